@@ -1,0 +1,138 @@
+using MotoCourier.Platform.Input;
+using MotoCourier.Platform.Storage;
+
+namespace MotoCourier.Platform;
+
+/// <summary>How a host is set up: where its files go, its scenes, its seed and its devices.</summary>
+public sealed record HostSettings
+{
+    /// <summary>The data folder (DATA), already resolved.</summary>
+    public required string DataDirectory { get; init; }
+
+    public required SceneCatalog Scenes { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public IInputBackend InputBackend { get; init; } = new NoInput();
+
+    public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>Also print log lines here (the console with --log -).</summary>
+    public TextWriter? LogConsole { get; init; }
+}
+
+/// <summary>
+/// One running game: clock, scenes, input, preference store, log and the engine's systems.
+/// Only one host lives at a time; the engine's statics point at it.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private static GameHost? current;
+
+    private readonly World world;
+    private readonly FixedStepClock fixedSteps = new();
+
+    public GameHost(HostSettings settings)
+    {
+        if (current != null)
+            throw new InvalidOperationException("A game is already running in this process; dispose it first.");
+        Settings = settings;
+        DataDirectory = settings.DataDirectory;
+        Directory.CreateDirectory(DataDirectory);
+        Log = new Log(Path.Combine(DataDirectory, "logs"), settings.LogConsole);
+        Debug.Current = Log;
+        Time.Reset();
+        Random.InitState(settings.Seed);
+        InputBackend = settings.InputBackend;
+        UrlOpener = settings.UrlOpener ?? new LoggingUrlOpener();
+        world = new World(settings.Scenes);
+        current = this;
+        Prefs = PreferenceStore.Open(DataDirectory, Debug.Log);
+        world.AddSystem(new PreferenceFlush(Prefs));
+    }
+
+    public static GameHost Current => current ?? throw new InvalidOperationException("No game is running: create a GameHost first.");
+
+    public HostSettings Settings { get; }
+
+    public string DataDirectory { get; }
+
+    public Log Log { get; }
+
+    public PreferenceStore Prefs { get; }
+
+    public InputState Input { get; } = new();
+
+    public IInputBackend InputBackend { get; set; }
+
+    public IUrlOpener UrlOpener { get; set; }
+
+    public SceneCatalog Scenes => world.Catalog;
+
+    public bool QuitRequested { get; private set; }
+
+    internal World World => world;
+
+    /// <summary>Loads a scene at once, outside the frame loop (the first scene, or a test fixture).</summary>
+    public void LoadScene(string name)
+    {
+        int index = world.Catalog.IndexOf(name);
+        if (index < 0)
+            throw new ArgumentException($"Scene '{name}' is not in the scene catalog.", nameof(name));
+        world.LoadNow(index);
+    }
+
+    /// <summary>Builds objects outside any scene builder; their Awake and OnEnable run when the scope closes.</summary>
+    public IDisposable Construct() => world.Construct();
+
+    /// <summary>Advances one frame by <paramref name="deltaTime"/> real seconds.</summary>
+    public void Step(float deltaTime)
+    {
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = deltaTime;
+        Time.Unscaled += deltaTime;
+        float scaled = deltaTime * Time.TimeScale;
+        Time.SmoothDeltaTime = Time.FrameCount == 1 ? scaled : Mathf.Lerp(Time.SmoothDeltaTime, scaled, 0.2f);
+        Input.BeginFrame(InputBackend, deltaTime);
+
+        int steps = fixedSteps.Advance(scaled, Time.FixedDeltaTime);
+        world.RunPendingStarts();
+        for (int i = 0; i < steps; i++)
+            world.FixedStep(Time.FixedDeltaTime);
+
+        Time.Scaled += scaled;
+        Time.DeltaTime = scaled;
+        world.UpdatePass();
+        world.EndOfFrame();
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells every live behaviour the game is ending and writes the preference store.</summary>
+    public void Shutdown()
+    {
+        world.Quit();
+        Prefs.Save();
+    }
+
+    public void Dispose()
+    {
+        if (current != this)
+            return;
+        Prefs.Save();
+        Log.Dispose();
+        Debug.ResetToMemory();
+        world.Detach();
+        current = null;
+    }
+
+    private sealed class PreferenceFlush(PreferenceStore prefs) : IWorldSystem
+    {
+        public void EndOfFrame() => prefs.Save();
+    }
+
+    private sealed class LoggingUrlOpener : IUrlOpener
+    {
+        public void Open(Uri url) => Debug.Log($"Opening the address {url}");
+    }
+}

@@ -1,0 +1,302 @@
+namespace MotoCourier.Platform;
+
+/// <summary>An engine subsystem that runs at fixed points of a frame (physics, animation, audio, storage).</summary>
+internal interface IWorldSystem
+{
+    /// <summary>After every FixedUpdate of one step.</summary>
+    void FixedStep(float dt) { }
+
+    /// <summary>After LateUpdate: animation and the IK pass.</summary>
+    void LatePass() { }
+
+    /// <summary>After destroys and a scene load have been applied.</summary>
+    void EndOfFrame() { }
+
+    /// <summary>An object left the world (destroyed or unloaded with its scene).</summary>
+    void Removed(GameObject gameObject) { }
+}
+
+/// <summary>
+/// The objects of a running game and their lifecycle. One frame: input, fixed steps (each: every
+/// FixedUpdate, the systems' step), every Update, routines and delayed invokes, every LateUpdate,
+/// the late pass, then destroys and a requested scene load.
+/// </summary>
+internal sealed partial class World
+{
+    private static World? current;
+
+    private readonly List<GameObject> objects = [];
+    private readonly List<IWorldSystem> systems = [];
+    private readonly UpdateList fixedUpdaters = new(nameof(Behaviour.FixedUpdate));
+    private readonly UpdateList updaters = new(nameof(Behaviour.Update));
+    private readonly UpdateList lateUpdaters = new(nameof(Behaviour.LateUpdate));
+    private readonly List<Behaviour> pendingStarts = [];
+    private readonly List<Behaviour> deferred = [];
+    private readonly List<(Object Target, double At)> destroyQueue = [];
+    private int constructionDepth;
+    private (int Index, AsyncOperation? Operation)? requestedLoad;
+
+    public World(SceneCatalog catalog)
+    {
+        Catalog = catalog;
+        ActiveScene = new Scene("Untitled", -1);
+        current = this;
+    }
+
+    public static World Current => current ?? throw new InvalidOperationException("No game is running: create a GameHost first.");
+
+    public static bool HasCurrent => current != null;
+
+    public SceneCatalog Catalog { get; }
+
+    public Scene ActiveScene { get; private set; }
+
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    public RoutineScheduler Routines { get; } = new();
+
+    public Invoker Invokes { get; } = new();
+
+    public IReadOnlyList<Behaviour> LiveUpdaters => updaters.Items;
+
+    public void AddSystem(IWorldSystem system) => systems.Add(system);
+
+    public T? System<T>() where T : class => systems.OfType<T>().FirstOrDefault();
+
+    public void Detach()
+    {
+        if (current == this)
+            current = null;
+    }
+
+    public void Register(GameObject gameObject)
+    {
+        gameObject.Scene = ActiveScene;
+        objects.Add(gameObject);
+    }
+
+    /// <summary>Opens a construction scope: Awake and OnEnable wait until the outermost scope closes.</summary>
+    public ConstructionScope Construct()
+    {
+        constructionDepth++;
+        return new ConstructionScope(this);
+    }
+
+    public readonly struct ConstructionScope(World world) : IDisposable
+    {
+        public void Dispose() => world.EndConstruction();
+    }
+
+    private void EndConstruction()
+    {
+        if (--constructionDepth > 0)
+            return;
+        while (deferred.Count > 0)
+        {
+            var batch = deferred.ToArray();
+            deferred.Clear();
+            foreach (var b in batch)
+                Refresh(b);
+        }
+    }
+
+    /// <summary>Brings a behaviour's Awake/OnEnable/OnDisable state in line with its object and flag.</summary>
+    public void Refresh(Behaviour b)
+    {
+        if (constructionDepth > 0)
+        {
+            if (!deferred.Contains(b))
+                deferred.Add(b);
+            return;
+        }
+        var go = b.GameObject;
+        if (b.IsDestroyed)
+            return;
+        if (!b.Awoken && go.ActiveInHierarchy)
+        {
+            b.Awoken = true;
+            b.Awake();
+            if (b.IsDestroyed)
+                return;
+        }
+        bool shouldLive = b.Awoken && b.Enabled && go.ActiveInHierarchy;
+        if (shouldLive && !b.Live)
+        {
+            b.Live = true;
+            fixedUpdaters.Add(b);
+            updaters.Add(b);
+            lateUpdaters.Add(b);
+            if (!b.Started && !pendingStarts.Contains(b))
+                pendingStarts.Add(b);
+            b.OnEnable();
+        }
+        else if (!shouldLive && b.Live)
+        {
+            b.Live = false;
+            fixedUpdaters.Remove(b);
+            updaters.Remove(b);
+            lateUpdaters.Remove(b);
+            b.OnDisable();
+        }
+        if (!go.ActiveInHierarchy)
+            Routines.StopAll(b);
+    }
+
+    public void Reparented(GameObject gameObject)
+    {
+        if (gameObject.Transform.Parent is { } parent)
+            SetSceneRecursive(gameObject, parent.GameObject.Scene);
+    }
+
+    public void KeepAcrossLoads(GameObject root) => SetSceneRecursive(root, Scene.Persistent);
+
+    private static void SetSceneRecursive(GameObject go, Scene scene)
+    {
+        go.Scene = scene;
+        foreach (var child in go.Transform.Children)
+            SetSceneRecursive(child.GameObject, scene);
+    }
+
+    public void RunPendingStarts()
+    {
+        for (int i = 0; i < pendingStarts.Count; i++)
+        {
+            var b = pendingStarts[i];
+            if (b.Started || !b.Live)
+                continue;
+            b.Started = true;
+            b.Start();
+        }
+        pendingStarts.RemoveAll(b => b.Started || b.IsDestroyed);
+    }
+
+    public void FixedStep(float dt)
+    {
+        RunPendingStarts();
+        Time.InFixedTimeStep = true;
+        Time.DeltaTime = dt;
+        fixedUpdaters.Call(static b => b.FixedUpdate());
+        foreach (var s in systems)
+            s.FixedStep(dt);
+        Time.InFixedTimeStep = false;
+        Routines.AdvanceFixedStep();
+    }
+
+    public void UpdatePass()
+    {
+        RunPendingStarts();
+        updaters.Call(static b => b.Update());
+        Routines.AdvanceFrame();
+        Invokes.Advance();
+        lateUpdaters.Call(static b => b.LateUpdate());
+        foreach (var s in systems)
+            s.LatePass();
+    }
+
+    public void RequestDestroy(Object target, float delay) => destroyQueue.Add((target, Time.Scaled + Math.Max(0f, delay)));
+
+    public void RequestLoad(int buildIndex, AsyncOperation? operation) => requestedLoad = (buildIndex, operation);
+
+    /// <summary>Applies due destroys and the last requested scene load.</summary>
+    public void EndOfFrame()
+    {
+        ApplyDestroys();
+        if (requestedLoad is { } load)
+        {
+            requestedLoad = null;
+            LoadNow(load.Index);
+            load.Operation?.Finish();
+        }
+        foreach (var s in systems)
+            s.EndOfFrame();
+        fixedUpdaters.Compact();
+        updaters.Compact();
+        lateUpdaters.Compact();
+    }
+
+    private void ApplyDestroys()
+    {
+        if (destroyQueue.Count == 0)
+            return;
+        double now = Time.Scaled;
+        var due = destroyQueue.Where(d => d.At <= now + 1e-7).Select(d => d.Target).ToArray();
+        destroyQueue.RemoveAll(d => d.At <= now + 1e-7);
+        foreach (var target in due)
+            DestroyNow(target);
+        Invokes.CancelDestroyed();
+    }
+
+    public void LoadNow(int buildIndex)
+    {
+        foreach (var go in objects.Where(o => o.Scene != Scene.Persistent && o.Transform.Parent == null).ToArray())
+            DestroyNow(go);
+        destroyQueue.RemoveAll(d => d.Target.IsDestroyed);
+        Invokes.CancelDestroyed();
+        ActiveScene = new Scene(Catalog.NameAt(buildIndex), buildIndex);
+        Time.LevelLoadedAt = Time.Scaled;
+        using (Construct())
+            Catalog.BuilderAt(buildIndex)();
+    }
+
+    public void DestroyNow(Object target)
+    {
+        switch (target)
+        {
+            case GameObject go:
+                DestroyObject(go);
+                break;
+            case Transform t:
+                DestroyObject(t.GameObject);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+        }
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        if (go.IsDestroyed)
+            return;
+        foreach (var child in go.Transform.Children.ToArray())
+            DestroyObject(child.GameObject);
+        foreach (var c in go.Components.ToArray())
+            if (c is not Transform)
+                DestroyComponent(c);
+        go.IsDestroyed = true;
+        go.Transform.IsDestroyed = true;
+        go.Transform.Parent?.DetachChild(go.Transform);
+        objects.Remove(go);
+        foreach (var s in systems)
+            s.Removed(go);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        if (c is Behaviour b)
+        {
+            if (b.Live)
+            {
+                b.Live = false;
+                fixedUpdaters.Remove(b);
+                updaters.Remove(b);
+                lateUpdaters.Remove(b);
+                b.OnDisable();
+            }
+            Routines.StopAll(b);
+            Invokes.Cancel(b, null);
+            if (b.Awoken)
+                b.OnDestroy();
+        }
+        c.IsDestroyed = true;
+        c.GameObject.RemoveComponent(c);
+    }
+
+    public void Quit()
+    {
+        foreach (var b in updaters.Items.ToArray())
+            b.OnApplicationQuit();
+    }
+}

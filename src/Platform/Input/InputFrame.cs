@@ -1,0 +1,54 @@
+namespace MotoCourier.Platform.Input;
+
+/// <summary>What the devices report for one frame: the raw material of every axis, button and key.</summary>
+public sealed class InputFrame
+{
+    public const int MouseButtons = 3;
+
+    public HashSet<KeyCode> KeysDown { get; } = [];
+
+    /// <summary>Keys pressed since the last frame, including taps already released again.</summary>
+    public HashSet<KeyCode> KeysPressed { get; } = [];
+
+    /// <summary>Pointer position in window pixels, origin top-left.</summary>
+    public Vector2 MousePosition { get; set; }
+
+    public bool[] MouseDown { get; } = new bool[MouseButtons];
+
+    public bool[] MousePressed { get; } = new bool[MouseButtons];
+
+    public float Wheel { get; set; }
+
+    public void Clear()
+    {
+        KeysDown.Clear();
+        KeysPressed.Clear();
+        Array.Clear(MouseDown);
+        Array.Clear(MousePressed);
+        Wheel = 0f;
+    }
+
+    public void CopyTo(InputFrame other)
+    {
+        other.Clear();
+        other.KeysDown.UnionWith(KeysDown);
+        other.KeysPressed.UnionWith(KeysPressed);
+        other.MousePosition = MousePosition;
+        MouseDown.CopyTo(other.MouseDown, 0);
+        MousePressed.CopyTo(other.MousePressed, 0);
+        other.Wheel = Wheel;
+    }
+}
+
+/// <summary>A source of input frames: the window's devices, a recording being replayed, or a test script.</summary>
+public interface IInputBackend
+{
+    /// <summary>Fills <paramref name="frame"/> with the state of the devices for the frame now starting.</summary>
+    void Poll(InputFrame frame);
+}
+
+/// <summary>No devices: every key up, the pointer still.</summary>
+public sealed class NoInput : IInputBackend
+{
+    public void Poll(InputFrame frame) => frame.Clear();
+}

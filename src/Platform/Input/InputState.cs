@@ -1,0 +1,127 @@
+namespace MotoCourier.Platform.Input;
+
+/// <summary>
+/// Turns device frames into the game's named axes, buttons and keys. Keyboard axes move toward
+/// their target at <see cref="Sensitivity"/> per second, fall back at <see cref="Gravity"/>, and
+/// snap through zero on a reversal, so steering feels smooth but answers at once.
+/// </summary>
+public sealed class InputState
+{
+    public const float Sensitivity = 3f;
+    public const float Gravity = 3f;
+    private const float MouseAxisPixels = 0.1f;
+
+    private static readonly Dictionary<string, (KeyCode[] Negative, KeyCode[] Positive)> KeyAxes = new(StringComparer.Ordinal)
+    {
+        ["Horizontal"] = ([KeyCode.LeftArrow, KeyCode.A], [KeyCode.RightArrow, KeyCode.D]),
+        ["Vertical"] = ([KeyCode.DownArrow, KeyCode.S], [KeyCode.UpArrow, KeyCode.W]),
+    };
+
+    private static readonly Dictionary<string, KeyCode[]> Buttons = new(StringComparer.Ordinal)
+    {
+        ["Jump"] = [KeyCode.Space],
+        ["Submit"] = [KeyCode.Return, KeyCode.KeypadEnter],
+        ["Cancel"] = [KeyCode.Escape],
+        ["Fire1"] = [KeyCode.LeftControl],
+    };
+
+    private readonly InputFrame now = new();
+    private readonly InputFrame before = new();
+    private readonly Dictionary<string, float> smoothed = KeyAxes.Keys.ToDictionary(k => k, _ => 0f, StringComparer.Ordinal);
+    private Vector2 mouseDelta;
+
+    public InputFrame Current => now;
+
+    /// <summary>Takes the next device frame and advances the smoothed axes by the unscaled frame time.</summary>
+    public void BeginFrame(IInputBackend backend, float unscaledDelta)
+    {
+        now.CopyTo(before);
+        backend.Poll(now);
+        mouseDelta = now.MousePosition - before.MousePosition;
+        foreach (var (name, keys) in KeyAxes)
+        {
+            float target = RawKeyAxis(keys.Negative, keys.Positive);
+            smoothed.TryGetValue(name, out float value);
+            if (target != 0f && MathF.Sign(target) != MathF.Sign(value) && value != 0f)
+                value = 0f;
+            value = target == 0f
+                ? Mathf.Approach(value, 0f, Gravity * unscaledDelta)
+                : Mathf.Approach(value, target, Sensitivity * unscaledDelta);
+            smoothed[name] = value;
+        }
+    }
+
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse X" => now.MouseDown[0] ? mouseDelta.X * MouseAxisPixels : 0f,
+        "Mouse Y" => now.MouseDown[0] ? -mouseDelta.Y * MouseAxisPixels : 0f,
+        "Mouse ScrollWheel" => now.Wheel,
+        _ when smoothed.TryGetValue(name, out float v) => v,
+        _ => throw new ArgumentException($"Input Axis {name} is not setup.", nameof(name)),
+    };
+
+    public float GetAxisRaw(string name) =>
+        KeyAxes.TryGetValue(name, out var keys) ? RawKeyAxis(keys.Negative, keys.Positive) : GetAxis(name);
+
+    public bool GetButton(string name)
+    {
+        foreach (var key in ButtonKeys(name))
+            if (GetKey(key))
+                return true;
+        return false;
+    }
+
+    public bool GetButtonDown(string name)
+    {
+        foreach (var key in ButtonKeys(name))
+            if (GetKeyDown(key))
+                return true;
+        return false;
+    }
+
+    public bool GetButtonUp(string name)
+    {
+        foreach (var key in ButtonKeys(name))
+            if (GetKeyUp(key))
+                return true;
+        return false;
+    }
+
+    public bool GetKey(KeyCode key) => now.KeysDown.Contains(key);
+
+    /// <summary>True in the frame a key went down, even for a tap released within the frame.</summary>
+    public bool GetKeyDown(KeyCode key) => now.KeysPressed.Contains(key) || (now.KeysDown.Contains(key) && !before.KeysDown.Contains(key));
+
+    public bool GetKeyUp(KeyCode key) => before.KeysDown.Contains(key) && !now.KeysDown.Contains(key);
+
+    public bool AnyKeyDown => now.KeysPressed.Count > 0 || now.KeysDown.Except(before.KeysDown).Any();
+
+    public Vector2 MousePosition => now.MousePosition;
+
+    public bool GetMouseButton(int button) => now.MouseDown[button];
+
+    public bool GetMouseButtonDown(int button) => now.MousePressed[button] || (now.MouseDown[button] && !before.MouseDown[button]);
+
+    public bool GetMouseButtonUp(int button) => before.MouseDown[button] && !now.MouseDown[button];
+
+    private float RawKeyAxis(KeyCode[] negative, KeyCode[] positive)
+    {
+        float v = 0f;
+        foreach (var key in positive)
+            if (GetKey(key))
+            {
+                v += 1f;
+                break;
+            }
+        foreach (var key in negative)
+            if (GetKey(key))
+            {
+                v -= 1f;
+                break;
+            }
+        return v;
+    }
+
+    private static KeyCode[] ButtonKeys(string name) =>
+        Buttons.TryGetValue(name, out var keys) ? keys : throw new ArgumentException($"Input Button {name} is not setup.", nameof(name));
+}
