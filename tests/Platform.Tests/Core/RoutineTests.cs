@@ -1,0 +1,145 @@
+using System.Collections;
+using MotoCourier.TestSupport;
+
+namespace MotoCourier.Platform.Tests.Core;
+
+public class RoutineTests
+{
+    private sealed class Host : Behaviour
+    {
+        public readonly List<string> Log = [];
+        public int Ticks;
+
+        public IEnumerator Steps(float wait)
+        {
+            Log.Add("first");
+            yield return new WaitForSeconds(wait);
+            Log.Add("after wait");
+        }
+
+        public IEnumerator Realtime(float wait)
+        {
+            yield return new WaitForSecondsRealtime(wait);
+            Log.Add("realtime");
+        }
+
+        public IEnumerator Outer()
+        {
+            Log.Add("outer start");
+            yield return Inner();
+            Log.Add("outer end");
+        }
+
+        private IEnumerator Inner()
+        {
+            Log.Add("inner start");
+            yield return null;
+            Log.Add("inner end");
+        }
+
+        private void Tick() => Ticks++;
+    }
+
+    private static (TestHost, Host) Start()
+    {
+        Host host = null!;
+        var game = TestHost.Start(() => host = new GameObject("host").AddComponent<Host>());
+        return (game, host);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f, 25)]
+    [InlineData(2f, 0.5f, 13)]
+    public void Wait_for_seconds_follows_scaled_time(float timeScale, float seconds, int framesUntilDone)
+    {
+        var (game, host) = Start();
+        using var _ = game;
+        Time.TimeScale = timeScale;
+        host.StartCoroutine(host.Steps(seconds));
+        Assert.Equal(["first"], host.Log);
+
+        game.Frames(framesUntilDone - 1);
+        Assert.Equal(["first"], host.Log);
+        game.Frames(1);
+        Assert.Equal(["first", "after wait"], host.Log);
+    }
+
+    [Fact]
+    public void A_tiny_time_scale_all_but_stops_scaled_waits_and_physics_while_frames_and_realtime_waits_go_on()
+    {
+        var (game, host) = Start();
+        using var _ = game;
+        var stepper = host.GameObject.AddComponent<FixedCounter>();
+        game.Frames(1);
+        int fixedBefore = stepper.Steps;
+
+        Time.TimeScale = 0.0001f;
+        host.StartCoroutine(host.Steps(0.5f));
+        host.StartCoroutine(host.Realtime(0.5f));
+        int frameBefore = Time.FrameCount;
+        game.Frames(500);
+
+        Assert.Equal(["first", "realtime"], host.Log);
+        Assert.Equal(fixedBefore, stepper.Steps);
+        Assert.Equal(frameBefore + 500, Time.FrameCount);
+        Assert.Equal(10.02f, Time.RealtimeSinceStartup, 3);
+    }
+
+    private sealed class FixedCounter : Behaviour
+    {
+        public int Steps;
+        protected internal override void FixedUpdate() => Steps++;
+    }
+
+    [Fact]
+    public void Nested_routines_run_their_first_step_at_once_and_the_outer_resumes_after()
+    {
+        var (game, host) = Start();
+        using var _ = game;
+        host.StartCoroutine(host.Outer());
+        Assert.Equal(["outer start", "inner start"], host.Log);
+        game.Frames(1);
+        Assert.Equal(["outer start", "inner start", "inner end", "outer end"], host.Log);
+    }
+
+    [Fact]
+    public void Routines_stop_when_their_object_is_deactivated_or_destroyed()
+    {
+        var (game, host) = Start();
+        using var _ = game;
+        host.StartCoroutine(host.Steps(0.1f));
+        host.GameObject.SetActive(false);
+        game.Frames(20);
+        host.GameObject.SetActive(true);
+        game.Frames(20);
+        Assert.Equal(["first"], host.Log);
+
+        host.StartCoroutine(host.Steps(0.1f));
+        Object.Destroy(host.GameObject);
+        game.Frames(20);
+        Assert.Equal(["first", "first"], host.Log);
+    }
+
+    [Fact]
+    public void Invoke_calls_a_private_method_by_name_after_a_scaled_delay_and_can_be_cancelled()
+    {
+        var (game, host) = Start();
+        using var _ = game;
+        host.Invoke("Tick", 0.1f);
+        Assert.True(host.IsInvoking("Tick"));
+        game.Frames(4);
+        Assert.Equal(0, host.Ticks);
+        game.Frames(1);
+        Assert.Equal(1, host.Ticks);
+        game.Frames(10);
+        Assert.Equal(1, host.Ticks);
+
+        host.Invoke("Tick", 0.1f);
+        host.CancelInvoke("Tick");
+        game.Frames(10);
+        Assert.Equal(1, host.Ticks);
+
+        host.Invoke("NoSuchMethod", 0f);
+        Assert.Contains(game.Log.Tail, l => l.Contains("NoSuchMethod"));
+    }
+}

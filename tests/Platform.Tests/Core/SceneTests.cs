@@ -1,0 +1,77 @@
+using MotoCourier.TestSupport;
+
+namespace MotoCourier.Platform.Tests.Core;
+
+public class SceneTests
+{
+    private sealed class Registered : Behaviour
+    {
+        public static Registered? ins;
+        protected internal override void Awake() => ins = this;
+    }
+
+    private static SceneCatalog Catalog(List<string> built) => new SceneCatalog()
+        .Add("First", () => { built.Add("First"); new GameObject("first-object"); })
+        .Add("Second", () => { built.Add("Second"); new GameObject("second-object").AddComponent<Registered>(); })
+        .Add("Third", () => { built.Add("Third"); new GameObject("third-object"); });
+
+    [Fact]
+    public void Loads_apply_at_the_end_of_the_frame_and_the_last_request_wins()
+    {
+        var built = new List<string>();
+        using var game = TestHost.Start(scenes: Catalog(built));
+        SceneManager.LoadScene("Second");
+        SceneManager.LoadScene(2);
+        Assert.Equal("First", SceneManager.GetActiveScene().Name);
+
+        game.Frames(1);
+        Assert.Equal(["First", "Third"], built);
+        Assert.Equal("Third", SceneManager.GetActiveScene().Name);
+        Assert.Equal(2, SceneManager.GetActiveScene().BuildIndex);
+        Assert.Null(GameObject.Find("first-object"));
+        Assert.NotNull(GameObject.Find("third-object"));
+    }
+
+    [Fact]
+    public void Objects_kept_across_loads_survive_and_class_wide_instances_keep_pointing_at_the_gone_object()
+    {
+        var built = new List<string>();
+        using var game = TestHost.Start(scenes: Catalog(built));
+        var keeper = new GameObject("keeper");
+        new GameObject("child").Transform.SetParent(keeper.Transform);
+        Object.DontDestroyOnLoad(keeper);
+
+        SceneManager.LoadScene("Second");
+        game.Frames(1);
+        var registered = Registered.ins;
+        SceneManager.LoadScene("Third");
+        game.Frames(1);
+
+        Assert.True(keeper.Exists());
+        Assert.NotNull(GameObject.Find("keeper/child"));
+        Assert.Same(registered, Registered.ins);
+        Assert.False(Registered.ins.Exists());
+    }
+
+    [Fact]
+    public void Asynchronous_load_reports_progress_and_completes_when_applied()
+    {
+        var built = new List<string>();
+        using var game = TestHost.Start(scenes: Catalog(built));
+        var op = SceneManager.LoadSceneAsync("Second");
+        Assert.False(op.IsDone);
+        game.Frames(1);
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal("Second", SceneManager.GetActiveScene().Name);
+        Assert.Equal(0f, Time.TimeSinceLevelLoad);
+    }
+
+    [Fact]
+    public void Unknown_scene_names_and_indices_are_refused_with_the_name()
+    {
+        using var game = TestHost.Start(scenes: Catalog([]));
+        Assert.Contains("Nowhere", Assert.Throws<ArgumentException>(() => SceneManager.LoadScene("Nowhere")).Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => SceneManager.LoadScene(3));
+    }
+}
