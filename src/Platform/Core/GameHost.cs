@@ -112,23 +112,39 @@ public sealed class GameHost : IDisposable
     public void Shutdown()
     {
         world.Quit();
-        Prefs.Save();
+        world.System<PreferenceFlush>()?.EndOfFrame();
     }
 
     public void Dispose()
     {
         if (current != this)
             return;
-        Prefs.Save();
+        world.System<PreferenceFlush>()?.EndOfFrame();
         Log.Dispose();
         Debug.ResetToMemory();
         world.Detach();
         current = null;
     }
 
+    /// <summary>Writes changed preferences at the end of the frame; a failed write is retried and logged once.</summary>
     private sealed class PreferenceFlush(PreferenceStore prefs) : IWorldSystem
     {
-        public void EndOfFrame() => prefs.Save();
+        private bool failing;
+
+        public void EndOfFrame()
+        {
+            try
+            {
+                prefs.Save();
+                failing = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!failing)
+                    Debug.Log($"The preferences could not be written ({e.Message}); they are kept in memory and written again later.");
+                failing = true;
+            }
+        }
     }
 
     private sealed class LoggingUrlOpener : IUrlOpener
