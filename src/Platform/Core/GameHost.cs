@@ -49,6 +49,7 @@ public sealed class GameHost : IDisposable
         current = this;
         Prefs = PreferenceStore.Open(DataDirectory, Debug.Log);
         world.AddSystem(new PreferenceFlush(Prefs));
+        world.AddSystem(new UI.EventSystem(Input));
     }
 
     public static GameHost Current => current ?? throw new InvalidOperationException("No game is running: create a GameHost first.");
