@@ -1,5 +1,4 @@
 using MotoCourier.Platform.Audio;
-using MotoCourier.Platform.Physics;
 using MotoCourier.Platform.Rendering;
 
 namespace MotoCourier.Game.Bike;

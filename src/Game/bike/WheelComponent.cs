@@ -1,5 +1,3 @@
-using MotoCourier.Platform.Physics;
-
 namespace MotoCourier.Game.Bike;
 
 /// <summary>One wheel as the bike runs it: its visual wheel and axle, its collider and its state.</summary>

@@ -1,5 +1,3 @@
-using MotoCourier.Platform.Physics;
-
 namespace MotoCourier.Platform.Rendering;
 
 /// <summary>
