@@ -11,9 +11,9 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>How quickly the camera closes on its place behind the target, per second.</summary>
     public float follow = 4f;
 
-    protected internal override void Start() => SnapBehind();
+    protected override void Start() => SnapBehind();
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (target == null)
             return;

@@ -28,7 +28,7 @@ public static class TestTrack
     private static readonly Color Concrete = new(0.62f, 0.6f, 0.58f);
     private static readonly Color Brick = new(0.62f, 0.28f, 0.2f);
     private static readonly Color ConeOrange = new(1f, 0.45f, 0.05f);
-    private static readonly Color Paint = new(0.95f, 0.95f, 0.9f);
+    private static readonly Color LinePaint = new(0.95f, 0.95f, 0.9f);
 
     public static void Build()
     {
@@ -40,7 +40,7 @@ public static class TestTrack
 
         Slab("Asphalt", StreetTag, new Vector3(0f, -0.5f, 0f), new Vector3(HalfSize * 2f, 1f, HalfSize * 2f), Asphalt);
         for (int i = -14; i <= 14; i++)
-            Decal("LaneMark", new Vector3(0f, 0.005f, i * 12f), new Vector3(0.15f, 0.01f, 5f), Paint);
+            Decal("LaneMark", new Vector3(0f, 0.005f, i * 12f), new Vector3(0.15f, 0.01f, 5f), LinePaint);
         Slab("GrassPatch", GrassTag, new Vector3(-45f, -0.49f, -60f), new Vector3(40f, 1f, 60f), Grass);
         Slab("SandPatch", SandTag, new Vector3(45f, -0.49f, -60f), new Vector3(40f, 1f, 60f), Sand);
 

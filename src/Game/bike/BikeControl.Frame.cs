@@ -5,7 +5,7 @@ namespace MotoCourier.Game.Bike;
 // The per-frame pass: read-outs, manual shift keys, visual steering, lean, wheelie and the upright correction.
 public sealed partial class BikeControl
 {
-    protected internal override void Update()
+    protected override void Update()
     {
         var position = Transform.Position;
         distanceTravelled += Vector3.Distance(position, lastPosition);

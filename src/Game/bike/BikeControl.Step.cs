@@ -15,7 +15,7 @@ public sealed partial class BikeControl
 
     private static readonly Vector3 AirborneCentre = new(0f, 0.2f, 0f);
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         var body = Body;
         speed = body.Velocity.Length() * 2.7f;

@@ -68,7 +68,7 @@ public sealed partial class BikeControl : Behaviour
 
     private Rigidbody Body => myRigidbody ?? throw Missing("its rigid body");
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         ins = this;
         if (bikeSetting.automaticGear)
@@ -90,7 +90,7 @@ public sealed partial class BikeControl : Behaviour
         }
     }
 
-    protected internal override void Start() => lastPosition = Transform.Position;
+    protected override void Start() => lastPosition = Transform.Position;
 
     /// <summary>Builds one wheel: a collider object at the visual wheel, parented to the bike with the bike's rotation.</summary>
     public WheelComponent SetWheelComponent(Transform wheel, Transform axle, bool drive, float maxSteer)
@@ -198,7 +198,7 @@ public sealed partial class BikeControl : Behaviour
         // The rider animation's wheelie flag lives with the rider; nothing on the bike holds it.
     }
 
-    protected internal override void OnCollisionEnter(Collision collision) =>
+    protected override void OnCollisionEnter(Collision collision) =>
         Need(bikeSounds.lowCrash, "bikeSounds.lowCrash").Play();
 
     private static T Need<T>(T? value, string what) where T : class => value ?? throw Missing(what);
