@@ -1,0 +1,12 @@
+using MotoCourier.Content.Sandbox;
+
+namespace MotoCourier.Content;
+
+/// <summary>The game's scenes in build order.</summary>
+public static class Scenes
+{
+    public const string Sandbox = "Sandbox";
+
+    public static SceneCatalog Catalog() => new SceneCatalog()
+        .Add(Sandbox, SandboxScene.Build);
+}
