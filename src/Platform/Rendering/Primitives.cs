@@ -7,8 +7,8 @@ namespace MotoCourier.Platform.Rendering;
 /// </summary>
 public static class Primitives
 {
-    private const int Slices = 24;
-    private const int Stacks = 16;
+    private const int Slices = 16;
+    private const int Stacks = 12;
 
     public static Mesh Cube { get; } = BuildCube();
 
