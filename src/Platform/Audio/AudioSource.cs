@@ -111,6 +111,7 @@ public sealed class AudioSource : Behaviour
         Generation++;
     }
 
+    /// <summary>Holds the clip where it is; <see cref="UnPause"/> goes on from there.</summary>
     public void Pause()
     {
         if (Playing)

@@ -102,7 +102,7 @@ public sealed class AudioSystem : IWorldSystem
         if (s.Paused)
             return;
         s.Time += dt * s.Pitch;
-        if (s.Time < clip.Length)
+        if (s.Time < End(clip))
             return;
         if (!s.Loop)
         {
@@ -144,7 +144,7 @@ public sealed class AudioSystem : IWorldSystem
         if (alive && shot.Voice != 0)
         {
             shot.Time += dt * (owner?.Pitch ?? 1f);
-            alive = shot.Time < shot.Clip.Length;
+            alive = shot.Time < End(shot.Clip);
         }
         if (!alive)
         {
@@ -164,6 +164,9 @@ public sealed class AudioSystem : IWorldSystem
         shot.SentPitch = pitch;
         return true;
     }
+
+    /// <summary>A clip is over once less than half a sample of it is left (frame times do not add up exactly).</summary>
+    private static float End(AudioClip clip) => clip.Length - 0.5f / clip.Frequency;
 
     /// <summary>The distance fade: full within <see cref="AudioSource.MinDistance"/>, falling as 1/d, silent past <see cref="AudioSource.MaxDistance"/>.</summary>
     private static float Fade(float blend, AudioSource? at, Vector3 point, Vector3? ear)

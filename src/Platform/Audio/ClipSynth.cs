@@ -251,7 +251,7 @@ public static class ClipSynth
     private static AudioClip Engine(string name, int hz, float[] harmonics, double sharpness, double noiseHz, float noiseGain, uint seed)
     {
         var s = new Synth(1, seed);
-        double Firing(double t) => Math.Pow(0.5 + 0.5 * Math.Cos(Tau * hz * t), sharpness);
+        double Firing(double t) => Math.Pow(0.5 - 0.5 * Math.Cos(Tau * hz * t), sharpness);
         s.Tone(0, 1, _ => hz, harmonics, t => 0.55 + 0.45 * Firing(t));
         s.Tone(0, 1, _ => hz / 2.0, [0.35f], _ => 1);
         var low = new OnePole(noiseHz);

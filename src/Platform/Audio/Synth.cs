@@ -16,7 +16,10 @@ internal sealed class Synth
     public Synth(double seconds, uint seed)
     {
         buffer = new float[(int)Math.Round(seconds * Rate)];
-        state = seed | 1;
+        // Spread small seeds over the whole state and skip the generator's first, poorly mixed outputs.
+        state = (seed * 2654435761u) | 1;
+        for (int i = 0; i < 8; i++)
+            Noise();
     }
 
     public int Length => buffer.Length;
