@@ -70,10 +70,13 @@ public class RideTests
         Assert.True(Vector3.Dot(bike.Transform.Position - start, bike.Transform.Forward) < -10f, "the bike backs up");
         Assert.InRange(fastest, 20f, 66f);
 
+        // Forward throttle now brakes the reversing bike, then takes first gear and rides off.
         rig.Keys.ReleaseAll();
         rig.Keys.Hold(KeyCode.UpArrow);
         rig.FramesUntilSlow(1f);
-        Assert.Equal(0, bike.currentGear);
+        rig.Ride(2f);
+        Assert.Equal(1, bike.currentGear);
+        Assert.True(Vector3.Dot(rig.Body.Velocity, bike.Transform.Forward) > 2f);
     }
 
     [Fact]
