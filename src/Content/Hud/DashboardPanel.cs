@@ -1,0 +1,134 @@
+using MotoCourier.Game.Bike;
+using MotoCourier.Platform.UI;
+
+namespace MotoCourier.Content.Hud;
+
+/// <summary>
+/// The dashboard at the bottom centre: a tachometer dial with its needle and the gear letter on
+/// the hub, the speed in large digits, and the nitro bar under it.
+/// </summary>
+public static class DashboardPanel
+{
+    public const float Width = 640f;
+    public const float Height = 260f;
+    private const float DialSize = 236f;
+
+    /// <summary>Engine revolutions at the top of the dial's scale.</summary>
+    private const float ScaleTopRpm = 5500f;
+    private const float RedZoneRpm = 4500f;
+
+    private static readonly Color Backdrop = new(0.04f, 0.05f, 0.07f, 0.72f);
+    private static readonly Color Face = new(0.09f, 0.1f, 0.13f, 0.95f);
+    private static readonly Color Rim = new(0.85f, 0.88f, 0.92f, 0.9f);
+    private static readonly Color Tick = new(0.9f, 0.92f, 0.95f);
+    private static readonly Color RedZone = new(1f, 0.22f, 0.18f);
+    private static readonly Color NeedleColor = new(1f, 0.42f, 0.1f);
+    private static readonly Color Hub = new(0.16f, 0.17f, 0.2f);
+    private static readonly Color Caption = new(0.72f, 0.76f, 0.82f);
+    private static readonly Color BarTrack = new(0.18f, 0.2f, 0.24f, 0.95f);
+    private static readonly Color BarFill = new(0.2f, 0.8f, 1f);
+    private static readonly Color Flame = new(1f, 0.55f, 0.1f);
+
+    /// <summary>Builds the dashboard under <paramref name="parent"/> and returns its widgets for the bike camera.</summary>
+    public static BikeUIClass Build(Component parent)
+    {
+        var panel = UiBuilder.Image(parent, "Dashboard", Sprites.Panel, Backdrop);
+        panel.RaycastTarget = false;
+        UiBuilder.Rect(panel).Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(Width, Height));
+
+        var ui = new BikeUIClass();
+        var dial = Dial(panel, ui);
+        UiBuilder.Rect(dial).Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(DialSize, DialSize));
+
+        ui.speedText = Label(panel, "SpeedText", "0", 120, Color.White, TextAnchor.MiddleCenter);
+        UiBuilder.Rect(ui.speedText).Place(new Vector2(0f, 0f), new Vector2(270f, 18f), new Vector2(340f, 130f));
+        var unit = Label(panel, "SpeedUnit", "km/h", 34, Caption, TextAnchor.MiddleCenter);
+        UiBuilder.Rect(unit).Place(new Vector2(0f, 0f), new Vector2(270f, 140f), new Vector2(340f, 40f));
+
+        ui.barShiftGUI = NitroBar(panel);
+        return ui;
+    }
+
+    private static Image Dial(Component panel, BikeUIClass ui)
+    {
+        var face = UiBuilder.Image(panel, "Tachometer", Sprites.Circle, Face);
+        face.RaycastTarget = false;
+        var rim = UiBuilder.Image(face, "Rim", Sprites.Ring, Rim);
+        rim.RaycastTarget = false;
+        UiBuilder.Rect(rim).Stretch(-4f);
+
+        for (int rpm = 0; rpm <= ScaleTopRpm; rpm += 500)
+        {
+            bool major = rpm % 1000 == 0;
+            TickMark(face, rpm, major);
+            if (major)
+                ScaleNumber(face, rpm);
+        }
+
+        var needle = UiBuilder.Image(face, "Needle", Sprites.Needle, NeedleColor);
+        needle.RaycastTarget = false;
+        var needleRect = UiBuilder.Rect(needle);
+        needleRect.AnchorMin = needleRect.AnchorMax = new Vector2(0.5f, 0.5f);
+        needleRect.Pivot = new Vector2(0.5f, 0.9f);
+        needleRect.AnchoredPosition = Vector2.Zero;
+        needleRect.SizeDelta = new Vector2(18f, 104f);
+        needleRect.ZRotation = -BikeCameraRules.NeedleAngle(0f);
+        ui.tachometerNeedle = needle;
+
+        var hub = UiBuilder.Image(face, "Hub", Sprites.Circle, Hub);
+        hub.RaycastTarget = false;
+        UiBuilder.Rect(hub).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f));
+        ui.GearText = Label(hub, "GearText", "N", 46, BikeCameraRules.White, TextAnchor.MiddleCenter);
+
+        var caption = Label(face, "RpmCaption", "x1000 rpm", 20, Caption, TextAnchor.MiddleCenter);
+        UiBuilder.Rect(caption).Place(new Vector2(0.5f, 1f), new Vector2(28f, -34f), new Vector2(120f, 26f));
+        return face;
+    }
+
+    // A tick is a bar at the top of an arm that spans the dial and turns with the needle's rule.
+    private static void TickMark(Image face, float rpm, bool major)
+    {
+        var arm = UiBuilder.Group(face, "TickArm");
+        arm.ZRotation = -BikeCameraRules.NeedleAngle(rpm);
+        var tick = UiBuilder.Image(arm, major ? "MajorTick" : "MinorTick", Sprites.Square, rpm >= RedZoneRpm ? RedZone : Tick);
+        tick.RaycastTarget = false;
+        UiBuilder.Rect(tick).Place(new Vector2(0.5f, 0f), new Vector2(0f, 8f), major ? new Vector2(6f, 22f) : new Vector2(3f, 12f));
+    }
+
+    private static void ScaleNumber(Image face, float rpm)
+    {
+        float turn = -BikeCameraRules.NeedleAngle(rpm) * Mathf.Deg2Rad;
+        const float radius = 78f;
+        // A counter-clockwise turn of the upward direction, in the canvas's downward y.
+        var offset = new Vector2(-MathF.Sin(turn), -MathF.Cos(turn)) * radius;
+        var number = Label(face, "ScaleNumber", (rpm / 1000f).ToString(System.Globalization.CultureInfo.InvariantCulture), 26, rpm >= RedZoneRpm ? RedZone : Tick, TextAnchor.MiddleCenter);
+        UiBuilder.Rect(number).Place(new Vector2(0.5f, 0.5f), offset, new Vector2(40f, 32f));
+    }
+
+    private static Image NitroBar(Image panel)
+    {
+        var flame = UiBuilder.Image(panel, "NitroIcon", Sprites.Nitro, Flame);
+        flame.RaycastTarget = false;
+        flame.PreserveAspect = true;
+        UiBuilder.Rect(flame).Place(new Vector2(0f, 1f), new Vector2(270f, -22f), new Vector2(40f, 50f));
+
+        var track = UiBuilder.Image(panel, "NitroTrack", Sprites.Pill, BarTrack);
+        track.RaycastTarget = false;
+        UiBuilder.Rect(track).Place(new Vector2(0f, 1f), new Vector2(322f, -32f), new Vector2(290f, 30f));
+
+        var fill = UiBuilder.Image(track, "NitroBar", Sprites.Pill, BarFill);
+        fill.RaycastTarget = false;
+        var rect = UiBuilder.Rect(fill).Stretch(4f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.AnchoredPosition = new Vector2(4f, 0f);
+        return fill;
+    }
+
+    private static Text Label(Component parent, string name, string value, int size, Color color, TextAnchor alignment)
+    {
+        var text = UiBuilder.Text(parent, name, value, size, color, alignment);
+        text.Wrap = false;
+        text.Shadow = true;
+        return text;
+    }
+}

@@ -1,0 +1,89 @@
+using MotoCourier.Game.Bike;
+using MotoCourier.Game.Menus;
+using MotoCourier.Platform.UI;
+
+namespace MotoCourier.Content.Hud;
+
+/// <summary>
+/// The driving screen: steering arrows at the bottom left, brake and throttle pedals with the
+/// handbrake and nitro at the bottom right, view and reset buttons at the top right, and the
+/// dashboard at the bottom centre. Laid out on a 1920 × 1080 canvas that scales with the window.
+/// </summary>
+public static class DrivingHud
+{
+    public const string CanvasName = "DrivingHud";
+
+    private static readonly Color Backdrop = new(0.05f, 0.06f, 0.08f, 0.55f);
+    private static readonly Color Icon = new(0.95f, 0.96f, 0.98f, 0.95f);
+    private static readonly Color Throttle = new(0.55f, 0.85f, 0.45f);
+    private static readonly Color BrakeColor = new(0.95f, 0.35f, 0.3f);
+    private static readonly Color NitroColor = new(1f, 0.55f, 0.1f);
+    private static readonly Color Caption = new(0.9f, 0.92f, 0.95f);
+
+    /// <summary>Builds the screen, gives the dashboard to <paramref name="camera"/> and binds every control to its handlers.</summary>
+    public static DrivingButtons Build(BikeCamera camera)
+    {
+        var canvas = UiBuilder.Canvas(CanvasName);
+        camera.BikeUI = DashboardPanel.Build(canvas);
+
+        var bottomLeft = new Vector2(0f, 1f);
+        var bottomRight = new Vector2(1f, 1f);
+        var topRight = new Vector2(1f, 0f);
+        var buttons = new DrivingButtons
+        {
+            left = RoundButton(canvas, "SteerLeft", Sprites.ArrowLeft, Icon, bottomLeft, new Vector2(48f, -48f), 230f),
+            right = RoundButton(canvas, "SteerRight", Sprites.ArrowRight, Icon, bottomLeft, new Vector2(308f, -48f), 230f),
+            accelerate = Pedal(canvas, "Accelerate", Sprites.Pedal, Throttle, new Vector2(-48f, -48f), new Vector2(180f, 300f)),
+            brake = Pedal(canvas, "Brake", Sprites.BrakePedal, BrakeColor, new Vector2(-260f, -48f), new Vector2(200f, 222f)),
+            handbrake = PillButton(canvas, "Handbrake", "HANDBRAKE", bottomRight, new Vector2(-260f, -300f), new Vector2(200f, 84f)),
+            nitro = RoundButton(canvas, "Nitro", Sprites.Nitro, NitroColor, bottomRight, new Vector2(-43f, -380f), 190f),
+            cameraSwitch = RoundButton(canvas, "CameraSwitch", Sprites.Camera, Icon, topRight, new Vector2(-40f, 40f), 130f),
+            reset = RoundButton(canvas, "ResetBike", Sprites.Restart, Icon, topRight, new Vector2(-190f, 40f), 130f),
+        };
+        DrivingControls.Bind(camera, buttons);
+        return buttons;
+    }
+
+    /// <summary>A menu object holding the driving buttons, for scenes without the full in-level menu.</summary>
+    public static GuiControl AddMenu(DrivingButtons buttons)
+    {
+        var menu = new GameObject("GuiControl").AddComponent<GuiControl>();
+        menu.acc = buttons.accelerate;
+        menu.brake = buttons.brake;
+        menu.left = buttons.left;
+        menu.right = buttons.right;
+        menu.cam = buttons.cameraSwitch;
+        menu.nitro = buttons.nitro;
+        return menu;
+    }
+
+    private static Button RoundButton(Canvas canvas, string name, Sprite icon, Color iconColor, Vector2 anchor, Vector2 position, float size)
+    {
+        var button = UiBuilder.Button(canvas, name, Sprites.Circle, Backdrop);
+        UiBuilder.Rect(button).Place(anchor, position, new Vector2(size, size));
+        var image = UiBuilder.Image(button, "Icon", icon, iconColor);
+        image.PreserveAspect = true;
+        UiBuilder.Rect(image).Stretch(size * 0.22f);
+        // The icon carries the pressed and disabled tints, so a disabled nitro button reads as faded.
+        button.TargetGraphic = image;
+        return button;
+    }
+
+    private static Button Pedal(Canvas canvas, string name, Sprite sprite, Color color, Vector2 position, Vector2 size)
+    {
+        var button = UiBuilder.Button(canvas, name, sprite, color);
+        UiBuilder.Rect(button).Place(new Vector2(1f, 1f), position, size);
+        return button;
+    }
+
+    private static Button PillButton(Canvas canvas, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var button = UiBuilder.Button(canvas, name, Sprites.Pill, Backdrop);
+        UiBuilder.Rect(button).Place(anchor, position, size);
+        var text = UiBuilder.Text(button, "Caption", caption, 30, Caption);
+        text.Wrap = false;
+        text.BestFit = true;
+        UiBuilder.Rect(text).Stretch(10f);
+        return button;
+    }
+}

@@ -1,0 +1,204 @@
+using System.Collections;
+using MotoCourier.Game.Menus;
+using MotoCourier.Platform.Input;
+using MotoCourier.Platform.Rendering;
+using MotoCourier.Platform.Storage;
+using MotoCourier.Platform.UI;
+
+namespace MotoCourier.Game.Bike;
+
+/// <summary>The dashboard widgets the bike camera fills every frame.</summary>
+public sealed class BikeUIClass
+{
+    public Image? tachometerNeedle;
+
+    /// <summary>The nitro bar, scaled on x by the charge.</summary>
+    public Image? barShiftGUI;
+
+    public Text? speedText;
+    public Text? GearText;
+}
+
+/// <summary>
+/// The bike camera: follows the bike from behind and above, pulls in when scenery blocks the
+/// view, widens with speed, offers fixed views, looks at the fallen rider after a crash and fills
+/// the dashboard. Its public handlers are the targets of the on-screen driving controls.
+/// </summary>
+public sealed class BikeCamera : Behaviour
+{
+    public const string FillNitroKey = "fillNitro";
+
+    /// <summary>The camera created last; it keeps pointing at it after its scene has gone.</summary>
+    public static BikeCamera? ins;
+
+    public Transform? target;
+    public Transform? BikerMan;
+    public float smooth = 0.3f;
+    public float distance = 5f;
+    public float height = 1f;
+    public float Angle = 20f;
+    public List<Transform> cameraSwitchView = [];
+    public BikeUIClass BikeUI = new();
+    public LayerMask lineOfSightMask = 0;
+    public float yVelocity;
+    public int Switch;
+    public int gearst;
+    public float thisAngle = -150f;
+    public float restTime;
+    public Rigidbody? myRigidbody;
+    public BikeControl? bikeScript;
+    public int PLValue;
+
+    private Camera? view;
+
+    private BikeControl Bike => bikeScript ??= Target.GetComponent<BikeControl>() ?? throw Missing("a target with a BikeControl");
+
+    private Rigidbody Body => myRigidbody ??= Target.GetComponent<Rigidbody>() ?? throw Missing("a target with a rigid body");
+
+    private Transform Target => target ?? throw Missing("its target bike");
+
+    protected override void Awake()
+    {
+        ins = this;
+        view = GetComponent<Camera>();
+    }
+
+    protected override void Start()
+    {
+        Widget(BikeUI.barShiftGUI, "the nitro bar").Transform.LocalScale = new Vector3(0f, 1f, 1f);
+        Prefs.SetInt(FillNitroKey, 0);
+        if (target != null)
+            Follow(target.EulerAngles.Y);
+        StartCoroutine(GetTarget_cor(0.5f));
+    }
+
+    protected override void Update()
+    {
+        var nitroButton = (GuiControl.ins ?? throw Missing("the in-level menu")).nitro ?? throw Missing("the menu's nitro button");
+        nitroButton.Interactable = BikeCameraRules.NitroButtonUsable(Widget(BikeUI.barShiftGUI, "the nitro bar").Transform.LocalScale.X);
+
+        bikeScript = Target.GetComponent<BikeControl>();
+        myRigidbody = Target.GetComponent<Rigidbody>();
+
+        if (Input.GetKeyDown(KeyCode.G))
+            RestBike();
+        if (Input.GetKeyDown(KeyCode.R))
+            SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex);
+        if (Input.GetKeyDown(KeyCode.E))
+            PoliceLightSwitch();
+
+        restTime = Mathf.Approach(restTime, 0f, Time.DeltaTime);
+        ShowBikeUI();
+        if (view != null)
+            view.FieldOfView = BikeCameraRules.FieldOfView(Bike.speed);
+
+        if (Input.GetKeyDown(KeyCode.C))
+            CameraSwitch();
+        UpdateView();
+    }
+
+    private void UpdateView()
+    {
+        if (Bike.crash)
+        {
+            if (BikerMan != null)
+                Transform.LookAt(BikerMan.Position);
+        }
+        else if (Switch == 0)
+        {
+            float yaw = BikeCameraRules.SmoothDampAngle(Transform.EulerAngles.Y, Target.EulerAngles.Y, ref yVelocity, smooth, Time.DeltaTime);
+            Follow(yaw);
+        }
+        else
+        {
+            var fixedView = cameraSwitchView[Switch - 1];
+            Transform.Position = fixedView.Position;
+            Transform.Rotation = Quaternion.Lerp(Transform.Rotation, fixedView.Rotation, Mathf.Clamp01(Time.DeltaTime * 5f));
+        }
+    }
+
+    private void Follow(float yaw)
+    {
+        var rotation = Mathf.Rot(Angle, yaw, 0f);
+        var back = Vector3.Transform(-Vector3.UnitZ, rotation);
+        var aim = Target.Position + new Vector3(0f, height, 0f);
+        float d = AdjustLineOfSight(aim, back);
+        Transform.SetPositionAndRotation(aim + back * d, rotation);
+    }
+
+    /// <summary>The follow distance: <see cref="distance"/>, or less where something on the mask blocks the ray back from the aim point.</summary>
+    public float AdjustLineOfSight(Vector3 target, Vector3 direction) =>
+        Physics.Raycast(target, direction, out var hit, distance, lineOfSightMask) ? hit.Distance : distance;
+
+    /// <summary>Binds the camera to its bike after <paramref name="_time"/> seconds.</summary>
+    public IEnumerator GetTarget_cor(float _time)
+    {
+        yield return new WaitForSeconds(_time);
+        var bike = Target.GetComponent<BikeControl>() ?? throw Missing("a target with a BikeControl");
+        bikeScript = bike;
+        myRigidbody = Target.GetComponent<Rigidbody>();
+        cameraSwitchView = bike.bikeSetting.cameraSwitchView;
+        BikerMan = bike.bikeSetting.bikerMan;
+    }
+
+    /// <summary>Fills the dashboard: speed, gear, tachometer needle and, once nitro is granted, the nitro bar.</summary>
+    public void ShowBikeUI()
+    {
+        var bike = Bike;
+        gearst = bike.currentGear;
+        Widget(BikeUI.speedText, "the speed text").Value = BikeCameraRules.SpeedText(bike.speed);
+
+        var gear = BikeCameraRules.Gear(bike.bikeSetting.automaticGear, bike.NeutralGear, gearst, bike.speed);
+        var gearText = Widget(BikeUI.GearText, "the gear text");
+        gearText.Value = gear.Text;
+        gearText.Color = gear.Color;
+
+        thisAngle = BikeCameraRules.NeedleAngle(bike.motorRPM);
+        Widget(BikeUI.tachometerNeedle, "the tachometer needle").Transform.LocalRotation = Mathf.Rot(0f, 0f, -thisAngle);
+
+        if (Prefs.GetInt(FillNitroKey) == 1)
+            Widget(BikeUI.barShiftGUI, "the nitro bar").Transform.LocalScale = new Vector3(bike.powerShift / 100f, 1f, 1f);
+    }
+
+    public void BikeAccelForward(float amount) => Bike.accelFwd = amount;
+
+    public void AccBTN_unpressed(float amount) => Bike.accelFwd = amount;
+
+    public void BikeAccelBack(float amount) => Bike.accelBack = amount;
+
+    public void BrakeUnPressed(float amount) => Bike.accelBack = amount;
+
+    public void BikeSteer(float amount) => Bike.steerAmount = amount;
+
+    public void BikeHandBrake(bool HBrakeing) => Bike.brake = HBrakeing;
+
+    public void BikeShift(bool Shifting) => Bike.shift = Shifting;
+
+    /// <summary>Steps to the next view: follow, then each fixed view, then follow again.</summary>
+    public void CameraSwitch() => Switch = BikeCameraRules.NextView(Switch, cameraSwitchView.Count);
+
+    /// <summary>Switches the target's police lights on or off; a bike without them ignores it.</summary>
+    public void PoliceLightSwitch()
+    {
+        var lights = Target.GetComponent<PoliceLights>();
+        if (lights == null)
+            return;
+        PLValue = PLValue + 1 >= 2 ? 0 : PLValue + 1;
+        lights.activeLight = PLValue == 1;
+    }
+
+    /// <summary>Lifts the bike and sets it upright facing the camera's way, at most once per cool-down.</summary>
+    public void RestBike()
+    {
+        if (restTime != 0f)
+            return;
+        Body.AddForce(new Vector3(0f, BikeCameraRules.ResetLift, 0f));
+        Body.MoveRotation(Mathf.Rot(0f, Transform.EulerAngles.Y, 0f));
+        restTime = BikeCameraRules.ResetCooldown;
+    }
+
+    private static T Widget<T>(T? widget, string what) where T : class => widget ?? throw Missing(what);
+
+    private static InvalidOperationException Missing(string what) =>
+        new($"The bike camera needs {what}; the scene must provide it.");
+}
