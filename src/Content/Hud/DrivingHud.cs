@@ -44,6 +44,23 @@ public static class DrivingHud
         return buttons;
     }
 
+    /// <summary>
+    /// Makes <paramref name="cameraObject"/> the bike camera of <paramref name="bike"/> with the driving
+    /// screen and a menu holding its buttons; the keyboard and the screen both ride the bike.
+    /// </summary>
+    public static BikeCamera AttachTo(GameObject cameraObject, BikeControl bike)
+    {
+        var camera = cameraObject.AddComponent<BikeCamera>();
+        camera.target = bike.Transform;
+        camera.lineOfSightMask = LayerMask.GetMask("Default");
+        var buttons = Build(camera);
+        AddMenu(buttons);
+        var modes = cameraObject.AddComponent<ControlsFollowLastUsed>();
+        modes.bike = bike;
+        modes.buttons = buttons;
+        return camera;
+    }
+
     /// <summary>A menu object holding the driving buttons, for scenes without the full in-level menu.</summary>
     public static GuiControl AddMenu(DrivingButtons buttons)
     {

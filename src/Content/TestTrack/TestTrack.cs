@@ -1,4 +1,5 @@
 using MotoCourier.Content.Bikes;
+using MotoCourier.Content.Hud;
 using MotoCourier.Game.Bike;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
@@ -30,7 +31,14 @@ public static class TestTrack
     private static readonly Color ConeOrange = new(1f, 0.45f, 0.05f);
     private static readonly Color LinePaint = new(0.95f, 0.95f, 0.9f);
 
-    public static void Build()
+    public const string PoliceSceneName = "TestTrackPolice";
+
+    public static void Build() => Build(police: false);
+
+    /// <summary>The same ground with the police bike: E switches its lights and siren.</summary>
+    public static void BuildPolice() => Build(police: true);
+
+    private static void Build(bool police)
     {
         RenderSettings.AmbientLight = new Color(0.45f, 0.47f, 0.52f);
         RenderSettings.SkyColor = new Color(0.55f, 0.72f, 0.92f);
@@ -55,7 +63,8 @@ public static class TestTrack
             Cone(new Vector3(18f, 0f, -116f + i * 8f));
         }
 
-        var bike = BikeModel.Build(BikeLook.Courier, StartPosition, Quaternion.Identity);
+        var bike = police ? PoliceBike.Build(StartPosition, Quaternion.Identity) : BikeModel.Build(BikeLook.Courier, StartPosition, Quaternion.Identity);
+        BikeCameraViews.AddTo(bike);
         bike.controlMode = ControlMode.simple;
         bike.activeControl = true;
         bike.bikeSetting.hitGround =
@@ -77,7 +86,7 @@ public static class TestTrack
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FarClipPlane = 600f;
         camera.AddComponent<AudioListener>();
-        camera.AddComponent<ChaseCamera>().target = bike.Transform;
+        DrivingHud.AttachTo(camera, bike);
     }
 
     private static GameObject Slab(string name, string tag, Vector3 center, Vector3 size, Color color, Quaternion? rotation = null)
