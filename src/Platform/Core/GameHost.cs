@@ -1,3 +1,4 @@
+using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
 
@@ -16,6 +17,9 @@ public sealed record HostSettings
     public IInputBackend InputBackend { get; init; } = new NoInput();
 
     public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>The sound device; none (silent, <see cref="NullAudio"/>) when not given.</summary>
+    public IAudioBackend? AudioBackend { get; init; }
 
     /// <summary>Also print log lines here (the console with --log -).</summary>
     public TextWriter? LogConsole { get; init; }
@@ -49,6 +53,7 @@ public sealed class GameHost : IDisposable
         current = this;
         Prefs = PreferenceStore.Open(DataDirectory, Debug.Log);
         world.AddSystem(new PreferenceFlush(Prefs));
+        world.AddSystem(Audio = new AudioSystem(settings.AudioBackend ?? new NullAudio()));
     }
 
     public static GameHost Current => current ?? throw new InvalidOperationException("No game is running: create a GameHost first.");
@@ -66,6 +71,8 @@ public sealed class GameHost : IDisposable
     public IInputBackend InputBackend { get; set; }
 
     public IUrlOpener UrlOpener { get; set; }
+
+    public AudioSystem Audio { get; }
 
     public SceneCatalog Scenes => world.Catalog;
 
