@@ -1,3 +1,4 @@
+using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
 
@@ -18,6 +19,9 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
 
     /// <summary>Where input comes from; the display's devices unless a recording replaces them.</summary>
     public IInputBackend Input { get; init; } = display.Input;
+
+    /// <summary>The sound device; none in a headless run.</summary>
+    public IAudioBackend? Audio { get; init; }
 
     /// <summary>Also receives every log line (--log).</summary>
     public TextWriter? LogTee { get; init; }
@@ -43,6 +47,7 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
                 Scenes = scenes,
                 Seed = seed,
                 InputBackend = Input,
+                AudioBackend = Audio,
                 LogConsole = LogTee,
             });
             Debug.Log($"Random seed {seed}");
