@@ -43,7 +43,7 @@ internal static class SpritePainter
             case SpriteShape.Restart: Restart(box, color); break;
             case SpriteShape.Camera: Camera(box, color); break;
             case SpriteShape.Needle: Needle(box, color); break;
-            case SpriteShape.Check: Polyline(box, color, 0.15f, (0.14f, 0.52f), (0.4f, 0.78f), (0.86f, 0.24f)); break;
+            case SpriteShape.Check: Check(box, color); break;
             case SpriteShape.Close: Close(box, color); break;
         }
     }
@@ -121,7 +121,6 @@ internal static class SpritePainter
         var center = P(box, 0.5f, 0.7f);
         Raylib.DrawCircleSector(center, r, 0f, 360f, Segments, outer);
         Triangle(P(box, 0.5f, 0f), new Vector2(center.X - r * 0.985f, center.Y - r * 0.17f), new Vector2(center.X + r * 0.985f, center.Y - r * 0.17f), outer);
-        Triangle(P(box, 0.86f, 0.22f), new Vector2(center.X + r * 0.98f, center.Y), new Vector2(center.X + r * 0.2f, center.Y - r * 0.9f), outer);
         float ri = r * 0.5f;
         var innerCenter = P(box, 0.5f, 0.78f);
         Raylib.DrawCircleSector(innerCenter, ri, 0f, 360f, Segments, inner);
@@ -244,21 +243,25 @@ internal static class SpritePainter
         Raylib.DrawCircleSector(P(box, 0.5f, 0.9f), box.Width * 0.55f, 0f, 360f, 20, Shade(color, 0.8f));
     }
 
-    private static void Close(UiRect box, RColor color)
+    private static void Check(UiRect box, RColor color)
     {
-        Polyline(box, color, 0.15f, (0.18f, 0.18f), (0.82f, 0.82f));
-        Polyline(box, color, 0.15f, (0.82f, 0.18f), (0.18f, 0.82f));
+        float width = MathF.Min(box.Width, box.Height) * 0.15f;
+        Stroke(P(box, 0.14f, 0.52f), P(box, 0.4f, 0.78f), width, color);
+        Stroke(P(box, 0.4f, 0.78f), P(box, 0.86f, 0.24f), width, color);
     }
 
-    private static void Polyline(UiRect box, RColor color, float thickness, params (float U, float V)[] points)
+    private static void Close(UiRect box, RColor color)
     {
-        float width = MathF.Min(box.Width, box.Height) * thickness;
-        for (int i = 0; i < points.Length; i++)
-        {
-            var a = P(box, points[i].U, points[i].V);
-            Raylib.DrawCircleV(a, width / 2f, color);
-            if (i + 1 < points.Length)
-                Raylib.DrawLineEx(a, P(box, points[i + 1].U, points[i + 1].V), width, color);
-        }
+        float width = MathF.Min(box.Width, box.Height) * 0.15f;
+        Stroke(P(box, 0.18f, 0.18f), P(box, 0.82f, 0.82f), width, color);
+        Stroke(P(box, 0.82f, 0.18f), P(box, 0.18f, 0.82f), width, color);
+    }
+
+    /// <summary>A thick line with round ends.</summary>
+    private static void Stroke(Vector2 a, Vector2 b, float width, RColor color)
+    {
+        Raylib.DrawLineEx(a, b, width, color);
+        Raylib.DrawCircleV(a, width / 2f, color);
+        Raylib.DrawCircleV(b, width / 2f, color);
     }
 }
