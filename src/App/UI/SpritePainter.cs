@@ -121,6 +121,9 @@ internal static class SpritePainter
         var center = P(box, 0.5f, 0.7f);
         Raylib.DrawCircleSector(center, r, 0f, 360f, Segments, outer);
         Triangle(P(box, 0.5f, 0f), new Vector2(center.X - r * 0.985f, center.Y - r * 0.17f), new Vector2(center.X + r * 0.985f, center.Y - r * 0.17f), outer);
+        Vector2 OnBody(float x, float y) => center + r * new Vector2(x, y);
+        Triangle(P(box, 0.12f, 0.3f), OnBody(-0.95f, -0.3f), OnBody(-0.3f, -0.95f), outer);
+        Triangle(P(box, 0.88f, 0.4f), OnBody(0.95f, -0.3f), OnBody(0.3f, -0.95f), outer);
         float ri = r * 0.5f;
         var innerCenter = P(box, 0.5f, 0.78f);
         Raylib.DrawCircleSector(innerCenter, ri, 0f, 360f, Segments, inner);
