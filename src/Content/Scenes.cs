@@ -1,7 +1,12 @@
+using MotoCourier.Content.Sandbox;
+
 namespace MotoCourier.Content;
 
 /// <summary>The game's scenes in build order; the first is where a run starts.</summary>
 public static class Scenes
 {
-    public static SceneCatalog Catalog() => new SceneCatalog().Add("Empty", () => { });
+    public const string Sandbox = "Sandbox";
+
+    public static SceneCatalog Catalog() => new SceneCatalog()
+        .Add(Sandbox, SandboxScene.Build);
 }

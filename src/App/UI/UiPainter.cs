@@ -1,7 +1,7 @@
 using Raylib_cs;
 using MotoCourier.Platform.UI;
 using RColor = Raylib_cs.Color;
-using UiColor = MotoCourier.Platform.UI.Color;
+using UiColor = MotoCourier.Platform.Color;
 using UiImage = MotoCourier.Platform.UI.Image;
 
 namespace MotoCourier.App.UI;

@@ -3,7 +3,7 @@ using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
 using Raylib_cs;
 using Xunit.Abstractions;
-using UiColor = MotoCourier.Platform.UI.Color;
+using UiColor = MotoCourier.Platform.Color;
 
 namespace MotoCourier.App.Tests.UI;
 

@@ -1,0 +1,55 @@
+using MotoCourier.Platform.Input;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace MotoCourier.App.Input;
+
+/// <summary>The window's keyboard and mouse. Presses come from Raylib's key queue, so a tap within one frame still counts.</summary>
+internal sealed class RaylibInput : IInputBackend
+{
+    private static readonly (KeyboardKey Raylib, KeyCode Game)[] Keys = BuildKeys();
+    private static readonly Dictionary<KeyboardKey, KeyCode> ByRaylibKey = Keys.ToDictionary(k => k.Raylib, k => k.Game);
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    public void Poll(InputFrame frame)
+    {
+        frame.Clear();
+        foreach (var (raylib, game) in Keys)
+            if (IsKeyDown(raylib))
+                frame.KeysDown.Add(game);
+        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
+            if (ByRaylibKey.TryGetValue(key, out var game))
+                frame.KeysPressed.Add(game);
+        frame.MousePosition = GetMousePosition();
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            frame.MouseDown[i] = IsMouseButtonDown(Buttons[i]);
+            frame.MousePressed[i] = IsMouseButtonPressed(Buttons[i]);
+        }
+        frame.Wheel = GetMouseWheelMove();
+    }
+
+    private static (KeyboardKey, KeyCode)[] BuildKeys()
+    {
+        var keys = new List<(KeyboardKey, KeyCode)>
+        {
+            (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.Enter, KeyCode.Return),
+            (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Delete, KeyCode.Delete),
+            (KeyboardKey.Up, KeyCode.UpArrow), (KeyboardKey.Down, KeyCode.DownArrow),
+            (KeyboardKey.Right, KeyCode.RightArrow), (KeyboardKey.Left, KeyCode.LeftArrow),
+            (KeyboardKey.Insert, KeyCode.Insert), (KeyboardKey.Home, KeyCode.Home), (KeyboardKey.End, KeyCode.End),
+            (KeyboardKey.PageUp, KeyCode.PageUp), (KeyboardKey.PageDown, KeyCode.PageDown),
+            (KeyboardKey.LeftShift, KeyCode.LeftShift), (KeyboardKey.RightShift, KeyCode.RightShift),
+            (KeyboardKey.LeftControl, KeyCode.LeftControl), (KeyboardKey.RightControl, KeyCode.RightControl),
+            (KeyboardKey.LeftAlt, KeyCode.LeftAlt), (KeyboardKey.RightAlt, KeyCode.RightAlt),
+            (KeyboardKey.KpEnter, KeyCode.KeypadEnter),
+        };
+        for (int d = 0; d <= 9; d++)
+            keys.Add((KeyboardKey.Zero + d, KeyCode.Alpha0 + d));
+        for (int c = 0; c < 26; c++)
+            keys.Add((KeyboardKey.A + c, KeyCode.A + c));
+        for (int f = 0; f < 12; f++)
+            keys.Add((KeyboardKey.F1 + f, KeyCode.F1 + f));
+        return [.. keys];
+    }
+}

@@ -1,0 +1,122 @@
+using MotoCourier.Platform.Rendering;
+using static Raylib_cs.Raylib;
+using Material = MotoCourier.Platform.Rendering.Material;
+using Mesh = MotoCourier.Platform.Rendering.Mesh;
+using ModelTexture = MotoCourier.Platform.Rendering.Texture2D;
+using RlMaterial = Raylib_cs.Material;
+
+namespace MotoCourier.App.Rendering;
+
+/// <summary>
+/// Groups the visible renderers by mesh and material and draws each group with one instanced
+/// call. The groups and their matrix arrays are kept from frame to frame, so drawing allocates nothing.
+/// </summary>
+internal sealed class MeshBatches : IDisposable
+{
+    private const int ForgetAfterFrames = 600;
+
+    private readonly Dictionary<(Mesh, Material), Batch> byKey = [];
+    private readonly List<Batch> batches = [];
+    private readonly LitShader shader;
+    private readonly GpuCache cache;
+    private RlMaterial material;
+    private int frame;
+
+    public MeshBatches(LitShader shader, GpuCache cache)
+    {
+        this.shader = shader;
+        this.cache = cache;
+        material = LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    /// <summary>Instanced draw calls issued by the last <see cref="Draw"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    private sealed class Batch(Mesh mesh, Material material)
+    {
+        public readonly Mesh Mesh = mesh;
+        public readonly Material Material = material;
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+        public int UsedAt;
+
+        public void Add(in Matrix4x4 transform)
+        {
+            if (Count == Transforms.Length)
+                Array.Resize(ref Transforms, Count * 2);
+            Transforms[Count++] = transform;
+        }
+    }
+
+    /// <summary>Collects the renderers once a frame; every view of the frame draws the same groups.</summary>
+    public void Collect(List<MeshRenderer> renderers)
+    {
+        frame++;
+        foreach (var batch in batches)
+            batch.Count = 0;
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is not { } mesh || !RenderRegistry.Shows(renderer))
+                continue;
+            var key = (mesh, renderer.Material);
+            if (!byKey.TryGetValue(key, out var batch))
+            {
+                batch = new Batch(mesh, renderer.Material);
+                byKey.Add(key, batch);
+                batches.Add(batch);
+            }
+            batch.UsedAt = frame;
+            batch.Add(Handedness.ToRaylib(renderer.Transform.LocalToWorldMatrix));
+        }
+        if (frame % ForgetAfterFrames == 0)
+            ForgetUnused();
+    }
+
+    /// <summary>Draws the opaque groups, then the see-through ones without writing depth.</summary>
+    public void Draw()
+    {
+        DrawCalls = 0;
+        DrawPass(transparent: false);
+        Raylib_cs.Rlgl.DisableDepthMask();
+        DrawPass(transparent: true);
+        Raylib_cs.Rlgl.EnableDepthMask();
+    }
+
+    private void DrawPass(bool transparent)
+    {
+        foreach (var batch in batches)
+        {
+            if (batch.Count == 0 || (batch.Material.Color.A < 1f) != transparent)
+                continue;
+            DrawBatch(batch);
+        }
+    }
+
+    private unsafe void DrawBatch(Batch batch)
+    {
+        var look = batch.Material;
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = Handedness.ToRaylib(look.Color);
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture =
+            look.MainTexture is ModelTexture texture ? cache.Texture(texture) : GpuCache.White;
+        shader.SetEmission(Handedness.Rgb(look.EmissionColor));
+        DrawMeshInstanced(cache.Mesh(batch.Mesh), material, batch.Transforms, batch.Count);
+        DrawCalls++;
+    }
+
+    private void ForgetUnused()
+    {
+        for (int i = batches.Count - 1; i >= 0; i--)
+            if (frame - batches[i].UsedAt > ForgetAfterFrames)
+            {
+                byKey.Remove((batches[i].Mesh, batches[i].Material));
+                batches.RemoveAt(i);
+            }
+    }
+
+    public unsafe void Dispose()
+    {
+        // The material's shader and textures belong to others; free only its own map array.
+        MemFree(material.Maps);
+    }
+}

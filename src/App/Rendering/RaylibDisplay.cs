@@ -1,0 +1,196 @@
+using MotoCourier.App.UI;
+using MotoCourier.App.Hosting;
+using MotoCourier.App.Input;
+using MotoCourier.Platform.Input;
+using MotoCourier.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Camera = MotoCourier.Platform.Rendering.Camera;
+
+namespace MotoCourier.App.Rendering;
+
+/// <summary>
+/// The game's window: draws every camera's view of the scene through the lit shader, then the
+/// interface, and reads the window's keyboard and mouse.
+/// </summary>
+internal sealed class RaylibDisplay : IDisplay
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly LitShader shader;
+    private readonly GpuCache cache = new();
+    private readonly MeshBatches batches;
+    private readonly TextBillboards texts;
+    private readonly RaylibInput input = new();
+    private readonly UiPainter painter = new();
+    private readonly List<Camera> screenCameras = [];
+    private GameHost? lastHost;
+    private bool disposed;
+
+    public RaylibDisplay(int width, int height, bool fullscreen)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException(
+                "No display: DISPLAY is not set, and the window needs an X display. Run under a desktop session, " +
+                "or start a virtual one with xvfb-run -a (Xvfb), or use --headless.");
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(width, height, "MotoCourier");
+        SetExitKey(KeyboardKey.Null);
+        if (fullscreen)
+            ToggleBorderlessWindowed();
+        SetTargetFPS(TargetFrameRate);
+        shader = new LitShader();
+        batches = new MeshBatches(shader, cache);
+        texts = new TextBillboards();
+        UpdateScreenSize();
+    }
+
+    /// <summary>Frames per second the window waits for at most; 0 draws as fast as it can.</summary>
+    public int TargetFrameRate
+    {
+        get;
+        set
+        {
+            field = value;
+            SetTargetFPS(value);
+        }
+    } = 60;
+
+    public bool CloseRequested => WindowShouldClose();
+
+    public IInputBackend Input => input;
+
+    /// <summary>Instanced draw calls of scene geometry in the last frame.</summary>
+    public int DrawCalls => batches.DrawCalls;
+
+    public void Present(GameHost host)
+    {
+        lastHost = host;
+        BeginDrawing();
+        DrawFrame(host);
+        EndDrawing();
+    }
+
+    /// <summary>Draws the last presented host again and reads it back, so the file shows exactly that frame.</summary>
+    public void SaveScreenshot(string path)
+    {
+        if (lastHost == null)
+            throw new InvalidOperationException("Nothing has been presented yet, so there is no frame to save.");
+        string full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
+            Directory.CreateDirectory(folder);
+        BeginDrawing();
+        DrawFrame(lastHost);
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        bool written = ExportImage(image, full);
+        UnloadImage(image);
+        EndDrawing();
+        if (!written)
+            throw new IOException($"Could not write the screenshot to {full}.");
+    }
+
+    private void DrawFrame(GameHost host)
+    {
+        UpdateScreenSize();
+        cache.BeginFrame();
+        var registry = RenderRegistry.Of(host.World);
+        batches.Collect(registry.Renderers);
+        if (Time.FrameCount % 300 == 0)
+            texts.Sweep();
+
+        foreach (var camera in registry.Cameras)
+            if (camera.TargetTexture is { } target && RenderRegistry.Shows(camera))
+            {
+                BeginTextureMode(cache.Target(target));
+                DrawView(camera, registry, target.Width, target.Height);
+                EndTextureMode();
+            }
+
+        ClearBackground(Raylib_cs.Color.Black);
+        SortScreenCameras(registry.Cameras);
+        foreach (var camera in screenCameras)
+            DrawView(camera, registry, GetScreenWidth(), GetScreenHeight());
+        painter.Draw(host, GetScreenWidth(), GetScreenHeight());
+    }
+
+    private void DrawView(Camera camera, RenderRegistry registry, int width, int height)
+    {
+        Clear(camera, width, height);
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        var view = ToRaylibCamera(camera);
+        BeginMode3D(view);
+        SetLighting(view.Position);
+        Rlgl.SetCullFace(CullFront);
+        batches.Draw();
+        Rlgl.SetCullFace(CullBack);
+        texts.Draw(registry.Texts, view);
+        EndMode3D();
+    }
+
+    private static void Clear(Camera camera, int width, int height)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                ClearBackground(Handedness.ToRaylib(RenderSettings.FogColor));
+                DrawRectangleGradientV(0, 0, width, height, Handedness.ToRaylib(RenderSettings.SkyColor), Handedness.ToRaylib(RenderSettings.FogColor));
+                break;
+            case CameraClearFlags.SolidColor:
+                ClearBackground(Handedness.ToRaylib(camera.ClearColor));
+                break;
+        }
+    }
+
+    private void SetLighting(Vector3 eye)
+    {
+        var sun = Light.Main;
+        var direction = sun != null ? Vector3.Normalize(Handedness.ToRaylib(sun.Direction)) : -Vector3.UnitY;
+        var light = sun != null ? Handedness.Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
+        shader.SetView(eye, direction, light, Handedness.Rgb(RenderSettings.AmbientLight),
+            Handedness.Rgb(RenderSettings.FogColor), RenderSettings.Fog ? RenderSettings.FogDensity : 0f);
+    }
+
+    private static Camera3D ToRaylibCamera(Camera camera)
+    {
+        var t = camera.Transform;
+        var eye = Handedness.ToRaylib(t.Position);
+        return new Camera3D(eye, eye + Handedness.ToRaylib(t.Forward), Handedness.ToRaylib(t.Up), camera.FieldOfView, CameraProjection.Perspective);
+    }
+
+    /// <summary>The enabled screen cameras by depth, lowest first (a short insertion sort: no allocation).</summary>
+    private void SortScreenCameras(List<Camera> cameras)
+    {
+        screenCameras.Clear();
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture != null || !RenderRegistry.Shows(camera))
+                continue;
+            int at = screenCameras.Count;
+            while (at > 0 && screenCameras[at - 1].Depth > camera.Depth)
+                at--;
+            screenCameras.Insert(at, camera);
+        }
+    }
+
+    private static void UpdateScreenSize()
+    {
+        Screen.Width = GetScreenWidth();
+        Screen.Height = GetScreenHeight();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        painter.Dispose();
+        texts.Dispose();
+        batches.Dispose();
+        cache.Dispose();
+        shader.Dispose();
+        CloseWindow();
+    }
+}
