@@ -20,6 +20,9 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
     /// <summary>Where input comes from; the display's devices unless a recording replaces them.</summary>
     public IInputBackend Input { get; init; } = display.Input;
 
+    /// <summary>Opens web pages; a headless run only logs them.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+
     /// <summary>The sound device; none in a headless run.</summary>
     public IAudioBackend? Audio { get; init; }
 
@@ -48,6 +51,7 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
                 Seed = seed,
                 InputBackend = Input,
                 AudioBackend = Audio,
+                UrlOpener = UrlOpener,
                 LogConsole = LogTee,
             });
             Debug.Log($"Random seed {seed}");

@@ -88,6 +88,7 @@ internal static class Launcher
                 {
                     Input = recorder ?? input,
                     Audio = audio,
+                    UrlOpener = options.Headless ? null : new BrowserOpener(),
                     LogTee = logTee,
                     Errors = errors,
                     Arguments = args,
