@@ -10,7 +10,6 @@ internal sealed class BrowserOpener : IUrlOpener
     {
         var start = Launch(url.AbsoluteUri);
         start.UseShellExecute = false;
-        start.RedirectStandardOutput = start.RedirectStandardError = true;
         try
         {
             using var process = Process.Start(start);
