@@ -1,4 +1,5 @@
 using MotoCourier.Platform.Input;
+using MotoCourier.Platform.Services;
 using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Platform;
@@ -49,6 +50,9 @@ public sealed class GameHost : IDisposable
         current = this;
         Prefs = PreferenceStore.Open(DataDirectory, Debug.Log);
         world.AddSystem(new PreferenceFlush(Prefs));
+        Services = new PlatformServices(DataDirectory);
+        foreach (var system in Services.Systems)
+            world.AddSystem(system);
     }
 
     public static GameHost Current => current ?? throw new InvalidOperationException("No game is running: create a GameHost first.");
@@ -60,6 +64,9 @@ public sealed class GameHost : IDisposable
     public Log Log { get; }
 
     public PreferenceStore Prefs { get; }
+
+    /// <summary>Coins, analytics, crash reports, ads, tweens and main-loop dispatch.</summary>
+    public PlatformServices Services { get; }
 
     public InputState Input { get; } = new();
 
@@ -120,6 +127,7 @@ public sealed class GameHost : IDisposable
         if (current != this)
             return;
         world.System<PreferenceFlush>()?.EndOfFrame();
+        Services.Dispose();
         Log.Dispose();
         Debug.ResetToMemory();
         world.Detach();
