@@ -8,7 +8,9 @@ public sealed partial class AdMediationSdk
         if (adViews.TryGetValue((format, adUnitIdentifier), out var existing))
             existing.Position = position;
         else
-            adViews[(format, adUnitIdentifier)] = new AdView(adUnitIdentifier, format, position);
+            adViews[(format, adUnitIdentifier)] = existing = new AdView(adUnitIdentifier, format, position);
+        if (format == AdUnitFormat.Banner && bannerWidths.TryGetValue(adUnitIdentifier, out float width))
+            existing.WidthPoints = width;
     }
 
     private void LoadAdView(string adUnitIdentifier, AdUnitFormat format)

@@ -12,6 +12,7 @@ public sealed partial class AdMediationSdk : IWorldSystem
 
     private readonly Dictionary<string, FullscreenUnit> fullscreenUnits = new(StringComparer.Ordinal);
     private readonly Dictionary<(AdUnitFormat, string), AdView> adViews = [];
+    private readonly Dictionary<string, float> bannerWidths = new(StringComparer.Ordinal);
     private readonly List<Action> pendingEvents = [];
     private readonly List<AdRequest> requests = [];
     private readonly PointerClicks adViewClicks = new();
@@ -74,11 +75,12 @@ public sealed partial class AdMediationSdk : IWorldSystem
 
     public void CreateBanner(string adUnitIdentifier, AdViewPosition position) => CreateAdView(adUnitIdentifier, AdUnitFormat.Banner, position);
 
-    /// <summary>Sets a banner's width in the SDK's points.</summary>
+    /// <summary>Sets a banner's width in the SDK's points, now or for when the banner is created.</summary>
     public void SetBannerWidth(string adUnitIdentifier, float width)
     {
         Record("SetBannerWidth", adUnitIdentifier);
-        if (FindView(adUnitIdentifier, AdUnitFormat.Banner, "set the width of") is { } view)
+        bannerWidths[adUnitIdentifier] = width;
+        if (GetAdView(adUnitIdentifier, AdUnitFormat.Banner) is { } view)
             view.WidthPoints = width;
     }
 

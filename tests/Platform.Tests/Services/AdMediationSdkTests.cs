@@ -175,7 +175,6 @@ public sealed class AdMediationSdkTests : IDisposable
     {
         Sdk.SetBannerWidth("banner", 50);
         Sdk.CreateBanner("banner", AdViewPosition.TopRight);
-        Sdk.SetBannerWidth("banner", 50);
         Sdk.LoadBanner("banner");
         Sdk.ShowBanner("banner");
         game.Frames(30);
