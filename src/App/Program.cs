@@ -1,1 +1,6 @@
-internal static class Program { private static int Main(string[] args) => 0; }
+using MotoCourier.App.Hosting;
+
+internal static class Program
+{
+    private static int Main(string[] args) => Launcher.Run(args, MotoCourier.Content.Scenes.Catalog(), Console.Out, Console.Error);
+}

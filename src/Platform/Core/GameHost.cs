@@ -1,3 +1,4 @@
+using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services;
 using MotoCourier.Platform.Storage;
@@ -17,6 +18,9 @@ public sealed record HostSettings
     public IInputBackend InputBackend { get; init; } = new NoInput();
 
     public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>The sound device; none (silent, <see cref="NullAudio"/>) when not given.</summary>
+    public IAudioBackend? AudioBackend { get; init; }
 
     /// <summary>Also print log lines here (the console with --log -).</summary>
     public TextWriter? LogConsole { get; init; }
@@ -50,6 +54,7 @@ public sealed class GameHost : IDisposable
         current = this;
         Prefs = PreferenceStore.Open(DataDirectory, Debug.Log);
         world.AddSystem(new PreferenceFlush(Prefs));
+        world.AddSystem(Audio = new AudioSystem(settings.AudioBackend ?? new NullAudio()));
         Services = new PlatformServices(DataDirectory);
         foreach (var system in Services.Systems)
             world.AddSystem(system);
@@ -73,6 +78,8 @@ public sealed class GameHost : IDisposable
     public IInputBackend InputBackend { get; set; }
 
     public IUrlOpener UrlOpener { get; set; }
+
+    public AudioSystem Audio { get; }
 
     public SceneCatalog Scenes => world.Catalog;
 

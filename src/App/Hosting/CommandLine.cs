@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Text;
+
+namespace MotoCourier.App.Hosting;
+
+/// <summary>The outcome of reading the arguments: options to run with, a request for help, or what is wrong.</summary>
+internal sealed record ParsedCommandLine(RunOptions? Options, bool Help, string? Error);
+
+/// <summary>Reads the arguments against a table of options; each row names the option, its value and how it sets the options.</summary>
+internal static class CommandLine
+{
+    private static readonly Option[] Table =
+    [
+        Valued("--data-dir", "DIR", "folder of saves, preferences, logs and crash reports", (o, v) => o with { DataDir = v }),
+        Valued("--scene", "NAME", "scene to start in (default: the first scene)", (o, v) => o with { Scene = v }),
+        Valued("--pref-int", "K=V", "set a whole-number preference before the first scene (repeatable)", (o, v) => o with { Prefs = o.Prefs.Add(IntPrefOf(v)) }),
+        Valued("--pref-float", "K=V", "set a decimal preference before the first scene (repeatable)", (o, v) => o with { Prefs = o.Prefs.Add(FloatPrefOf(v)) }),
+        Valued("--pref-string", "K=V", "set a text preference before the first scene (repeatable)", (o, v) => o with { Prefs = o.Prefs.Add(StringPrefOf(v)) }),
+        Valued("--seed", "N", "seed of the random numbers (default: the clock)", (o, v) => o with { Seed = Whole(v) }),
+        Flag("--headless", "run without window or sound", o => o with { Headless = true }),
+        Valued("--frames", "N", "exit with status 0 after N frames (at least 1)", (o, v) => o with { Frames = Positive(Whole(v)) }),
+        Valued("--fixed-dt", "S", "advance the clock by S seconds each frame", (o, v) => o with { FixedDt = PositiveSeconds(v) }),
+        Valued("--screenshot", "FILE", "write a PNG of the last frame (not with --headless)", (o, v) => o with { Screenshot = v }),
+        Valued("--input", "FILE", "play a recorded input file instead of the devices", (o, v) => o with { InputFile = v }),
+        Valued("--record", "FILE", "record the input of every frame to FILE", (o, v) => o with { RecordFile = v }),
+        Valued("--window", "WxH", $"window size in pixels (default {RunOptions.DefaultWidth}x{RunOptions.DefaultHeight})", WindowSize),
+        Flag("--fullscreen", "fill the screen", o => o with { Fullscreen = true }),
+        Valued("--log", "FILE|-", "write log lines to FILE too, or to the console with -", (o, v) => o with { Log = v }),
+    ];
+
+    public static string Usage { get; } = BuildUsage();
+
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args, IEnumerable<string> sceneNames)
+    {
+        if (args.Any(a => a is "--help" or "-h"))
+            return new ParsedCommandLine(null, true, null);
+        var options = new RunOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            var option = Array.Find(Table, o => o.Name == arg);
+            if (option == null)
+                return Failed(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument \"{arg}\"");
+            string value = "";
+            if (option.Value != null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return Failed($"{arg} needs a value: {arg} {option.Value}");
+                value = args[++i];
+            }
+            try
+            {
+                options = option.Apply(options, value);
+            }
+            catch (FormatException e)
+            {
+                return Failed($"{arg} {value}: {e.Message}");
+            }
+        }
+        return Check(options, sceneNames.ToList());
+    }
+
+    private static ParsedCommandLine Check(RunOptions options, List<string> sceneNames)
+    {
+        if (options.Scene != null && !sceneNames.Contains(options.Scene))
+            return Failed($"--scene {options.Scene}: there is no scene of that name; the scenes are {string.Join(", ", sceneNames)}");
+        if (options.Screenshot != null && options.Headless)
+            return Failed("--screenshot cannot be used with --headless: a headless run draws no picture");
+        return new ParsedCommandLine(options, false, null);
+    }
+
+    private static ParsedCommandLine Failed(string error) => new(null, false, error);
+
+    private static Option Valued(string name, string value, string help, Func<RunOptions, string, RunOptions> apply) => new(name, value, help, apply);
+
+    private static Option Flag(string name, string help, Func<RunOptions, RunOptions> apply) => new(name, null, help, (o, _) => apply(o));
+
+    private static int Whole(string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new FormatException("not a whole number");
+
+    private static int Positive(int n) => n >= 1 ? n : throw new FormatException("must be at least 1");
+
+    private static float Decimal(string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)
+            ? f
+            : throw new FormatException("not a number");
+
+    private static float PositiveSeconds(string value)
+    {
+        float seconds = Decimal(value);
+        return seconds > 0f && float.IsFinite(seconds) ? seconds : throw new FormatException("must be a number of seconds above 0");
+    }
+
+    private static RunOptions WindowSize(RunOptions options, string value)
+    {
+        var parts = value.Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            || width < 1 || height < 1)
+            throw new FormatException("must be a width and height in pixels such as 1280x720");
+        return options with { WindowWidth = width, WindowHeight = height };
+    }
+
+    private static (string Key, string Value) KeyValue(string text)
+    {
+        int equals = text.IndexOf('=');
+        return equals > 0 ? (text[..equals], text[(equals + 1)..]) : throw new FormatException("must be KEY=VALUE with a key before the =");
+    }
+
+    private static IntPref IntPrefOf(string text)
+    {
+        var (key, value) = KeyValue(text);
+        return new IntPref(key, Whole(value));
+    }
+
+    private static FloatPref FloatPrefOf(string text)
+    {
+        var (key, value) = KeyValue(text);
+        return new FloatPref(key, Decimal(value));
+    }
+
+    private static StringPref StringPrefOf(string text)
+    {
+        var (key, value) = KeyValue(text);
+        return new StringPref(key, value);
+    }
+
+    private static string BuildUsage()
+    {
+        var usage = new StringBuilder("usage: motocourier [options]\n\noptions:\n");
+        var names = Table.Select(o => o.Value == null ? o.Name : $"{o.Name} {o.Value}").ToList();
+        int width = names.Max(n => n.Length) + 2;
+        for (int i = 0; i < Table.Length; i++)
+            usage.Append("  ").Append(names[i].PadRight(width)).Append(Table[i].Help).Append('\n');
+        usage.Append("  ").Append("--help".PadRight(width)).Append("print this help\n");
+        return usage.ToString();
+    }
+
+    private sealed record Option(string Name, string? Value, string Help, Func<RunOptions, string, RunOptions> Apply);
+}

@@ -1,0 +1,92 @@
+using MotoCourier.Platform.Audio;
+using MotoCourier.Platform.Input;
+using MotoCourier.Platform.Storage;
+
+namespace MotoCourier.App.Hosting;
+
+/// <summary>
+/// Runs one game from its options: starts the host, writes the asked preferences, loads the first
+/// scene and steps and presents frames until the frame count, a quit or the window's close.
+/// An exception ends the run with a crash report and status 1.
+/// </summary>
+internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDisplay display)
+{
+    public const int Finished = 0;
+    public const int Crashed = 1;
+
+    /// <summary>Frame time of a headless run without --fixed-dt.</summary>
+    public const float HeadlessFrameTime = 1f / 60f;
+
+    /// <summary>Where input comes from; the display's devices unless a recording replaces them.</summary>
+    public IInputBackend Input { get; init; } = display.Input;
+
+    /// <summary>The sound device; none in a headless run.</summary>
+    public IAudioBackend? Audio { get; init; }
+
+    /// <summary>Also receives every log line (--log).</summary>
+    public TextWriter? LogTee { get; init; }
+
+    /// <summary>Where the crash notice goes.</summary>
+    public TextWriter Errors { get; init; } = TextWriter.Null;
+
+    /// <summary>The command line, kept in a crash report.</summary>
+    public IReadOnlyList<string> Arguments { get; init; } = [];
+
+    public int FramesRun { get; private set; }
+
+    public int Run()
+    {
+        string dataDirectory = DataFolder.Resolve(options.DataDir);
+        int seed = options.Seed ?? Environment.TickCount;
+        GameHost? host = null;
+        try
+        {
+            host = new GameHost(new HostSettings
+            {
+                DataDirectory = dataDirectory,
+                Scenes = scenes,
+                Seed = seed,
+                InputBackend = Input,
+                AudioBackend = Audio,
+                LogConsole = LogTee,
+            });
+            Debug.Log($"Random seed {seed}");
+            foreach (var pref in options.Prefs)
+                pref.WriteTo(host.Prefs);
+            host.LoadScene(options.Scene ?? scenes.NameAt(0));
+            Loop(host);
+            if (options.Screenshot != null)
+                display.SaveScreenshot(options.Screenshot);
+            host.Shutdown();
+            return Finished;
+        }
+        catch (Exception e)
+        {
+            return Crash(e, dataDirectory, host, seed);
+        }
+        finally
+        {
+            host?.Dispose();
+        }
+    }
+
+    private void Loop(GameHost host)
+    {
+        var clock = new FrameClock(options.FixedDt ?? (options.Headless ? HeadlessFrameTime : null));
+        while (!host.QuitRequested && !display.CloseRequested && (options.Frames is not int limit || FramesRun < limit))
+        {
+            host.Step(clock.Next());
+            display.Present(host);
+            FramesRun++;
+        }
+    }
+
+    private int Crash(Exception e, string dataDirectory, GameHost? host, int seed)
+    {
+        string scene = host != null ? SceneManager.GetActiveScene().Name : "none";
+        if (host != null)
+            Debug.LogException(e);
+        new CrashReport(e, host != null ? Time.FrameCount : 0, scene, seed, Arguments).Deliver(dataDirectory, Errors, "stopped on an error");
+        return Crashed;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Collections.Immutable;
+using MotoCourier.Platform.Storage;
+
+namespace MotoCourier.App.Hosting;
+
+/// <summary>What the command line asked for; unset values take the defaults of a normal run.</summary>
+internal sealed record RunOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public ImmutableList<PrefSetting> Prefs { get; init; } = [];
+    public int? Seed { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public float? FixedDt { get; init; }
+    public string? Screenshot { get; init; }
+    public string? InputFile { get; init; }
+    public string? RecordFile { get; init; }
+    public int WindowWidth { get; init; } = DefaultWidth;
+    public int WindowHeight { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>A file that receives the log lines too, or "-" for the console.</summary>
+    public string? Log { get; init; }
+}
+
+/// <summary>A preference written to the store before the first scene is built.</summary>
+internal abstract record PrefSetting(string Key)
+{
+    public abstract void WriteTo(PreferenceStore store);
+}
+
+internal sealed record IntPref(string Key, int Value) : PrefSetting(Key)
+{
+    public override void WriteTo(PreferenceStore store) => store.SetInt(Key, Value);
+}
+
+internal sealed record FloatPref(string Key, float Value) : PrefSetting(Key)
+{
+    public override void WriteTo(PreferenceStore store) => store.SetFloat(Key, Value);
+}
+
+internal sealed record StringPref(string Key, string Value) : PrefSetting(Key)
+{
+    public override void WriteTo(PreferenceStore store) => store.SetString(Key, Value);
+}

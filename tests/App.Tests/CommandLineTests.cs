@@ -1,0 +1,114 @@
+using MotoCourier.App.Hosting;
+
+namespace MotoCourier.App.Tests;
+
+public class CommandLineTests
+{
+    private static readonly string[] SceneNames = ["Menu", "City"];
+
+    private static RunOptions Parsed(params string[] args)
+    {
+        var parsed = CommandLine.Parse(args, SceneNames);
+        Assert.Null(parsed.Error);
+        return parsed.Options!;
+    }
+
+    [Fact]
+    public void Every_option_with_a_good_value_lands_in_the_options()
+    {
+        var options = Parsed(
+            "--data-dir", "/tmp/d", "--scene", "City", "--seed", "-7", "--headless", "--frames", "30",
+            "--fixed-dt", "0.02", "--input", "in.txt", "--record", "out.txt", "--window", "800x600",
+            "--fullscreen", "--log", "-",
+            "--pref-int", "Coins=250", "--pref-float", "Volume=0.5", "--pref-string", "Name=a=b", "--pref-string", "Empty=");
+
+        Assert.Equal("/tmp/d", options.DataDir);
+        Assert.Equal("City", options.Scene);
+        Assert.Equal(-7, options.Seed);
+        Assert.True(options.Headless);
+        Assert.Equal(30, options.Frames);
+        Assert.Equal(0.02f, options.FixedDt);
+        Assert.Equal("in.txt", options.InputFile);
+        Assert.Equal("out.txt", options.RecordFile);
+        Assert.Equal((800, 600), (options.WindowWidth, options.WindowHeight));
+        Assert.True(options.Fullscreen);
+        Assert.Equal("-", options.Log);
+        Assert.Equal<PrefSetting>(
+            [new IntPref("Coins", 250), new FloatPref("Volume", 0.5f), new StringPref("Name", "a=b"), new StringPref("Empty", "")],
+            options.Prefs);
+    }
+
+    [Fact]
+    public void No_arguments_mean_a_windowed_real_time_run_of_the_first_scene()
+    {
+        var options = Parsed();
+
+        Assert.Equal(new RunOptions(), options);
+        Assert.Null(options.Scene);
+        Assert.Null(options.FixedDt);
+        Assert.False(options.Headless);
+        Assert.Equal((RunOptions.DefaultWidth, RunOptions.DefaultHeight), (options.WindowWidth, options.WindowHeight));
+    }
+
+    [Fact]
+    public void A_later_value_of_the_same_option_wins_and_screenshot_is_fine_with_a_window()
+    {
+        var options = Parsed("--seed", "1", "--seed", "2", "--screenshot", "shot.png");
+
+        Assert.Equal(2, options.Seed);
+        Assert.Equal("shot.png", options.Screenshot);
+    }
+
+    [Theory]
+    [InlineData("--speed", "unknown option --speed")]
+    [InlineData("city", "unexpected argument \"city\"")]
+    [InlineData("--seed", "--seed needs a value")]
+    [InlineData("--scene --headless", "--scene needs a value")]
+    [InlineData("--seed abc", "--seed abc: not a whole number")]
+    [InlineData("--seed 1.5", "--seed 1.5: not a whole number")]
+    [InlineData("--frames -3", "--frames -3: must be at least 1")]
+    [InlineData("--frames 0", "--frames 0: must be at least 1")]
+    [InlineData("--frames ten", "--frames ten: not a whole number")]
+    [InlineData("--fixed-dt 0", "--fixed-dt 0: must be a number of seconds above 0")]
+    [InlineData("--fixed-dt -0.1", "--fixed-dt -0.1: must be a number")]
+    [InlineData("--fixed-dt fast", "--fixed-dt fast: not a number")]
+    [InlineData("--window 800", "--window 800: must be a width and height")]
+    [InlineData("--window 800x", "--window 800x: must be a width and height")]
+    [InlineData("--window 0x600", "--window 0x600: must be a width and height")]
+    [InlineData("--window -800x600", "--window -800x600: must be a width and height")]
+    [InlineData("--pref-int Coins", "--pref-int Coins: must be KEY=VALUE")]
+    [InlineData("--pref-string =x", "--pref-string =x: must be KEY=VALUE")]
+    [InlineData("--pref-int Coins=lots", "--pref-int Coins=lots: not a whole number")]
+    [InlineData("--pref-float Volume=loud", "--pref-float Volume=loud: not a number")]
+    [InlineData("--scene Garage", "--scene Garage: there is no scene of that name; the scenes are Menu, City")]
+    [InlineData("--headless --screenshot a.png", "--screenshot cannot be used with --headless")]
+    public void A_bad_option_or_value_exits_2_naming_the_option_then_prints_the_usage(string args, string message)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        int status = Launcher.Run(args.Split(' '), Fixtures.Catalog("Menu", "City"), output, errors);
+
+        Assert.Equal(2, status);
+        Assert.StartsWith("motocourier: " + message, errors.ToString());
+        Assert.Contains(CommandLine.Usage, errors.ToString());
+        Assert.Empty(output.ToString());
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames -1 --help")]
+    public void Help_prints_the_usage_of_every_option_and_exits_0(string args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        int status = Launcher.Run(args.Split(' '), Fixtures.Catalog("Menu"), output, errors);
+
+        Assert.Equal(0, status);
+        Assert.Empty(errors.ToString());
+        foreach (var option in new[] { "--data-dir DIR", "--scene NAME", "--pref-int K=V", "--pref-float K=V", "--pref-string K=V", "--seed N", "--headless", "--frames N", "--fixed-dt S", "--screenshot FILE", "--input FILE", "--record FILE", "--window WxH", "--fullscreen", "--log FILE|-" })
+            Assert.Contains(option, output.ToString());
+    }
+}

@@ -1,0 +1,196 @@
+using MotoCourier.App.Hosting;
+using MotoCourier.Platform.Input;
+using MotoCourier.Platform.Storage;
+using MotoCourier.TestSupport;
+
+namespace MotoCourier.App.Tests;
+
+public class GameRunnerTests
+{
+    private sealed class PrefsReader : Behaviour
+    {
+        public static (int Coins, float Volume, string Name, bool SeenAtAwake) Seen;
+
+        protected override void Awake() =>
+            Seen = (Prefs.GetInt("Coins"), Prefs.GetFloat("Volume"), Prefs.GetString("Name"), Prefs.HasKey("Coins"));
+    }
+
+    private sealed class Quitter : Behaviour
+    {
+        public int QuitAtFrame = 3;
+
+        protected override void Update()
+        {
+            Debug.Log($"Frame {Time.FrameCount} ran");
+            if (Time.FrameCount == QuitAtFrame)
+                Application.Quit();
+        }
+
+        protected override void OnApplicationQuit() => Prefs.SetInt("QuitCleanly", 1);
+    }
+
+    private sealed class Breaker : Behaviour
+    {
+        public int BreakAtFrame = 4;
+
+        protected override void Update()
+        {
+            if (Time.FrameCount == BreakAtFrame)
+                throw new InvalidOperationException("The front wheel fell off");
+        }
+    }
+
+    private static int Launch(string dataDir, SceneCatalog scenes, params string[] args) =>
+        Launch(dataDir, scenes, new StringWriter(), new StringWriter(), args);
+
+    private static int Launch(string dataDir, SceneCatalog scenes, StringWriter output, StringWriter errors, params string[] args) =>
+        Launcher.Run([.. args, "--data-dir", dataDir, "--headless", "--fixed-dt", "0.02"], scenes, output, errors);
+
+    [Fact]
+    public void A_headless_run_of_the_empty_scene_stops_after_the_asked_frames_with_status_0()
+    {
+        var options = new RunOptions { DataDir = TestHost.NewFolder(), Headless = true, Frames = 5 };
+        var runner = new GameRunner(options, Content.Scenes.Catalog(), new NullDisplay(new NoInput()));
+
+        Assert.Equal(0, runner.Run());
+        Assert.Equal(5, runner.FramesRun);
+        Assert.Equal(5, Time.FrameCount);
+        Assert.Equal(5 * GameRunner.HeadlessFrameTime, Time.RealtimeSinceStartup, 4);
+    }
+
+    [Fact]
+    public void Quit_ends_the_loop_cleanly_and_the_quit_hooks_reach_the_saved_preferences()
+    {
+        var data = TestHost.NewFolder();
+        var scenes = Fixtures.With("Road", () => new GameObject("quitter").AddComponent<Quitter>());
+
+        Assert.Equal(0, Launch(data, scenes, "--frames", "100"));
+
+        Assert.Equal(3, Time.FrameCount);
+        Assert.Equal(1, PreferenceStore.Open(data, _ => { }).GetInt("QuitCleanly"));
+    }
+
+    [Fact]
+    public void Preferences_from_the_command_line_are_in_the_store_before_the_first_awake()
+    {
+        var data = TestHost.NewFolder();
+        PrefsReader.Seen = default;
+        var scenes = Fixtures.With("Garage", () => new GameObject("reader").AddComponent<PrefsReader>());
+
+        int status = Launch(data, scenes, "--frames", "1", "--pref-int", "Coins=250", "--pref-float", "Volume=0.25", "--pref-string", "Name=Rider One");
+
+        Assert.Equal(0, status);
+        Assert.Equal((250, 0.25f, "Rider One", true), PrefsReader.Seen);
+        Assert.Equal(250, PreferenceStore.Open(data, _ => { }).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void The_scene_option_picks_the_first_scene_and_the_default_is_the_first_of_the_catalog()
+    {
+        var data = TestHost.NewFolder();
+        var built = new List<string>();
+        var scenes = new SceneCatalog().Add("Menu", () => built.Add("Menu")).Add("City", () => built.Add("City"));
+
+        Launch(data, scenes, "--frames", "1");
+        Launch(data, scenes, "--frames", "1", "--scene", "City");
+
+        Assert.Equal(["Menu", "City"], built);
+    }
+
+    [Theory]
+    [InlineData(4, "Frame: 4")]
+    [InlineData(0, "Frame: 0")]
+    public void A_crash_writes_a_report_with_the_exception_frame_and_scene_and_exits_1(int breakAtFrame, string frameLine)
+    {
+        var data = TestHost.NewFolder();
+        var scenes = Fixtures.With("Workshop", () =>
+        {
+            if (breakAtFrame == 0)
+                throw new InvalidOperationException("The front wheel fell off");
+            new GameObject("breaker").AddComponent<Breaker>().BreakAtFrame = breakAtFrame;
+        });
+        var errors = new StringWriter();
+
+        int status = Launch(data, scenes, new StringWriter(), errors, "--frames", "10", "--seed", "77");
+
+        Assert.Equal(1, status);
+        var report = Assert.Single(Directory.GetFiles(Path.Combine(data, "crashes")));
+        Assert.Matches(@"crash-\d{8}T\d{6}Z\.txt$", report);
+        var text = File.ReadAllText(report);
+        Assert.Contains("Scene: Workshop", text);
+        Assert.Contains(frameLine, text);
+        Assert.Contains("Seed: 77", text);
+        Assert.Contains("System.InvalidOperationException: The front wheel fell off", text);
+        Assert.Contains(report, errors.ToString());
+        Assert.Contains("The front wheel fell off", File.ReadAllText(Path.Combine(data, "logs", "player.log")));
+    }
+
+    [Fact]
+    public void Log_lines_also_go_to_the_log_file_or_to_the_console()
+    {
+        var data = TestHost.NewFolder();
+        var logFile = Path.Combine(data, "run.log");
+        var scenes = Fixtures.With("Road", () => new GameObject("quitter").AddComponent<Quitter>().QuitAtFrame = 2);
+        var output = new StringWriter();
+
+        Launch(data, scenes, "--log", logFile, "--seed", "5");
+        Launch(data, scenes, output, new StringWriter(), "--log", "-", "--seed", "5");
+
+        string[] expected = ["Random seed 5", "Frame 1 ran", "Frame 2 ran"];
+        Assert.Equal(expected, File.ReadAllLines(logFile));
+        Assert.Equal(expected, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void A_recorded_run_is_written_frame_by_frame_and_plays_back()
+    {
+        var data = TestHost.NewFolder();
+        var recording = Path.Combine(data, "run.input");
+
+        Assert.Equal(0, Launch(data, Content.Scenes.Catalog(), "--frames", "4", "--record", recording));
+        Assert.Equal(0, Launch(data, Content.Scenes.Catalog(), "--frames", "6", "--input", recording));
+
+        var lines = File.ReadAllLines(recording);
+        Assert.Equal(InputRecordFormat.Header, lines[0]);
+        Assert.Equal(4, InputReplay.Parse(lines, recording).FrameCount);
+    }
+
+    [Theory]
+    [InlineData("motocourier-input 1\nframe keys=Space\nframe keys=Jetpack\n", "line 3: \"Jetpack\" is not a key name")]
+    [InlineData("keys=Space\n", "line 1: the first line must be")]
+    public void A_malformed_input_file_exits_2_naming_its_line(string content, string message)
+    {
+        var data = TestHost.NewFolder();
+        var recording = Path.Combine(data, "bad.input");
+        File.WriteAllText(recording, content);
+        var errors = new StringWriter();
+
+        int status = Launch(data, Content.Scenes.Catalog(), new StringWriter(), errors, "--input", recording);
+
+        Assert.Equal(2, status);
+        Assert.StartsWith($"motocourier: --input {recording}: {recording}, {message}", errors.ToString());
+    }
+
+    [Fact]
+    public void A_missing_input_file_exits_2()
+    {
+        var data = TestHost.NewFolder();
+        var errors = new StringWriter();
+
+        int status = Launch(data, Content.Scenes.Catalog(), new StringWriter(), errors, "--input", Path.Combine(data, "none.input"));
+
+        Assert.Equal(2, status);
+        Assert.StartsWith("motocourier: --input ", errors.ToString());
+    }
+
+    [Fact]
+    public void The_frame_clock_gives_the_fixed_step_or_the_real_time_cut_short_at_a_hitch()
+    {
+        Assert.Equal(0.02f, new FrameClock(0.02f).Next());
+
+        var real = new FrameClock(null);
+        Thread.Sleep(300);
+
+        Assert.Equal(FrameClock.MaxFrameTime, real.Next());
+    }
+}

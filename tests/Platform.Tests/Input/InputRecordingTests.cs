@@ -1,0 +1,136 @@
+using MotoCourier.Platform.Input;
+using MotoCourier.TestSupport;
+
+namespace MotoCourier.Platform.Tests.Input;
+
+public class InputRecordingTests
+{
+    private sealed class Rider : Behaviour
+    {
+        public static Rider? Last;
+        public float Turns;
+
+        protected internal override void Awake() => Last = this;
+
+        protected internal override void Update()
+        {
+            var move = new Vector3(Platform.Input.Input.GetAxis("Horizontal"), 0f, Platform.Input.Input.GetAxis("Vertical"));
+            Transform.Position += move * (4f * Time.DeltaTime) + new Vector3(0f, Random.Range(-0.01f, 0.01f), 0f);
+            if (Platform.Input.Input.GetButtonDown("Jump"))
+                Turns += Random.Range(1f, 90f);
+            if (Platform.Input.Input.GetMouseButton(0))
+                Turns += Platform.Input.Input.MousePosition.X * 0.001f;
+        }
+
+        protected internal override void FixedUpdate() => Transform.Position += new Vector3(Random.Range(-0.001f, 0.001f), 0f, 0f);
+    }
+
+    private sealed class ScriptedRide : IInputBackend
+    {
+        private int frame;
+
+        public void Poll(InputFrame input)
+        {
+            input.Clear();
+            if (frame < 30)
+                input.KeysDown.Add(KeyCode.UpArrow);
+            if (frame is > 20 and < 45)
+                input.KeysDown.Add(KeyCode.RightArrow);
+            if (frame is 12 or 33)
+                input.KeysPressed.Add(KeyCode.Space);
+            input.MousePosition = new Vector2(100.25f + frame * 3.1f, 360.5f);
+            input.MouseDown[0] = frame % 7 == 0;
+            input.Wheel = frame == 5 ? -0.3f : 0f;
+            frame++;
+        }
+    }
+
+    private static (int X, int Y, int Z, int Turns) RideEnd(IInputBackend input, int frames = 60)
+    {
+        using var game = TestHost.Start(() => new GameObject("rider").AddComponent<Rider>(), input: input, seed: 42);
+        game.Frames(frames, 1f / 60f);
+        var rider = Rider.Last!;
+        var p = rider.Transform.Position;
+        return (BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y), BitConverter.SingleToInt32Bits(p.Z), BitConverter.SingleToInt32Bits(rider.Turns));
+    }
+
+    [Fact]
+    public void Replaying_a_recorded_ride_with_the_same_seed_and_step_ends_in_the_same_state_bit_for_bit()
+    {
+        var path = Path.Combine(TestHost.NewFolder(), "ride.input");
+        (int, int, int, int) recorded;
+        using (var recorder = new InputRecorder(new ScriptedRide(), path))
+            recorded = RideEnd(recorder);
+
+        var replayed = RideEnd(InputReplay.Load(path));
+
+        Assert.Equal(61, File.ReadAllLines(path).Length);
+        Assert.Equal(recorded, replayed);
+        Assert.NotEqual(RideEnd(new NoInput()), recorded);
+    }
+
+    [Fact]
+    public void A_frame_survives_the_round_trip_through_its_line()
+    {
+        var frame = new InputFrame { MousePosition = new Vector2(640.125f, 0.1f), Wheel = -1.5f };
+        frame.KeysDown.UnionWith([KeyCode.UpArrow, KeyCode.Space]);
+        frame.KeysPressed.Add(KeyCode.Space);
+        frame.MouseDown[2] = true;
+        frame.MousePressed[2] = true;
+
+        string line = InputRecordFormat.FormatFrame(frame);
+        var back = new InputFrame();
+        InputRecordFormat.ParseFrame(line, back);
+
+        Assert.Equal("frame keys=Space,UpArrow pressed=Space mouse=640.125,0.1 buttons=0,0,1 clicks=0,0,1 wheel=-1.5", line);
+        Assert.Equal(frame.KeysDown, back.KeysDown);
+        Assert.Equal(frame.KeysPressed, back.KeysPressed);
+        Assert.Equal(frame.MousePosition, back.MousePosition);
+        Assert.Equal(frame.MouseDown, back.MouseDown);
+        Assert.Equal(frame.MousePressed, back.MousePressed);
+        Assert.Equal(frame.Wheel, back.Wheel);
+    }
+
+    [Fact]
+    public void Past_the_end_of_a_replay_nothing_is_held()
+    {
+        var replay = InputReplay.Parse([InputRecordFormat.Header, "frame keys=W pressed=W buttons=1,0,0 mouse=5,6"], "test");
+        var frame = new InputFrame();
+
+        replay.Poll(frame);
+        Assert.Contains(KeyCode.W, frame.KeysDown);
+        Assert.True(frame.MouseDown[0]);
+
+        replay.Poll(frame);
+        Assert.Empty(frame.KeysDown);
+        Assert.Empty(frame.KeysPressed);
+        Assert.False(frame.MouseDown[0]);
+        Assert.Equal(new Vector2(5, 6), frame.MousePosition);
+    }
+
+    [Theory]
+    [InlineData("motocourier-input 2", 1, "first line")]
+    [InlineData("", 1, "first line")]
+    [InlineData("frame keys=Jump", 2, "\"Jump\" is not a key name")]
+    [InlineData("frame keys=5", 2, "\"5\" is not a key name")]
+    [InlineData("frames keys=", 2, "starts with \"frame\"")]
+    [InlineData("frame keys", 2, "not a name=value field")]
+    [InlineData("frame speed=3", 2, "\"speed\" is not a field")]
+    [InlineData("frame mouse=3", 2, "mouse needs x,y")]
+    [InlineData("frame mouse=a,3", 2, "mouse needs a number")]
+    [InlineData("frame buttons=1,0", 2, "mouse buttons need 3 values")]
+    [InlineData("frame clicks=1,0,2", 2, "mouse buttons need 3 values")]
+    [InlineData("frame wheel=NaN", 2, "wheel needs a number")]
+    [InlineData("frame keys= keys=W", 2, "appears twice")]
+    [InlineData("", 2, "starts with \"frame\"")]
+    public void A_malformed_recording_names_its_line_and_problem(string badLine, int line, string problem)
+    {
+        string[] lines = line == 1 ? [badLine] : [InputRecordFormat.Header, badLine, "frame"];
+
+        var error = Assert.Throws<InputFileException>(() => InputReplay.Parse(lines, "ride.input"));
+
+        Assert.Equal(line, error.Line);
+        Assert.StartsWith($"ride.input, line {line}: ", error.Message);
+        Assert.Contains(problem, error.Message);
+    }
+}
