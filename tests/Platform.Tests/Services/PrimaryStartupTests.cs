@@ -25,13 +25,13 @@ public sealed class PrimaryStartupTests
     }
 
     [Fact]
-    public void A_folder_that_cannot_hold_the_events_is_reported_unavailable()
+    public async Task A_folder_that_cannot_hold_the_events_is_reported_unavailable()
     {
         var folder = TestHost.NewFolder();
         File.WriteAllText(Path.Combine(folder, "analytics"), "not a folder");
         using var game = TestHost.Start(dataDirectory: folder);
 
-        var status = game.Host.Services.Analytics.CheckAndFixDependenciesAsync().GetAwaiter().GetResult();
+        var status = await game.Host.Services.Analytics.CheckAndFixDependenciesAsync();
 
         Assert.Equal(DependencyStatus.UnavailableMissing, status);
     }
