@@ -55,6 +55,7 @@ public sealed class GameHost : IDisposable
         Prefs = PreferenceStore.Open(DataDirectory, Debug.Log);
         world.AddSystem(new PreferenceFlush(Prefs));
         world.AddSystem(Audio = new AudioSystem(settings.AudioBackend ?? new NullAudio()));
+        world.AddSystem(new UI.EventSystem(Input));
         Services = new PlatformServices(DataDirectory);
         foreach (var system in Services.Systems)
             world.AddSystem(system);

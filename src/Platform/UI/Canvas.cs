@@ -1,0 +1,41 @@
+namespace MotoCourier.Platform.UI;
+
+/// <summary>
+/// The root of a screen of widgets. Widgets are laid out in reference units (1920 × 1080 by
+/// default) and scaled to the window by one factor: the width ratio and the height ratio blended
+/// in log space by <see cref="MatchWidthOrHeight"/> (0 = follow the width, 1 = follow the height).
+/// Enabled canvases are drawn and hit in <see cref="SortOrder"/> order, higher on top.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public static readonly Vector2 DefaultReferenceResolution = new(1920f, 1080f);
+
+    public int SortOrder { get; set; }
+
+    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
+
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Screen pixels per reference unit for a window of <paramref name="screenSize"/> pixels.</summary>
+    public float ScaleFactor(Vector2 screenSize) => ScaleFactor(screenSize, ReferenceResolution, MatchWidthOrHeight);
+
+    /// <summary>The canvas's own rectangle in reference units: the whole window, origin top-left.</summary>
+    public UiRect RootRect(Vector2 screenSize)
+    {
+        float scale = ScaleFactor(screenSize);
+        return new UiRect(0f, 0f, screenSize.X / scale, screenSize.Y / scale);
+    }
+
+    internal static float ScaleFactor(Vector2 screenSize, Vector2 reference, float match)
+    {
+        if (screenSize.X <= 0f || screenSize.Y <= 0f)
+            return 1f;
+        float logWidth = MathF.Log2(screenSize.X / reference.X);
+        float logHeight = MathF.Log2(screenSize.Y / reference.Y);
+        return MathF.Pow(2f, Mathf.Lerp(logWidth, logHeight, match));
+    }
+
+    protected internal override void OnEnable() => EventSystem.Of(GameObject)?.AddCanvas(this);
+
+    protected internal override void OnDisable() => EventSystem.Of(GameObject)?.RemoveCanvas(this);
+}

@@ -1,0 +1,93 @@
+using MotoCourier.Platform.Input;
+using MotoCourier.Platform.UI;
+using MotoCourier.TestSupport;
+
+namespace MotoCourier.Platform.Tests.UI;
+
+/// <summary>A mouse moved and pressed by the test, frame by frame.</summary>
+internal sealed class ScriptedPointer : IInputBackend
+{
+    public Vector2 Position;
+    public bool Held;
+    public bool TapThisFrame;
+
+    public void Poll(InputFrame frame)
+    {
+        frame.Clear();
+        frame.MousePosition = Position;
+        frame.MouseDown[0] = Held;
+        frame.MousePressed[0] = TapThisFrame;
+        TapThisFrame = false;
+    }
+}
+
+/// <summary>A headless game with one canvas, a scripted pointer and a chosen window size.</summary>
+internal sealed class UiGame : IDisposable
+{
+    private readonly TestHost host;
+
+    private UiGame(TestHost host, ScriptedPointer pointer)
+    {
+        this.host = host;
+        Pointer = pointer;
+    }
+
+    public ScriptedPointer Pointer { get; }
+
+    public static UiGame Start(Action<Canvas> build, int width = 1920, int height = 1080)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        var pointer = new ScriptedPointer();
+        var host = TestHost.Start(() => build(UiBuilder.Canvas("Canvas")), input: pointer);
+        return new UiGame(host, pointer);
+    }
+
+    public void Frame() => host.Frames(1);
+
+    public void Press(float x, float y)
+    {
+        Pointer.Position = new Vector2(x, y);
+        Pointer.Held = true;
+        Frame();
+    }
+
+    public void MoveTo(float x, float y)
+    {
+        Pointer.Position = new Vector2(x, y);
+        Frame();
+    }
+
+    public void Release(float x, float y)
+    {
+        Pointer.Position = new Vector2(x, y);
+        Pointer.Held = false;
+        Frame();
+    }
+
+    public void Click(float x, float y)
+    {
+        Press(x, y);
+        Release(x, y);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Screen.Width = 1920;
+        Screen.Height = 1080;
+    }
+}
+
+/// <summary>Counts a button's events.</summary>
+internal sealed class ButtonLog
+{
+    public int Clicks, Downs, Ups;
+
+    public ButtonLog(Button button)
+    {
+        button.OnClick.AddListener(() => Clicks++);
+        button.OnPointerDown.AddListener(() => Downs++);
+        button.OnPointerUp.AddListener(() => Ups++);
+    }
+}
