@@ -166,6 +166,9 @@ public sealed class Rigidbody : Behaviour
 
     internal int GroundedWheels { get; set; }
 
+    /// <summary>Velocity going into the last step: what a collision found before the solver stopped it.</summary>
+    internal Vector3 VelocityBeforeStep { get; private set; }
+
     /// <summary>
     /// Moves the body to a position at the next step: a kinematic body travels there during the
     /// step (pushing what is in the way); a dynamic body is placed there.
@@ -334,6 +337,7 @@ public sealed class Rigidbody : Behaviour
             body.Jitter.Velocity = WithoutFrozenPosition(v);
             body.Jitter.AngularVelocity = WithoutFrozenRotation(w);
         }
+        VelocityBeforeStep = body.Jitter.Velocity;
         force = torque = acceleration = angularAcceleration = Vector3.Zero;
         impulse = angularImpulse = velocityChange = angularVelocityChange = Vector3.Zero;
     }
