@@ -1,6 +1,6 @@
 using MotoCourier.TestSupport;
 
-namespace MotoCourier.Platform.Tests.Physics;
+namespace MotoCourier.Platform.Tests.PhysicsTests;
 
 public class RigidbodyTests
 {
