@@ -43,7 +43,8 @@ public class RigidbodyTests
         Assert.Equal(expectedSpeed, rb.Velocity.X, 4);
         game.Frames(2);
         Assert.Equal(expectedSpeed, rb.Velocity.X, 4);
-        Assert.Equal(expectedSpeed * 0.06f, rb.Transform.Position.X, 3);
+        // Forces spread over the first step's substeps as gravity does; impulses land before it.
+        Assert.InRange(rb.Transform.Position.X, expectedSpeed * 0.054f, expectedSpeed * 0.0601f);
     }
 
     [Fact]
