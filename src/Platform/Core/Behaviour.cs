@@ -41,6 +41,20 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationQuit() { }
     protected internal virtual void OnAnimatorIK(int layerIndex) { }
 
+    /// <summary>Another collider began to overlap a trigger of this object (or this object's trigger met it).</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>Once per physics step while the overlap lasts.</summary>
+    protected internal virtual void OnTriggerStay(Collider other) { }
+
+    /// <summary>The overlap ended, or one side was disabled, deactivated or destroyed.</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+
+    /// <summary>The contact ended, or one side was disabled, deactivated or destroyed.</summary>
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+
     public Coroutine StartCoroutine(IEnumerator routine) => GameObject.World.Routines.Start(this, routine);
 
     public void StopCoroutine(Coroutine? routine)

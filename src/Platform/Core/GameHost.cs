@@ -51,6 +51,8 @@ public sealed class GameHost : IDisposable
         InputBackend = settings.InputBackend;
         UrlOpener = settings.UrlOpener ?? new LoggingUrlOpener();
         world = new World(settings.Scenes);
+        Physics = new PhysicsWorld();
+        world.AddSystem(Physics);
         current = this;
         Prefs = PreferenceStore.Open(DataDirectory, Debug.Log);
         world.AddSystem(new PreferenceFlush(Prefs));
@@ -87,6 +89,8 @@ public sealed class GameHost : IDisposable
     public bool QuitRequested { get; private set; }
 
     internal World World => world;
+
+    internal PhysicsWorld Physics { get; }
 
     /// <summary>Loads a scene at once, outside the frame loop (the first scene, or a test fixture).</summary>
     public void LoadScene(string name)

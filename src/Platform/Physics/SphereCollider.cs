@@ -1,0 +1,18 @@
+using Jitter2.Collision.Shapes;
+
+namespace MotoCourier.Platform;
+
+/// <summary>A sphere collider; a non-uniform scale uses its largest axis.</summary>
+public sealed class SphereCollider : Collider
+{
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set { radius = Positive(value, nameof(Radius)); ShapeChanged(); }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new SphereShape(radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+}
