@@ -1,0 +1,52 @@
+using MotoCourier.Platform.Input;
+
+namespace MotoCourier.Game.Bike;
+
+// The per-frame pass: read-outs, manual shift keys, visual steering, lean, wheelie and the upright correction.
+public sealed partial class BikeControl
+{
+    protected override void Update()
+    {
+        var position = Transform.Position;
+        distanceTravelled += Vector3.Distance(position, lastPosition);
+        lastPosition = position;
+
+        var setting = bikeSetting;
+        if (activeControl && !setting.automaticGear)
+        {
+            if (Input.GetKeyDown("page up"))
+                ShiftUp();
+            if (Input.GetKeyDown("page down"))
+                ShiftDown();
+        }
+        if (speedText != null)
+            speedText.Text = BikeReadouts.SpeedLabel(speed);
+
+        float dt = Time.DeltaTime;
+        steer2 = Mathf.LerpAngle(steer2, -steer * setting.maxSteerAngle, dt * 10f);
+        MotorRotation = Mathf.LerpAngle(MotorRotation, steer2 * setting.maxTurn * Mathf.Clamp(speed / 100f, 0f, 1f), dt * 5f);
+        if (setting.bikeSteer != null)
+            setting.bikeSteer.LocalRotation = SteerRotation * Mathf.Rot(0f, wheels[FrontWheel].collider.SteerAngle, 0f);
+
+        var mainBody = Need(setting.MainBody, "bikeSetting.MainBody");
+        if (crash)
+        {
+            mainBody.LocalRotation = Quaternion.Identity;
+            Wheelie = 0f;
+            return;
+        }
+
+        float worldRoll = Transform.EulerAngles.Z;
+        flipRotate = worldRoll > 90f && worldRoll < 270f ? 180f : 0f;
+        Wheelie = Mathf.Clamp(Wheelie, 0f, setting.maxWheelie);
+        Wheelie = shifting
+            ? Wheelie + setting.speedWheelie * dt / (speed / 50f)
+            : Mathf.Approach(Wheelie, 0f, 2f * setting.speedWheelie * dt * 1.3f);
+
+        float roll = Transform.LocalEulerAngles.Z;
+        deltaRotation1 = Mathf.Rot(-Wheelie, 0f, MotorRotation + flipRotate - roll);
+        deltaRotation2 = Mathf.Rot(0f, 0f, flipRotate - roll);
+        Body.MoveRotation(Body.Rotation * deltaRotation2);
+        mainBody.LocalRotation = deltaRotation1;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Globalization;
+
+namespace MotoCourier.Game.Bike;
+
+/// <summary>The texts the bike shows: speed and distance read-outs and the floating score.</summary>
+public static class BikeReadouts
+{
+    /// <summary>The dashboard speed: whole units then " KMH".</summary>
+    public static string SpeedText(float speed) => Whole(speed) + " KMH";
+
+    /// <summary>The label on the bike: whole units then " KM ".</summary>
+    public static string SpeedLabel(float speed) => Whole(speed) + " KM ";
+
+    /// <summary>
+    /// Metres ridden as kilometres: "0.523 KM" below a kilometre (whole metres, three digits),
+    /// then whole kilometres and two digits of hundredths, "12.34 KM".
+    /// </summary>
+    public static string DistanceText(float metres)
+    {
+        long d = (long)MathF.Floor(MathF.Max(0f, metres));
+        if (d < 1000)
+            return "0." + d.ToString("000", CultureInfo.InvariantCulture) + " KM";
+        return (d / 1000).ToString(CultureInfo.InvariantCulture) + "." +
+               (d / 10 % 100).ToString("00", CultureInfo.InvariantCulture) + " KM";
+    }
+
+    /// <summary>A score as the floating label shows it: "50 +".</summary>
+    public static string ScoreText(int score) => score.ToString(CultureInfo.InvariantCulture) + " +";
+
+    private static string Whole(float value) => ((long)MathF.Floor(value)).ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,82 @@
+using MotoCourier.Game.Bike;
+using MotoCourier.Platform.Input;
+using MotoCourier.TestSupport;
+
+namespace MotoCourier.Game.Tests.Bike;
+
+/// <summary>Keys held down by a test, as the keyboard would report them.</summary>
+public sealed class HeldKeys : IInputBackend
+{
+    private readonly HashSet<KeyCode> held = [];
+    private readonly HashSet<KeyCode> taps = [];
+
+    public void Hold(params KeyCode[] keys) => held.UnionWith(keys);
+
+    public void Release(params KeyCode[] keys) => held.ExceptWith(keys);
+
+    public void ReleaseAll() => held.Clear();
+
+    /// <summary>A press and release within the next frame.</summary>
+    public void Tap(KeyCode key) => taps.Add(key);
+
+    public void Poll(InputFrame frame)
+    {
+        frame.Clear();
+        frame.KeysDown.UnionWith(held);
+        frame.KeysPressed.UnionWith(taps);
+        taps.Clear();
+    }
+}
+
+/// <summary>The TestTrack scene running headless with keys a test holds: the bike as a player rides it.</summary>
+public sealed class BikeRig : IDisposable
+{
+    private BikeRig(TestHost host, HeldKeys keys)
+    {
+        Host = host;
+        Keys = keys;
+        Bike = BikeControl.ins ?? throw new InvalidOperationException("The test track has no bike.");
+    }
+
+    public TestHost Host { get; }
+
+    public HeldKeys Keys { get; }
+
+    public BikeControl Bike { get; }
+
+    public Rigidbody Body => Bike.myRigidbody!;
+
+    public static BikeRig Start(Action<BikeControl>? configure = null)
+    {
+        var keys = new HeldKeys();
+        var scenes = new SceneCatalog().Add(Content.TestTrack.TestTrack.SceneName, () =>
+        {
+            Content.TestTrack.TestTrack.Build();
+            if (configure != null)
+                configure(Object.FindObjectOfType<BikeControl>() ?? throw new InvalidOperationException("The test track has no bike."));
+        });
+        var host = TestHost.Start(input: keys, scenes: scenes);
+        return new BikeRig(host, keys);
+    }
+
+    /// <summary>Runs <paramref name="seconds"/> of game time at 50 frames a second.</summary>
+    public void Ride(float seconds) => Host.Frames((int)MathF.Round(seconds / TestHost.FrameTime));
+
+    /// <summary>Lets the bike settle on its suspension.</summary>
+    public BikeRig Settle()
+    {
+        Ride(1f);
+        return this;
+    }
+
+    /// <summary>Steps until the rear wheel touches the ground again.</summary>
+    public void FramesUntilGrounded() => Host.FramesUntil(() => Bike.grounded, 500);
+
+    /// <summary>Steps until the bike is slower than <paramref name="speed"/>.</summary>
+    public void FramesUntilSlow(float speed) => Host.FramesUntil(() => Bike.speed < speed, 1000);
+
+    /// <summary>Heading in degrees about the vertical, 0 = +z.</summary>
+    public float Heading => Bike.Transform.EulerAngles.Y;
+
+    public void Dispose() => Host.Dispose();
+}
