@@ -8,5 +8,6 @@ public static class Scenes
     public const string Sandbox = "Sandbox";
 
     public static SceneCatalog Catalog() => new SceneCatalog()
-        .Add(Sandbox, SandboxScene.Build);
+        .Add(Sandbox, SandboxScene.Build)
+        .Add(TestTrack.TestTrack.SceneName, TestTrack.TestTrack.Build);
 }
