@@ -6,7 +6,7 @@ using MotoCourier.Content;
 using MotoCourier.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using Color = MotoCourier.Platform.Rendering.Color;
+using Color = MotoCourier.Platform.Color;
 using Material = MotoCourier.Platform.Rendering.Material;
 using Mesh = MotoCourier.Platform.Rendering.Mesh;
 
@@ -14,6 +14,7 @@ const int Width = 1280, Height = 720;
 const int WarmUpFrames = 120, MeasuredFrames = 600;
 const int RendererCount = 2000, BehaviourCount = 2000;
 const float FrameTime = 1f / 60f;
+double lastAllocation = 0;
 
 // ---- Set-up -------------------------------------------------------------------------------
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -34,7 +35,7 @@ double sandboxMs = WithHost(Scenes.Catalog(), host => TimeFrames(() =>
     host.Step(FrameTime);
     display.Present(host);
 }));
-Console.WriteLine($"(a) Sandbox window frame:                 {sandboxMs,8:F3} ms   ({display.DrawCalls} draw calls)");
+Console.WriteLine($"(a) Sandbox window frame:                 {sandboxMs,8:F3} ms   ({display.DrawCalls} draw calls, {lastAllocation:F0} B allocated per frame)");
 
 // ---- (b) 2,000 renderers: our renderer against a bare Raylib loop --------------------------
 var crowd = new SceneCatalog().Add("Crowd", () => BuildCrowd(layout, meshes, palette));
@@ -44,8 +45,9 @@ double oursMs = WithHost(crowd, host => TimeFrames(() =>
     display.Present(host);
 }));
 int ourCalls = display.DrawCalls;
+double ourAllocation = lastAllocation;
 double bareMs = BareLoop(layout, meshes, palette);
-Console.WriteLine($"(b) {RendererCount} renderers, our frame:         {oursMs,8:F3} ms   ({ourCalls} draw calls)");
+Console.WriteLine($"(b) {RendererCount} renderers, our frame:         {oursMs,8:F3} ms   ({ourCalls} draw calls, {ourAllocation:F0} B allocated per frame)");
 Console.WriteLine($"    bare Raylib loop, same geometry:      {bareMs,8:F3} ms");
 Console.WriteLine($"    ratio ours / bare:                    {oursMs / bareMs,8:F3}   (budget 1.25)");
 display.Dispose();
@@ -57,7 +59,7 @@ var busy = new SceneCatalog().Add("Busy", () =>
         new GameObject($"Spinner {i}").AddComponent<Spinner>();
 });
 double headlessMs = WithHost(busy, host => TimeFrames(() => host.Step(0.02f)));
-Console.WriteLine($"(c) {BehaviourCount} behaviours, headless frame:  {headlessMs,8:F4} ms   ({0.02 * 1000 / headlessMs:F0}x faster than real time at 50 fps)");
+Console.WriteLine($"(c) {BehaviourCount} behaviours, headless frame:  {headlessMs,8:F4} ms   ({0.02 * 1000 / headlessMs:F0}x faster than real time at 50 fps, {lastAllocation:F0} B allocated per frame)");
 
 // ---- Report --------------------------------------------------------------------------------
 Console.WriteLine(oursMs / bareMs <= 1.25 ? "Renderer within budget." : "Renderer OVER budget.");
@@ -71,14 +73,17 @@ double WithHost(SceneCatalog scenes, Func<GameHost, double> measure)
     return measure(host);
 }
 
-static double TimeFrames(Action frame)
+double TimeFrames(Action frame)
 {
     for (int i = 0; i < WarmUpFrames; i++)
         frame();
+    long allocated = GC.GetAllocatedBytesForCurrentThread();
     var clock = Stopwatch.StartNew();
     for (int i = 0; i < MeasuredFrames; i++)
         frame();
-    return clock.Elapsed.TotalMilliseconds / MeasuredFrames;
+    double ms = clock.Elapsed.TotalMilliseconds / MeasuredFrames;
+    lastAllocation = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames;
+    return ms;
 }
 
 static void BuildCrowd(Layout layout, Mesh[] meshes, Color[] palette)
@@ -103,7 +108,7 @@ static void BuildCrowd(Layout layout, Mesh[] meshes, Color[] palette)
 }
 
 // The same meshes, shader and per-group instanced draws, with the matrices made once and no engine.
-static unsafe double BareLoop(Layout layout, Mesh[] meshes, Color[] palette)
+unsafe double BareLoop(Layout layout, Mesh[] meshes, Color[] palette)
 {
     using var shader = new LitShader();
     var gpuMeshes = meshes.Select(MeshUpload.Upload).ToArray();

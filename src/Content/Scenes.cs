@@ -2,11 +2,13 @@ using MotoCourier.Content.Sandbox;
 
 namespace MotoCourier.Content;
 
-/// <summary>The game's scenes in build order.</summary>
+/// <summary>The game's scenes in build order; the first is where a run starts.</summary>
 public static class Scenes
 {
     public const string Sandbox = "Sandbox";
 
     public static SceneCatalog Catalog() => new SceneCatalog()
-        .Add(Sandbox, SandboxScene.Build);
+        .Add(Sandbox, SandboxScene.Build)
+        .Add(TestTrack.TestTrack.SceneName, TestTrack.TestTrack.Build)
+        .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice);
 }

@@ -61,7 +61,7 @@ public sealed class RaylibDisplayTests
         }
     }
 
-    private static int CountWhere(Image image, Func<Color, bool> test)
+    private static int CountWhere(Image image, Func<Raylib_cs.Color, bool> test)
     {
         int count = 0;
         for (int y = 0; y < image.Height; y++)

@@ -64,6 +64,22 @@ public sealed class TestHost : IDisposable
         throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
     }
 
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds, pausing a millisecond between frames so work of
+    /// other threads (a background check, a file write) can arrive; fails after <paramref name="timeout"/>.
+    /// </summary>
+    public void FramesUntilBackground(Func<bool> condition, TimeSpan timeout)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > timeout)
+                throw new TimeoutException($"The condition did not hold within {timeout.TotalSeconds} s.");
+            Host.Step(FrameTime);
+            Thread.Sleep(1);
+        }
+    }
+
     public void Dispose()
     {
         Host.Dispose();

@@ -1,7 +1,8 @@
+using MotoCourier.App.Rendering;
+
 namespace MotoCourier.App.Hosting;
 
 internal static class Displays
 {
-    public static IDisplay Window(int width, int height, bool fullscreen) =>
-        throw new NotSupportedException("window not built yet");
+    public static IDisplay Window(int width, int height, bool fullscreen) => new RaylibDisplay(width, height, fullscreen);
 }

@@ -1,3 +1,4 @@
+using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
 
@@ -18,6 +19,12 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
 
     /// <summary>Where input comes from; the display's devices unless a recording replaces them.</summary>
     public IInputBackend Input { get; init; } = display.Input;
+
+    /// <summary>Opens web pages; a headless run only logs them.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>The sound device; none in a headless run.</summary>
+    public IAudioBackend? Audio { get; init; }
 
     /// <summary>Also receives every log line (--log).</summary>
     public TextWriter? LogTee { get; init; }
@@ -43,6 +50,8 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
                 Scenes = scenes,
                 Seed = seed,
                 InputBackend = Input,
+                AudioBackend = Audio,
+                UrlOpener = UrlOpener,
                 LogConsole = LogTee,
             });
             Debug.Log($"Random seed {seed}");

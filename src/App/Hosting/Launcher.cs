@@ -1,3 +1,4 @@
+using MotoCourier.App.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
 
@@ -81,10 +82,13 @@ internal static class Launcher
             }
 
             using (recorder)
+            using (var audio = options.Headless ? null : new RaylibAudio())
             {
                 var runner = new GameRunner(options, scenes, display)
                 {
                     Input = recorder ?? input,
+                    Audio = audio,
+                    UrlOpener = options.Headless ? null : new BrowserOpener(),
                     LogTee = logTee,
                     Errors = errors,
                     Arguments = args,

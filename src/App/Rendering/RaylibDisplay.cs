@@ -1,3 +1,4 @@
+using MotoCourier.App.UI;
 using MotoCourier.App.Hosting;
 using MotoCourier.App.Input;
 using MotoCourier.Platform.Input;
@@ -22,6 +23,7 @@ internal sealed class RaylibDisplay : IDisplay
     private readonly MeshBatches batches;
     private readonly TextBillboards texts;
     private readonly RaylibInput input = new();
+    private readonly UiPainter painter = new();
     private readonly List<Camera> screenCameras = [];
     private GameHost? lastHost;
     private bool disposed;
@@ -111,7 +113,7 @@ internal sealed class RaylibDisplay : IDisplay
         SortScreenCameras(registry.Cameras);
         foreach (var camera in screenCameras)
             DrawView(camera, registry, GetScreenWidth(), GetScreenHeight());
-        DrawInterface();
+        painter.Draw(host, GetScreenWidth(), GetScreenHeight());
     }
 
     private void DrawView(Camera camera, RenderRegistry registry, int width, int height)
@@ -173,11 +175,6 @@ internal sealed class RaylibDisplay : IDisplay
         }
     }
 
-    /// <summary>Where the UI painter draws the canvases over the scene.</summary>
-    private static void DrawInterface()
-    {
-    }
-
     private static void UpdateScreenSize()
     {
         Screen.Width = GetScreenWidth();
@@ -189,6 +186,7 @@ internal sealed class RaylibDisplay : IDisplay
         if (disposed)
             return;
         disposed = true;
+        painter.Dispose();
         texts.Dispose();
         batches.Dispose();
         cache.Dispose();

@@ -14,7 +14,8 @@ public sealed record BikeLook(string Name, Color Paint, Color Trim, Color Seat)
 /// Builds a rideable motorbike from primitives: frame, tank, seat, a handlebar that steers, two
 /// spinning wheels on axles the suspension moves, all under the leaning body "MainBody", plus the
 /// rigid body, sounds, exhaust and dust effects, and a configured <see cref="BikeControl"/>.
-/// The root sits at ground level between the wheels; the bike faces +z.
+/// The root sits <see cref="BikeTuning.RootHeight"/> above the ground between the wheels, so the
+/// controller's centre of mass (0.6 m below it) lands at the height of the engine; the bike faces +z.
 /// </summary>
 public static class BikeModel
 {
@@ -38,8 +39,9 @@ public static class BikeModel
         hull.Center = BikeTuning.HullCenter;
         hull.Size = BikeTuning.HullSize;
 
-        // The leaning body pivots on the rear tyre's contact, so a wheelie lifts the front.
-        var mainBody = Child(root.Transform, MainBodyName, new Vector3(0f, 0f, BikeTuning.RearAxleZ));
+        // The leaning body pivots on the rear tyre's contact, so a wheelie lifts the front; the
+        // frame below it is laid out from the ground up.
+        var mainBody = Child(root.Transform, MainBodyName, new Vector3(0f, -BikeTuning.RootHeight, BikeTuning.RearAxleZ));
         var frame = Child(mainBody, "Frame", new Vector3(0f, 0f, -BikeTuning.RearAxleZ));
         BuildFrame(frame, look);
 
@@ -49,13 +51,13 @@ public static class BikeModel
 
         var axleBack = Child(frame, "AxleBack", new Vector3(0f, BikeTuning.WheelRadius, BikeTuning.RearAxleZ));
         var wheelBack = BuildWheel(axleBack, "WheelBack");
-        var frontAxlePosition = steer.InverseTransformPoint(root.Transform.TransformPoint(new Vector3(0f, BikeTuning.WheelRadius, BikeTuning.FrontAxleZ)));
+        var frontAxlePosition = steer.InverseTransformPoint(frame.TransformPoint(new Vector3(0f, BikeTuning.WheelRadius, BikeTuning.FrontAxleZ)));
         var axleFront = Child(steer, "AxleFront", frontAxlePosition);
         axleFront.LocalRotation = Quaternion.Inverse(steer.LocalRotation);
         var wheelFront = BuildWheel(axleFront, "WheelFront");
         BuildForkLegs(steer, frontAxlePosition);
 
-        var scorePosition = Child(root.Transform, "ScorePosition", new Vector3(0f, 2.1f, 0f));
+        var scorePosition = Child(root.Transform, "ScorePosition", new Vector3(0f, 2.1f - BikeTuning.RootHeight, 0f));
         var control = root.AddComponent<BikeControl>();
         control.bikeWheels.wheels = new ConnectWheel { wheelFront = wheelFront, wheelBack = wheelBack, AxleFront = axleFront, AxleBack = axleBack };
         control.bikeWheels.setting = new WheelSetting();
@@ -156,7 +158,7 @@ public static class BikeModel
 
     private static BikeSounds BuildSounds(Transform root)
     {
-        var holder = Child(root, "Sounds", new Vector3(0f, 0.5f, 0f)).GameObject;
+        var holder = Child(root, "Sounds", Vector3.Zero).GameObject;
         AudioSource Source(AudioClip clip, bool loop, float volume)
         {
             var s = holder.AddComponent<AudioSource>();

@@ -7,10 +7,10 @@ namespace MotoCourier.Content.Bikes;
 public static class BikeTuning
 {
     /// <summary>Kilograms: a light city bike with its rider.</summary>
-    public const float BodyMass = 250f;
+    public const float BodyMass = 1500f;
 
     /// <summary>Linear drag per second: sets where the top gear's torque runs out.</summary>
-    public const float Drag = 0.12f;
+    public const float Drag = 0.05f;
 
     /// <summary>Angular drag while no wheel touches the ground (the controller sets its own on the ground).</summary>
     public const float AngularDrag = 1f;
@@ -24,7 +24,16 @@ public static class BikeTuning
     /// <summary>Degrees the steering head leans back.</summary>
     public const float ForkRake = 24f;
 
-    /// <summary>The hull box around frame, tank and seat, clear of the ground when the wheels rest on it.</summary>
-    public static readonly Vector3 HullCenter = new(0f, 0.72f, 0f);
-    public static readonly Vector3 HullSize = new(0.32f, 0.42f, 1.3f);
+    /// <summary>
+    /// The hull box around engine, frame, tank and seat. Its floor sits below the wheel colliders'
+    /// anchors, so a hard landing bottoms out on the hull while the suspension rays still find the ground.
+    /// </summary>
+    public static readonly Vector3 HullCenter = new(0f, 0.55f - RootHeight, 0f);
+    public static readonly Vector3 HullSize = new(0.32f, 0.6f, 1.2f);
+
+    /// <summary>Height of the root above the ground in the model: the riding centre of mass sits 0.6 m below it.</summary>
+    public const float RootHeight = 0.5f;
+
+    /// <summary>Height of the root above the ground when the bike rests on its suspension.</summary>
+    public const float RideHeight = RootHeight + 0.1f;
 }

@@ -8,7 +8,8 @@ namespace MotoCourier.Content.TestTrack;
 
 /// <summary>
 /// A riding ground for the bike: a flat asphalt square with grass and sand patches, ramps, bumps,
-/// a wall and cones, the bike on keyboard controls and a chase camera.
+/// a wall and cones, the bike on keyboard controls and a chase camera. The bike starts at the
+/// south end of a clear 370 m straight along the west side; the features lie east of it.
 /// Arrows or WASD ride, Space is the handbrake, Shift the nitro, Page Up/Down shift a manual gearbox.
 /// </summary>
 public static class TestTrack
@@ -21,7 +22,7 @@ public static class TestTrack
     /// <summary>Half the side of the asphalt square, metres.</summary>
     public const float HalfSize = 200f;
 
-    public static readonly Vector3 StartPosition = new(0f, 0.4f, -150f);
+    public static readonly Vector3 StartPosition = new(-120f, BikeTuning.RideHeight, -185f);
 
     private static readonly Color Asphalt = new(0.22f, 0.22f, 0.24f);
     private static readonly Color Grass = new(0.25f, 0.55f, 0.2f);
@@ -47,20 +48,20 @@ public static class TestTrack
         sun.Transform.Rotation = Mathf.Rot(50f, -30f, 0f);
 
         Slab("Asphalt", StreetTag, new Vector3(0f, -0.5f, 0f), new Vector3(HalfSize * 2f, 1f, HalfSize * 2f), Asphalt);
-        for (int i = -14; i <= 14; i++)
-            Decal("LaneMark", new Vector3(0f, 0.005f, i * 12f), new Vector3(0.15f, 0.01f, 5f), LinePaint);
-        Slab("GrassPatch", GrassTag, new Vector3(-45f, -0.49f, -60f), new Vector3(40f, 1f, 60f), Grass);
-        Slab("SandPatch", SandTag, new Vector3(45f, -0.49f, -60f), new Vector3(40f, 1f, 60f), Sand);
+        for (int i = -15; i <= 15; i++)
+            Decal("LaneMark", new Vector3(StartPosition.X + 4f, 0.005f, i * 12f), new Vector3(0.15f, 0.01f, 5f), LinePaint);
+        Slab("GrassPatch", GrassTag, new Vector3(-50f, -0.49f, -80f), new Vector3(40f, 1f, 60f), Grass);
+        Slab("SandPatch", SandTag, new Vector3(-50f, -0.49f, 40f), new Vector3(40f, 1f, 60f), Sand);
 
-        Ramp("RampLow", new Vector3(0f, 0f, -60f), 10f, 6f, 8f);
-        Ramp("RampHigh", new Vector3(0f, 0f, 40f), 16f, 6f, 12f);
+        Ramp("RampLow", new Vector3(30f, 0f, -100f), 10f, 6f, 8f);
+        Ramp("RampHigh", new Vector3(30f, 0f, 20f), 16f, 6f, 12f);
         for (int i = 0; i < 6; i++)
-            Bump("Bump" + i, new Vector3(-12f, 0f, -110f + i * 5f));
-        Slab("Wall", "Untagged", new Vector3(0f, 1.5f, 150f), new Vector3(40f, 3f, 1f), Brick);
+            Bump("Bump" + i, new Vector3(70f, 0f, -120f + i * 5f));
+        Slab("Wall", "Untagged", new Vector3(60f, 1.5f, 150f), new Vector3(40f, 3f, 1f), Brick);
         for (int i = 0; i < 8; i++)
         {
-            Cone(new Vector3(12f, 0f, -120f + i * 8f));
-            Cone(new Vector3(18f, 0f, -116f + i * 8f));
+            Cone(new Vector3(-2f, 0f, -120f + i * 8f));
+            Cone(new Vector3(4f, 0f, -116f + i * 8f));
         }
 
         var bike = police ? PoliceBike.Build(StartPosition, Quaternion.Identity) : BikeModel.Build(BikeLook.Courier, StartPosition, Quaternion.Identity);

@@ -21,7 +21,7 @@ public sealed partial class BikeControl
         var sound = dustObject.GetComponent<AudioSource>()!;
 
         float sideSlip = MathF.Abs(hit.SidewaysSlip);
-        string surfaceTag = hit.Collider?.Tag ?? GameObject.Untagged;
+        string surfaceTag = hit.Collider.Tag;
         bool dusty = false;
         foreach (var ground in bikeSetting.hitGround)
         {

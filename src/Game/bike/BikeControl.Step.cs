@@ -248,7 +248,9 @@ public sealed partial class BikeControl
             var collider = w.collider;
             if (w.drive)
             {
-                if (MathF.Abs(collider.Rpm) > MathF.Abs(wantedRPM) || brake || accel == 0f || NeutralGear)
+                // Braking (accel below 0) cuts the drive too: otherwise the engine pushes against
+                // the brakes and the bike creeps on, never slowing enough to engage reverse.
+                if (MathF.Abs(collider.Rpm) > MathF.Abs(wantedRPM) || brake || accel <= 0f || NeutralGear)
                     collider.MotorTorque = 0f;
                 else if ((currentGear > 0 && speed < setting.LimitForwardSpeed) || (currentGear == 0 && speed < setting.LimitBackwardSpeed))
                     collider.MotorTorque = torque + 0.9f * collider.MotorTorque;

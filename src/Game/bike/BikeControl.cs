@@ -106,7 +106,7 @@ public sealed partial class BikeControl : Behaviour
     {
         var setting = bikeWheels.setting;
         collider.SuspensionDistance = setting.Distance;
-        collider.SuspensionSpring = collider.SuspensionSpring with { Spring = bikeSetting.springs, Damper = bikeSetting.dampers };
+        collider.Suspension = collider.Suspension with { Spring = bikeSetting.springs, Damper = bikeSetting.dampers };
         collider.Radius = setting.Radius;
         collider.Mass = setting.Weight;
         collider.ForwardFriction = collider.ForwardFriction with

@@ -1,5 +1,6 @@
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
+using MotoCourier.Platform.Services;
 using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Platform;
@@ -55,8 +56,11 @@ public sealed class GameHost : IDisposable
         current = this;
         Prefs = PreferenceStore.Open(DataDirectory, Debug.Log);
         world.AddSystem(new PreferenceFlush(Prefs));
-        world.AddSystem(new UI.EventSystem(Input));
         world.AddSystem(Audio = new AudioSystem(settings.AudioBackend ?? new NullAudio()));
+        world.AddSystem(new UI.EventSystem(Input));
+        Services = new PlatformServices(DataDirectory);
+        foreach (var system in Services.Systems)
+            world.AddSystem(system);
     }
 
     public static GameHost Current => current ?? throw new InvalidOperationException("No game is running: create a GameHost first.");
@@ -68,6 +72,9 @@ public sealed class GameHost : IDisposable
     public Log Log { get; }
 
     public PreferenceStore Prefs { get; }
+
+    /// <summary>Coins, analytics, crash reports, ads, tweens and main-loop dispatch.</summary>
+    public PlatformServices Services { get; }
 
     public InputState Input { get; } = new();
 
@@ -132,6 +139,7 @@ public sealed class GameHost : IDisposable
         if (current != this)
             return;
         world.System<PreferenceFlush>()?.EndOfFrame();
+        Services.Dispose();
         Log.Dispose();
         Debug.ResetToMemory();
         world.Detach();

@@ -296,7 +296,7 @@ internal sealed partial class World
 
     public void Quit()
     {
-        foreach (var b in updaters.Items.ToArray())
+        foreach (var b in objects.SelectMany(o => o.Components).OfType<Behaviour>().Where(b => b.Live).ToArray())
             b.OnApplicationQuit();
     }
 }

@@ -29,7 +29,7 @@ public sealed class Collision
     /// <summary>The other rigid body's transform when there is one, else the other collider's.</summary>
     public Transform Transform => Rigidbody?.Transform ?? Collider.Transform;
 
-    /// <summary>The other side's velocity minus this side's, at the time of the report.</summary>
+    /// <summary>The other side's velocity minus this side's: just before impact on enter, at parting on exit.</summary>
     public Vector3 RelativeVelocity { get; }
 
     public IReadOnlyList<ContactPoint> Contacts { get; }

@@ -90,8 +90,8 @@ internal sealed class CollisionTracker(Func<ulong, ColliderShape?> shapeById)
             forSecond[i] = scratch[i];
             forFirst[i] = scratch[i] with { Normal = -scratch[i].Normal, ThisCollider = shape1.Collider, OtherCollider = shape2.Collider };
         }
-        var v1 = VelocityOf(shape1.Collider);
-        var v2 = VelocityOf(shape2.Collider);
+        var v1 = shape1.Collider.AttachedRigidbody?.VelocityBeforeStep ?? Vector3.Zero;
+        var v2 = shape2.Collider.AttachedRigidbody?.VelocityBeforeStep ?? Vector3.Zero;
         events.Add((ContactPhase.Enter, shape1.Collider, new Collision(shape2.Collider, v2 - v1, forFirst)));
         events.Add((ContactPhase.Enter, shape2.Collider, new Collision(shape1.Collider, v1 - v2, forSecond)));
     }

@@ -34,6 +34,7 @@ internal sealed class PhysicsWorld : IWorldSystem
         Jitter.BroadPhaseFilter = triggers;
         collisions = new CollisionTracker(id => shapes.GetValueOrDefault(id));
         rays = new RayQuery(Jitter.DynamicTree);
+        Jitter.PreSubStep += ApplySubstepForces;
     }
 
     public JitterWorld Jitter { get; }
@@ -69,6 +70,12 @@ internal sealed class PhysicsWorld : IWorldSystem
         collisions.EndStep(rigidbodies);
         triggers.Dispatch();
         collisions.Dispatch();
+    }
+
+    private void ApplySubstepForces(TimeStep step)
+    {
+        foreach (var rb in rigidbodies)
+            rb.ApplySubstepForces(step.SubstepDt);
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction query, out RaycastHit hit)

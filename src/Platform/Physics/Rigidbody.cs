@@ -23,6 +23,7 @@ public sealed class Rigidbody : Behaviour
     private Vector3 angularVelocity;
     private Vector3 force, torque, acceleration, angularAcceleration;
     private Vector3 impulse, angularImpulse, velocityChange, angularVelocityChange;
+    private Vector3 stepForce, stepTorque, stepAcceleration, stepAngularAcceleration;
     private Vector3? movePosition;
     private Quaternion? moveRotation;
     private bool kinematicMove;
@@ -165,6 +166,9 @@ public sealed class Rigidbody : Behaviour
     internal int WheelCount { get; set; }
 
     internal int GroundedWheels { get; set; }
+
+    /// <summary>Velocity going into the last step: what a collision found before the solver stopped it.</summary>
+    internal Vector3 VelocityBeforeStep { get; private set; }
 
     /// <summary>
     /// Moves the body to a position at the next step: a kinematic body travels there during the
@@ -312,30 +316,46 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Turns the forces gathered since the last step into velocity now, then applies drag.</summary>
+    /// <summary>
+    /// Before the world steps: impulses and velocity changes land at once, drag is applied, and
+    /// the forces gathered since the last step are kept for <see cref="ApplySubstepForces"/>.
+    /// </summary>
     internal void ApplyForces(float dt)
     {
         var body = Body!;
-        bool pending = force != Vector3.Zero || torque != Vector3.Zero || acceleration != Vector3.Zero ||
-                       angularAcceleration != Vector3.Zero || impulse != Vector3.Zero || angularImpulse != Vector3.Zero ||
-                       velocityChange != Vector3.Zero || angularVelocityChange != Vector3.Zero;
-        if (!isKinematic && (pending || body.Jitter.IsActive))
+        stepForce = force;
+        stepTorque = torque;
+        stepAcceleration = acceleration;
+        stepAngularAcceleration = angularAcceleration;
+        bool pushed = force != Vector3.Zero || torque != Vector3.Zero || acceleration != Vector3.Zero || angularAcceleration != Vector3.Zero ||
+                      impulse != Vector3.Zero || angularImpulse != Vector3.Zero || velocityChange != Vector3.Zero || angularVelocityChange != Vector3.Zero;
+        if (!isKinematic && (pushed || body.Jitter.IsActive))
         {
-            Vector3 v = body.Jitter.Velocity;
-            Vector3 w = body.Jitter.AngularVelocity;
-            if (pending)
-            {
-                v += (force * dt + impulse) / mass + acceleration * dt + velocityChange;
-                w += InverseInertiaWorld(torque * dt + angularImpulse) + angularAcceleration * dt + angularVelocityChange;
+            Vector3 v = body.Jitter.Velocity + impulse / mass + velocityChange;
+            Vector3 w = body.Jitter.AngularVelocity + InverseInertiaWorld(angularImpulse) + angularVelocityChange;
+            if (pushed)
                 body.Jitter.SetActivationState(true);
-            }
             v *= 1f / (1f + drag * dt);
             w *= 1f / (1f + angularDrag * dt);
             body.Jitter.Velocity = WithoutFrozenPosition(v);
             body.Jitter.AngularVelocity = WithoutFrozenRotation(w);
         }
+        VelocityBeforeStep = body.Jitter.Velocity;
         force = torque = acceleration = angularAcceleration = Vector3.Zero;
         impulse = angularImpulse = velocityChange = angularVelocityChange = Vector3.Zero;
+    }
+
+    /// <summary>Integrates this step's forces over one substep, as the world integrates gravity.</summary>
+    internal void ApplySubstepForces(float h)
+    {
+        if (isKinematic || Body is not { } body)
+            return;
+        if (stepForce == Vector3.Zero && stepTorque == Vector3.Zero && stepAcceleration == Vector3.Zero && stepAngularAcceleration == Vector3.Zero)
+            return;
+        Vector3 v = body.Jitter.Velocity + (stepForce / mass + stepAcceleration) * h;
+        Vector3 w = body.Jitter.AngularVelocity + InverseInertiaWorld(stepTorque * h) + stepAngularAcceleration * h;
+        body.Jitter.Velocity = WithoutFrozenPosition(v);
+        body.Jitter.AngularVelocity = WithoutFrozenRotation(w);
     }
 
     /// <summary>After a step: write the body's pose to the transform.</summary>

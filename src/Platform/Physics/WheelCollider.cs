@@ -166,14 +166,17 @@ public sealed class WheelCollider : Behaviour
         float forwardSlip = slipSpeed / MathF.Max(MathF.Max(MathF.Abs(along), MathF.Abs(surface)), MinSlipSpeed);
         float sidewaysSlip = across / MathF.Max(MathF.Sqrt(along * along + across * across), MinSlipSpeed);
 
-        // Each tyre force is what would stop the slip within this step, capped by the curve.
-        int share = Math.Max(1, rb.GroundedWheels);
+        // Each tyre force is what would stop the slip within this step (as if the wheel carried at
+        // most its share of the body), capped by the curve.
+        float shareMass = rb.Mass / Math.Max(1, rb.GroundedWheels);
         var fc = ForwardFriction;
         var sc = SidewaysFriction;
         float forwardLimit = fc.Evaluate(forwardSlip) * fc.Stiffness * load;
         float sideLimit = sc.Evaluate(sidewaysSlip) * sc.Stiffness * load;
-        float fx = Math.Clamp(slipSpeed / (dt * (rb.InverseMassAt(point, forward) * share + radius * radius / inertia)), -forwardLimit, forwardLimit);
-        float fy = Math.Clamp(-across / (dt * rb.InverseMassAt(point, sideways) * share), -sideLimit, sideLimit);
+        float forwardInverseMass = MathF.Max(rb.InverseMassAt(point, forward), 1f / shareMass);
+        float sideMass = MathF.Min(1f / rb.InverseMassAt(point, sideways), shareMass);
+        float fx = Math.Clamp(slipSpeed / (dt * (forwardInverseMass + radius * radius / inertia)), -forwardLimit, forwardLimit);
+        float fy = Math.Clamp(-across * sideMass / dt, -sideLimit, sideLimit);
         float forwardPeak = fc.Peak * fc.Stiffness * load;
         float sidePeak = sc.Peak * sc.Stiffness * load;
         if (forwardPeak > 0f && sidePeak > 0f)

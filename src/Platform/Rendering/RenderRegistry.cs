@@ -11,14 +11,20 @@ internal sealed class RenderRegistry : IWorldSystem
 
     public List<TextMesh> Texts { get; } = [];
 
+    private static (World? World, RenderRegistry? Registry) last;
+
+    /// <summary>The world's registry, made on first use; the last answer is kept so per-frame calls allocate nothing.</summary>
     public static RenderRegistry Of(World world)
     {
+        if (last.World == world && last.Registry != null)
+            return last.Registry;
         var registry = world.System<RenderRegistry>();
         if (registry == null)
         {
             registry = new RenderRegistry();
             world.AddSystem(registry);
         }
+        last = (world, registry);
         return registry;
     }
 

@@ -11,7 +11,7 @@ public class BodyTests
         var bike = rig.Bike;
         var body = rig.Body;
         body.Velocity = Vector3.Zero;
-        bike.Transform.Position += new Vector3(0f, 30f, 0f);
+        body.MovePosition(bike.Transform.Position + new Vector3(0f, 30f, 0f));
         rig.Host.Frames(2);
         float v0 = body.Velocity.Y;
         rig.Host.Frames(5);
@@ -39,8 +39,9 @@ public class BodyTests
     {
         using var rig = BikeRig.Start().Settle();
         var bike = rig.Bike;
-        bike.Transform.Position += new Vector3(0f, 3f, 0f);
-        bike.Transform.Rotation = Mathf.Rot(0f, 30f, roll);
+        // Moves through the body, as a queued upright correction would undo a bare transform change.
+        rig.Body.MovePosition(bike.Transform.Position + new Vector3(0f, 3f, 0f));
+        rig.Body.MoveRotation(Mathf.Rot(0f, 30f, roll));
         rig.Host.Frames(2);
         float now = bike.Transform.EulerAngles.Z;
         Assert.True(MathF.Abs(Mathf.DeltaAngle(now, corrected)) < 1f, $"roll {now}, expected {corrected}");

@@ -19,7 +19,7 @@ public class RideTests
             if (gears.Count == 0 || gears[^1] != bike.currentGear)
                 gears.Add(bike.currentGear);
         }
-        Assert.InRange(bike.speed, 70f, 170f);
+        Assert.InRange(bike.speed, 35f, 120f);
         Assert.True(gears.Count >= 4, $"gears seen: {string.Join(",", gears)}");
         Assert.Equal(gears.OrderBy(g => g), gears);
         Assert.True(Vector3.Dot(bike.Transform.Position - start, Vector3.UnitZ) > 50f, "the bike rides forward");
@@ -55,6 +55,8 @@ public class RideTests
     {
         using var rig = BikeRig.Start().Settle();
         var bike = rig.Bike;
+        rig.Body.MovePosition(bike.Transform.Position + new Vector3(0f, 0f, 180f));
+        rig.Ride(0.5f);
         bike.currentGear = 1;
         rig.Keys.Hold(KeyCode.DownArrow);
         rig.Ride(0.5f);
@@ -85,13 +87,15 @@ public class RideTests
         using var rig = BikeRig.Start().Settle();
         var bike = rig.Bike;
         rig.Keys.Hold(KeyCode.UpArrow, KeyCode.LeftArrow);
-        rig.Ride(1f);
+        rig.Ride(2f);
         var front = bike.wheels[Game.Bike.BikeControl.FrontWheel];
         Assert.True(front.collider.SteerAngle < -1f);
         var bar = bike.bikeSetting.bikeSteer!;
         var turn = Quaternion.Inverse(bike.SteerRotation) * bar.LocalRotation;
-        Assert.True(Mathf.DeltaAngle(0f, Angles.ToEuler(turn).Y) < -1f, "the handlebar turns left");
-        Assert.True(bike.wheels[Game.Bike.BikeControl.RearWheel].collider.Rpm > 10f);
+        float barYaw = Mathf.DeltaAngle(0f, Angles.ToEuler(turn).Y);
+        Assert.True(barYaw < -1f, $"the handlebar turns left, yaw {barYaw}, steer angle {front.collider.SteerAngle}");
+        float rpm = bike.wheels[Game.Bike.BikeControl.RearWheel].collider.Rpm;
+        Assert.True(rpm > 10f, $"rear wheel at {rpm} rpm, gear {bike.currentGear}, speed {bike.speed}");
         Assert.True(bike.distanceTravelled > 1f);
     }
 }

@@ -1,0 +1,40 @@
+using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Storage;
+
+namespace MotoCourier.Game;
+
+/// <summary>The secondary analytics service's events: first launch, session start and end, ad revenue.</summary>
+public class SecondaryAnalyticsEvents : Behaviour
+{
+    public const string FirstSessionKey = "FirstSessionKeyQuarlo";
+
+    public static SecondaryAnalyticsEvents? Instance;
+
+    private static SecondaryAnalytics Client => GameHost.Current.Services.SecondaryAnalytics;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start() => DontDestroyOnLoad(GameObject);
+
+    protected override void OnApplicationQuit() => LogSessionEnd("session_end");
+
+    public void LogFirstLaunchEvent()
+    {
+        if (Prefs.HasKey(FirstSessionKey))
+            return;
+        Prefs.SetString(FirstSessionKey, "true");
+        LogFirstLaunchEvent("launch_first_time");
+    }
+
+    public static void LogFirstLaunchEvent(string value) => Client.CustomEvent(value);
+
+    public void LogSessionStartEvent(string value) => Client.CustomEvent(value);
+
+    public void LogSessionEnd(string value) => Client.CustomEvent(value);
+
+    public void AdRevenueReport(AdInfo adInfo, SecondaryAdType adType)
+    {
+        Client.AdEvent(adType, adInfo.NetworkName, adInfo.Placement, adInfo.Revenue);
+        Debug.Log($"Ad revenue report: type {adType}, network {adInfo.NetworkName}, placement \"{adInfo.Placement}\", revenue {adInfo.Revenue.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+    }
+}

@@ -1,0 +1,128 @@
+using System.Drawing;
+using System.Numerics;
+using MotoCourier.Platform.Input;
+
+namespace MotoCourier.Platform.Services;
+
+/// <summary>
+/// The full-screen "advertisement" the local network shows for an interstitial or a rewarded ad:
+/// a countdown and a close button, in 1920×1080 reference coordinates. A painter draws it from
+/// this state while <see cref="Visible"/>; the close button answers a click or Escape once enabled.
+/// </summary>
+public sealed class AdOverlay
+{
+    public static readonly SizeF ReferenceSize = new(1920f, 1080f);
+
+    /// <summary>The close button, top right.</summary>
+    public static readonly RectangleF CloseButton = new(1920f - 150f, 30f, 120f, 120f);
+
+    /// <summary>The advertised content; a click here counts as a click on the ad.</summary>
+    public static readonly RectangleF Content = new(360f, 200f, 1200f, 680f);
+
+    private readonly PointerClicks clicks = new();
+
+    public bool Visible { get; private set; }
+
+    public AdUnitFormat Format { get; private set; }
+
+    /// <summary>The unit being shown; an account setting, never to be drawn or logged.</summary>
+    public string AdUnitIdentifier { get; private set; } = "";
+
+    public string NetworkName { get; private set; } = "";
+
+    /// <summary>Real seconds left on the countdown; 0 once it has run out.</summary>
+    public float SecondsLeft { get; private set; }
+
+    public bool CloseEnabled { get; private set; }
+
+    /// <summary>A rewarded ad watched to the end of its countdown.</summary>
+    public bool RewardEarned { get; private set; }
+
+    /// <summary>What the painter writes on the ad, e.g. "Reward in 12 s".</summary>
+    public string CountdownText => Format == AdUnitFormat.Rewarded
+        ? RewardEarned ? "Reward earned" : $"Reward in {MathF.Ceiling(SecondsLeft):0} s"
+        : CloseEnabled ? "" : $"Close in {MathF.Ceiling(SecondsLeft):0} s";
+
+    internal AdInfo? Info { get; private set; }
+
+    internal void Open(AdInfo info, float countdown)
+    {
+        Visible = true;
+        Info = info;
+        Format = info.Format;
+        AdUnitIdentifier = info.AdUnitIdentifier;
+        NetworkName = info.NetworkName;
+        SecondsLeft = countdown;
+        RewardEarned = false;
+        CloseEnabled = info.Format == AdUnitFormat.Rewarded || countdown <= 0f;
+        clicks.Reset();
+    }
+
+    /// <summary>Runs the countdown and reads the pointer; returns what happened this frame.</summary>
+    internal OverlayFrame Advance(float unscaledDelta, InputState input)
+    {
+        var frame = new OverlayFrame();
+        if (!Visible)
+            return frame;
+        if (SecondsLeft > 0f)
+        {
+            SecondsLeft = MathF.Max(0f, SecondsLeft - unscaledDelta);
+            if (SecondsLeft <= 0f)
+            {
+                CloseEnabled = true;
+                if (Format == AdUnitFormat.Rewarded)
+                {
+                    RewardEarned = true;
+                    frame.RewardEarned = true;
+                }
+            }
+        }
+        var clicked = clicks.Read(input, CloseButton, Content);
+        frame.ContentClicked = clicked == 1;
+        frame.Closed = CloseEnabled && (clicked == 0 || input.GetKeyDown(KeyCode.Escape));
+        if (frame.Closed)
+            Visible = false;
+        return frame;
+    }
+
+    internal struct OverlayFrame
+    {
+        public bool RewardEarned;
+        public bool ContentClicked;
+        public bool Closed;
+    }
+}
+
+/// <summary>Turns pointer presses and releases into clicks on one of several rectangles: a press and a release on the same one.</summary>
+internal sealed class PointerClicks
+{
+    private int pressed = -1;
+
+    public void Reset() => pressed = -1;
+
+    /// <summary>The index of the rectangle clicked this frame, or -1.</summary>
+    public int Read(InputState input, params RectangleF[] targets)
+    {
+        var at = ToReference(input.MousePosition);
+        if (input.GetMouseButtonDown(0))
+            pressed = IndexAt(at, targets);
+        if (!input.GetMouseButtonUp(0) && (input.GetMouseButton(0) || pressed < 0))
+            return -1;
+        int released = IndexAt(at, targets);
+        int clicked = released == pressed ? released : -1;
+        pressed = -1;
+        return clicked;
+    }
+
+    /// <summary>Window pixels to reference coordinates.</summary>
+    public static PointF ToReference(Vector2 window) =>
+        new(window.X * AdOverlay.ReferenceSize.Width / Math.Max(1, Screen.Width), window.Y * AdOverlay.ReferenceSize.Height / Math.Max(1, Screen.Height));
+
+    private static int IndexAt(PointF at, RectangleF[] targets)
+    {
+        for (int i = 0; i < targets.Length; i++)
+            if (targets[i].Contains(at))
+                return i;
+        return -1;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using MotoCourier.Platform.Storage;
+
+namespace MotoCourier.Platform.Services;
+
+/// <summary>
+/// Persistent virtual-currency balances: a map from currency name to a 32-bit balance kept in
+/// DATA/coins.json as <c>{"currency": 250}</c>. Every change is written at once.
+/// </summary>
+public sealed class CoinStore
+{
+    public const string FileName = "coins.json";
+
+    private readonly Dictionary<string, int> balances = new(StringComparer.Ordinal);
+    private readonly string? path;
+    private readonly Action<string> log;
+    private bool writeFailing;
+
+    private CoinStore(string? path, Action<string> log)
+    {
+        this.path = path;
+        this.log = log;
+    }
+
+    /// <summary>The balance of a currency that has never been set (a new installation, or after an unreadable file).</summary>
+    public int StartingBalance { get; set; }
+
+    /// <summary>A store that is never written to disk.</summary>
+    public static CoinStore InMemory() => new(null, _ => { });
+
+    /// <summary>Opens the store of a data folder; an unreadable file is set aside and every balance starts again.</summary>
+    public static CoinStore Open(string dataDirectory, Action<string> log)
+    {
+        var store = new CoinStore(Path.Combine(dataDirectory, FileName), log);
+        store.Load();
+        return store;
+    }
+
+    public int GetBalance(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return balances.TryGetValue(name, out int balance) ? balance : StartingBalance;
+    }
+
+    public void SetBalance(string name, int value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        balances[name] = value;
+        Persist();
+    }
+
+    /// <summary>Adds <paramref name="amount"/> (negative to spend); the sum stops at the ends of the 32-bit range instead of wrapping.</summary>
+    public void IncreaseBalance(string name, int amount) =>
+        SetBalance(name, (int)Math.Clamp((long)GetBalance(name) + amount, int.MinValue, int.MaxValue));
+
+    private void Load()
+    {
+        if (path == null || !File.Exists(path))
+            return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new InvalidDataException("the top level is not an object");
+            foreach (var (name, value) in root)
+                balances[name] = value?.GetValueKind() == JsonValueKind.Number
+                    ? value.GetValue<int>()
+                    : throw new InvalidDataException($"the balance of \"{name}\" is not a whole number");
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            balances.Clear();
+            SetAside(e.Message);
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        try
+        {
+            var aside = AtomicFile.SetAside(path!);
+            log($"The coin balances could not be read ({reason}); the file was kept as {Path.GetFileName(aside)} and the balances start again.");
+        }
+        catch (IOException moveError)
+        {
+            log($"The coin balances could not be read ({reason}) nor set aside ({moveError.Message}); the balances start again.");
+        }
+    }
+
+    private void Persist()
+    {
+        if (path == null)
+            return;
+        var root = new JsonObject();
+        foreach (var (name, balance) in balances.OrderBy(p => p.Key, StringComparer.Ordinal))
+            root[name] = balance;
+        try
+        {
+            AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            writeFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!writeFailing)
+                log($"The coin balances could not be written ({e.Message}); they are kept in memory and written again at the next change.");
+            writeFailing = true;
+        }
+    }
+}

@@ -1,0 +1,41 @@
+namespace MotoCourier.Platform.Services;
+
+/// <summary>The local stand-ins for the platform's services, one set per running game.</summary>
+public sealed class PlatformServices : IDisposable
+{
+    internal PlatformServices(string dataDirectory)
+    {
+        Session = new AnalyticsSession();
+        Coins = CoinStore.Open(dataDirectory, Debug.Log);
+        Analytics = new PrimaryAnalytics(dataDirectory, Session);
+        CrashReporter = new CrashReporter(dataDirectory, Session);
+        SecondaryAnalytics = new SecondaryAnalytics(dataDirectory, Session);
+    }
+
+    /// <summary>This run, as both analytics clients label their lines.</summary>
+    public AnalyticsSession Session { get; }
+
+    public CoinStore Coins { get; }
+
+    public PrimaryAnalytics Analytics { get; }
+
+    public CrashReporter CrashReporter { get; }
+
+    public SecondaryAnalytics SecondaryAnalytics { get; }
+
+    public AdMediationSdk Ads { get; } = new();
+
+    public MainThreadDispatcher MainThread { get; } = new();
+
+    public TweenSystem Tweens { get; } = new();
+
+    /// <summary>The per-frame parts, in the order the host runs them: main-loop work, tweens, then the ad SDK.</summary>
+    internal IEnumerable<IWorldSystem> Systems => [MainThread, Tweens, Ads];
+
+    public void Dispose()
+    {
+        Analytics.Dispose();
+        SecondaryAnalytics.Dispose();
+        CrashReporter.Dispose();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Text.Json.Nodes;
+
+namespace MotoCourier.Platform.Services;
+
+/// <summary>What the primary analytics client's dependency check found; only <see cref="Available"/> lets it work.</summary>
+public enum DependencyStatus
+{
+    Available,
+    UnavailableMissing,
+    UnavailablePermission,
+    UnavailableOther,
+}
+
+/// <summary>A named string parameter of an analytics event.</summary>
+public readonly record struct AnalyticsParameter(string Name, string Value);
+
+/// <summary>
+/// The primary analytics client: named events, with or without string parameters, appended to
+/// DATA/analytics/primary.jsonl while collection is switched on. Events sent while it is off are dropped.
+/// </summary>
+public sealed class PrimaryAnalytics : IDisposable
+{
+    public const string FileName = "primary.jsonl";
+
+    private readonly string path;
+    private readonly AnalyticsSession session;
+    private JsonLinesFile? file;
+    private bool writeFailing;
+
+    public PrimaryAnalytics(string dataDirectory, AnalyticsSession session)
+    {
+        path = Path.Combine(dataDirectory, "analytics", FileName);
+        this.session = session;
+    }
+
+    public bool CollectionEnabled { get; private set; }
+
+    /// <summary>Checks in the background that the event file can be written; the status arrives on a worker thread.</summary>
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(CheckDependencies);
+
+    public void SetAnalyticsCollectionEnabled(bool enabled) => CollectionEnabled = enabled;
+
+    public void LogEvent(string name) => LogEvent(name, []);
+
+    public void LogEvent(string name, string parameterName, string parameterValue) =>
+        LogEvent(name, [new AnalyticsParameter(parameterName, parameterValue)]);
+
+    public void LogEvent(string name, params AnalyticsParameter[] parameters)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!CollectionEnabled)
+            return;
+        var line = session.NewLine();
+        line["event"] = name;
+        if (parameters.Length > 0)
+        {
+            var values = new JsonObject();
+            foreach (var p in parameters)
+                values[p.Name] = p.Value;
+            line["params"] = values;
+        }
+        Append(line);
+    }
+
+    private void Append(JsonObject line)
+    {
+        try
+        {
+            file ??= new JsonLinesFile(path);
+            file.Append(line);
+            writeFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!writeFailing)
+                Debug.Log($"Analytics events could not be written ({e.Message}); they are dropped until writing works again.");
+            writeFailing = true;
+        }
+    }
+
+    private DependencyStatus CheckDependencies()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
+                return DependencyStatus.Available;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return DependencyStatus.UnavailablePermission;
+        }
+        catch (IOException)
+        {
+            return DependencyStatus.UnavailableMissing;
+        }
+    }
+
+    public void Dispose() => file?.Dispose();
+}

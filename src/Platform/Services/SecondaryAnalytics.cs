@@ -1,0 +1,93 @@
+using System.Text.Json.Nodes;
+
+namespace MotoCourier.Platform.Services;
+
+/// <summary>The secondary analytics service's account settings for the platform the game runs on.</summary>
+public sealed record SecondaryAnalyticsConfig(bool Enabled, string GameId, string SdkKey);
+
+/// <summary>Ad types of the secondary service's ad events.</summary>
+public enum SecondaryAdType
+{
+    Interstitial = 0,
+    Reward = 1,
+    Banner = 2,
+}
+
+/// <summary>
+/// The secondary analytics client: custom events and ad events appended to
+/// DATA/analytics/secondary.jsonl once initialised with an enabled configuration.
+/// </summary>
+public sealed class SecondaryAnalytics : IDisposable
+{
+    public const string FileName = "secondary.jsonl";
+
+    private readonly string path;
+    private readonly AnalyticsSession session;
+    private SecondaryAnalyticsConfig? config;
+    private JsonLinesFile? file;
+    private bool droppedBeforeInit;
+    private bool writeFailing;
+
+    public SecondaryAnalytics(string dataDirectory, AnalyticsSession session)
+    {
+        path = Path.Combine(dataDirectory, "analytics", FileName);
+        this.session = session;
+    }
+
+    public bool IsInitialized => config != null;
+
+    /// <summary>Starts the client; a configuration that is not enabled for this platform keeps it silent.</summary>
+    public void Initialize(SecondaryAnalyticsConfig settings)
+    {
+        config = settings;
+        if (!settings.Enabled)
+            Debug.Log("Secondary analytics is not enabled for this platform; its events are not recorded.");
+    }
+
+    public void CustomEvent(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var line = session.NewLine();
+        line["kind"] = "custom";
+        line["event"] = name;
+        Append(line);
+    }
+
+    public void AdEvent(SecondaryAdType adType, string network, string placement, double revenue)
+    {
+        var line = session.NewLine();
+        line["kind"] = "ad";
+        line["adType"] = (int)adType;
+        line["network"] = network;
+        line["placement"] = placement;
+        line["revenue"] = revenue;
+        Append(line);
+    }
+
+    private void Append(JsonObject line)
+    {
+        if (config == null)
+        {
+            if (!droppedBeforeInit)
+                Debug.Log("Secondary analytics received an event before it was initialised; such events are dropped.");
+            droppedBeforeInit = true;
+            return;
+        }
+        if (!config.Enabled)
+            return;
+        try
+        {
+            file ??= new JsonLinesFile(path);
+            file.Append(line);
+            writeFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!writeFailing)
+                Debug.Log($"Secondary analytics events could not be written ({e.Message}); they are dropped until writing works again.");
+            writeFailing = true;
+        }
+    }
+
+    public void Dispose() => file?.Dispose();
+}

@@ -1,0 +1,104 @@
+using MotoCourier.Platform.Services;
+using MotoCourier.TestSupport;
+
+namespace MotoCourier.Platform.Tests.Services;
+
+public sealed class AnalyticsClientTests : IDisposable
+{
+    private readonly string folder = TestHost.NewFolder();
+    private readonly AnalyticsSession session = new();
+
+    private string PrimaryPath => Path.Combine(folder, "analytics", PrimaryAnalytics.FileName);
+
+    private string SecondaryPath => Path.Combine(folder, "analytics", SecondaryAnalytics.FileName);
+
+    [Fact]
+    public void Primary_lines_carry_time_session_event_and_parameters_only_when_given()
+    {
+        using var client = new PrimaryAnalytics(folder, session);
+        client.SetAnalyticsCollectionEnabled(true);
+        client.LogEvent("level_complete_Story1");
+        client.LogEvent("shop", "item", "bike 2");
+
+        var lines = JsonLines.Read(PrimaryPath);
+        Assert.Equal(["time", "session", "event"], lines[0].Select(p => p.Key));
+        Assert.Equal("level_complete_Story1", (string)lines[0]["event"]!);
+        Assert.Equal(session.Id, (string)lines[0]["session"]!);
+        Assert.True(DateTime.TryParse((string)lines[0]["time"]!, out _));
+        Assert.Equal("bike 2", (string)lines[1]["params"]!["item"]!);
+    }
+
+    [Fact]
+    public void Primary_events_are_dropped_while_collection_is_off()
+    {
+        using var client = new PrimaryAnalytics(folder, session);
+        client.LogEvent("before");
+        client.SetAnalyticsCollectionEnabled(true);
+        client.LogEvent("during");
+        client.SetAnalyticsCollectionEnabled(false);
+        client.LogEvent("after");
+
+        Assert.Equal(["during"], JsonLines.Events(JsonLines.Read(PrimaryPath)));
+    }
+
+    [Fact]
+    public void Secondary_lines_have_the_custom_and_ad_shapes()
+    {
+        using var client = new SecondaryAnalytics(folder, session);
+        client.CustomEvent("dropped before initialisation");
+        client.Initialize(new SecondaryAnalyticsConfig(true, "game", "key"));
+        client.CustomEvent("session_start");
+        client.AdEvent(SecondaryAdType.Reward, "Local Network", "", 0.0012);
+
+        var lines = JsonLines.Read(SecondaryPath);
+        Assert.Equal(2, lines.Count);
+        Assert.Equal(["time", "session", "kind", "event"], lines[0].Select(p => p.Key));
+        Assert.Equal("custom", (string)lines[0]["kind"]!);
+        Assert.Equal(["time", "session", "kind", "adType", "network", "placement", "revenue"], lines[1].Select(p => p.Key));
+        Assert.Equal(1, (int)lines[1]["adType"]!);
+        Assert.Equal(0.0012, (double)lines[1]["revenue"]!);
+    }
+
+    [Fact]
+    public void A_secondary_client_disabled_for_this_platform_records_nothing()
+    {
+        using var client = new SecondaryAnalytics(folder, session);
+        client.Initialize(new SecondaryAnalyticsConfig(false, "", ""));
+        client.CustomEvent("session_start");
+        Assert.Empty(JsonLines.Read(SecondaryPath));
+    }
+
+    [Fact]
+    public void Every_line_is_on_disk_while_the_writer_is_open_and_after_it_is_abandoned()
+    {
+        var abandoned = new PrimaryAnalytics(folder, session);
+        abandoned.SetAnalyticsCollectionEnabled(true);
+        abandoned.LogEvent("one");
+        abandoned.LogEvent("two");
+
+        Assert.Equal(["one", "two"], JsonLines.Events(JsonLines.Read(PrimaryPath)));
+
+        using var next = new PrimaryAnalytics(folder, new AnalyticsSession());
+        next.SetAnalyticsCollectionEnabled(true);
+        next.LogEvent("three");
+        var lines = JsonLines.Read(PrimaryPath);
+        Assert.Equal(["one", "two", "three"], JsonLines.Events(lines));
+        Assert.NotEqual((string)lines[0]["session"]!, (string)lines[2]["session"]!);
+    }
+
+    [Fact]
+    public void A_torn_last_line_is_closed_before_the_next_line()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(SecondaryPath)!);
+        File.WriteAllText(SecondaryPath, "{\"kind\":\"custom\",\"event\":\"a\"}\n{\"kind\":\"cus");
+        using var client = new SecondaryAnalytics(folder, session);
+        client.Initialize(new SecondaryAnalyticsConfig(true, "", ""));
+        client.CustomEvent("b");
+
+        var lines = File.ReadAllLines(SecondaryPath);
+        Assert.Equal(3, lines.Length);
+        Assert.Contains("\"event\":\"b\"", lines[2]);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
