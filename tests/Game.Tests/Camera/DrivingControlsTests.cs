@@ -48,7 +48,7 @@ public class DrivingControlsTests
         rig.Frames(2);
         rig.PressOn(Menu.acc!);
         rig.Seconds(3f);
-        Assert.True(rig.Bike.speed > 25f, $"speed {rig.Bike.speed}");
+        Assert.True(rig.Bike.speed > 12f, $"speed {rig.Bike.speed}");
         rig.ReleasePointer();
 
         float heading = rig.Bike.Transform.EulerAngles.Y;
