@@ -10,8 +10,8 @@ public static class PoliceBike
     public static readonly BikeLook Look = new("Police", new Color(0.92f, 0.93f, 0.95f), new Color(0.1f, 0.2f, 0.55f), new Color(0.08f, 0.08f, 0.08f));
 
     private static readonly Color MastColor = new(0.15f, 0.15f, 0.17f);
-    private static readonly Color DarkRed = new(0.35f, 0.04f, 0.04f);
-    private static readonly Color DarkBlue = new(0.04f, 0.08f, 0.35f);
+    private static readonly Color DarkRed = new(0.2f, 0.03f, 0.03f);
+    private static readonly Color DarkBlue = new(0.03f, 0.05f, 0.22f);
 
     public static BikeControl Build(Vector3 position, Quaternion rotation)
     {
@@ -20,8 +20,8 @@ public static class PoliceBike
         var body = bike.bikeSetting.MainBody?.Find("Frame") ?? bike.Transform;
 
         Part(body, "LampMast", new Vector3(0f, 1.05f, -0.62f), new Vector3(0.04f, 0.5f, 0.04f), MastColor);
-        var red = Part(body, "RedLamp", new Vector3(-0.09f, 1.32f, -0.62f), new Vector3(0.14f, 0.09f, 0.09f), DarkRed);
-        var blue = Part(body, "BlueLamp", new Vector3(0.09f, 1.32f, -0.62f), new Vector3(0.14f, 0.09f, 0.09f), DarkBlue);
+        var red = Part(body, "RedLamp", new Vector3(-0.09f, 1.34f, -0.62f), new Vector3(0.16f, 0.12f, 0.12f), DarkRed);
+        var blue = Part(body, "BlueLamp", new Vector3(0.09f, 1.34f, -0.62f), new Vector3(0.16f, 0.12f, 0.12f), DarkBlue);
 
         var siren = bike.GameObject.AddComponent<AudioSource>();
         siren.PlayOnAwake = false;

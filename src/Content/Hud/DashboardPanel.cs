@@ -4,13 +4,17 @@ using MotoCourier.Platform.UI;
 namespace MotoCourier.Content.Hud;
 
 /// <summary>
-/// The dashboard at the bottom centre: a tachometer dial with its needle and the gear letter on
-/// the hub, the speed in large digits, and the nitro bar under it.
+/// The dashboard above the steering arrows, clear of the bike in the middle of the view: a
+/// tachometer dial with its needle and the gear letter on the hub, the speed in large digits,
+/// and the nitro bar under it.
 /// </summary>
 public static class DashboardPanel
 {
-    public const float Width = 640f;
+    public const float Width = 500f;
     public const float Height = 260f;
+
+    /// <summary>Where the panel's bottom-left corner sits, above the steering arrows.</summary>
+    public static readonly Vector2 Position = new(48f, -300f);
     private const float DialSize = 236f;
 
     /// <summary>Engine revolutions at the top of the dial's scale.</summary>
@@ -19,7 +23,7 @@ public static class DashboardPanel
 
     private static readonly Color Backdrop = new(0.04f, 0.05f, 0.07f, 0.72f);
     private static readonly Color Face = new(0.09f, 0.1f, 0.13f, 0.95f);
-    private static readonly Color Rim = new(0.85f, 0.88f, 0.92f, 0.9f);
+    private static readonly Color Rim = new(0.32f, 0.35f, 0.4f);
     private static readonly Color Tick = new(0.9f, 0.92f, 0.95f);
     private static readonly Color RedZone = new(1f, 0.22f, 0.18f);
     private static readonly Color NeedleColor = new(1f, 0.42f, 0.1f);
@@ -34,16 +38,16 @@ public static class DashboardPanel
     {
         var panel = UiBuilder.Image(parent, "Dashboard", Sprites.Panel, Backdrop);
         panel.RaycastTarget = false;
-        UiBuilder.Rect(panel).Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(Width, Height));
+        UiBuilder.Rect(panel).Place(new Vector2(0f, 1f), Position, new Vector2(Width, Height));
 
         var ui = new BikeUIClass();
         var dial = Dial(panel, ui);
         UiBuilder.Rect(dial).Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(DialSize, DialSize));
 
-        ui.speedText = Label(panel, "SpeedText", "0", 120, Color.White, TextAnchor.MiddleCenter);
-        UiBuilder.Rect(ui.speedText).Place(new Vector2(0f, 0f), new Vector2(270f, 18f), new Vector2(340f, 130f));
+        ui.speedText = Label(panel, "SpeedText", "0", 116, Color.White, TextAnchor.MiddleCenter);
+        UiBuilder.Rect(ui.speedText).Place(new Vector2(0f, 0f), new Vector2(262f, 20f), new Vector2(226f, 126f));
         var unit = Label(panel, "SpeedUnit", "km/h", 34, Caption, TextAnchor.MiddleCenter);
-        UiBuilder.Rect(unit).Place(new Vector2(0f, 0f), new Vector2(270f, 140f), new Vector2(340f, 40f));
+        UiBuilder.Rect(unit).Place(new Vector2(0f, 0f), new Vector2(262f, 142f), new Vector2(226f, 40f));
 
         ui.barShiftGUI = NitroBar(panel);
         return ui;
@@ -80,8 +84,11 @@ public static class DashboardPanel
         UiBuilder.Rect(hub).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f));
         ui.GearText = Label(hub, "GearText", "N", 46, BikeCameraRules.White, TextAnchor.MiddleCenter);
 
-        var caption = Label(face, "RpmCaption", "x1000 rpm", 20, Caption, TextAnchor.MiddleCenter);
-        UiBuilder.Rect(caption).Place(new Vector2(0.5f, 1f), new Vector2(28f, -34f), new Vector2(120f, 26f));
+        // The scale runs clockwise from the bottom round to the right, leaving the lower right free.
+        var caption = Label(face, "RpmCaption", "RPM", 20, Caption, TextAnchor.MiddleCenter);
+        UiBuilder.Rect(caption).Place(new Vector2(0.5f, 0.5f), new Vector2(50f, 46f), new Vector2(70f, 24f));
+        var unit = Label(face, "RpmUnit", "x1000", 18, Caption, TextAnchor.MiddleCenter);
+        UiBuilder.Rect(unit).Place(new Vector2(0.5f, 0.5f), new Vector2(50f, 68f), new Vector2(70f, 22f));
         return face;
     }
 
@@ -105,16 +112,18 @@ public static class DashboardPanel
         UiBuilder.Rect(number).Place(new Vector2(0.5f, 0.5f), offset, new Vector2(40f, 32f));
     }
 
+    private const float TrackWidth = 178f;
+
     private static Image NitroBar(Image panel)
     {
         var flame = UiBuilder.Image(panel, "NitroIcon", Sprites.Nitro, Flame);
         flame.RaycastTarget = false;
         flame.PreserveAspect = true;
-        UiBuilder.Rect(flame).Place(new Vector2(0f, 1f), new Vector2(270f, -22f), new Vector2(40f, 50f));
+        UiBuilder.Rect(flame).Place(new Vector2(0f, 1f), new Vector2(262f, -22f), new Vector2(40f, 50f));
 
         var track = UiBuilder.Image(panel, "NitroTrack", Sprites.Pill, BarTrack);
         track.RaycastTarget = false;
-        UiBuilder.Rect(track).Place(new Vector2(0f, 1f), new Vector2(322f, -32f), new Vector2(290f, 30f));
+        UiBuilder.Rect(track).Place(new Vector2(0f, 1f), new Vector2(308f, -32f), new Vector2(TrackWidth, 30f));
 
         var fill = UiBuilder.Image(track, "NitroBar", Sprites.Pill, BarFill);
         fill.RaycastTarget = false;
