@@ -3,33 +3,41 @@ using System.Text.Json.Nodes;
 namespace MotoCourier.Platform.Services;
 
 /// <summary>
-/// An append-only file of JSON objects, one a line. Each line is written and flushed at once, so a
-/// crash keeps every earlier line; a torn last line left by a power cut is closed before the next.
+/// An append-only file of JSON objects, one a line, opened at the first line. Each line is written
+/// and flushed at once, so a crash keeps every earlier line; a torn last line left by a power cut
+/// is closed before the next. A line that cannot be written is dropped and the failure logged once.
 /// </summary>
-public sealed class JsonLinesFile : IDisposable
+public sealed class JsonLinesFile(string path, string what) : IDisposable
 {
-    private readonly FileStream stream;
+    private FileStream? stream;
+    private bool writeFailing;
 
-    public JsonLinesFile(string path)
-    {
-        Path = path;
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-        stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        if (stream.Length > 0 && EndsWithoutNewline(path))
-            Write("\n"u8);
-    }
-
-    public string Path { get; }
+    public string Path { get; } = path;
 
     public void Append(JsonObject line)
     {
-        Write(System.Text.Encoding.UTF8.GetBytes(line.ToJsonString() + "\n"));
+        try
+        {
+            stream ??= Open();
+            stream.Write(System.Text.Encoding.UTF8.GetBytes(line.ToJsonString() + "\n"));
+            stream.Flush(flushToDisk: true);
+            writeFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!writeFailing)
+                Debug.Log($"{what} could not be written ({e.Message}); they are dropped until writing works again.");
+            writeFailing = true;
+        }
     }
 
-    private void Write(ReadOnlySpan<byte> bytes)
+    private FileStream Open()
     {
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
+        var opened = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        if (opened.Length > 0 && EndsWithoutNewline(Path))
+            opened.Write("\n"u8);
+        return opened;
     }
 
     private static bool EndsWithoutNewline(string path)
@@ -39,5 +47,5 @@ public sealed class JsonLinesFile : IDisposable
         return reader.ReadByte() != '\n';
     }
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose() => stream?.Dispose();
 }

@@ -23,13 +23,13 @@ public sealed class PrimaryAnalytics : IDisposable
     public const string FileName = "primary.jsonl";
 
     private readonly string path;
+    private readonly JsonLinesFile file;
     private readonly AnalyticsSession session;
-    private JsonLinesFile? file;
-    private bool writeFailing;
 
     public PrimaryAnalytics(string dataDirectory, AnalyticsSession session)
     {
         path = Path.Combine(dataDirectory, "analytics", FileName);
+        file = new JsonLinesFile(path, "Analytics events");
         this.session = session;
     }
 
@@ -64,18 +64,7 @@ public sealed class PrimaryAnalytics : IDisposable
 
     private void Append(JsonObject line)
     {
-        try
-        {
-            file ??= new JsonLinesFile(path);
-            file.Append(line);
-            writeFailing = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!writeFailing)
-                Debug.Log($"Analytics events could not be written ({e.Message}); they are dropped until writing works again.");
-            writeFailing = true;
-        }
+        file.Append(line);
     }
 
     private DependencyStatus CheckDependencies()
@@ -96,5 +85,5 @@ public sealed class PrimaryAnalytics : IDisposable
         }
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose() => file.Dispose();
 }

@@ -22,15 +22,15 @@ public sealed class SecondaryAnalytics : IDisposable
     public const string FileName = "secondary.jsonl";
 
     private readonly string path;
+    private readonly JsonLinesFile file;
     private readonly AnalyticsSession session;
     private SecondaryAnalyticsConfig? config;
-    private JsonLinesFile? file;
     private bool droppedBeforeInit;
-    private bool writeFailing;
 
     public SecondaryAnalytics(string dataDirectory, AnalyticsSession session)
     {
         path = Path.Combine(dataDirectory, "analytics", FileName);
+        file = new JsonLinesFile(path, "Secondary analytics events");
         this.session = session;
     }
 
@@ -75,19 +75,8 @@ public sealed class SecondaryAnalytics : IDisposable
         }
         if (!config.Enabled)
             return;
-        try
-        {
-            file ??= new JsonLinesFile(path);
-            file.Append(line);
-            writeFailing = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!writeFailing)
-                Debug.Log($"Secondary analytics events could not be written ({e.Message}); they are dropped until writing works again.");
-            writeFailing = true;
-        }
+        file.Append(line);
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose() => file.Dispose();
 }
