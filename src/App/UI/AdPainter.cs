@@ -66,7 +66,7 @@ internal sealed class AdPainter(UiPainter interfacePainter)
         labels.DrawLabel("Ad", badge * 0.55f, FontStyle.Bold, TextAnchor.MiddleCenter, badgeRect, scale, Ink);
         var text = new UiRect(badgeRect.X + badgeRect.Width + pad, r.Y + pad * 0.5f, r.X + r.Width - pad - (badgeRect.X + badgeRect.Width + pad), r.Height - pad);
         if (text.Width > 0f)
-            labels.DrawLabel("Advertisement \u2022 local test banner", r.Height * 0.36f, FontStyle.Bold, TextAnchor.MiddleLeft, text, scale, StripInk);
+            labels.DrawLabel("Local test banner", r.Height * 0.36f, FontStyle.Bold, TextAnchor.MiddleLeft, text, scale, StripInk);
     }
 
     private static void DrawMrec(TextPainter labels, UiRect r, float scale)
