@@ -138,7 +138,7 @@ public class GameRunnerTests
         int status = Launch(data, scenes, new StringWriter(), new StringWriter(), "--frames", "10");
 
         Assert.Equal(1, status);
-        var files = Directory.GetFiles(Path.Combine(data, "crashes")).Select(Path.GetFileName).Order().ToArray();
+        var files = Directory.GetFiles(Path.Combine(data, "crashes")).Select(f => Path.GetFileName(f)).Order().ToArray();
         Assert.Equal(2, files.Length);
         Assert.StartsWith("crash-", files[0]);
         Assert.StartsWith("fatal-", files[1]);

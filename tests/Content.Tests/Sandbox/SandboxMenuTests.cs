@@ -24,7 +24,7 @@ public sealed class SandboxMenuTests : IDisposable
 
     private AdMediationSdk Ads => game.Host.Services.Ads;
 
-    private static GameObject ShopPanel => GameObject.Find("Menu").Transform.Find("Shop Panel")!.GameObject;
+    private static GameObject ShopPanel => GameObject.Find("Menu")!.Transform.Find("Shop Panel")!.GameObject;
 
     [Fact]
     public void Free_coins_are_granted_at_the_press_then_a_rewarded_ad_shows_and_its_close_button_closes_it()
