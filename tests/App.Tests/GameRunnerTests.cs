@@ -126,6 +126,28 @@ public class GameRunnerTests
     }
 
     [Fact]
+    public void A_crash_is_also_a_fatal_report_of_the_crash_reporter_once_it_is_switched_on()
+    {
+        var data = TestHost.NewFolder();
+        var scenes = Fixtures.With("Workshop", () =>
+        {
+            GameHost.Current.Services.CrashReporter.ReportUncaughtExceptionsAsFatal = true;
+            new GameObject("breaker").AddComponent<Breaker>().BreakAtFrame = 3;
+        });
+
+        int status = Launch(data, scenes, new StringWriter(), new StringWriter(), "--frames", "10");
+
+        Assert.Equal(1, status);
+        var files = Directory.GetFiles(Path.Combine(data, "crashes")).Select(f => Path.GetFileName(f)).Order().ToArray();
+        Assert.Equal(2, files.Length);
+        Assert.StartsWith("crash-", files[0]);
+        Assert.StartsWith("fatal-", files[1]);
+        var fatal = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, "crashes", files[1])))!;
+        Assert.Equal("The front wheel fell off", (string?)fatal["message"]);
+        Assert.True((bool)fatal["fatal"]!);
+    }
+
+    [Fact]
     public void Log_lines_also_go_to_the_log_file_or_to_the_console()
     {
         var data = TestHost.NewFolder();

@@ -7,7 +7,7 @@ namespace MotoCourier.App.Hosting;
 /// <summary>
 /// Runs one game from its options: starts the host, writes the asked preferences, loads the first
 /// scene and steps and presents frames until the frame count, a quit or the window's close.
-/// An exception ends the run with a crash report and status 1.
+/// An exception ends the run with a crash report, is handed to the crash reporter, and gives status 1.
 /// </summary>
 internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDisplay display)
 {
@@ -89,8 +89,24 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
     {
         string scene = host != null ? SceneManager.GetActiveScene().Name : "none";
         if (host != null)
+        {
             Debug.LogException(e);
+            HandToCrashReporter(host, e);
+        }
         new CrashReport(e, host != null ? Time.FrameCount : 0, scene, seed, Arguments).Deliver(dataDirectory, Errors, "stopped on an error");
         return Crashed;
+    }
+
+    /// <summary>The analytics platform's fatal report (written only while its switch is on); a failure there must not cost the crash report.</summary>
+    private static void HandToCrashReporter(GameHost host, Exception e)
+    {
+        try
+        {
+            host.Services.CrashReporter.ReportUncaught(e);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log($"The crash reporter could not record the error: {failure.Message}");
+        }
     }
 }

@@ -24,6 +24,7 @@ internal sealed class RaylibDisplay : IDisplay
     private readonly TextBillboards texts;
     private readonly RaylibInput input = new();
     private readonly UiPainter painter = new();
+    private readonly AdPainter adPainter;
     private readonly List<Camera> screenCameras = [];
     private GameHost? lastHost;
     private bool disposed;
@@ -44,6 +45,7 @@ internal sealed class RaylibDisplay : IDisplay
         shader = new LitShader();
         batches = new MeshBatches(shader, cache);
         texts = new TextBillboards();
+        adPainter = new AdPainter(painter);
         UpdateScreenSize();
     }
 
@@ -114,6 +116,7 @@ internal sealed class RaylibDisplay : IDisplay
         foreach (var camera in screenCameras)
             DrawView(camera, registry, GetScreenWidth(), GetScreenHeight());
         painter.Draw(host, GetScreenWidth(), GetScreenHeight());
+        adPainter.Draw(host, GetScreenWidth(), GetScreenHeight());
     }
 
     private void DrawView(Camera camera, RenderRegistry registry, int width, int height)

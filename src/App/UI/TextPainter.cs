@@ -11,43 +11,46 @@ internal sealed class TextPainter(UiFonts fonts)
     private const float ShadowOffset = 0.06f;
 
     /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/>; <paramref name="pixelsPerUnit"/> picks a crisp rasterisation.</summary>
-    public void Draw(Text text, UiRect rect, float pixelsPerUnit, RColor color)
+    public void Draw(Text text, UiRect rect, float pixelsPerUnit, RColor color) =>
+        Draw(text.Value, text.FontSize, text.FontStyle, text.Alignment, text.Wrap, text.BestFit ? text.MinSize : null, text.Shadow, rect, pixelsPerUnit, color);
+
+    /// <summary>Draws a label that belongs to no widget: wrapped at <paramref name="rect"/>'s width and shrunk until it fits.</summary>
+    public void DrawLabel(string value, float size, FontStyle style, TextAnchor alignment, UiRect rect, float pixelsPerUnit, RColor color) =>
+        Draw(value, size, style, alignment, wrap: true, fitDownTo: MathF.Min(10f, size), shadow: false, rect, pixelsPerUnit, color);
+
+    private void Draw(string value, float size, FontStyle style, TextAnchor alignment, bool wrap, float? fitDownTo, bool shadow, UiRect rect, float pixelsPerUnit, RColor color)
     {
-        string value = text.Value;
         if (value.Length == 0 || color.A == 0)
             return;
-        float size = text.FontSize;
-        var font = fonts.Pick(text.FontStyle, size * pixelsPerUnit);
-        if (text.BestFit)
-            size = FitSize(text, rect, pixelsPerUnit, ref font);
-        float wrapWidth = text.Wrap ? rect.Width : float.PositiveInfinity;
+        var font = fonts.Pick(style, size * pixelsPerUnit);
+        float wrapWidth = wrap ? rect.Width : float.PositiveInfinity;
+        if (fitDownTo is float min)
+            size = FitSize(value, size, min, style, wrapWidth, rect, pixelsPerUnit, ref font);
         int lines = CountLines(font, value, size, wrapWidth);
         float lineHeight = size * LineSpacing;
-        int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
+        int column = (int)alignment % 3, row = (int)alignment / 3;
         float y = rect.Y + (rect.Height - lines * lineHeight) * row * 0.5f + (lineHeight - size) * 0.5f;
 
-        if (text.Shadow)
+        if (shadow)
         {
-            var shadow = new RColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.5f));
-            DrawLines(font, value, size, wrapWidth, rect, column, y + size * ShadowOffset, size * ShadowOffset, shadow);
+            var shade = new RColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.5f));
+            DrawLines(font, value, size, wrapWidth, rect, column, y + size * ShadowOffset, size * ShadowOffset, shade);
         }
         DrawLines(font, value, size, wrapWidth, rect, column, y, 0f, color);
     }
 
-    private float FitSize(Text text, UiRect rect, float pixelsPerUnit, ref UiFont font)
+    private float FitSize(string value, float size, float min, FontStyle style, float wrapWidth, UiRect rect, float pixelsPerUnit, ref UiFont font)
     {
-        float size = text.FontSize;
-        float min = MathF.Min(text.MinSize, size);
-        float wrapWidth = text.Wrap ? rect.Width : float.PositiveInfinity;
+        min = MathF.Min(min, size);
         while (size > min)
         {
-            font = fonts.Pick(text.FontStyle, size * pixelsPerUnit);
-            int lines = CountLines(font, text.Value, size, wrapWidth);
-            if (lines * size * LineSpacing <= rect.Height + 0.5f && WidestLine(font, text.Value, size, wrapWidth) <= rect.Width + 0.5f)
+            font = fonts.Pick(style, size * pixelsPerUnit);
+            int lines = CountLines(font, value, size, wrapWidth);
+            if (lines * size * LineSpacing <= rect.Height + 0.5f && WidestLine(font, value, size, wrapWidth) <= rect.Width + 0.5f)
                 return size;
             size = MathF.Max(min, size - MathF.Max(1f, size * 0.08f));
         }
-        font = fonts.Pick(text.FontStyle, size * pixelsPerUnit);
+        font = fonts.Pick(style, size * pixelsPerUnit);
         return size;
     }
 

@@ -19,6 +19,9 @@ internal sealed class UiPainter : IDisposable
     private GameHost? host;
     private EventSystem? events;
 
+    /// <summary>The interface's text painter and fonts, loaded on first use; other painters over the interface share them.</summary>
+    internal TextPainter Labels => text ??= new TextPainter(fonts ??= UiFonts.Load());
+
     /// <summary>Draws every enabled canvas for a window of <paramref name="screenWidth"/> × <paramref name="screenHeight"/> pixels.</summary>
     public void Draw(GameHost host, int screenWidth, int screenHeight)
     {
@@ -29,8 +32,7 @@ internal sealed class UiPainter : IDisposable
         }
         if (events == null || events.Canvases.Count == 0)
             return;
-        fonts ??= UiFonts.Load();
-        text ??= new TextPainter(fonts);
+        var labels = Labels;
         var screen = new UiRect(0f, 0f, screenWidth, screenHeight);
         layout.Build(events.Canvases, screen.Size);
 
@@ -59,7 +61,7 @@ internal sealed class UiPainter : IDisposable
                     DrawImage(image, node, color, clip, screen);
                     break;
                 case Text label:
-                    text.Draw(label, node.Rect, PixelsPerUnit(node.ToScreen), color);
+                    labels.Draw(label, node.Rect, PixelsPerUnit(node.ToScreen), color);
                     break;
             }
             Rlgl.PopMatrix();

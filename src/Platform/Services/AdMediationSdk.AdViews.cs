@@ -84,7 +84,8 @@ public sealed partial class AdMediationSdk
         var shown = VisibleAdViews.ToArray();
         if (shown.Length == 0)
             return;
-        int clicked = adViewClicks.Read(GameHost.Current.Input, shown.Select(v => v.Bounds).ToArray());
+        var canvas = AdCanvas.Size(AdCanvas.WindowSize);
+        int clicked = adViewClicks.Read(GameHost.Current.Input, shown.Select(v => v.BoundsIn(canvas)).ToArray());
         if (clicked >= 0)
         {
             var view = shown[clicked];

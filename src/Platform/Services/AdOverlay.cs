@@ -6,18 +6,15 @@ namespace MotoCourier.Platform.Services;
 
 /// <summary>
 /// The full-screen "advertisement" the local network shows for an interstitial or a rewarded ad:
-/// a countdown and a close button, in 1920×1080 reference coordinates. A painter draws it from
+/// a countdown and a close button, laid out on the <see cref="AdCanvas"/>. A painter draws it from
 /// this state while <see cref="Visible"/>; the close button answers a click or Escape once enabled.
 /// </summary>
 public sealed class AdOverlay
 {
-    public static readonly SizeF ReferenceSize = new(1920f, 1080f);
-
-    /// <summary>The close button, top right.</summary>
-    public static readonly RectangleF CloseButton = new(1920f - 150f, 30f, 120f, 120f);
-
-    /// <summary>The advertised content; a click here counts as a click on the ad.</summary>
-    public static readonly RectangleF Content = new(360f, 200f, 1200f, 680f);
+    private const float CloseSize = 120f;
+    private const float CloseMargin = 30f;
+    private static readonly Vector2 ContentSize = new(1200f, 680f);
+    private static readonly Vector2 ContentMargin = new(60f, 200f);
 
     private readonly PointerClicks clicks = new();
 
@@ -44,6 +41,17 @@ public sealed class AdOverlay
         : CloseEnabled ? "" : $"Close in {MathF.Ceiling(SecondsLeft):0} s";
 
     internal AdInfo? Info { get; private set; }
+
+    /// <summary>The close button, top right of an ad canvas of <paramref name="canvasSize"/> reference units.</summary>
+    public static RectangleF CloseButtonIn(Vector2 canvasSize) =>
+        new(canvasSize.X - CloseMargin - CloseSize, CloseMargin, CloseSize, CloseSize);
+
+    /// <summary>The advertised content, centred and kept clear of the edges; a click here counts as a click on the ad.</summary>
+    public static RectangleF ContentIn(Vector2 canvasSize)
+    {
+        var size = Vector2.Max(Vector2.Zero, Vector2.Min(ContentSize, canvasSize - 2f * ContentMargin));
+        return new RectangleF((canvasSize.X - size.X) / 2f, (canvasSize.Y - size.Y) / 2f, size.X, size.Y);
+    }
 
     internal void Open(AdInfo info, float countdown)
     {
@@ -77,7 +85,8 @@ public sealed class AdOverlay
                 }
             }
         }
-        var clicked = clicks.Read(input, CloseButton, Content);
+        var canvas = AdCanvas.Size(AdCanvas.WindowSize);
+        var clicked = clicks.Read(input, CloseButtonIn(canvas), ContentIn(canvas));
         frame.ContentClicked = clicked == 1;
         frame.Closed = CloseEnabled && (clicked == 0 || input.GetKeyDown(KeyCode.Escape));
         if (frame.Closed)
@@ -103,7 +112,8 @@ internal sealed class PointerClicks
     /// <summary>The index of the rectangle clicked this frame, or -1.</summary>
     public int Read(InputState input, params RectangleF[] targets)
     {
-        var at = ToReference(input.MousePosition);
+        var point = AdCanvas.ToReference(input.MousePosition, AdCanvas.WindowSize);
+        var at = new PointF(point.X, point.Y);
         if (input.GetMouseButtonDown(0))
             pressed = IndexAt(at, targets);
         if (!input.GetMouseButtonUp(0) && (input.GetMouseButton(0) || pressed < 0))
@@ -113,10 +123,6 @@ internal sealed class PointerClicks
         pressed = -1;
         return clicked;
     }
-
-    /// <summary>Window pixels to reference coordinates.</summary>
-    public static PointF ToReference(Vector2 window) =>
-        new(window.X * AdOverlay.ReferenceSize.Width / Math.Max(1, Screen.Width), window.Y * AdOverlay.ReferenceSize.Height / Math.Max(1, Screen.Height));
 
     private static int IndexAt(PointF at, RectangleF[] targets)
     {

@@ -5,7 +5,7 @@ namespace MotoCourier.Platform.Services;
 /// <summary>A banner or MREC: created at a screen position, loaded, shown and hidden. Sizes are in the SDK's points.</summary>
 public sealed class AdView
 {
-    /// <summary>Reference pixels (of 1920×1080) per SDK point.</summary>
+    /// <summary>Reference units of the <see cref="AdCanvas"/> per SDK point.</summary>
     public const float PixelsPerPoint = 2f;
 
     internal AdView(string adUnitIdentifier, AdUnitFormat format, AdViewPosition position)
@@ -40,26 +40,22 @@ public sealed class AdView
     /// <summary>Shown on screen now: loaded and asked to be shown.</summary>
     public bool Visible => ShowRequested && IsLoaded;
 
-    /// <summary>Where the painter draws it, in reference coordinates.</summary>
-    public RectangleF Bounds
+    /// <summary>Where it sits on an ad canvas of <paramref name="canvasSize"/> reference units (see <see cref="AdCanvas"/>).</summary>
+    public RectangleF BoundsIn(Vector2 canvasSize)
     {
-        get
+        float w = WidthPoints * PixelsPerPoint, h = HeightPoints * PixelsPerPoint;
+        float x = Position switch
         {
-            float w = WidthPoints * PixelsPerPoint, h = HeightPoints * PixelsPerPoint;
-            float screenW = AdOverlay.ReferenceSize.Width, screenH = AdOverlay.ReferenceSize.Height;
-            float x = Position switch
-            {
-                AdViewPosition.TopLeft or AdViewPosition.CenterLeft or AdViewPosition.BottomLeft => 0f,
-                AdViewPosition.TopRight or AdViewPosition.CenterRight or AdViewPosition.BottomRight => screenW - w,
-                _ => (screenW - w) / 2f,
-            };
-            float y = Position switch
-            {
-                AdViewPosition.TopLeft or AdViewPosition.TopCenter or AdViewPosition.TopRight => 0f,
-                AdViewPosition.BottomLeft or AdViewPosition.BottomCenter or AdViewPosition.BottomRight => screenH - h,
-                _ => (screenH - h) / 2f,
-            };
-            return new RectangleF(x, y, w, h);
-        }
+            AdViewPosition.TopLeft or AdViewPosition.CenterLeft or AdViewPosition.BottomLeft => 0f,
+            AdViewPosition.TopRight or AdViewPosition.CenterRight or AdViewPosition.BottomRight => canvasSize.X - w,
+            _ => (canvasSize.X - w) / 2f,
+        };
+        float y = Position switch
+        {
+            AdViewPosition.TopLeft or AdViewPosition.TopCenter or AdViewPosition.TopRight => 0f,
+            AdViewPosition.BottomLeft or AdViewPosition.BottomCenter or AdViewPosition.BottomRight => canvasSize.Y - h,
+            _ => (canvasSize.Y - h) / 2f,
+        };
+        return new RectangleF(x, y, w, h);
     }
 }

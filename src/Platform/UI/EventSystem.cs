@@ -9,7 +9,9 @@ namespace MotoCourier.Platform.UI;
 /// A click is a press and a release on the same button. A button that is not interactable swallows
 /// the press without reacting; a scroll view above it can still be dragged. Sliders follow the
 /// pointer while held; a scroll view takes a press over once the pointer has moved past its
-/// drag threshold, which ends the press of the button under it without a click.
+/// drag threshold, which ends the press of the button under it without a click. While a full-screen
+/// ad is showing, the pointer belongs to the ad: nothing underneath is routed, and a press held when
+/// the ad opened ends without a click.
 /// </summary>
 public sealed class EventSystem : IWorldSystem
 {
@@ -78,10 +80,19 @@ public sealed class EventSystem : IWorldSystem
         return layout.Raycast(screenPoint);
     }
 
+    /// <summary>A full-screen ad covers the whole interface.</summary>
+    private static bool AdCoversInterface => GameHost.Current.Services.Ads.Overlay.Visible;
+
     void IWorldSystem.LatePass()
     {
         if (canvases.Count == 0 && !pointerHeld)
             return;
+        if (AdCoversInterface)
+        {
+            if (pointerHeld)
+                EndPress();
+            return;
+        }
         var point = input.MousePosition;
         bool down = input.GetMouseButtonDown(0);
         bool held = input.GetMouseButton(0);
@@ -144,19 +155,26 @@ public sealed class EventSystem : IWorldSystem
 
     private void Release(Vector2 point)
     {
+        if (EndPress() is { } target && target.Interactable && target.IsActiveAndEnabled
+            && RaycastAt(point) is { } hit && FindAbove<Selectable>(hit.GameObject) == target)
+            target.PointerClick();
+    }
+
+    /// <summary>Ends the press and any drag; returns the selectable that was released, if it still exists.</summary>
+    private Selectable? EndPress()
+    {
         pointerHeld = false;
         if (dragging)
             dragView?.EndDrag();
         dragging = false;
         dragView = null;
         if (Pressed is not { } target)
-            return;
+            return null;
         Pressed = null;
         if (target.IsDestroyed)
-            return;
+            return null;
         target.PointerUp();
-        if (target.Interactable && target.IsActiveAndEnabled && RaycastAt(point) is { } hit && FindAbove<Selectable>(hit.GameObject) == target)
-            target.PointerClick();
+        return target;
     }
 
     /// <summary>The first enabled component of type <typeparamref name="T"/> on the object or above it, up to its canvas.</summary>

@@ -1,5 +1,6 @@
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services;
+using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
 
 namespace MotoCourier.Platform.Tests.Services;
@@ -117,17 +118,40 @@ public sealed class AdMediationSdkTests : IDisposable
         Assert.Equal("hidden", events[^1]);
     }
 
-    [Fact]
-    public void A_click_on_the_close_button_closes_the_ad()
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(1080, 1920)]
+    public void The_close_button_is_hit_where_an_interface_widget_of_its_place_is_drawn(int width, int height)
     {
-        Sdk.Settings.InterstitialCountdown = 0f;
-        LoadInterstitial();
-        Sdk.ShowInterstitial(Unit);
-        game.Frames(1);
-        var close = AdOverlay.CloseButton;
-        devices.Click(new Vector2(close.X + close.Width / 2, close.Y + close.Height / 2), game);
-        Assert.False(Sdk.Overlay.Visible);
-        Assert.Equal("hidden", events[^1]);
+        Screen.Width = width;
+        Screen.Height = height;
+        try
+        {
+            RectTransform? twin = null;
+            using (game.Host.Construct())
+            {
+                var canvas = UiBuilder.Canvas("Twin");
+                twin = UiBuilder.Rect(UiBuilder.Image(canvas, "Close", null, Color.White)).Place(new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(120f, 120f));
+            }
+            var drawn = twin.ScreenRect;
+            Sdk.Settings.InterstitialCountdown = 0f;
+            LoadInterstitial();
+            Sdk.ShowInterstitial(Unit);
+            game.Frames(1);
+
+            devices.Click(new Vector2(drawn.X - 3f, drawn.Center.Y), game);
+            Assert.True(Sdk.Overlay.Visible, "a click just left of the drawn button misses it");
+            devices.Click(new Vector2(drawn.X + 3f, drawn.Y + 3f), game);
+            Assert.False(Sdk.Overlay.Visible);
+            Assert.Equal("hidden", events[^1]);
+        }
+        finally
+        {
+            Screen.Width = 1920;
+            Screen.Height = 1080;
+        }
     }
 
     [Fact]
@@ -180,9 +204,10 @@ public sealed class AdMediationSdkTests : IDisposable
         game.Frames(30);
 
         var banner = Assert.Single(Sdk.VisibleAdViews);
-        Assert.Equal(AdOverlay.ReferenceSize.Width, banner.Bounds.Right);
-        Assert.Equal(0f, banner.Bounds.Top);
-        Assert.Equal(50 * AdView.PixelsPerPoint, banner.Bounds.Width);
+        var wide = AdCanvas.Size(new Vector2(2560f, 1080f));
+        Assert.Equal(wide.X, banner.BoundsIn(wide).Right, 3);
+        Assert.Equal(0f, banner.BoundsIn(wide).Top);
+        Assert.Equal(50 * AdView.PixelsPerPoint, banner.BoundsIn(wide).Width);
         Assert.Equal(["banner revenue Banner"], events);
 
         Sdk.HideBanner("banner");
