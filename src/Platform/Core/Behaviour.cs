@@ -27,6 +27,12 @@ public abstract class Behaviour : Component
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
 
+    /// <summary>Waiting in the world's list for the end of a construction scope.</summary>
+    internal bool Deferred { get; set; }
+
+    /// <summary>Waiting in the world's list for its Start.</summary>
+    internal bool StartPending { get; set; }
+
     /// <summary>True between OnEnable and OnDisable: enabled on an active object.</summary>
     internal bool Live { get; set; }
 

@@ -96,7 +96,10 @@ internal sealed partial class World
             var batch = deferred.ToArray();
             deferred.Clear();
             foreach (var b in batch)
+            {
+                b.Deferred = false;
                 Refresh(b);
+            }
         }
     }
 
@@ -105,8 +108,11 @@ internal sealed partial class World
     {
         if (constructionDepth > 0)
         {
-            if (!deferred.Contains(b))
+            if (!b.Deferred)
+            {
+                b.Deferred = true;
                 deferred.Add(b);
+            }
             return;
         }
         var go = b.GameObject;
@@ -126,8 +132,11 @@ internal sealed partial class World
             fixedUpdaters.Add(b);
             updaters.Add(b);
             lateUpdaters.Add(b);
-            if (!b.Started && !pendingStarts.Contains(b))
+            if (!b.Started && !b.StartPending)
+            {
+                b.StartPending = true;
                 pendingStarts.Add(b);
+            }
             b.OnEnable();
         }
         else if (!shouldLive && b.Live)
@@ -167,7 +176,13 @@ internal sealed partial class World
             b.Started = true;
             b.Start();
         }
-        pendingStarts.RemoveAll(b => b.Started || b.IsDestroyed);
+        pendingStarts.RemoveAll(static b =>
+        {
+            if (!b.Started && !b.IsDestroyed)
+                return false;
+            b.StartPending = false;
+            return true;
+        });
     }
 
     public void FixedStep(float dt)
