@@ -19,9 +19,9 @@ public static class TestTrack
     public const string SandTag = "sand";
 
     /// <summary>Half the side of the asphalt square, metres.</summary>
-    public const float HalfSize = 200f;
+    public const float HalfSize = 400f;
 
-    public static readonly Vector3 StartPosition = new(-120f, BikeTuning.RideHeight, -185f);
+    public static readonly Vector3 StartPosition = new(-120f, BikeTuning.RideHeight, -195f);
 
     private static readonly Color Asphalt = new(0.22f, 0.22f, 0.24f);
     private static readonly Color Grass = new(0.25f, 0.55f, 0.2f);
