@@ -186,11 +186,11 @@ public static class BikeModel
         go.Transform.LocalRotation = Mathf.Rot(100f, 0f, 0f);
         var flame = go.AddComponent<ParticleSystem>();
         flame.EmissionRate = 0f;
-        flame.StartColor = new Color(0.3f, 0.6f, 1f, 0.9f);
-        flame.StartLifetime = 0.25f;
-        flame.StartSpeed = 4f;
-        flame.StartSize = 0.12f;
-        flame.SizeGrowth = -0.3f;
+        flame.StartColor = new Color(0.55f, 0.8f, 1f, 1f);
+        flame.StartLifetime = 0.3f;
+        flame.StartSpeed = 5f;
+        flame.StartSize = 0.35f;
+        flame.SizeGrowth = -0.8f;
         flame.ConeAngle = 8f;
         flame.MaxParticles = 60;
         return flame;
