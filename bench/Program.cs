@@ -61,14 +61,46 @@ var busy = new SceneCatalog().Add("Busy", () =>
 double headlessMs = WithHost(busy, host => TimeFrames(() => host.Step(0.02f)));
 Console.WriteLine($"(c) {BehaviourCount} behaviours, headless frame:  {headlessMs,8:F4} ms   ({0.02 * 1000 / headlessMs:F0}x faster than real time at 50 fps, {lastAllocation:F0} B allocated per frame)");
 
+// ---- (d) A physics step: 500 static boxes, the bike and 20 ray casts, headless ---------------
+var yard = new SceneCatalog().Add("BoxYard", () =>
+{
+    var ground = new GameObject("Ground");
+    ground.Transform.Position = new Vector3(0, -0.5f, 0);
+    ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 2400);
+    for (int i = 0; i < 500; i++)
+    {
+        var box = new GameObject($"Box {i}");
+        box.Transform.Position = new Vector3((i % 25 - 12) * 14f + 60f, 4.5f, (i / 25 - 10) * 14f);
+        box.AddComponent<BoxCollider>().Size = new Vector3(8, 10, 8);
+    }
+    var bike = MotoCourier.Content.Bikes.BikeModel.Build(MotoCourier.Content.Bikes.BikeLook.Courier, new Vector3(-130, MotoCourier.Content.Bikes.BikeTuning.RideHeight, -1000), Quaternion.Identity);
+    bike.activeControl = true;
+    bike.GameObject.AddComponent<RayFan>();
+});
+double stepMs = WithHost(yard, host => TimeFrames(() => host.Step(0.02f)), new HeldThrottle());
+Console.WriteLine($"(d) physics step, 500 boxes + bike + 20 rays: {stepMs * 1000,8:F1} µs  (a 0.02 s frame with one fixed step, {lastAllocation:F0} B allocated per frame)");
+
+// ---- (e) Steady riding on the TestTrack, headless ------------------------------------------
+double rideMs = WithHost(Scenes.Catalog(), host =>
+{
+    host.LoadScene(MotoCourier.Content.TestTrack.TestTrack.SceneName);
+    return TimeFrames(() => host.Step(FrameTime));
+}, new HeldThrottle());
+Console.WriteLine($"(e) steady riding (TestTrack, throttle held): {rideMs,8:F4} ms   ({lastAllocation:F0} B allocated per frame, budget 1024)");
+
 // ---- Report --------------------------------------------------------------------------------
 Console.WriteLine(oursMs / bareMs <= 1.25 ? "Renderer within budget." : "Renderer OVER budget.");
 try { Directory.Delete(dataRoot, recursive: true); } catch (IOException) { }
 return 0;
 
-double WithHost(SceneCatalog scenes, Func<GameHost, double> measure)
+double WithHost(SceneCatalog scenes, Func<GameHost, double> measure, MotoCourier.Platform.Input.IInputBackend? input = null)
 {
-    using var host = new GameHost(new HostSettings { DataDirectory = Path.Combine(dataRoot, scenes.NameAt(0)), Scenes = scenes });
+    using var host = new GameHost(new HostSettings
+    {
+        DataDirectory = Path.Combine(dataRoot, scenes.NameAt(0)),
+        Scenes = scenes,
+        InputBackend = input ?? new MotoCourier.Platform.Input.NoInput(),
+    });
     host.LoadScene(scenes.NameAt(0));
     return measure(host);
 }
@@ -177,6 +209,30 @@ internal sealed record Layout(Vector3[] Positions, float[] Yaws, Vector3 Eye)
             yaws[i] = i * 37 % 360;
         }
         return new Layout(positions, yaws, new Vector3(0, 45, -70));
+    }
+}
+
+/// <summary>The rider holding the throttle open.</summary>
+internal sealed class HeldThrottle : MotoCourier.Platform.Input.IInputBackend
+{
+    public void Poll(MotoCourier.Platform.Input.InputFrame frame)
+    {
+        frame.Clear();
+        frame.KeysDown.Add(MotoCourier.Platform.Input.KeyCode.UpArrow);
+    }
+}
+
+/// <summary>Twenty rays a physics step, fanned out ahead of the object.</summary>
+internal sealed class RayFan : Behaviour
+{
+    protected internal override void FixedUpdate()
+    {
+        var origin = Transform.Position + Vector3.UnitY;
+        for (int i = 0; i < 20; i++)
+        {
+            float angle = (i - 9.5f) * 6f * Mathf.Deg2Rad;
+            Physics.Raycast(origin, Transform.TransformDirection(new Vector3(MathF.Sin(angle), -0.05f, MathF.Cos(angle))), out _, 60f);
+        }
     }
 }
 

@@ -22,6 +22,8 @@ internal sealed class RaylibDisplay : IDisplay
     private readonly GpuCache cache = new();
     private readonly MeshBatches batches;
     private readonly TextBillboards texts;
+    private readonly SkidmarkStrips skidmarks;
+    private readonly ParticleBillboards particles;
     private readonly RaylibInput input = new();
     private readonly UiPainter painter = new();
     private readonly AdPainter adPainter;
@@ -46,6 +48,8 @@ internal sealed class RaylibDisplay : IDisplay
         batches = new MeshBatches(shader, cache);
         texts = new TextBillboards();
         adPainter = new AdPainter(painter);
+        skidmarks = new SkidmarkStrips(shader);
+        particles = new ParticleBillboards();
         UpdateScreenSize();
     }
 
@@ -101,25 +105,29 @@ internal sealed class RaylibDisplay : IDisplay
         var registry = RenderRegistry.Of(host.World);
         batches.Collect(registry.Renderers);
         if (Time.FrameCount % 300 == 0)
+        {
             texts.Sweep();
+            skidmarks.Sweep();
+        }
+        var effects = EffectRegistry.Of(host.World);
 
         foreach (var camera in registry.Cameras)
             if (camera.TargetTexture is { } target && RenderRegistry.Shows(camera))
             {
                 BeginTextureMode(cache.Target(target));
-                DrawView(camera, registry, target.Width, target.Height);
+                DrawView(camera, registry, effects, target.Width, target.Height);
                 EndTextureMode();
             }
 
         ClearBackground(Raylib_cs.Color.Black);
         SortScreenCameras(registry.Cameras);
         foreach (var camera in screenCameras)
-            DrawView(camera, registry, GetScreenWidth(), GetScreenHeight());
+            DrawView(camera, registry, effects, GetScreenWidth(), GetScreenHeight());
         painter.Draw(host, GetScreenWidth(), GetScreenHeight());
         adPainter.Draw(host, GetScreenWidth(), GetScreenHeight());
     }
 
-    private void DrawView(Camera camera, RenderRegistry registry, int width, int height)
+    private void DrawView(Camera camera, RenderRegistry registry, EffectRegistry effects, int width, int height)
     {
         Clear(camera, width, height);
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
@@ -129,6 +137,8 @@ internal sealed class RaylibDisplay : IDisplay
         Rlgl.SetCullFace(CullFront);
         batches.Draw();
         Rlgl.SetCullFace(CullBack);
+        skidmarks.Draw(effects.Skidmarks);
+        particles.Draw(effects.ParticleSystems, view);
         texts.Draw(registry.Texts, view);
         EndMode3D();
     }
@@ -191,6 +201,8 @@ internal sealed class RaylibDisplay : IDisplay
         disposed = true;
         painter.Dispose();
         texts.Dispose();
+        particles.Dispose();
+        skidmarks.Dispose();
         batches.Dispose();
         cache.Dispose();
         shader.Dispose();

@@ -41,7 +41,7 @@ public static class BikeModel
 
         // The leaning body pivots on the rear tyre's contact, so a wheelie lifts the front; the
         // frame below it is laid out from the ground up.
-        var mainBody = Child(root.Transform, MainBodyName, new Vector3(0f, -BikeTuning.RootHeight, BikeTuning.RearAxleZ));
+        var mainBody = Child(root.Transform, MainBodyName, new Vector3(0f, -BikeTuning.RootHeight, BikeTuning.RearAxleZ + BikeTuning.FrameAhead));
         var frame = Child(mainBody, "Frame", new Vector3(0f, 0f, -BikeTuning.RearAxleZ));
         BuildFrame(frame, look);
 
@@ -59,6 +59,7 @@ public static class BikeModel
 
         var scorePosition = Child(root.Transform, "ScorePosition", new Vector3(0f, 2.1f - BikeTuning.RootHeight, 0f));
         var control = root.AddComponent<BikeControl>();
+        root.AddComponent<RidingAssists>();
         control.bikeWheels.wheels = new ConnectWheel { wheelFront = wheelFront, wheelBack = wheelBack, AxleFront = axleFront, AxleBack = axleBack };
         control.bikeWheels.setting = new WheelSetting();
         control.bikeSetting.MainBody = mainBody;
@@ -185,11 +186,11 @@ public static class BikeModel
         go.Transform.LocalRotation = Mathf.Rot(100f, 0f, 0f);
         var flame = go.AddComponent<ParticleSystem>();
         flame.EmissionRate = 0f;
-        flame.StartColor = new Color(0.3f, 0.6f, 1f, 0.9f);
-        flame.StartLifetime = 0.25f;
-        flame.StartSpeed = 4f;
-        flame.StartSize = 0.12f;
-        flame.SizeGrowth = -0.3f;
+        flame.StartColor = new Color(0.55f, 0.8f, 1f, 1f);
+        flame.StartLifetime = 0.3f;
+        flame.StartSpeed = 5f;
+        flame.StartSize = 0.35f;
+        flame.SizeGrowth = -0.8f;
         flame.ConeAngle = 8f;
         flame.MaxParticles = 60;
         return flame;

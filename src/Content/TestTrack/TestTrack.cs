@@ -7,9 +7,9 @@ using MotoCourier.Platform.Rendering;
 namespace MotoCourier.Content.TestTrack;
 
 /// <summary>
-/// A riding ground for the bike: a flat asphalt square with grass and sand patches, ramps, bumps,
-/// a wall and cones, the bike on keyboard controls and a chase camera. The bike starts at the
-/// south end of a clear 370 m straight along the west side; the features lie east of it.
+/// A riding ground for the bike (its layout in <see cref="TestTrackLayout"/>): ramps, bumps, a
+/// cone slalom, a wall, grass and sand in view of the start, a clear straight along the west edge,
+/// the bike on keyboard controls and a chase camera.
 /// Arrows or WASD ride, Space is the handbrake, Shift the nitro, Page Up/Down shift a manual gearbox.
 /// </summary>
 public static class TestTrack
@@ -19,18 +19,11 @@ public static class TestTrack
     public const string GrassTag = "grass";
     public const string SandTag = "sand";
 
-    /// <summary>Half the side of the asphalt square, metres.</summary>
-    public const float HalfSize = 200f;
+    /// <summary>Where the bike starts, facing +z with the ramps straight ahead.</summary>
+    public static readonly Vector3 StartPosition = new(0f, BikeTuning.RideHeight, -150f);
 
-    public static readonly Vector3 StartPosition = new(-120f, BikeTuning.RideHeight, -185f);
-
-    private static readonly Color Asphalt = new(0.22f, 0.22f, 0.24f);
-    private static readonly Color Grass = new(0.25f, 0.55f, 0.2f);
-    private static readonly Color Sand = new(0.86f, 0.76f, 0.5f);
-    private static readonly Color Concrete = new(0.62f, 0.6f, 0.58f);
-    private static readonly Color Brick = new(0.62f, 0.28f, 0.2f);
-    private static readonly Color ConeOrange = new(1f, 0.45f, 0.05f);
-    private static readonly Color LinePaint = new(0.95f, 0.95f, 0.9f);
+    /// <summary>The south end of a clear straight along the west edge, for flat-out runs (facing +z).</summary>
+    public static readonly Vector3 StraightStart = new(TestTrackLayout.StraightX, BikeTuning.RideHeight, -230f);
 
     public const string PoliceSceneName = "TestTrackPolice";
 
@@ -47,22 +40,7 @@ public static class TestTrack
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.Rotation = Mathf.Rot(50f, -30f, 0f);
 
-        Slab("Asphalt", StreetTag, new Vector3(0f, -0.5f, 0f), new Vector3(HalfSize * 2f, 1f, HalfSize * 2f), Asphalt);
-        for (int i = -15; i <= 15; i++)
-            Decal("LaneMark", new Vector3(StartPosition.X + 4f, 0.005f, i * 12f), new Vector3(0.15f, 0.01f, 5f), LinePaint);
-        Slab("GrassPatch", GrassTag, new Vector3(-50f, -0.49f, -80f), new Vector3(40f, 1f, 60f), Grass);
-        Slab("SandPatch", SandTag, new Vector3(-50f, -0.49f, 40f), new Vector3(40f, 1f, 60f), Sand);
-
-        Ramp("RampLow", new Vector3(30f, 0f, -100f), 10f, 6f, 8f);
-        Ramp("RampHigh", new Vector3(30f, 0f, 20f), 16f, 6f, 12f);
-        for (int i = 0; i < 6; i++)
-            Bump("Bump" + i, new Vector3(70f, 0f, -120f + i * 5f));
-        Slab("Wall", "Untagged", new Vector3(60f, 1.5f, 150f), new Vector3(40f, 3f, 1f), Brick);
-        for (int i = 0; i < 8; i++)
-        {
-            Cone(new Vector3(-2f, 0f, -120f + i * 8f));
-            Cone(new Vector3(4f, 0f, -116f + i * 8f));
-        }
+        TestTrackLayout.Build(StartPosition);
 
         var bike = police ? PoliceBike.Build(StartPosition, Quaternion.Identity) : BikeModel.Build(BikeLook.Courier, StartPosition, Quaternion.Identity);
         BikeCameraViews.AddTo(bike);
@@ -88,68 +66,5 @@ public static class TestTrack
         camera.AddComponent<Camera>().FarClipPlane = 600f;
         camera.AddComponent<AudioListener>();
         DrivingHud.AttachTo(camera, bike);
-    }
-
-    private static GameObject Slab(string name, string tag, Vector3 center, Vector3 size, Color color, Quaternion? rotation = null)
-    {
-        var go = new GameObject(name) { Tag = tag };
-        go.Transform.Position = center;
-        go.Transform.Rotation = rotation ?? Quaternion.Identity;
-        go.Transform.LocalScale = size;
-        go.AddComponent<BoxCollider>();
-        Paint(go, Primitives.Cube, color);
-        return go;
-    }
-
-    private static void Decal(string name, Vector3 center, Vector3 size, Color color)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = center;
-        go.Transform.LocalScale = size;
-        Paint(go, Primitives.Cube, color);
-    }
-
-    // A wedge as a tilted slab whose high edge sits on a block, so the bike leaves it into the air.
-    private static void Ramp(string name, Vector3 foot, float length, float width, float degrees)
-    {
-        float rise = length * MathF.Sin(degrees * Mathf.Deg2Rad);
-        float run = length * MathF.Cos(degrees * Mathf.Deg2Rad);
-        const float thickness = 0.4f;
-        var tilt = Mathf.Rot(-degrees, 0f, 0f);
-        var surfaceMid = foot + new Vector3(0f, rise * 0.5f, run * 0.5f);
-        var center = surfaceMid - Vector3.Transform(Vector3.UnitY, tilt) * (thickness * 0.5f);
-        Slab(name, StreetTag, center, new Vector3(width, thickness, length), Concrete, tilt);
-        Slab(name + "Block", StreetTag, foot + new Vector3(0f, rise * 0.5f - 0.2f, run - 0.6f), new Vector3(width, rise - 0.4f, 1.2f), Concrete);
-    }
-
-    private static void Bump(string name, Vector3 at)
-    {
-        var go = new GameObject(name) { Tag = StreetTag };
-        go.Transform.Position = at + new Vector3(0f, -0.35f, 0f);
-        go.Transform.Rotation = Mathf.Rot(0f, 0f, 90f);
-        go.Transform.LocalScale = new Vector3(1f, 3f, 1f);
-        go.AddComponent<CapsuleCollider>();
-        Paint(go, Primitives.Cylinder, Concrete);
-    }
-
-    private static void Cone(Vector3 at)
-    {
-        var go = new GameObject("Cone");
-        go.Transform.Position = at + new Vector3(0f, 0.35f, 0f);
-        var body = go.AddComponent<Rigidbody>();
-        body.Mass = 3f;
-        var shape = go.AddComponent<BoxCollider>();
-        shape.Size = new Vector3(0.4f, 0.7f, 0.4f);
-        var look = new GameObject("ConeLook");
-        look.Transform.SetParent(go.Transform, false);
-        look.Transform.LocalScale = new Vector3(0.4f, 0.35f, 0.4f);
-        Paint(look, Primitives.Cylinder, ConeOrange);
-    }
-
-    private static void Paint(GameObject go, Mesh mesh, Color color)
-    {
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(color, go.Name);
     }
 }

@@ -167,6 +167,8 @@ public sealed class Rigidbody : Behaviour
 
     internal int GroundedWheels { get; set; }
 
+    internal WheelLoadLayout WheelLayout;
+
     /// <summary>Velocity going into the last step: what a collision found before the solver stopped it.</summary>
     internal Vector3 VelocityBeforeStep { get; private set; }
 
@@ -283,6 +285,7 @@ public sealed class Rigidbody : Behaviour
         var body = Body!;
         WheelCount = 0;
         GroundedWheels = 0;
+        WheelLayout.Clear();
         kinematicMove = false;
         if (appliedCenterOfMass != centerOfMass)
         {

@@ -24,6 +24,7 @@ public sealed class WheelCollider : Behaviour
     private float lastCompression;
     private float spin;
     private float spinAngle;
+    private float groundSpeed;
 
     /// <summary>Top of the suspension in the object's local space.</summary>
     public Vector3 Center { get; set; }
@@ -71,6 +72,18 @@ public sealed class WheelCollider : Behaviour
         set => brakeTorque = MathF.Max(0f, value);
     }
 
+    /// <summary>
+    /// When set, motor torque spins a grounded tyre no further than the forward curve's extremum
+    /// slip: the excess slips in the drivetrain, so the tyre drives at its peak grip.
+    /// </summary>
+    public bool TractionControl { get; set; }
+
+    /// <summary>
+    /// When set, brake torque slows a grounded tyre no further than the forward curve's extremum
+    /// slip, so it brakes at its peak grip instead of locking; near standstill it still stops.
+    /// </summary>
+    public bool AntiLock { get; set; }
+
     /// <summary>Degrees about the wheel's up axis; positive turns right.</summary>
     public float SteerAngle { get; set; }
 
@@ -114,6 +127,7 @@ public sealed class WheelCollider : Behaviour
             return;
         rb.WheelCount++;
         var anchor = Transform.TransformPoint(Center);
+        rb.WheelLayout.Add(LeverArm(rb, anchor));
         if (!physics.CastSolid(anchor, -BodyUp(), suspensionDistance + radius, body, out ray))
             return;
         grounded = true;
@@ -134,7 +148,10 @@ public sealed class WheelCollider : Behaviour
         else
             wasGrounded = false;
         float brake = brakeTorque / inertia * dt;
+        float unbraked = spin;
         spin = MathF.Abs(spin) <= brake ? 0f : spin - MathF.Sign(spin) * brake;
+        if (AntiLock && grounded && brake > 0f)
+            spin = HoldBrakeSlip(unbraked);
         spinAngle = Mathf.Wrap360(spinAngle + spin * dt * Mathf.Rad2Deg);
     }
 
@@ -145,7 +162,8 @@ public sealed class WheelCollider : Behaviour
         float rate = wasGrounded ? (compression - lastCompression) / dt : 0f;
         lastCompression = compression;
         wasGrounded = true;
-        float sprungWeight = rb.Mass / Math.Max(1, rb.WheelCount) * MathF.Max(0f, Vector3.Dot(-Physics.Gravity, up));
+        float share = rb.WheelLayout.ShareAt(LeverArm(rb, Transform.TransformPoint(Center)));
+        float sprungWeight = rb.Mass * share * MathF.Max(0f, Vector3.Dot(-Physics.Gravity, up));
         float load = MathF.Max(0f, sprungWeight + spring.Spring * (compression - spring.TargetPosition * suspensionDistance) + spring.Damper * rate);
 
         var point = ray.Point;
@@ -161,9 +179,15 @@ public sealed class WheelCollider : Behaviour
         var velocity = rb.GetPointVelocity(point) - (ground?.GetPointVelocity(point) ?? Vector3.Zero);
         float along = Vector3.Dot(velocity, forward);
         float across = Vector3.Dot(velocity, sideways);
+        groundSpeed = along;
         float surface = spin * radius;
         float slipSpeed = surface - along;
-        float forwardSlip = slipSpeed / MathF.Max(MathF.Max(MathF.Abs(along), MathF.Abs(surface)), MinSlipSpeed);
+        // Traction control: the tyre takes the motor's push (up to its grip) but its slip, and so
+        // its grip, is that of the extremum at most; the spin beyond it is shed after the push.
+        float? driveLimit = TractionControl && MotorTorque != 0f
+            ? SurfaceSpeedAtSlip(along, MathF.Sign(MotorTorque) * ForwardFriction.ExtremumSlip) : null;
+        float gripSurface = driveLimit is { } cap && (MotorTorque > 0f ? surface > cap : surface < cap) ? cap : surface;
+        float forwardSlip = (gripSurface - along) / MathF.Max(MathF.Max(MathF.Abs(along), MathF.Abs(gripSurface)), MinSlipSpeed);
         float sidewaysSlip = across / MathF.Max(MathF.Sqrt(along * along + across * across), MinSlipSpeed);
 
         // Each tyre force is what would stop the slip within this step (as if the wheel carried at
@@ -190,12 +214,46 @@ public sealed class WheelCollider : Behaviour
             }
         }
         spin -= fx * radius / inertia * dt;
+        if (driveLimit is { } limit && (MotorTorque > 0f ? spin * radius > limit : spin * radius < limit))
+            spin = limit / radius;
 
         var total = up * load + forward * fx + sideways * fy;
         rb.AddForceAtPosition(total, point);
         if (ground != null && ground != rb && !ground.IsKinematic)
             ground.AddForceAtPosition(-total, point);
         hit = new WheelHit(point, normal, ray.Collider, forward, sideways, forwardSlip, sidewaysSlip, load);
+    }
+
+    // The brake may slow the tyre to the extremum slip against the ground's motion, not past it;
+    // a tyre already slower than that (the ground pushed it) keeps its spin.
+    private float HoldBrakeSlip(float unbraked)
+    {
+        float direction = MathF.Sign(groundSpeed);
+        if (direction == 0f)
+            return spin;
+        float slowest = SurfaceSpeedAtSlip(groundSpeed, -direction * ForwardFriction.ExtremumSlip) / radius;
+        return direction > 0f
+            ? MathF.Max(spin, MathF.Min(unbraked, slowest))
+            : MathF.Min(spin, MathF.Max(unbraked, slowest));
+    }
+
+    /// <summary>
+    /// The tyre surface speed at which the forward slip against a ground speed equals
+    /// <paramref name="slip"/> (the inverse of the slip measure in <see cref="PushBody"/>).
+    /// </summary>
+    internal static float SurfaceSpeedAtSlip(float groundSpeed, float slip)
+    {
+        float reference = MathF.Max(MathF.Abs(groundSpeed), MinSlipSpeed);
+        float surface = groundSpeed + slip * reference;
+        return MathF.Abs(surface) > reference && MathF.Abs(slip) < 1f ? groundSpeed / (1f - MathF.Abs(slip)) : surface;
+    }
+
+    // Where the wheel stands from the centre of mass, in the body's right and forward axes.
+    private static Vector2 LeverArm(Rigidbody rb, Vector3 anchor)
+    {
+        var rotation = rb.Body!.Orientation;
+        var offset = anchor - rb.Body.Position;
+        return new Vector2(Vector3.Dot(offset, Vector3.Transform(Vector3.UnitX, rotation)), Vector3.Dot(offset, Vector3.Transform(Vector3.UnitZ, rotation)));
     }
 
     private Vector3 BodyUp()

@@ -28,7 +28,7 @@ public sealed class HeldKeys : IInputBackend
     }
 }
 
-/// <summary>The TestTrack scene running headless with keys a test holds: the bike as a player rides it.</summary>
+/// <summary>The TestTrack scene running headless with keys a test holds, the bike on the clear straight: the bike as a player rides it.</summary>
 public sealed class BikeRig : IDisposable
 {
     private BikeRig(TestHost host, HeldKeys keys)
@@ -52,8 +52,10 @@ public sealed class BikeRig : IDisposable
         var scenes = new SceneCatalog().Add(Content.TestTrack.TestTrack.SceneName, () =>
         {
             Content.TestTrack.TestTrack.Build();
+            var bike = Object.FindObjectOfType<BikeControl>() ?? throw new InvalidOperationException("The test track has no bike.");
+            bike.Transform.Position = Content.TestTrack.TestTrack.StraightStart;
             if (configure != null)
-                configure(Object.FindObjectOfType<BikeControl>() ?? throw new InvalidOperationException("The test track has no bike."));
+                configure(bike);
         });
         var host = TestHost.Start(input: keys, scenes: scenes);
         return new BikeRig(host, keys);

@@ -55,7 +55,7 @@ public class RideTests
     {
         using var rig = BikeRig.Start().Settle();
         var bike = rig.Bike;
-        rig.Body.MovePosition(bike.Transform.Position + new Vector3(0f, 0f, 180f));
+        rig.Body.MovePosition(bike.Transform.Position + new Vector3(0f, 0f, 400f));
         rig.Ride(0.5f);
         bike.currentGear = 1;
         rig.Keys.Hold(KeyCode.DownArrow);
