@@ -10,14 +10,14 @@ public sealed class ServicesFixture : IDisposable
     public const string InterstitialUnit = "00000000000000a1";
     public const string RewardedUnit = "00000000000000b2";
 
-    private ServicesFixture(TestHost game, GameObject root, ScriptedKeys keys)
+    private ServicesFixture(TestHost game, GameObject root, ScriptedInput keys)
     {
         Game = game;
         Root = root;
         Keys = keys;
     }
 
-    public ScriptedKeys Keys { get; }
+    public ScriptedInput Keys { get; }
 
     public TestHost Game { get; }
 
@@ -55,7 +55,7 @@ public sealed class ServicesFixture : IDisposable
                 root.AddComponent<SecondaryAnalyticsEvents>();
             }
         });
-        var keys = new ScriptedKeys();
+        var keys = new ScriptedInput();
         var game = TestHost.Start(scenes: scenes, input: keys);
         var services = game.Host.Services;
         services.Ads.Settings.Fill = AdFill.Always;
@@ -77,19 +77,4 @@ public sealed class ServicesFixture : IDisposable
     }
 
     public void Dispose() => Game.Dispose();
-}
-
-/// <summary>Keys tapped one frame at a time.</summary>
-public sealed class ScriptedKeys : IInputBackend
-{
-    private readonly Queue<KeyCode> taps = new();
-
-    public void Tap(KeyCode key) => taps.Enqueue(key);
-
-    public void Poll(InputFrame frame)
-    {
-        frame.Clear();
-        if (taps.TryDequeue(out var key))
-            frame.KeysPressed.Add(key);
-    }
 }

@@ -10,7 +10,7 @@ namespace MotoCourier.Content.Tests.Sandbox;
 /// <summary>The Sandbox's menu pressed through the event system, with the ads the local network shows over it.</summary>
 public sealed class SandboxMenuTests : IDisposable
 {
-    private readonly Pointer pointer = new();
+    private readonly ScriptedInput pointer = new();
     private readonly TestHost game;
 
     public SandboxMenuTests()
@@ -120,26 +120,10 @@ public sealed class SandboxMenuTests : IDisposable
 
     private void Click(Vector2 at)
     {
-        pointer.Position = at;
-        pointer.Held = true;
+        pointer.Pointer = at;
+        pointer.PointerHeld = true;
         game.Frames(1);
-        pointer.Held = false;
+        pointer.PointerHeld = false;
         game.Frames(1);
-    }
-
-    private sealed class Pointer : IInputBackend
-    {
-        public Vector2 Position;
-        public bool Held;
-        private bool wasHeld;
-
-        public void Poll(InputFrame frame)
-        {
-            frame.Clear();
-            frame.MousePosition = Position;
-            frame.MouseDown[0] = Held;
-            frame.MousePressed[0] = Held && !wasHeld;
-            wasHeld = Held;
-        }
     }
 }

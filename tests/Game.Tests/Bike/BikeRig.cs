@@ -4,34 +4,10 @@ using MotoCourier.TestSupport;
 
 namespace MotoCourier.Game.Tests.Bike;
 
-/// <summary>Keys held down by a test, as the keyboard would report them.</summary>
-public sealed class HeldKeys : IInputBackend
-{
-    private readonly HashSet<KeyCode> held = [];
-    private readonly HashSet<KeyCode> taps = [];
-
-    public void Hold(params KeyCode[] keys) => held.UnionWith(keys);
-
-    public void Release(params KeyCode[] keys) => held.ExceptWith(keys);
-
-    public void ReleaseAll() => held.Clear();
-
-    /// <summary>A press and release within the next frame.</summary>
-    public void Tap(KeyCode key) => taps.Add(key);
-
-    public void Poll(InputFrame frame)
-    {
-        frame.Clear();
-        frame.KeysDown.UnionWith(held);
-        frame.KeysPressed.UnionWith(taps);
-        taps.Clear();
-    }
-}
-
 /// <summary>The TestTrack scene running headless with keys a test holds, the bike on the clear straight: the bike as a player rides it.</summary>
 public sealed class BikeRig : IDisposable
 {
-    private BikeRig(TestHost host, HeldKeys keys)
+    private BikeRig(TestHost host, ScriptedInput keys)
     {
         Host = host;
         Keys = keys;
@@ -40,7 +16,7 @@ public sealed class BikeRig : IDisposable
 
     public TestHost Host { get; }
 
-    public HeldKeys Keys { get; }
+    public ScriptedInput Keys { get; }
 
     public BikeControl Bike { get; }
 
@@ -48,7 +24,7 @@ public sealed class BikeRig : IDisposable
 
     public static BikeRig Start(Action<BikeControl>? configure = null)
     {
-        var keys = new HeldKeys();
+        var keys = new ScriptedInput();
         var scenes = new SceneCatalog().Add(Content.TestTrack.TestTrack.SceneName, () =>
         {
             Content.TestTrack.TestTrack.Build();

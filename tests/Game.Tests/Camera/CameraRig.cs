@@ -6,37 +6,10 @@ using MotoCourier.TestSupport;
 
 namespace MotoCourier.Game.Tests.Camera;
 
-/// <summary>A keyboard and a mouse driven by the test, frame by frame.</summary>
-public sealed class ScriptedDevices : IInputBackend
-{
-    private readonly HashSet<KeyCode> held = [];
-    private readonly HashSet<KeyCode> taps = [];
-
-    public Vector2 Pointer;
-    public bool PointerHeld;
-
-    public void Hold(KeyCode key) => held.Add(key);
-
-    public void Release(KeyCode key) => held.Remove(key);
-
-    /// <summary>A press and release within the next frame.</summary>
-    public void Tap(KeyCode key) => taps.Add(key);
-
-    public void Poll(InputFrame frame)
-    {
-        frame.Clear();
-        frame.KeysDown.UnionWith(held);
-        frame.KeysPressed.UnionWith(taps);
-        taps.Clear();
-        frame.MousePosition = Pointer;
-        frame.MouseDown[0] = PointerHeld;
-    }
-}
-
 /// <summary>The test track running headless with its bike camera and driving screen, in a 1920 × 1080 window.</summary>
 public sealed class CameraRig : IDisposable
 {
-    private CameraRig(TestHost host, ScriptedDevices devices)
+    private CameraRig(TestHost host, ScriptedInput devices)
     {
         Host = host;
         Devices = devices;
@@ -44,7 +17,7 @@ public sealed class CameraRig : IDisposable
 
     public TestHost Host { get; }
 
-    public ScriptedDevices Devices { get; }
+    public ScriptedInput Devices { get; }
 
     public BikeCamera Camera => BikeCamera.ins ?? throw new InvalidOperationException("The scene has no bike camera.");
 
@@ -52,7 +25,7 @@ public sealed class CameraRig : IDisposable
 
     public static CameraRig Start(bool police = false, Action? extra = null)
     {
-        var devices = new ScriptedDevices();
+        var devices = new ScriptedInput();
         var scenes = new SceneCatalog()
             .Add(TestTrack.SceneName, () => { TestTrack.Build(); extra?.Invoke(); })
             .Add(TestTrack.PoliceSceneName, () => { TestTrack.BuildPolice(); extra?.Invoke(); });

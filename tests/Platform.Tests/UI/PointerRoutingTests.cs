@@ -88,8 +88,8 @@ public class PointerRoutingTests
         game.Release(100f, 100f);
         Assert.Equal(1, logA.Clicks);
 
-        game.Pointer.Position = new Vector2(450f, 50f);
-        game.Pointer.TapThisFrame = true;
+        game.Input.Pointer = new Vector2(450f, 50f);
+        game.Input.PointerTap = true;
         game.Frame();
         Assert.Equal((1, 1, 1), (logB.Clicks, logB.Downs, logB.Ups));
     }

@@ -4,41 +4,24 @@ using MotoCourier.TestSupport;
 
 namespace MotoCourier.Platform.Tests.UI;
 
-/// <summary>A mouse moved and pressed by the test, frame by frame.</summary>
-internal sealed class ScriptedPointer : IInputBackend
-{
-    public Vector2 Position;
-    public bool Held;
-    public bool TapThisFrame;
-
-    public void Poll(InputFrame frame)
-    {
-        frame.Clear();
-        frame.MousePosition = Position;
-        frame.MouseDown[0] = Held;
-        frame.MousePressed[0] = TapThisFrame;
-        TapThisFrame = false;
-    }
-}
-
 /// <summary>A headless game with one canvas, a scripted pointer and a chosen window size.</summary>
 internal sealed class UiGame : IDisposable
 {
     private readonly TestHost host;
 
-    private UiGame(TestHost host, ScriptedPointer pointer)
+    private UiGame(TestHost host, ScriptedInput pointer)
     {
         this.host = host;
-        Pointer = pointer;
+        Input = pointer;
     }
 
-    public ScriptedPointer Pointer { get; }
+    public ScriptedInput Input { get; }
 
     public static UiGame Start(Action<Canvas> build, int width = 1920, int height = 1080)
     {
         Screen.Width = width;
         Screen.Height = height;
-        var pointer = new ScriptedPointer();
+        var pointer = new ScriptedInput();
         var host = TestHost.Start(() => build(UiBuilder.Canvas("Canvas")), input: pointer);
         return new UiGame(host, pointer);
     }
@@ -47,21 +30,21 @@ internal sealed class UiGame : IDisposable
 
     public void Press(float x, float y)
     {
-        Pointer.Position = new Vector2(x, y);
-        Pointer.Held = true;
+        Input.Pointer = new Vector2(x, y);
+        Input.PointerHeld = true;
         Frame();
     }
 
     public void MoveTo(float x, float y)
     {
-        Pointer.Position = new Vector2(x, y);
+        Input.Pointer = new Vector2(x, y);
         Frame();
     }
 
     public void Release(float x, float y)
     {
-        Pointer.Position = new Vector2(x, y);
-        Pointer.Held = false;
+        Input.Pointer = new Vector2(x, y);
+        Input.PointerHeld = false;
         Frame();
     }
 
