@@ -22,7 +22,6 @@ public static class SandboxScene
     public static void Build()
     {
         EnsureServices();
-        RenderSettings.Reset();
         RenderSettings.AmbientLight = new Color(0.42f, 0.45f, 0.52f);
         RenderSettings.SkyColor = new Color(0.32f, 0.55f, 0.88f);
         RenderSettings.Fog = true;

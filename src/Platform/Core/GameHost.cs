@@ -47,6 +47,7 @@ public sealed class GameHost : IDisposable
         Log = new Log(Path.Combine(DataDirectory, "logs"), settings.LogConsole);
         Debug.Current = Log;
         Time.Reset();
+        Rendering.RenderSettings.Reset();
         Random.InitState(settings.Seed);
         InputBackend = settings.InputBackend;
         UrlOpener = settings.UrlOpener ?? new LoggingUrlOpener();

@@ -14,6 +14,9 @@ internal interface IWorldSystem
 
     /// <summary>An object left the world (destroyed or unloaded with its scene).</summary>
     void Removed(GameObject gameObject) { }
+
+    /// <summary>The old scene is gone and the next one is about to be built.</summary>
+    void SceneLoading() { }
 }
 
 /// <summary>
@@ -249,6 +252,8 @@ internal sealed partial class World
         Invokes.CancelDestroyed();
         ActiveScene = new Scene(Catalog.NameAt(buildIndex), buildIndex);
         Time.LevelLoadedAt = Time.Scaled;
+        foreach (var s in systems)
+            s.SceneLoading();
         using (Construct())
             Catalog.BuilderAt(buildIndex)();
     }

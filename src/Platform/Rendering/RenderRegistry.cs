@@ -28,6 +28,9 @@ internal sealed class RenderRegistry : IWorldSystem
         return registry;
     }
 
+    /// <summary>Light and fog belong to a scene: each starts from the defaults.</summary>
+    public void SceneLoading() => RenderSettings.Reset();
+
     public void EndOfFrame()
     {
         Renderers.RemoveAll(static c => c.IsDestroyed);

@@ -1,3 +1,4 @@
+using MotoCourier.Platform.Rendering;
 using MotoCourier.TestSupport;
 
 namespace MotoCourier.Platform.Tests.Core;
@@ -73,5 +74,25 @@ public class SceneTests
         using var game = TestHost.Start(scenes: Catalog([]));
         Assert.Contains("Nowhere", Assert.Throws<ArgumentException>(() => SceneManager.LoadScene("Nowhere")).Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => SceneManager.LoadScene(3));
+    }
+
+    [Fact]
+    public void Each_scene_starts_from_the_default_light_and_fog()
+    {
+        var catalog = new SceneCatalog()
+            .Add("Foggy", () =>
+            {
+                new GameObject("camera").AddComponent<Camera>();
+                RenderSettings.Fog = true;
+                RenderSettings.FogDensity = 0.5f;
+            })
+            .Add("Plain", () => new GameObject("camera").AddComponent<Camera>());
+        using var game = TestHost.Start(scenes: catalog);
+        Assert.True(RenderSettings.Fog);
+
+        SceneManager.LoadScene("Plain");
+        game.Frames(1);
+        Assert.False(RenderSettings.Fog);
+        Assert.Equal(0.01f, RenderSettings.FogDensity);
     }
 }
