@@ -11,6 +11,7 @@ public sealed class GameObject : Object
     {
         Name = name;
         World = World.Current;
+        Scene = World.ActiveScene;
         Transform = new Transform();
         Transform.Attach(this);
         components.Add(Transform);
@@ -28,7 +29,7 @@ public sealed class GameObject : Object
 
     public bool ActiveInHierarchy { get; private set; } = true;
 
-    public Scene Scene { get; internal set; } = null!;
+    public Scene Scene { get; internal set; }
 
     internal World World { get; }
 

@@ -72,11 +72,7 @@ internal sealed partial class World
             current = null;
     }
 
-    public void Register(GameObject gameObject)
-    {
-        gameObject.Scene = ActiveScene;
-        objects.Add(gameObject);
-    }
+    public void Register(GameObject gameObject) => objects.Add(gameObject);
 
     /// <summary>Opens a construction scope: Awake and OnEnable wait until the outermost scope closes.</summary>
     public ConstructionScope Construct()
