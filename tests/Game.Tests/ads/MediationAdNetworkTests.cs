@@ -223,6 +223,6 @@ public sealed class MediationAdNetworkTests
         services.Game.Frames(1);
         Assert.Equal(["InitializeSdk", "LoadInterstitial", "LoadRewardedAd"], services.Sdk.Requests.Select(r => r.Operation).Take(3));
         Assert.True(services.Sdk.IsInitialized);
-        Assert.Contains("Ad mediation SDK initialized", services.Log);
+        Assert.Contains("===> Ad mediation SDK initialized", services.Log);
     }
 }
