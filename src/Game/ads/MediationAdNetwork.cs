@@ -28,7 +28,7 @@ public partial class MediationAdNetwork : Behaviour
 
     protected override void Start()
     {
-        AdMediation.OnSdkInitializedEvent += () => Debug.Log("Ad mediation SDK initialized");
+        AdMediation.OnSdkInitializedEvent += () => Debug.Log("===> Ad mediation SDK initialized");
         AdMediation.SetSdkKey(MediationSdkKey);
         AdMediation.InitializeSdk();
         if (CanShowMediationBanner)

@@ -35,6 +35,6 @@ public class SecondaryAnalyticsEvents : Behaviour
     public void AdRevenueReport(AdInfo adInfo, SecondaryAdType adType)
     {
         Client.AdEvent(adType, adInfo.NetworkName, adInfo.Placement, adInfo.Revenue);
-        Debug.Log($"Ad revenue report: type {adType}, network {adInfo.NetworkName}, placement \"{adInfo.Placement}\", revenue {adInfo.Revenue.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        Debug.Log($"Ad revenue report: type {(int)adType}, network {adInfo.NetworkName}, placement \"{adInfo.Placement}\", revenue {adInfo.Revenue.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
     }
 }

@@ -83,6 +83,10 @@ public sealed class PrimaryAnalytics : IDisposable
         {
             return DependencyStatus.UnavailableMissing;
         }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
+        {
+            return DependencyStatus.UnavailableOther;
+        }
     }
 
     public void Dispose() => file.Dispose();

@@ -170,6 +170,25 @@ public sealed class MediationAdNetworkTests
     }
 
     [Fact]
+    public void Toggling_the_MREC_flips_it_against_its_own_flag_only()
+    {
+        using var services = ServicesFixture.Start(n => { n.CanShowMediationMrec = true; n.MRecAdUnitId = "mrec-unit"; });
+        services.Game.Frames(40);
+        var mrecShown = () => services.Sdk.VisibleAdViews.Any(v => v.Format == AdUnitFormat.MRec);
+
+        services.Network.Invoke("ToggleMRecVisibility", 0f);
+        services.Game.Frames(1);
+        Assert.True(mrecShown());
+        Assert.True(services.Network.isMRecShowing);
+
+        services.Ads.HideMrec();
+        services.Network.Invoke("ToggleMRecVisibility", 0f);
+        services.Game.Frames(1);
+        Assert.False(mrecShown());
+        Assert.False(services.Network.isMRecShowing);
+    }
+
+    [Fact]
     public void Paid_impressions_are_reported_with_their_ad_type_codes_MRECs_as_banners()
     {
         using var services = ServicesFixture.Start(n =>
@@ -223,6 +242,6 @@ public sealed class MediationAdNetworkTests
         services.Game.Frames(1);
         Assert.Equal(["InitializeSdk", "LoadInterstitial", "LoadRewardedAd"], services.Sdk.Requests.Select(r => r.Operation).Take(3));
         Assert.True(services.Sdk.IsInitialized);
-        Assert.Contains("Ad mediation SDK initialized", services.Log);
+        Assert.Contains("===> Ad mediation SDK initialized", services.Log);
     }
 }

@@ -124,6 +124,20 @@ public sealed class PlacementTests
     }
 
     [Fact]
+    public void Leaving_the_scene_hides_the_banner_of_its_objects()
+    {
+        using var services = ServicesFixture.Start(n => { n.CanShowMediationBanner = true; n.BannerAdUnitId = "banner-unit"; });
+        services.Game.Frames(40);
+        new GameObject("Menu").AddComponent<BannerShow>();
+        Assert.Single(services.Sdk.VisibleAdViews);
+
+        services.Game.Host.LoadScene("Test");
+
+        Assert.Empty(services.Sdk.VisibleAdViews);
+        Assert.Equal("===> Hide Banner", services.Log.Last(l => l.Contains("Banner")));
+    }
+
+    [Fact]
     public void An_MREC_panel_shows_the_MREC_while_active_and_its_operations_serve_buttons()
     {
         using var services = ServicesFixture.Start(n => { n.CanShowMediationMrec = true; n.MRecAdUnitId = "mrec-unit"; });

@@ -76,7 +76,7 @@ public sealed class SecondaryAnalyticsTests : IDisposable
         var line = JsonLines.Secondary(folder)[^1];
         Assert.Equal((1, "Local Network", "Main Menu", 0.0045),
             ((int)line["adType"]!, (string)line["network"]!, (string)line["placement"]!, (double)line["revenue"]!));
-        Assert.Equal("Ad revenue report: type Reward, network Local Network, placement \"Main Menu\", revenue 0.0045", game.Log.Tail.Last());
+        Assert.Equal("Ad revenue report: type 1, network Local Network, placement \"Main Menu\", revenue 0.0045", game.Log.Tail.Last());
     }
 
     public void Dispose()

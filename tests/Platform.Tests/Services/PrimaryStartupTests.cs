@@ -37,6 +37,16 @@ public sealed class PrimaryStartupTests
     }
 
     [Fact]
+    public async Task A_path_the_system_refuses_gives_a_status_instead_of_a_failed_check()
+    {
+        using var client = new PrimaryAnalytics(Path.Combine(TestHost.NewFolder(), "bad\0name"), new AnalyticsSession());
+
+        var status = await client.CheckAndFixDependenciesAsync();
+
+        Assert.Equal(DependencyStatus.UnavailableOther, status);
+    }
+
+    [Fact]
     public void Uncaught_exceptions_become_fatal_reports_only_once_switched_on()
     {
         using var game = TestHost.Start();
