@@ -152,14 +152,12 @@ public sealed partial class BikeControl : Behaviour
         {
             if (currentGear == 0)
                 NeutralGear = false;
-            else if (currentGear == 1 && NeutralGear)
-                return;
-            else if (currentGear == 1)
+            else if (currentGear == 1 && !NeutralGear)
             {
                 currentGear = 0;
                 NeutralGear = true;
             }
-            else
+            else if (currentGear > 1)
                 currentGear--;
         }
         else if (currentGear < 1)

@@ -80,4 +80,36 @@ public class BodyTests
         Assert.All(bike.wheels, w => Assert.Equal(3000f, w.collider.BrakeTorque));
         Assert.True(bike.speed < 1f);
     }
+
+    [Fact]
+    public void Holding_the_brake_at_rest_in_first_gear_keeps_the_bike_still()
+    {
+        using var rig = BikeRig.Start(b => b.bikeSetting.automaticGear = false).Settle();
+        var bike = rig.Bike;
+        bike.currentGear = 1;
+        bike.NeutralGear = false;
+        var start = bike.Transform.Position;
+        rig.Keys.Hold(KeyCode.DownArrow);
+        rig.Ride(3f);
+        float crept = Vector3.Dot(bike.Transform.Position - start, bike.Transform.Forward);
+        Assert.True(MathF.Abs(crept) < 0.05f, $"the braked bike moved {crept} m");
+        Assert.Equal(0f, bike.wheels[Game.Bike.BikeControl.RearWheel].collider.MotorTorque);
+    }
+
+    [Fact]
+    public void During_a_wheelie_the_front_wheel_counts_as_airborne_and_its_suspension_hangs_out()
+    {
+        using var rig = BikeRig.Start().Settle();
+        var bike = rig.Bike;
+        var front = bike.wheels[Game.Bike.BikeControl.FrontWheel];
+        var rear = bike.wheels[Game.Bike.BikeControl.RearWheel];
+        float travel = bike.bikeWheels.setting.Distance;
+        Assert.True(front.axle.LocalPosition.Y > front.startPos.Y - travel + 0.01f, "at rest the front suspension is compressed");
+
+        bike.Wheelie = 10f;
+        rig.Host.Frames(1);
+        Assert.Equal(front.startPos.Y - travel, front.axle.LocalPosition.Y, 4);
+        Assert.True(rear.axle.LocalPosition.Y > rear.startPos.Y - travel + 0.01f, "the rear wheel still carries the bike");
+        Assert.True(bike.grounded, "grounded follows the rear wheel");
+    }
 }

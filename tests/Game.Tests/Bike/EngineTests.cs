@@ -110,4 +110,31 @@ public class EngineTests
         Assert.False(bike.shifmotor);
         Assert.Equal(bike.bikeSetting.bikePower, bike.curTorque);
     }
+
+    [Fact]
+    public void At_idle_in_gear_zero_the_engine_sound_settles_on_the_idle_blend()
+    {
+        using var rig = BikeRig.Start();
+        rig.Ride(3f);
+        var bike = rig.Bike;
+        var sounds = bike.bikeSounds;
+        Assert.Equal(0, bike.currentGear);
+        Assert.Equal(1f, sounds.IdleEngine!.Volume, 2);
+        Assert.Equal(0.5f, sounds.LowEngine!.Volume, 2);
+        Assert.Equal(0f, sounds.HighEngine!.Volume, 2);
+    }
+
+    [Fact]
+    public void Steering_lock_narrows_with_speed()
+    {
+        using var rig = BikeRig.Start().Settle();
+        var bike = rig.Bike;
+        rig.Keys.Hold(KeyCode.UpArrow, KeyCode.RightArrow);
+        rig.Ride(4f);
+        var front = bike.wheels[Game.Bike.BikeControl.FrontWheel];
+        float scale = Math.Clamp(bike.speed / bike.bikeSetting.maxSteerAngle, 1f, bike.bikeSetting.maxSteerAngle);
+        Assert.True(scale > 1f, $"speed {bike.speed}");
+        Assert.Equal(bike.steer * front.maxSteer / scale, front.collider.SteerAngle, 3);
+        Assert.Equal(0f, bike.wheels[Game.Bike.BikeControl.RearWheel].collider.SteerAngle);
+    }
 }

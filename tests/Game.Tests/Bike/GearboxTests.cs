@@ -82,6 +82,21 @@ public class GearboxTests
     }
 
     [Fact]
+    public void Manual_down_in_first_gear_with_neutral_set_keeps_the_gear_but_still_counts_as_a_shift()
+    {
+        using var rig = BikeRig.Start(b => b.bikeSetting.automaticGear = false).Settle();
+        var bike = rig.Bike;
+        bike.currentGear = 1;
+        bike.NeutralGear = true;
+        bike.ShiftDown();
+        Assert.Equal(1, bike.currentGear);
+        Assert.True(bike.NeutralGear);
+        Assert.Equal(2f, bike.shiftTime);
+        Assert.True(bike.bikeSounds.switchGear!.IsPlaying);
+        Assert.Equal(Time.TimeSinceLevelLoad + 0.1f, bike.shiftDelay, 4);
+    }
+
+    [Fact]
     public void Automatic_gearbox_never_drops_below_reverse()
     {
         using var rig = BikeRig.Start().Settle();
