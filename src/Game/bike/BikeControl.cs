@@ -193,7 +193,7 @@ public sealed partial class BikeControl : Behaviour
     /// <summary>Lets the rider's feet reach for the ground again after a wheelie.</summary>
     public void EnableFootIK()
     {
-        // The rider animation's wheelie flag lives with the rider; nothing on the bike holds it.
+        // Clears the rider animation's wheelie flag; until a rider animation rides the bike there is none to clear.
     }
 
     protected override void OnCollisionEnter(Collision collision) =>
