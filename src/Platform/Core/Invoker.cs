@@ -42,7 +42,7 @@ internal sealed class Invoker
             else
                 pending.Remove(p);
             if (!p.Target.IsDestroyed && p.Target.GameObject.ActiveInHierarchy)
-                p.Method.Invoke(p.Target, null);
+                p.Method.Invoke(p.Target, BindingFlags.DoNotWrapExceptions, null, null, null);
         }
     }
 
