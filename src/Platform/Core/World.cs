@@ -294,17 +294,17 @@ internal sealed partial class World
     }
 
     /// <summary>Children go first; they stay listed under their dying parent, which forgets them all at once.</summary>
-    private void DestroyObject(GameObject go, bool withParent = false)
+    private void DestroyObject(GameObject go, Transform? dyingParent = null)
     {
         if (go.IsDestroyed)
             return;
         foreach (var child in go.Transform.Children.ToArray())
-            DestroyObject(child.GameObject, withParent: true);
+            DestroyObject(child.GameObject, go.Transform);
         foreach (var c in go.Components.ToArray())
             if (c is not Transform)
                 DestroyComponent(c);
         go.MarkDestroyed();
-        if (!withParent)
+        if (go.Transform.Parent != dyingParent)
             go.Transform.Parent?.DetachChild(go.Transform);
         go.Transform.ForgetChildren();
         objectsDestroyed = true;

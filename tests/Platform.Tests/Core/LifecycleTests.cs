@@ -158,4 +158,32 @@ public class LifecycleTests
         Assert.NotNull(GameObject.Find("neighbour"));
         Assert.Single(SceneManager.GetActiveScene().GetRootGameObjects());
     }
+
+    private sealed class Rescuer : Behaviour
+    {
+        public Transform Sibling = null!, Keeper = null!;
+        protected internal override void OnDestroy() => Sibling.SetParent(Keeper);
+    }
+
+    [Fact]
+    public void A_child_moved_away_while_its_parent_is_destroyed_leaves_no_trace_under_its_new_parent()
+    {
+        GameObject parent = null!, keeper = null!;
+        using var game = TestHost.Start(() =>
+        {
+            parent = new GameObject("parent");
+            keeper = new GameObject("keeper");
+            var first = new GameObject("first");
+            var second = new GameObject("second");
+            first.Transform.SetParent(parent.Transform);
+            second.Transform.SetParent(parent.Transform);
+            var rescuer = first.AddComponent<Rescuer>();
+            rescuer.Sibling = second.Transform;
+            rescuer.Keeper = keeper.Transform;
+        });
+        Object.Destroy(parent);
+        game.Frames(1);
+        Assert.Equal(0, keeper.Transform.ChildCount);
+        Assert.Null(GameObject.Find("second"));
+    }
 }
