@@ -1,12 +1,16 @@
 namespace MotoCourier.Platform;
 
-/// <summary>The game's log: one plain line per event, to a file, an in-memory tail and optionally the console.</summary>
+/// <summary>
+/// The game's log: one plain line per event, to a file, an in-memory tail and optionally the console.
+/// Safe to write from any thread (crash reports and background checks log too).
+/// </summary>
 public sealed class Log : IDisposable
 {
     private const long RotateAtBytes = 4 * 1024 * 1024;
     private const int TailLines = 1000;
 
     private readonly Queue<string> tail = new();
+    private readonly Lock gate = new();
     private readonly string? path;
     private StreamWriter? writer;
 
@@ -24,21 +28,35 @@ public sealed class Log : IDisposable
     public TextWriter? Console { get; }
 
     /// <summary>The most recent lines, oldest first.</summary>
-    public IReadOnlyCollection<string> Tail => tail;
+    public IReadOnlyCollection<string> Tail
+    {
+        get
+        {
+            lock (gate)
+                return tail.ToArray();
+        }
+    }
 
-    public bool Contains(string line) => tail.Contains(line);
+    public bool Contains(string line)
+    {
+        lock (gate)
+            return tail.Contains(line);
+    }
 
     public void Write(string line)
     {
-        tail.Enqueue(line);
-        if (tail.Count > TailLines)
-            tail.Dequeue();
-        Console?.WriteLine(line);
-        if (writer == null)
-            return;
-        writer.WriteLine(line);
-        if (writer.BaseStream.Length > RotateAtBytes)
-            Rotate();
+        lock (gate)
+        {
+            tail.Enqueue(line);
+            if (tail.Count > TailLines)
+                tail.Dequeue();
+            Console?.WriteLine(line);
+            if (writer == null)
+                return;
+            writer.WriteLine(line);
+            if (writer.BaseStream.Length > RotateAtBytes)
+                Rotate();
+        }
     }
 
     private void Open()
@@ -55,8 +73,11 @@ public sealed class Log : IDisposable
 
     public void Dispose()
     {
-        writer?.Dispose();
-        writer = null;
+        lock (gate)
+        {
+            writer?.Dispose();
+            writer = null;
+        }
     }
 }
 

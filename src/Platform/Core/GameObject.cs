@@ -45,6 +45,14 @@ public sealed class GameObject : Object
         RefreshActive();
     }
 
+    /// <summary>A destroyed object counts as inactive, so searches skip it before the world forgets it.</summary>
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        Transform.IsDestroyed = true;
+        ActiveInHierarchy = false;
+    }
+
     internal void RefreshActive()
     {
         var parent = Transform.Parent;

@@ -33,16 +33,21 @@ internal sealed class Invoker
         if (pending.Count == 0)
             return;
         double now = Time.Scaled;
-        foreach (var p in pending.ToArray())
+        foreach (var p in pending)
+            p.DueNow = p.Due <= now + 1e-7;
+        // Calls may add or cancel invokes, so each due one is looked up afresh.
+        for (int i = 0; i < pending.Count; i++)
         {
-            if (p.Due > now + 1e-7 || !pending.Contains(p))
+            var p = pending[i];
+            if (!p.DueNow)
                 continue;
+            p.DueNow = false;
             if (p.RepeatRate > 0f)
                 p.Due += p.RepeatRate;
             else
-                pending.Remove(p);
+                pending.RemoveAt(i--);
             if (!p.Target.IsDestroyed && p.Target.GameObject.ActiveInHierarchy)
-                p.Method.Invoke(p.Target, null);
+                p.Method.Invoke(p.Target, BindingFlags.DoNotWrapExceptions, null, null, null);
         }
     }
 
@@ -64,5 +69,8 @@ internal sealed class Invoker
         public MethodInfo Method { get; } = method;
         public double Due { get; set; } = due;
         public float RepeatRate { get; } = repeatRate;
+
+        /// <summary>Due in the pass now running; invokes added during the pass wait for the next.</summary>
+        public bool DueNow { get; set; }
     }
 }

@@ -8,28 +8,22 @@ public abstract class YieldInstruction
     internal abstract bool KeepWaiting { get; }
 }
 
-/// <summary>Waits a number of seconds of scaled game time.</summary>
+/// <summary>Waits a number of seconds of scaled game time; one instance may be yielded by many routines.</summary>
 public sealed class WaitForSeconds(float seconds) : YieldInstruction
 {
-    private double until = double.NaN;
-
     public float Seconds { get; } = seconds;
 
-    internal void Begin() => until = Time.Scaled + Seconds;
-
-    internal override bool KeepWaiting => Time.Scaled < until - 1e-7;
+    /// <summary>The deadline belongs to the routine that yields the wait, not to the wait.</summary>
+    internal override bool KeepWaiting => false;
 }
 
-/// <summary>Waits a number of real seconds, whatever the time scale.</summary>
+/// <summary>Waits a number of real seconds, whatever the time scale; one instance may be yielded by many routines.</summary>
 public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
 {
-    private double until = double.NaN;
-
     public float Seconds { get; } = seconds;
 
-    internal void Begin() => until = Time.Unscaled + Seconds;
-
-    internal override bool KeepWaiting => Time.Unscaled < until - 1e-7;
+    /// <summary>The deadline belongs to the routine that yields the wait, not to the wait.</summary>
+    internal override bool KeepWaiting => false;
 }
 
 /// <summary>Resumes after the next fixed step.</summary>
@@ -54,6 +48,7 @@ public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
 public sealed class Coroutine : YieldInstruction
 {
     private readonly Stack<IEnumerator> stack = new();
+    private double waitUntil;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
@@ -88,7 +83,10 @@ public sealed class Coroutine : YieldInstruction
         while (!IsDone && stack.Count > 0)
         {
             var top = stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            if (IsDone)
+                return;
+            if (!more)
             {
                 stack.Pop();
                 continue;
@@ -99,10 +97,10 @@ public sealed class Coroutine : YieldInstruction
                     stack.Push(nested);
                     continue;
                 case WaitForSeconds w:
-                    w.Begin();
+                    waitUntil = Time.Scaled + w.Seconds;
                     break;
                 case WaitForSecondsRealtime w:
-                    w.Begin();
+                    waitUntil = Time.Unscaled + w.Seconds;
                     break;
             }
             Waiting = top.Current;
@@ -115,6 +113,8 @@ public sealed class Coroutine : YieldInstruction
     internal bool ReadyOnFrame => Waiting switch
     {
         null => true,
+        WaitForSeconds => Time.Scaled >= waitUntil - 1e-7,
+        WaitForSecondsRealtime => Time.Unscaled >= waitUntil - 1e-7,
         YieldInstruction y => !y.KeepWaiting,
         AsyncOperation op => op.IsDone,
         _ => true,

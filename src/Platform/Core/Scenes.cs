@@ -11,7 +11,7 @@ public sealed class Scene(string name, int buildIndex)
     public int BuildIndex { get; } = buildIndex;
 
     public GameObject[] GetRootGameObjects() =>
-        World.Current.Objects.Where(o => o.Scene == this && o.Transform.Parent == null).ToArray();
+        World.Current.Objects.Where(o => o.Scene == this && o.Transform.Parent == null && !o.IsDestroyed).ToArray();
 
     public override string ToString() => Name;
 }

@@ -17,7 +17,9 @@ public static class Time
     public static float TimeScale
     {
         get => timeScale;
-        set => timeScale = value < 0f ? throw new ArgumentOutOfRangeException(nameof(value), "The time scale cannot be negative.") : value;
+        set => timeScale = value >= 0f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number, zero or more.");
     }
 
     /// <summary>Scaled seconds since start (a member cannot share its class name <c>Time</c>).</summary>

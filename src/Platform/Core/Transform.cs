@@ -216,6 +216,8 @@ public sealed class Transform : Component
 
     internal void DetachChild(Transform child) => children.Remove(child);
 
+    internal void ForgetChildren() => children.Clear();
+
     private void Invalidate()
     {
         if (dirty)

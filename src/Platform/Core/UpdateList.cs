@@ -4,29 +4,41 @@ namespace MotoCourier.Platform;
 
 /// <summary>
 /// The live behaviours that override one per-frame hook. Removal leaves a gap that is closed at
-/// the end of the frame, so a pass can run while behaviours come and go.
+/// the end of the frame, so a pass can run while behaviours come and go. A behaviour listed again
+/// before then takes back its old slot, so a pass never calls it twice. Slots are indexed, so
+/// removing thousands at a scene unload stays linear.
 /// </summary>
 internal sealed class UpdateList(string hook)
 {
     private static readonly Dictionary<(Type, string), bool> Overrides = [];
 
     private readonly List<Behaviour?> items = [];
+    private readonly Dictionary<Behaviour, int> slots = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Behaviour, int> vacated = new(ReferenceEqualityComparer.Instance);
     private bool hasGaps;
 
     public IReadOnlyList<Behaviour> Items => items.Where(b => b != null).ToArray()!;
 
     public void Add(Behaviour b)
     {
-        if (Overridden(b.GetType(), hook))
-            items.Add(b);
+        if (!Overridden(b.GetType(), hook) || slots.ContainsKey(b))
+            return;
+        if (vacated.Remove(b, out int old))
+        {
+            items[old] = b;
+            slots[b] = old;
+            return;
+        }
+        slots[b] = items.Count;
+        items.Add(b);
     }
 
     public void Remove(Behaviour b)
     {
-        int i = items.IndexOf(b);
-        if (i < 0)
+        if (!slots.Remove(b, out int i))
             return;
         items[i] = null;
+        vacated[b] = i;
         hasGaps = true;
     }
 
@@ -45,7 +57,10 @@ internal sealed class UpdateList(string hook)
     {
         if (!hasGaps)
             return;
-        items.RemoveAll(b => b == null);
+        items.RemoveAll(static b => b == null);
+        for (int i = 0; i < items.Count; i++)
+            slots[items[i]!] = i;
+        vacated.Clear();
         hasGaps = false;
     }
 

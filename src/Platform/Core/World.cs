@@ -36,7 +36,10 @@ internal sealed partial class World
     private readonly List<Behaviour> pendingStarts = [];
     private readonly List<Behaviour> deferred = [];
     private readonly List<(Object Target, double At)> destroyQueue = [];
+    private readonly List<Object> dueDestroys = [];
+    private readonly List<AsyncOperation> overtakenLoads = [];
     private int constructionDepth;
+    private bool objectsDestroyed;
     private (int Index, AsyncOperation? Operation)? requestedLoad;
 
     public World(SceneCatalog catalog)
@@ -209,7 +212,13 @@ internal sealed partial class World
 
     public void RequestDestroy(Object target, float delay) => destroyQueue.Add((target, Time.Scaled + Math.Max(0f, delay)));
 
-    public void RequestLoad(int buildIndex, AsyncOperation? operation) => requestedLoad = (buildIndex, operation);
+    /// <summary>The last request of a frame wins; the operations it overtakes complete with it.</summary>
+    public void RequestLoad(int buildIndex, AsyncOperation? operation)
+    {
+        if (requestedLoad is { Operation: { } overtaken })
+            overtakenLoads.Add(overtaken);
+        requestedLoad = (buildIndex, operation);
+    }
 
     /// <summary>Applies due destroys and the last requested scene load.</summary>
     public void EndOfFrame()
@@ -219,6 +228,9 @@ internal sealed partial class World
         {
             requestedLoad = null;
             LoadNow(load.Index);
+            foreach (var overtaken in overtakenLoads)
+                overtaken.Finish();
+            overtakenLoads.Clear();
             load.Operation?.Finish();
         }
         foreach (var s in systems)
@@ -232,18 +244,28 @@ internal sealed partial class World
     {
         if (destroyQueue.Count == 0)
             return;
-        double now = Time.Scaled;
-        var due = destroyQueue.Where(d => d.At <= now + 1e-7).Select(d => d.Target).ToArray();
-        destroyQueue.RemoveAll(d => d.At <= now + 1e-7);
-        foreach (var target in due)
+        double due = Time.Scaled + 1e-7;
+        for (int i = 0; i < destroyQueue.Count; i++)
+            if (destroyQueue[i].At <= due)
+                dueDestroys.Add(destroyQueue[i].Target);
+        if (dueDestroys.Count == 0)
+            return;
+        destroyQueue.RemoveAll(d => d.At <= due);
+        foreach (var target in dueDestroys)
             DestroyNow(target);
+        dueDestroys.Clear();
+        ForgetDestroyedObjects();
         Invokes.CancelDestroyed();
     }
 
+    /// <summary>Tears down the scene, including objects made by its own OnDisable and OnDestroy, then builds the next.</summary>
     public void LoadNow(int buildIndex)
     {
-        foreach (var go in objects.Where(o => o.Scene != Scene.Persistent && o.Transform.Parent == null).ToArray())
-            DestroyNow(go);
+        GameObject[] doomed;
+        while ((doomed = objects.Where(o => !o.IsDestroyed && o.Scene != Scene.Persistent && o.Transform.Parent == null).ToArray()).Length > 0)
+            foreach (var go in doomed)
+                DestroyObject(go);
+        ForgetDestroyedObjects();
         destroyQueue.RemoveAll(d => d.Target.IsDestroyed);
         Invokes.CancelDestroyed();
         ActiveScene = new Scene(Catalog.NameAt(buildIndex), buildIndex);
@@ -254,7 +276,8 @@ internal sealed partial class World
             Catalog.BuilderAt(buildIndex)();
     }
 
-    public void DestroyNow(Object target)
+    /// <summary>Destroys at once; the world's object list is tidied by the caller's batch.</summary>
+    private void DestroyNow(Object target)
     {
         switch (target)
         {
@@ -270,21 +293,31 @@ internal sealed partial class World
         }
     }
 
-    private void DestroyObject(GameObject go)
+    /// <summary>Children go first; they stay listed under their dying parent, which forgets them all at once.</summary>
+    private void DestroyObject(GameObject go, Transform? dyingParent = null)
     {
         if (go.IsDestroyed)
             return;
         foreach (var child in go.Transform.Children.ToArray())
-            DestroyObject(child.GameObject);
+            DestroyObject(child.GameObject, go.Transform);
         foreach (var c in go.Components.ToArray())
             if (c is not Transform)
                 DestroyComponent(c);
-        go.IsDestroyed = true;
-        go.Transform.IsDestroyed = true;
-        go.Transform.Parent?.DetachChild(go.Transform);
-        objects.Remove(go);
+        go.MarkDestroyed();
+        if (go.Transform.Parent != dyingParent)
+            go.Transform.Parent?.DetachChild(go.Transform);
+        go.Transform.ForgetChildren();
+        objectsDestroyed = true;
         foreach (var s in systems)
             s.Removed(go);
+    }
+
+    private void ForgetDestroyedObjects()
+    {
+        if (!objectsDestroyed)
+            return;
+        objects.RemoveAll(static o => o.IsDestroyed);
+        objectsDestroyed = false;
     }
 
     private void DestroyComponent(Component c)

@@ -31,8 +31,11 @@ public sealed class InputFrame
     public void CopyTo(InputFrame other)
     {
         other.Clear();
-        other.KeysDown.UnionWith(KeysDown);
-        other.KeysPressed.UnionWith(KeysPressed);
+        // Set-to-set copies by hand: UnionWith goes through a boxed enumerator every frame.
+        foreach (var key in KeysDown)
+            other.KeysDown.Add(key);
+        foreach (var key in KeysPressed)
+            other.KeysPressed.Add(key);
         other.MousePosition = MousePosition;
         MouseDown.CopyTo(other.MouseDown, 0);
         MousePressed.CopyTo(other.MousePressed, 0);

@@ -94,7 +94,18 @@ public sealed class InputState
 
     public bool GetKeyUp(KeyCode key) => before.KeysDown.Contains(key) && !now.KeysDown.Contains(key);
 
-    public bool AnyKeyDown => now.KeysPressed.Count > 0 || now.KeysDown.Except(before.KeysDown).Any();
+    public bool AnyKeyDown
+    {
+        get
+        {
+            if (now.KeysPressed.Count > 0)
+                return true;
+            foreach (var key in now.KeysDown)
+                if (!before.KeysDown.Contains(key))
+                    return true;
+            return false;
+        }
+    }
 
     public Vector2 MousePosition => now.MousePosition;
 

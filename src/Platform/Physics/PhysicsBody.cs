@@ -40,6 +40,9 @@ internal sealed class PhysicsBody
 
     public List<Collider> Colliders { get; } = [];
 
+    /// <summary>Place in the physics world's list of static bodies (static bodies only).</summary>
+    public int StaticSlot { get; set; }
+
     /// <summary>The last physics step in which the body overlapped a trigger (it is kept awake meanwhile).</summary>
     public int TriggerStep { get; set; } = -1;
 

@@ -97,7 +97,7 @@ internal sealed class PhysicsWorld : IWorldSystem
             body.Add(collider);
             return;
         }
-        var own = new PhysicsBody(this, Jitter, null, collider.Transform);
+        var own = new PhysicsBody(this, Jitter, null, collider.Transform) { StaticSlot = statics.Count };
         statics.Add(own);
         own.Add(collider);
     }
@@ -150,8 +150,17 @@ internal sealed class PhysicsWorld : IWorldSystem
         body.Remove(collider);
         if (body.Owner == null && body.Colliders.Count == 0)
         {
-            statics.Remove(body);
+            RemoveStatic(body);
             Jitter.Remove(body.Jitter);
         }
+    }
+
+    /// <summary>Swaps the last static into the gap, so a scene unload removes thousands in linear time.</summary>
+    private void RemoveStatic(PhysicsBody body)
+    {
+        var last = statics[^1];
+        statics[body.StaticSlot] = last;
+        last.StaticSlot = body.StaticSlot;
+        statics.RemoveAt(statics.Count - 1);
     }
 }

@@ -42,7 +42,7 @@ public sealed class PreferenceStore
                 var aside = AtomicFile.SetAside(store.path);
                 log($"The preferences file could not be read ({e.Message}); it was kept as {Path.GetFileName(aside)} and the defaults are used.");
             }
-            catch (IOException moveError)
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
                 log($"The preferences file could not be read ({e.Message}) nor set aside ({moveError.Message}); the defaults are used.");
             }
@@ -135,15 +135,29 @@ public sealed class PreferenceStore
 
     private void Read(string text)
     {
-        var root = JsonNode.Parse(text) as JsonObject ?? throw new InvalidDataException("the top level is not an object");
+        var root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) as JsonObject
+                   ?? throw new InvalidDataException("the top level is not an object");
         foreach (var (k, v) in Section(root, "ints"))
-            ints[k] = v!.GetValue<int>();
+            Put(ints, k, Present(k, v).GetValue<int>());
         foreach (var (k, v) in Section(root, "floats"))
-            floats[k] = v!.GetValueKind() == JsonValueKind.String
-                ? float.Parse(v.GetValue<string>(), System.Globalization.CultureInfo.InvariantCulture)
-                : v.GetValue<float>();
+        {
+            var value = Present(k, v);
+            Put(floats, k, value.GetValueKind() == JsonValueKind.String
+                ? float.Parse(value.GetValue<string>(), System.Globalization.CultureInfo.InvariantCulture)
+                : value.GetValue<float>());
+        }
         foreach (var (k, v) in Section(root, "strings"))
-            strings[k] = v!.GetValue<string>();
+            Put(strings, k, Present(k, v).GetValue<string>());
+    }
+
+    private static JsonNode Present(string key, JsonNode? value) =>
+        value ?? throw new InvalidDataException($"\"{key}\" has no value");
+
+    private void Put<T>(Dictionary<string, T> table, string key, T value)
+    {
+        if (HasKey(key))
+            throw new InvalidDataException($"\"{key}\" is in more than one table");
+        table[key] = value;
     }
 
     private static JsonObject Section(JsonObject root, string name) => root[name] switch

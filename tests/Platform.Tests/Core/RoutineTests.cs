@@ -38,6 +38,28 @@ public class RoutineTests
         }
 
         private void Tick() => Ticks++;
+
+        private void Throw() => throw new InvalidOperationException("invoked and failed");
+
+        public IEnumerator HideSelfAfter(float wait)
+        {
+            yield return new WaitForSeconds(wait);
+            Log.Add("hiding");
+            GameObject.SetActive(false);
+        }
+
+        public IEnumerator StopSelf()
+        {
+            Log.Add("stopping");
+            StopAllCoroutines();
+            yield break;
+        }
+
+        public IEnumerator Shared(WaitForSeconds wait, string label)
+        {
+            yield return wait;
+            Log.Add(label);
+        }
     }
 
     private static (TestHost, Host) Start()
@@ -141,5 +163,58 @@ public class RoutineTests
 
         host.Invoke("NoSuchMethod", 0f);
         Assert.Contains(game.Log.Tail, l => l.Contains("NoSuchMethod"));
+    }
+
+    [Fact]
+    public void A_routine_may_deactivate_its_own_object_or_stop_itself_in_its_last_step()
+    {
+        var (game, host) = Start();
+        using var _ = game;
+        host.StartCoroutine(host.StopSelf());
+        host.StartCoroutine(host.HideSelfAfter(0.1f));
+        game.Frames(10);
+        Assert.Equal(["stopping", "hiding"], host.Log);
+        Assert.False(host.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void One_wait_instance_yielded_by_several_routines_times_each_from_its_own_yield()
+    {
+        var (game, host) = Start();
+        using var _ = game;
+        var second = new WaitForSeconds(1f);
+        host.StartCoroutine(host.Shared(second, "early"));
+        game.Frames(25);
+        host.StartCoroutine(host.Shared(second, "late"));
+
+        game.Frames(25);
+        Assert.Equal(["early"], host.Log);
+        game.Frames(25);
+        Assert.Equal(["early", "late"], host.Log);
+    }
+
+    [Fact]
+    public void An_invoked_method_that_throws_reports_its_own_exception()
+    {
+        var (game, host) = Start();
+        using var _ = game;
+        host.Invoke("Throw", 0f);
+        var error = Assert.Throws<InvalidOperationException>(() => game.Frames(1));
+        Assert.Equal("invoked and failed", error.Message);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-1f)]
+    public void A_time_scale_that_is_not_a_finite_positive_number_is_refused_and_the_clock_goes_on(float bad)
+    {
+        var (game, host) = Start();
+        using var _ = game;
+        var stepper = host.GameObject.AddComponent<FixedCounter>();
+        Assert.Throws<ArgumentOutOfRangeException>(() => Time.TimeScale = bad);
+        game.Frames(5);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(5, stepper.Steps);
     }
 }

@@ -54,6 +54,54 @@ public class SceneTests
         Assert.False(Registered.ins.Exists());
     }
 
+    private sealed class LeavesDebris : Behaviour
+    {
+        protected internal override void OnDisable() => new GameObject("debris of disable");
+        protected internal override void OnDestroy() => new GameObject("debris of destroy");
+    }
+
+    [Fact]
+    public void Objects_made_while_a_scene_is_torn_down_go_with_it()
+    {
+        var catalog = new SceneCatalog()
+            .Add("First", () => new GameObject("wreck").AddComponent<LeavesDebris>())
+            .Add("Second", () => new GameObject("second-object"));
+        using var game = TestHost.Start(scenes: catalog);
+        SceneManager.LoadScene("Second");
+        game.Frames(1);
+        Assert.Null(GameObject.Find("debris of disable"));
+        Assert.Null(GameObject.Find("debris of destroy"));
+        Assert.Equal(["second-object"], SceneManager.GetActiveScene().GetRootGameObjects().Select(o => o.Name));
+        Assert.Single(game.Host.World.Objects);
+    }
+
+    private sealed class AwaitsLoad : Behaviour
+    {
+        public bool Resumed;
+
+        public System.Collections.IEnumerator Await(AsyncOperation op)
+        {
+            yield return op;
+            Resumed = true;
+        }
+    }
+
+    [Fact]
+    public void An_asynchronous_load_overtaken_by_a_later_one_still_completes()
+    {
+        var built = new List<string>();
+        using var game = TestHost.Start(scenes: Catalog(built));
+        var keeper = new GameObject("keeper").AddComponent<AwaitsLoad>();
+        Object.DontDestroyOnLoad(keeper);
+        var first = SceneManager.LoadSceneAsync("Second");
+        keeper.StartCoroutine(keeper.Await(first));
+        var second = SceneManager.LoadSceneAsync("Third");
+        game.Frames(2);
+        Assert.Equal(["First", "Third"], built);
+        Assert.True(first.IsDone && second.IsDone);
+        Assert.True(keeper.Resumed);
+    }
+
     [Fact]
     public void Asynchronous_load_reports_progress_and_completes_when_applied()
     {

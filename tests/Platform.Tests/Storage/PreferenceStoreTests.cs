@@ -71,6 +71,12 @@ public class PreferenceStoreTests
     [InlineData("[1,2,3]")]
     [InlineData("{\"ints\":{\"CurrentBike\":\"three\"}}")]
     [InlineData("{\"ints\":[]}")]
+    [InlineData("{\"ints\":{\"CurrentBike\":null}}")]
+    [InlineData("{\"strings\":{\"Mode\":null}}")]
+    [InlineData("{\"ints\":{\"CurrentBike\":1,\"CurrentBike\":2}}")]
+    [InlineData("{\"ints\":{\"CurrentBike\":1.5}}")]
+    [InlineData("{\"ints\":{\"CurrentBike\":1},\"strings\":{\"CurrentBike\":\"one\"}}")]
+    [InlineData("")]
     public void An_unreadable_file_is_set_aside_and_the_defaults_take_over(string content)
     {
         var dir = TestHost.NewFolder();

@@ -1,0 +1,105 @@
+using System.Collections;
+using MotoCourier.Platform.Audio;
+using MotoCourier.Platform.Input;
+using MotoCourier.Platform.Tests.PhysicsTests;
+using MotoCourier.Platform.UI;
+using MotoCourier.TestSupport;
+
+namespace MotoCourier.Platform.Tests.Core;
+
+/// <summary>The engine's share of the per-frame allocation budget of a steady ride is nothing.</summary>
+public class FrameAllocationTests
+{
+    /// <summary>Holds keys and the pointer without allocating, as a device backend does.</summary>
+    private sealed class HeldKeys : IInputBackend
+    {
+        public void Poll(InputFrame frame)
+        {
+            frame.Clear();
+            frame.KeysDown.Add(KeyCode.UpArrow);
+            frame.KeysDown.Add(KeyCode.D);
+            frame.KeysPressed.Add(KeyCode.Space);
+            frame.MousePosition = new Vector2(960, 540);
+            frame.MouseDown[0] = true;
+        }
+    }
+
+    private sealed class Rider : Behaviour
+    {
+        public float Steer;
+        public int Ticks;
+
+        protected internal override void Start()
+        {
+            StartCoroutine(EveryFrame());
+            InvokeRepeating(nameof(Tick), 0.1f, 0.1f);
+        }
+
+        protected internal override void Update() => Steer = Platform.Input.Input.GetAxis("Horizontal") + (Platform.Input.Input.GetButton("Jump") ? 1f : 0f);
+
+        protected internal override void FixedUpdate() => Steer *= 0.5f;
+
+        protected internal override void LateUpdate() => Steer += Platform.Input.Input.AnyKeyDown ? 1f : 0f;
+
+        private void Tick() => Ticks++;
+
+        private IEnumerator EveryFrame()
+        {
+            while (true)
+                yield return null;
+        }
+    }
+
+    private static long BytesPerFrame(Action build)
+    {
+        using var game = TestHost.Start(build, input: new HeldKeys());
+        game.Frames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(100);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+    }
+
+    [Fact]
+    public void Polling_and_reading_input_allocates_nothing()
+    {
+        var state = new InputState();
+        var backend = new HeldKeys();
+        Frames(state, backend, 100);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(state, backend, 100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void Frames(InputState state, IInputBackend backend, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            state.BeginFrame(backend, 0.02f);
+            _ = state.GetAxis("Vertical") + state.GetAxisRaw("Horizontal");
+            _ = state.AnyKeyDown | state.GetButtonDown("Jump") | state.GetMouseButtonDown(0);
+        }
+    }
+
+    [Fact]
+    public void A_riding_scene_with_routines_invokes_sound_and_interface_costs_no_more_a_frame_than_an_empty_one()
+    {
+        long empty = BytesPerFrame(() => { });
+        long riding = BytesPerFrame(() =>
+        {
+            PhysicsFixtures.Ground();
+            for (int i = 0; i < 20; i++)
+                PhysicsFixtures.Box(new Vector3(10f + i * 3f, 0.5f, -20f), Vector3.One, "crate" + i);
+            var bike = WheelTests.Bike.Build(new Vector3(0, 0.6f, 0));
+            bike.Rear.MotorTorque = 100f;
+            bike.Body.GameObject.AddComponent<Rider>();
+            var engine = bike.Body.GameObject.AddComponent<AudioSource>();
+            engine.Clip = Sounds.EngineIdle;
+            engine.Loop = true;
+            var canvas = UiBuilder.Canvas("Canvas");
+            UiBuilder.Button(canvas, "Gas", Sprites.Panel, Color.White);
+            Object.Destroy(new GameObject("later"), 100f);
+        });
+
+        Assert.True(riding - empty < 16, $"{riding - empty} bytes a frame more than an empty scene");
+    }
+}
