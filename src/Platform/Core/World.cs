@@ -250,7 +250,11 @@ internal sealed partial class World
                 dueDestroys.Add(destroyQueue[i].Target);
         if (dueDestroys.Count == 0)
             return;
-        destroyQueue.RemoveAll(d => d.At <= due);
+        int kept = 0;
+        for (int i = 0; i < destroyQueue.Count; i++)
+            if (destroyQueue[i].At > due)
+                destroyQueue[kept++] = destroyQueue[i];
+        destroyQueue.RemoveRange(kept, destroyQueue.Count - kept);
         foreach (var target in dueDestroys)
             DestroyNow(target);
         dueDestroys.Clear();

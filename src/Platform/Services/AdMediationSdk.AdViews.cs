@@ -60,30 +60,43 @@ public sealed partial class AdMediationSdk
     private void AdvanceAdViews()
     {
         foreach (var view in adViews.Values)
+            if (view.IsLoading && view.ResultAt <= Now + 1e-7)
+                FinishLoad(view);
+        if (!Overlay.Visible && AnyAdViewVisible())
+            ReadAdViewClicks();
+    }
+
+    // Kept apart from the per-frame loop so the event closures are made only when a load ends.
+    private void FinishLoad(AdView view)
+    {
+        view.IsLoading = false;
+        var events = ViewEventsOf(view.Format);
+        if (Fills())
         {
-            if (!view.IsLoading || view.ResultAt > Now + 1e-7)
-                continue;
-            view.IsLoading = false;
-            var events = ViewEventsOf(view.Format);
-            if (Fills())
-            {
-                view.IsLoaded = true;
-                var info = InfoFor(view.AdUnitIdentifier, view.Format, null, 0);
-                pendingEvents.Add(() => events.Loaded(view.AdUnitIdentifier, info));
-                if (view.Visible)
-                    PayImpression(view);
-            }
-            else
-            {
-                var error = new AdErrorInfo(AdErrorCode.NoFill, "No ad is available.");
-                pendingEvents.Add(() => events.LoadFailed(view.AdUnitIdentifier, error));
-            }
+            view.IsLoaded = true;
+            var info = InfoFor(view.AdUnitIdentifier, view.Format, null, 0);
+            pendingEvents.Add(() => events.Loaded(view.AdUnitIdentifier, info));
+            if (view.Visible)
+                PayImpression(view);
         }
-        if (Overlay.Visible)
-            return;
+        else
+        {
+            var error = new AdErrorInfo(AdErrorCode.NoFill, "No ad is available.");
+            pendingEvents.Add(() => events.LoadFailed(view.AdUnitIdentifier, error));
+        }
+    }
+
+    private bool AnyAdViewVisible()
+    {
+        foreach (var view in adViews.Values)
+            if (view.Visible)
+                return true;
+        return false;
+    }
+
+    private void ReadAdViewClicks()
+    {
         var shown = VisibleAdViews.ToArray();
-        if (shown.Length == 0)
-            return;
         var canvas = AdCanvas.Size(AdCanvas.WindowSize);
         int clicked = adViewClicks.Read(GameHost.Current.Input, shown.Select(v => v.BoundsIn(canvas)).ToArray());
         if (clicked >= 0)

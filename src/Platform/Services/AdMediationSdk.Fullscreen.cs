@@ -57,30 +57,36 @@ public sealed partial class AdMediationSdk
     private void AdvanceFullscreenLoads()
     {
         foreach (var (id, unit) in fullscreenUnits)
+            if (unit.State == LoadState.Loading && unit.ResultAt <= Now + 1e-7)
+                FinishLoad(id, unit);
+    }
+
+    // Kept apart from the per-frame loop so the event closures are made only when a load ends.
+    private void FinishLoad(string id, FullscreenUnit unit)
+    {
+        var events = EventsOf(unit.Format);
+        if (Fills())
         {
-            if (unit.State != LoadState.Loading || unit.ResultAt > Now + 1e-7)
-                continue;
-            var events = EventsOf(unit.Format);
-            if (Fills())
-            {
-                unit.State = LoadState.Ready;
-                var info = InfoFor(id, unit.Format, null, 0);
-                pendingEvents.Add(() => events.Loaded(id, info));
-            }
-            else
-            {
-                unit.State = LoadState.Idle;
-                var error = new AdErrorInfo(AdErrorCode.NoFill, "No ad is available.");
-                pendingEvents.Add(() => events.LoadFailed(id, error));
-            }
+            unit.State = LoadState.Ready;
+            var info = InfoFor(id, unit.Format, null, 0);
+            pendingEvents.Add(() => events.Loaded(id, info));
+        }
+        else
+        {
+            unit.State = LoadState.Idle;
+            var error = new AdErrorInfo(AdErrorCode.NoFill, "No ad is available.");
+            pendingEvents.Add(() => events.LoadFailed(id, error));
         }
     }
 
     private void AdvanceOverlay()
     {
-        if (!Overlay.Visible || Overlay.Info is not { } info)
-            return;
-        var frame = Overlay.Advance(Time.UnscaledDeltaTime, GameHost.Current.Input);
+        if (Overlay.Visible && Overlay.Info is { } info)
+            RaiseOverlayEvents(Overlay.Advance(Time.UnscaledDeltaTime, GameHost.Current.Input), info);
+    }
+
+    private void RaiseOverlayEvents(AdOverlay.OverlayFrame frame, AdInfo info)
+    {
         var events = EventsOf(info.Format);
         if (frame.RewardEarned)
             pendingEvents.Add(() => Rewarded.ReceivedReward(info.AdUnitIdentifier, Settings.Reward, info));

@@ -81,6 +81,9 @@ public class FrameAllocationTests
     }
 
     [Fact]
+    public void An_empty_frame_of_the_host_and_its_services_allocates_nothing() => Assert.Equal(0, BytesPerFrame(() => { }));
+
+    [Fact]
     public void A_riding_scene_with_routines_invokes_sound_and_interface_costs_no_more_a_frame_than_an_empty_one()
     {
         long empty = BytesPerFrame(() => { });
