@@ -30,7 +30,7 @@ public static class SandboxMenu
         var open = LabelledButton(canvas, "Shop", "Shop", "bikes & outfits", Sprites.Coin, Accent);
         UiBuilder.Rect(open).Place(new Vector2(0.5f, 1f), new Vector2(230f, -50f), new Vector2(420f, 130f));
         var shop = ShopPanel(canvas);
-        open.OnClick.AddListener(() => shop.SetActive(true));
+        open.OnClick.AddPersistentListener(() => shop.SetActive(true));
         return canvas;
     }
 
@@ -67,7 +67,7 @@ public static class SandboxMenu
         var cross = UiBuilder.Image(close, "Cross", Sprites.Close, CardColor);
         cross.RaycastTarget = false;
         UiBuilder.Rect(cross).Stretch(22f);
-        close.OnClick.AddListener(() => shade.GameObject.SetActive(false));
+        close.OnClick.AddPersistentListener(() => shade.GameObject.SetActive(false));
 
         shade.GameObject.SetActive(false);
         return shade.GameObject;

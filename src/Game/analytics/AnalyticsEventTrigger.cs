@@ -17,7 +17,7 @@ public class AnalyticsEventTrigger : Behaviour
             btnComp!.OnClick.AddListener(CheckEvent);
     }
 
-    /// <summary>Clears every click listener of the button, those of other components included.</summary>
+    /// <summary>Clears the click listeners added while the game runs, those of other components included; the scene's own action stays.</summary>
     protected override void OnDisable()
     {
         if (btnComp.Exists() && onButtonClick)

@@ -34,15 +34,15 @@ public static class DrivingControls
         Hold(buttons.right, () => camera.BikeSteer(RightAmount), () => camera.BikeSteer(0f));
         Hold(buttons.handbrake, () => camera.BikeHandBrake(true), () => camera.BikeHandBrake(false));
         Hold(buttons.nitro, () => camera.BikeShift(true), () => camera.BikeShift(false));
-        buttons.cameraSwitch?.OnClick.AddListener(camera.CameraSwitch);
-        buttons.reset?.OnClick.AddListener(camera.RestBike);
+        buttons.cameraSwitch?.OnClick.AddPersistentListener(camera.CameraSwitch);
+        buttons.reset?.OnClick.AddPersistentListener(camera.RestBike);
     }
 
     private static void Hold(Button? button, Action pressed, Action released)
     {
         if (button == null)
             return;
-        button.OnPointerDown.AddListener(pressed);
-        button.OnPointerUp.AddListener(released);
+        button.OnPointerDown.AddPersistentListener(pressed);
+        button.OnPointerUp.AddPersistentListener(released);
     }
 }

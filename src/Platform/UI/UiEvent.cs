@@ -6,21 +6,32 @@ namespace MotoCourier.Platform.UI;
 /// </summary>
 public class UiEvent
 {
+    private readonly List<Action> persistent = [];
     private readonly List<Action> listeners = [];
 
+    /// <summary>Listeners added while the game runs.</summary>
     public int ListenerCount => listeners.Count;
+
+    public int PersistentListenerCount => persistent.Count;
+
+    /// <summary>An action the scene sets up; removing listeners leaves it in place.</summary>
+    public void AddPersistentListener(Action listener) => persistent.Add(listener);
 
     public void AddListener(Action listener) => listeners.Add(listener);
 
-    /// <summary>Removes every registration of <paramref name="listener"/>.</summary>
+    /// <summary>Removes every run-time registration of <paramref name="listener"/>.</summary>
     public void RemoveListener(Action listener) => listeners.RemoveAll(l => l == listener);
 
+    /// <summary>Removes the listeners added while the game runs; the scene's own actions stay.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
+    /// <summary>Calls the scene's actions, then the run-time listeners.</summary>
     public void Invoke()
     {
-        if (listeners.Count == 0)
+        if (persistent.Count + listeners.Count == 0)
             return;
+        foreach (var listener in persistent.ToArray())
+            listener();
         foreach (var listener in listeners.ToArray())
             listener();
     }
@@ -29,20 +40,31 @@ public class UiEvent
 /// <summary>Listeners that receive a value (a slider's new value, a scroll position).</summary>
 public class UiEvent<T>
 {
+    private readonly List<Action<T>> persistent = [];
     private readonly List<Action<T>> listeners = [];
 
+    /// <summary>Listeners added while the game runs.</summary>
     public int ListenerCount => listeners.Count;
+
+    public int PersistentListenerCount => persistent.Count;
+
+    /// <summary>An action the scene sets up; removing listeners leaves it in place.</summary>
+    public void AddPersistentListener(Action<T> listener) => persistent.Add(listener);
 
     public void AddListener(Action<T> listener) => listeners.Add(listener);
 
     public void RemoveListener(Action<T> listener) => listeners.RemoveAll(l => l == listener);
 
+    /// <summary>Removes the listeners added while the game runs; the scene's own actions stay.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
+    /// <summary>Calls the scene's actions, then the run-time listeners.</summary>
     public void Invoke(T value)
     {
-        if (listeners.Count == 0)
+        if (persistent.Count + listeners.Count == 0)
             return;
+        foreach (var listener in persistent.ToArray())
+            listener(value);
         foreach (var listener in listeners.ToArray())
             listener(value);
     }

@@ -38,18 +38,20 @@ public sealed class AnalyticsEventTriggerTests
     }
 
     [Fact]
-    public void With_onButtonClick_hiding_clears_every_listener_of_the_button()
+    public void With_onButtonClick_hiding_clears_the_run_time_listeners_and_keeps_the_scene_action()
     {
         using var services = ServicesFixture.Start();
         var (panel, button) = Panel(onButtonClick: true);
-        int otherPresses = 0;
+        int otherPresses = 0, scenePresses = 0;
         button.OnClick.AddListener(() => otherPresses++);
+        button.OnClick.AddPersistentListener(() => scenePresses++);
         ShowAgain(panel, 2);
 
         button.OnClick.Invoke();
 
         Assert.Equal(["button_play"], services.PrimaryEvents);
         Assert.Equal(0, otherPresses);
+        Assert.Equal(1, scenePresses);
     }
 
     [Fact]

@@ -194,6 +194,24 @@ public class WidgetTests
     }
 
     [Fact]
+    public void The_scene_action_of_a_button_runs_first_and_survives_removing_listeners()
+    {
+        var clicked = new ButtonClickedEvent();
+        var calls = new List<string>();
+        Action scene = () => calls.Add("scene");
+        clicked.AddListener(() => calls.Add("run time"));
+        clicked.AddPersistentListener(scene);
+
+        clicked.Invoke();
+        clicked.RemoveListener(scene);
+        clicked.RemoveAllListeners();
+        clicked.Invoke();
+
+        Assert.Equal(["scene", "run time", "scene"], calls);
+        Assert.Equal(1, clicked.PersistentListenerCount);
+    }
+
+    [Fact]
     public void An_action_list_runs_its_actions_in_order()
     {
         var calls = new List<int>();
