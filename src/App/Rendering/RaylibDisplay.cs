@@ -29,6 +29,7 @@ internal sealed class RaylibDisplay : IDisplay
     private readonly AdPainter adPainter;
     private readonly List<Camera> screenCameras = [];
     private GameHost? lastHost;
+    private (World? World, EffectRegistry? Registry) effectsOf;
     private bool disposed;
 
     public RaylibDisplay(int width, int height, bool fullscreen)
@@ -109,7 +110,7 @@ internal sealed class RaylibDisplay : IDisplay
             texts.Sweep();
             skidmarks.Sweep();
         }
-        var effects = EffectRegistry.Of(host.World);
+        var effects = Effects(host.World);
 
         foreach (var camera in registry.Cameras)
             if (camera.TargetTexture is { } target && RenderRegistry.Shows(camera))
@@ -125,6 +126,14 @@ internal sealed class RaylibDisplay : IDisplay
             DrawView(camera, registry, effects, GetScreenWidth(), GetScreenHeight());
         painter.Draw(host, GetScreenWidth(), GetScreenHeight());
         adPainter.Draw(host, GetScreenWidth(), GetScreenHeight());
+    }
+
+    /// <summary>The world's effect registry, looked up once per world: the lookup itself allocates.</summary>
+    private EffectRegistry Effects(World world)
+    {
+        if (effectsOf.World != world || effectsOf.Registry == null)
+            effectsOf = (world, EffectRegistry.Of(world));
+        return effectsOf.Registry;
     }
 
     private void DrawView(Camera camera, RenderRegistry registry, EffectRegistry effects, int width, int height)
