@@ -126,6 +126,21 @@ public class GameRunnerTests
     }
 
     [Fact]
+    public void A_screenshot_that_cannot_be_written_still_lets_the_game_quit_and_save_before_the_report()
+    {
+        var data = TestHost.NewFolder();
+        var scenes = Fixtures.With("Road", () => new GameObject("quitter").AddComponent<Quitter>().QuitAtFrame = 100);
+        var options = new RunOptions { DataDir = data, Frames = 3, Screenshot = Path.Combine(data, "shot.png") };
+        var errors = new StringWriter();
+        var runner = new GameRunner(options, scenes, new NullDisplay(new NoInput())) { Errors = errors };
+
+        Assert.Equal(GameRunner.Crashed, runner.Run());
+
+        Assert.Equal(1, PreferenceStore.Open(data, _ => { }).GetInt("QuitCleanly"));
+        Assert.Contains("no screenshot to save", errors.ToString());
+    }
+
+    [Fact]
     public void A_crash_is_also_a_fatal_report_of_the_crash_reporter_once_it_is_switched_on()
     {
         var data = TestHost.NewFolder();

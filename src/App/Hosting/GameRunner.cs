@@ -59,9 +59,16 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
                 pref.WriteTo(host.Prefs);
             host.LoadScene(options.Scene ?? scenes.NameAt(0));
             Loop(host);
-            if (options.Screenshot != null)
-                display.SaveScreenshot(options.Screenshot);
-            host.Shutdown();
+            try
+            {
+                if (options.Screenshot != null)
+                    display.SaveScreenshot(options.Screenshot);
+            }
+            finally
+            {
+                // The game itself ended well: a screenshot that cannot be written must not cost its quit and saves.
+                host.Shutdown();
+            }
             return Finished;
         }
         catch (Exception e)
