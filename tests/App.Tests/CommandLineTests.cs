@@ -18,9 +18,9 @@ public class CommandLineTests
     {
         var options = Parsed(
             "--data-dir", "/tmp/d", "--scene", "City", "--seed", "-7", "--headless", "--frames", "30",
-            "--fixed-dt", "0.02", "--input", "in.txt", "--record", "out.txt", "--window", "800x600",
+            "--fixed-dt", "0.02", "--input", "in.txt", "--record", "out.txt", "--window", "16384x600",
             "--fullscreen", "--log", "-",
-            "--pref-int", "Coins=250", "--pref-float", "Volume=0.5", "--pref-string", "Name=a=b", "--pref-string", "Empty=");
+            "--pref-int", "Coins=250", "--pref-float", "Volume=0.5", "--pref-string", "Name=a=b", "--pref-string", "Empty=", "--pref-string", "Größe=ø");
 
         Assert.Equal("/tmp/d", options.DataDir);
         Assert.Equal("City", options.Scene);
@@ -30,11 +30,11 @@ public class CommandLineTests
         Assert.Equal(0.02f, options.FixedDt);
         Assert.Equal("in.txt", options.InputFile);
         Assert.Equal("out.txt", options.RecordFile);
-        Assert.Equal((800, 600), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal((16384, 600), (options.WindowWidth, options.WindowHeight));
         Assert.True(options.Fullscreen);
         Assert.Equal("-", options.Log);
         Assert.Equal<PrefSetting>(
-            [new IntPref("Coins", 250), new FloatPref("Volume", 0.5f), new StringPref("Name", "a=b"), new StringPref("Empty", "")],
+            [new IntPref("Coins", 250), new FloatPref("Volume", 0.5f), new StringPref("Name", "a=b"), new StringPref("Empty", ""), new StringPref("Größe", "ø")],
             options.Prefs);
     }
 
@@ -76,6 +76,12 @@ public class CommandLineTests
     [InlineData("--window 800x", "--window 800x: must be a width and height")]
     [InlineData("--window 0x600", "--window 0x600: must be a width and height")]
     [InlineData("--window -800x600", "--window -800x600: must be a width and height")]
+    [InlineData("--window 100000x100000", "--window 100000x100000: must be a width and height")]
+    [InlineData("--window 16385x720", "--window 16385x720: must be a width and height")]
+    [InlineData("--pref-float Volume=NaN", "--pref-float Volume=NaN: not a finite number")]
+    [InlineData("--pref-float Volume=Infinity", "--pref-float Volume=Infinity: not a finite number")]
+    [InlineData("--pref-float Volume=1e39", "--pref-float Volume=1e39: not a finite number")]
+    [InlineData("--pref-int Coins=", "--pref-int Coins=: not a whole number")]
     [InlineData("--pref-int Coins", "--pref-int Coins: must be KEY=VALUE")]
     [InlineData("--pref-string =x", "--pref-string =x: must be KEY=VALUE")]
     [InlineData("--pref-int Coins=lots", "--pref-int Coins=lots: not a whole number")]

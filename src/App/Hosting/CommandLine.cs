@@ -9,6 +9,9 @@ internal sealed record ParsedCommandLine(RunOptions? Options, bool Help, string?
 /// <summary>Reads the arguments against a table of options; each row names the option, its value and how it sets the options.</summary>
 internal static class CommandLine
 {
+    /// <summary>Largest window side: bigger ones exceed what GL drivers draw and can bring X down.</summary>
+    private const int MaxWindowSide = 16384;
+
     private static readonly Option[] Table =
     [
         Valued("--data-dir", "DIR", "folder of saves, preferences, logs and crash reports", (o, v) => o with { DataDir = v }),
@@ -82,10 +85,12 @@ internal static class CommandLine
 
     private static int Positive(int n) => n >= 1 ? n : throw new FormatException("must be at least 1");
 
-    private static float Decimal(string value) =>
-        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)
-            ? f
-            : throw new FormatException("not a number");
+    private static float Decimal(string value)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f))
+            throw new FormatException("not a number");
+        return float.IsFinite(f) ? f : throw new FormatException("not a finite number");
+    }
 
     private static float PositiveSeconds(string value)
     {
@@ -99,8 +104,8 @@ internal static class CommandLine
         if (parts.Length != 2
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
-            || width < 1 || height < 1)
-            throw new FormatException("must be a width and height in pixels such as 1280x720");
+            || width < 1 || height < 1 || width > MaxWindowSide || height > MaxWindowSide)
+            throw new FormatException($"must be a width and height in pixels such as 1280x720, each at most {MaxWindowSide}");
         return options with { WindowWidth = width, WindowHeight = height };
     }
 
