@@ -9,8 +9,11 @@ namespace MotoCourier.App.Tests;
 /// <summary>The test track ridden and reloaded in the real window.</summary>
 public sealed class TestTrackWindowTests
 {
-    /// <summary>The ad SDK's list of visible ad views is a fresh query each frame; the rest of the scene's draw allocates nothing.</summary>
+    /// <summary>Drawing the scene allocates nothing; the allowance leaves room for the runtime's own occasional work.</summary>
     private const int SceneDrawBytesPerFrame = 100;
+
+    /// <summary>The window's share of the 1 KB a frame a steady ride may allocate.</summary>
+    private const int FrameBytesPerFrame = 512;
 
     [SkippableFact]
     public void Riding_and_reloading_with_r_keeps_the_draw_calls_flat_and_the_scene_draw_free_of_allocations()
@@ -32,6 +35,9 @@ public sealed class TestTrackWindowTests
         }
         Assert.All(drawCalls, calls => Assert.Equal(drawCalls[0], calls));
 
+        Ride(game, display, 60);
+        long withInterface = Ride(game, display, 120);
+        Assert.True(withInterface / 120 < FrameBytesPerFrame, $"Drawing the ridden track with its driving screen allocated {withInterface / 120} bytes a frame.");
         foreach (var canvas in Object.FindObjectsOfType<Canvas>())
             canvas.Enabled = false;
         Ride(game, display, 60);

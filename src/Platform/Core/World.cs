@@ -67,7 +67,13 @@ internal sealed partial class World
 
     public void AddSystem(IWorldSystem system) => systems.Add(system);
 
-    public T? System<T>() where T : class => systems.OfType<T>().FirstOrDefault();
+    public T? System<T>() where T : class
+    {
+        foreach (var system in systems)
+            if (system is T found)
+                return found;
+        return null;
+    }
 
     public void Detach()
     {

@@ -62,7 +62,7 @@ public sealed partial class AdMediationSdk
         foreach (var view in adViews.Values)
             if (view.IsLoading && view.ResultAt <= Now + 1e-7)
                 FinishLoad(view);
-        if (!Overlay.Visible && AnyAdViewVisible())
+        if (!Overlay.Visible && VisibleAdViews.Count > 0)
             ReadAdViewClicks();
     }
 
@@ -84,14 +84,6 @@ public sealed partial class AdMediationSdk
             var error = new AdErrorInfo(AdErrorCode.NoFill, "No ad is available.");
             pendingEvents.Add(() => events.LoadFailed(view.AdUnitIdentifier, error));
         }
-    }
-
-    private bool AnyAdViewVisible()
-    {
-        foreach (var view in adViews.Values)
-            if (view.Visible)
-                return true;
-        return false;
     }
 
     private void ReadAdViewClicks()

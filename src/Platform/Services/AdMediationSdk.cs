@@ -12,6 +12,7 @@ public sealed partial class AdMediationSdk : IWorldSystem
 
     private readonly Dictionary<string, FullscreenUnit> fullscreenUnits = new(StringComparer.Ordinal);
     private readonly Dictionary<(AdUnitFormat, string), AdView> adViews = [];
+    private readonly List<AdView> visibleAdViews = [];
     private readonly Dictionary<string, float> bannerWidths = new(StringComparer.Ordinal);
     private readonly List<Action> pendingEvents = [];
     private readonly List<AdRequest> requests = [];
@@ -38,7 +39,18 @@ public sealed partial class AdMediationSdk : IWorldSystem
     public IReadOnlyList<AdRequest> Requests => requests;
 
     /// <summary>Banners and MRECs on screen now, for the painter.</summary>
-    public IEnumerable<AdView> VisibleAdViews => adViews.Values.Where(v => v.Visible);
+    /// <summary>The banners and MRECs on screen now; one list, refilled at each read, so a painter allocates nothing.</summary>
+    public IReadOnlyList<AdView> VisibleAdViews
+    {
+        get
+        {
+            visibleAdViews.Clear();
+            foreach (var view in adViews.Values)
+                if (view.Visible)
+                    visibleAdViews.Add(view);
+            return visibleAdViews;
+        }
+    }
 
     private static double Now => Time.Unscaled;
 

@@ -50,13 +50,22 @@ public class FrameAllocationTests
         }
     }
 
+    /// <summary>
+    /// The least of three measured stretches: a cost of every frame shows in each, while the
+    /// runtime's own occasional work (tiered compilation) lands in one at most.
+    /// </summary>
     private static long BytesPerFrame(Action build)
     {
         using var game = TestHost.Start(build, input: new HeldKeys());
         game.Frames(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Frames(100);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+        long least = long.MaxValue;
+        for (int stretch = 0; stretch < 3; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Frames(100);
+            least = Math.Min(least, (GC.GetAllocatedBytesForCurrentThread() - before) / 100);
+        }
+        return least;
     }
 
     [Fact]
