@@ -14,7 +14,7 @@ public sealed class DialoguePanel
     public const string ContinueHint = "Click, Space or Enter  →";
 
     private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.4f);
-    private static readonly Color BoxColor = new(0.07f, 0.09f, 0.15f, 0.95f);
+    private static readonly Color BoxColor = new(0.07f, 0.09f, 0.15f, 0.97f);
     private static readonly Color Accent = Color.FromBytes(255, 150, 40);
     private static readonly Color Ink = Color.FromBytes(24, 20, 16);
     private static readonly Color LineColor = new(0.96f, 0.97f, 1f);
