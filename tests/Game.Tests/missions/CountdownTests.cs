@@ -45,6 +45,24 @@ public class CountdownTests
     }
 
     [Fact]
+    public void The_bikes_nitro_adds_to_the_missions_wheelie_score_each_physics_step()
+    {
+        using var rig = MissionRig.Start();
+        var bike = rig.ActiveBike;
+        bike.activeControl = true;
+        bike.controlMode = Game.Bike.ControlMode.touch;
+        bike.shift = true;
+        bike.shifmotor = true;
+        bike.currentGear = 3;
+        bike.myRigidbody!.Velocity = bike.Transform.Forward * 30f;
+        rig.Host.Frames(1);
+        Assert.Equal(0.2f, rig.Controller.wScore, 4);
+        Assert.Equal("0.2", rig.Controller.wheelingText!.Value);
+        rig.Host.Frames(2);
+        Assert.Equal("0.6", rig.Controller.wheelingText.Value);
+    }
+
+    [Fact]
     public void A_75_second_limit_runs_down_to_zero_and_fails_the_mission_exactly_once()
     {
         using var rig = MissionRig.Start(new MissionSetup { TimeLimit = 75, Level = 7 });

@@ -23,6 +23,9 @@ public sealed record MissionSetup
     public int TimeLimit { get; init; } = 120;
     public int Coins { get; init; }
     public string[]? StartChat { get; init; }
+
+    /// <summary>More of the scene, built after the controller.</summary>
+    public Action<GameController>? Extra { get; init; }
 }
 
 /// <summary>
@@ -151,6 +154,7 @@ public sealed class MissionRig : IDisposable
             controller._missions[setup.Level - 1 + (setup.Mode == GameController.SimpleMode ? GameController.SimpleIndexOffset : 0)].StartChat = chat.GameObject;
         }
         BuildScreens(controller);
+        setup.Extra?.Invoke(controller);
     }
 
     private static void BuildScreens(GameController controller)
