@@ -212,6 +212,7 @@ public sealed class MissionRig : IDisposable
         GameController.ins = null;
         AnalyticsEvents.Ins = null;
         GuiControl.ins = null;
+        BoyMovement.ins = null;
     }
 
     /// <summary>Keeps the addresses the game asked to open.</summary>

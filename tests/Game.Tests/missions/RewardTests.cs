@@ -157,6 +157,36 @@ public class RewardTests
         Assert.True(controller.levelFail, "the revive leaves the mission marked lost");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_delivery_boys_camera_takes_over_while_he_walks_when_there_is_a_boy(bool boy)
+    {
+        BoyMovement? walker = null;
+        using var rig = MissionRig.Start(new MissionSetup
+        {
+            Extra = _ =>
+            {
+                if (!boy)
+                    return;
+                walker = new GameObject("Delivery boy").AddComponent<BoyMovement>();
+                walker.BoyCam = new GameObject("Boy camera").AddComponent<Platform.Rendering.Camera>();
+                walker.BoyCam.GameObject.SetActive(false);
+            },
+        });
+        var controller = rig.Controller;
+        controller.CamAndControllSwitch(true);
+        Assert.False(controller.BikeCam!.GameObject.ActiveSelf);
+        Assert.True(controller.BikeControlls!.ActiveSelf);
+        if (boy)
+            Assert.True(walker!.BoyCam!.GameObject.ActiveSelf);
+        controller.CamAndControllSwitch(false);
+        Assert.True(controller.BikeCam.GameObject.ActiveSelf);
+        Assert.False(controller.BikeControlls.ActiveSelf);
+        if (boy)
+            Assert.False(walker!.BoyCam!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void Pause_hides_the_hint_and_all_but_stops_time()
     {
