@@ -101,6 +101,10 @@ public sealed partial class GameController : Behaviour
     // Set when the countdown itself reaches zero, so a limit that runs out exactly on 0 still fails.
     private bool timeRanOut;
 
+    // The clock's text changes once a second; it is built only then, not every frame.
+    private long shownSeconds = -1;
+    private string shownText = "";
+
     private Missons Mission => _missions[indexLevel - 1];
 
     private GameObject ActiveBike => PlayerVehicle[playerindex - 1];
@@ -191,13 +195,19 @@ public sealed partial class GameController : Behaviour
         if (interval <= 0f)
             timeRanOut = true;
 
+        long whole = (long)MathF.Floor(seconds);
+        if (whole == shownSeconds)
+            return shownText;
+        shownSeconds = whole;
+
         uint hours = (uint)MathF.Floor(seconds / 3600f);
         uint minutes = (uint)MathF.Floor(seconds % 3600f / 60f);
         float rest = seconds % 60f;
         string h = hours != 0 ? doubleDigitFormat(hours) + ":" : "";
         string m = minutes > 0 ? doubleDigitFormat(minutes) : "00";
         string s = rest > 0f ? ":" + doubleDigitFormat((uint)rest) : ":00";
-        return h + m + s;
+        shownText = h + m + s;
+        return shownText;
     }
 
     private static string doubleDigitFormat(uint value) =>
