@@ -27,5 +27,18 @@ public sealed class GuiControl : Behaviour
     public Button? nitro;
     public static int fail;
 
+    /// <summary>The game's store page, opened by <see cref="Rate"/>; a value of the scene.</summary>
+    public string rateUrl = "";
+
     protected override void Awake() => ins = this;
+
+    /// <summary>The click: <see cref="btn_Sound"/> once at the menu, full volume.</summary>
+    public void PlaySound() => AudioSource.PlayClipAtPoint(btn_Sound, Transform.Position, 1f);
+
+    /// <summary>Opens the game's store page in the browser.</summary>
+    public void Rate()
+    {
+        PlaySound();
+        Application.OpenURL(rateUrl);
+    }
 }
