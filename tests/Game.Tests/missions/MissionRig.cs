@@ -23,6 +23,9 @@ public sealed record MissionSetup
     public int TimeLimit { get; init; } = 120;
     public int Coins { get; init; }
     public string[]? StartChat { get; init; }
+
+    /// <summary>Adds to the scene once it is built, before anything in it starts.</summary>
+    public Action? Extend { get; init; }
 }
 
 /// <summary>
@@ -63,7 +66,8 @@ public sealed class MissionRig : IDisposable
     {
         setup ??= new MissionSetup();
         var input = new ScriptedInput();
-        var scenes = new SceneCatalog().Add("Main Scene", () => Build(setup));
+        // The mission's neighbours, so its menu buttons have somewhere to go.
+        var scenes = new SceneCatalog().Add("Main Scene", () => Build(setup)).Add("Main Menu", () => { }).Add("LevelSelection", () => { });
         var host = TestHost.Start(input: input, scenes: scenes);
         var opener = new RecordingOpener();
         host.Host.UrlOpener = opener;
@@ -151,6 +155,7 @@ public sealed class MissionRig : IDisposable
             controller._missions[setup.Level - 1 + (setup.Mode == GameController.SimpleMode ? GameController.SimpleIndexOffset : 0)].StartChat = chat.GameObject;
         }
         BuildScreens(controller);
+        setup.Extend?.Invoke();
     }
 
     private static void BuildScreens(GameController controller)
