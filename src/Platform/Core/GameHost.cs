@@ -117,10 +117,15 @@ public sealed class GameHost : IDisposable
 
         int steps = fixedSteps.Advance(scaled, Time.FixedDeltaTime);
         world.RunPendingStarts();
+        double frameStart = Time.Scaled;
         for (int i = 0; i < steps; i++)
+        {
+            // Each step reads its own time, so timers compared inside physics steps advance with them.
+            Time.Scaled = frameStart + i * (double)Time.FixedDeltaTime;
             world.FixedStep(Time.FixedDeltaTime);
+        }
 
-        Time.Scaled += scaled;
+        Time.Scaled = frameStart + scaled;
         Time.DeltaTime = scaled;
         world.UpdatePass();
         world.EndOfFrame();
