@@ -59,7 +59,7 @@ public sealed class GameHost : IDisposable
         world.AddSystem(new PreferenceFlush(Prefs));
         world.AddSystem(Audio = new AudioSystem(settings.AudioBackend ?? new NullAudio()));
         world.AddSystem(new UI.EventSystem(Input));
-        Services = new PlatformServices(DataDirectory);
+        Services = new PlatformServices(DataDirectory, Clock);
         foreach (var system in Services.Systems)
             world.AddSystem(system);
     }
@@ -78,6 +78,9 @@ public sealed class GameHost : IDisposable
     public PlatformServices Services { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The time of day (daily and timed rewards, analytics stamps); tests set it.</summary>
+    public WallClock Clock { get; } = new();
 
     public IInputBackend InputBackend { get; set; }
 
