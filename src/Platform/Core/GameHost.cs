@@ -132,15 +132,17 @@ public sealed class GameHost : IDisposable
         Time.DeltaTime = scaled;
         world.UpdatePass();
         world.EndOfFrame();
+        Log.Flush();
     }
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Tells every live behaviour the game is ending and writes the preference store.</summary>
+    /// <summary>Tells every live behaviour the game is ending, then writes the preference store and the log.</summary>
     public void Shutdown()
     {
         world.Quit();
         world.System<PreferenceFlush>()?.EndOfFrame();
+        Log.Flush();
     }
 
     public void Dispose()
