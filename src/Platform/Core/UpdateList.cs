@@ -64,13 +64,14 @@ internal sealed class UpdateList(string hook)
         hasGaps = false;
     }
 
-    private static bool Overridden(Type type, string hook)
+    /// <summary>Whether <paramref name="type"/> overrides the hook of this name that takes <paramref name="parameters"/>.</summary>
+    internal static bool Overridden(Type type, string hook, params Type[] parameters)
     {
         lock (Overrides)
         {
             if (!Overrides.TryGetValue((type, hook), out bool result))
             {
-                var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
                 result = method != null && method.DeclaringType != typeof(Behaviour);
                 Overrides[(type, hook)] = result;
             }
