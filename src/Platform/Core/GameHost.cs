@@ -46,8 +46,7 @@ public sealed class GameHost : IDisposable
         Directory.CreateDirectory(DataDirectory);
         Log = new Log(Path.Combine(DataDirectory, "logs"), settings.LogConsole);
         Debug.Current = Log;
-        Time.Reset();
-        Rendering.RenderSettings.Reset();
+        HostStatics.Reset();
         Random.InitState(settings.Seed);
         InputBackend = settings.InputBackend;
         UrlOpener = settings.UrlOpener ?? new LoggingUrlOpener();
