@@ -65,7 +65,7 @@ public class SetupTests
         {
             var dust = bike.Particle[i];
             Assert.True(dust.Exists(), $"wheel {i} has no dust object");
-            Assert.Equal(BikeControl.WheelParticleName, dust!.Name);
+            Assert.Equal(BikeControl.WheelParticleName, dust.Name);
             Assert.Same(bike.Transform, dust.Transform.Parent);
             Assert.NotNull(dust.GetComponent<Platform.Audio.AudioSource>());
         }
