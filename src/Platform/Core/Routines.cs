@@ -128,8 +128,6 @@ internal sealed class RoutineScheduler
 {
     private readonly List<Coroutine> running = [];
 
-    public int Count => running.Count;
-
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);

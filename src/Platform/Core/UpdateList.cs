@@ -17,8 +17,6 @@ internal sealed class UpdateList(string hook)
     private readonly Dictionary<Behaviour, int> vacated = new(ReferenceEqualityComparer.Instance);
     private bool hasGaps;
 
-    public IReadOnlyList<Behaviour> Items => items.Where(b => b != null).ToArray()!;
-
     public void Add(Behaviour b)
     {
         if (!Overridden(b.GetType(), hook) || slots.ContainsKey(b))

@@ -65,8 +65,6 @@ internal sealed partial class World
 
     public Invoker Invokes { get; } = new();
 
-    public IReadOnlyList<Behaviour> LiveUpdaters => updaters.Items;
-
     public void AddSystem(IWorldSystem system) => systems.Add(system);
 
     public T? System<T>() where T : class
