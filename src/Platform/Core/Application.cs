@@ -43,12 +43,23 @@ public static class Screen
 
     public static int Height { get; internal set; } = ReferenceHeight;
 
+    /// <summary>The open window's size: the window belongs to the process, so a host started under it takes it over.</summary>
+    private static (int Width, int Height)? window;
+
+    /// <summary>The window opened or changed size.</summary>
+    internal static void WindowSized(int width, int height)
+    {
+        window = (width, height);
+        (Width, Height) = (width, height);
+    }
+
+    internal static void WindowClosed() => window = null;
+
     [ResetPerHost]
     private static void Reset()
     {
         SleepTimeout = SystemSetting;
-        Width = ReferenceWidth;
-        Height = ReferenceHeight;
+        (Width, Height) = window ?? (ReferenceWidth, ReferenceHeight);
     }
 }
 
