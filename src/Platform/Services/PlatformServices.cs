@@ -3,9 +3,9 @@ namespace MotoCourier.Platform.Services;
 /// <summary>The local stand-ins for the platform's services, one set per running game.</summary>
 public sealed class PlatformServices : IDisposable
 {
-    internal PlatformServices(string dataDirectory)
+    internal PlatformServices(string dataDirectory, WallClock clock)
     {
-        Session = new AnalyticsSession();
+        Session = new AnalyticsSession(clock);
         Coins = CoinStore.Open(dataDirectory, Debug.Log);
         Analytics = new PrimaryAnalytics(dataDirectory, Session);
         CrashReporter = new CrashReporter(dataDirectory, Session);

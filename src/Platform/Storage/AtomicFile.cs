@@ -35,7 +35,7 @@ public static class AtomicFile
     /// <summary>Moves an unreadable file aside as NAME.corrupt-&lt;time&gt; and returns the new path.</summary>
     public static string SetAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var stamp = WallClock.System.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
         for (int n = 1; File.Exists(target); n++)
             target = $"{path}.corrupt-{stamp}-{n}";
