@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using MotoCourier.Game;
+using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Content;
 
@@ -28,7 +29,7 @@ public sealed record ServicesSettings(AdAccountSettings? Ads, SecondaryAnalytics
         }
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new InvalidDataException("the top level is not an object");
+            var root = StoredJson.ParseObject(File.ReadAllText(path));
             return new ServicesSettings(ReadAds(root), ReadSecondary(root));
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)

@@ -60,7 +60,7 @@ public sealed class CoinStore
             return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new InvalidDataException("the top level is not an object");
+            var root = StoredJson.ParseObject(File.ReadAllText(path));
             foreach (var (name, value) in root)
                 balances[name] = value?.GetValueKind() == JsonValueKind.Number
                     ? value.GetValue<int>()

@@ -135,8 +135,7 @@ public sealed class PreferenceStore
 
     private void Read(string text)
     {
-        var root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) as JsonObject
-                   ?? throw new InvalidDataException("the top level is not an object");
+        var root = StoredJson.ParseObject(text);
         foreach (var (k, v) in Section(root, "ints"))
             Put(ints, k, Present(k, v).GetValue<int>());
         foreach (var (k, v) in Section(root, "floats"))

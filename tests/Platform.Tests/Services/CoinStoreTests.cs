@@ -53,6 +53,7 @@ public sealed class CoinStoreTests : IDisposable
     [InlineData("{\"currency\": \"250\"}")]
     [InlineData("{\"currency\": 2.5}")]
     [InlineData("{\"currency\": 9999999999}")]
+    [InlineData("{\"currency\": 5, \"currency\": 6}")]
     public void A_corrupt_file_is_set_aside_and_the_balance_starts_again(string content)
     {
         File.WriteAllText(FilePath, content);

@@ -1,0 +1,15 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace MotoCourier.Platform.Storage;
+
+/// <summary>Reads the game's JSON files strictly: one object at the top, no key twice (which of two values would win is a guess).</summary>
+public static class StoredJson
+{
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
+    /// <exception cref="JsonException">The text is not JSON, or an object repeats a key.</exception>
+    /// <exception cref="InvalidDataException">The top level is not an object.</exception>
+    public static JsonObject ParseObject(string text) =>
+        JsonNode.Parse(text, documentOptions: Strict) as JsonObject ?? throw new InvalidDataException("the top level is not an object");
+}
