@@ -51,8 +51,10 @@ public sealed class CoinStore
     }
 
     /// <summary>Adds <paramref name="amount"/> (negative to spend); the sum stops at the ends of the 32-bit range instead of wrapping.</summary>
-    public void IncreaseBalance(string name, int amount) =>
-        SetBalance(name, (int)Math.Clamp((long)GetBalance(name) + amount, int.MinValue, int.MaxValue));
+    public void IncreaseBalance(string name, int amount) => SetBalance(name, Sum(GetBalance(name), amount));
+
+    /// <summary><paramref name="balance"/> + <paramref name="amount"/>, stopped at the ends of the 32-bit range: a wrapped sum would turn a large balance negative.</summary>
+    public static int Sum(int balance, long amount) => (int)Math.Clamp(balance + amount, int.MinValue, int.MaxValue);
 
     private void Load()
     {
