@@ -32,6 +32,9 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
     /// <summary>Where the crash notice goes.</summary>
     public TextWriter Errors { get; init; } = TextWriter.Null;
 
+    /// <summary>What the game's files and the crash report are written through.</summary>
+    public Disk Disk { get; init; } = Disk.Real;
+
     /// <summary>The command line, kept in a crash report.</summary>
     public IReadOnlyList<string> Arguments { get; init; } = [];
 
@@ -53,6 +56,7 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
                 AudioBackend = Audio,
                 UrlOpener = UrlOpener,
                 LogConsole = LogTee,
+                Disk = Disk,
             });
             Debug.Log($"Random seed {seed}");
             foreach (var pref in options.Prefs)
@@ -100,7 +104,7 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
             Debug.LogException(e);
             HandToCrashReporter(host, e);
         }
-        new CrashReport(e, host != null ? Time.FrameCount : 0, scene, seed, Arguments).Deliver(dataDirectory, Errors, "stopped on an error");
+        new CrashReport(e, host != null ? Time.FrameCount : 0, scene, seed, Arguments).Deliver(dataDirectory, Errors, "stopped on an error", Disk);
         return Crashed;
     }
 

@@ -24,6 +24,9 @@ public sealed record HostSettings
 
     /// <summary>Also print log lines here (the console with --log -).</summary>
     public TextWriter? LogConsole { get; init; }
+
+    /// <summary>What the preference store, coins, analytics and crash reports write through.</summary>
+    public Disk Disk { get; init; } = Disk.Real;
 }
 
 /// <summary>
@@ -55,11 +58,11 @@ public sealed class GameHost : IDisposable
         Physics = new PhysicsWorld();
         world.AddSystem(Physics);
         current = this;
-        Prefs = PreferenceStore.Open(DataDirectory, Debug.Log);
+        Prefs = PreferenceStore.Open(DataDirectory, Debug.Log, settings.Disk);
         world.AddSystem(new PreferenceFlush(Prefs));
         world.AddSystem(Audio = new AudioSystem(settings.AudioBackend ?? new NullAudio()));
         world.AddSystem(new UI.EventSystem(Input));
-        Services = new PlatformServices(DataDirectory);
+        Services = new PlatformServices(DataDirectory, settings.Disk);
         foreach (var system in Services.Systems)
             world.AddSystem(system);
     }

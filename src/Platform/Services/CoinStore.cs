@@ -15,24 +15,26 @@ public sealed class CoinStore
     private readonly Dictionary<string, int> balances = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly Action<string> log;
+    private readonly Disk disk;
     private bool writeFailing;
 
-    private CoinStore(string? path, Action<string> log)
+    private CoinStore(string? path, Action<string> log, Disk disk)
     {
         this.path = path;
         this.log = log;
+        this.disk = disk;
     }
 
     /// <summary>The balance of a currency that has never been set (a new installation, or after an unreadable file).</summary>
     public int StartingBalance { get; set; }
 
     /// <summary>A store that is never written to disk.</summary>
-    public static CoinStore InMemory() => new(null, _ => { });
+    public static CoinStore InMemory() => new(null, _ => { }, Disk.Real);
 
     /// <summary>Opens the store of a data folder; an unreadable file is set aside and every balance starts again.</summary>
-    public static CoinStore Open(string dataDirectory, Action<string> log)
+    public static CoinStore Open(string dataDirectory, Action<string> log, Disk? disk = null)
     {
-        var store = new CoinStore(Path.Combine(dataDirectory, FileName), log);
+        var store = new CoinStore(Path.Combine(dataDirectory, FileName), log, disk ?? Disk.Real);
         store.Load();
         return store;
     }
@@ -79,7 +81,7 @@ public sealed class CoinStore
     {
         try
         {
-            var aside = AtomicFile.SetAside(path!);
+            var aside = AtomicFile.SetAside(path!, disk);
             log($"The coin balances could not be read ({reason}); the file was kept as {Path.GetFileName(aside)} and the balances start again.");
         }
         catch (IOException moveError)
@@ -97,7 +99,7 @@ public sealed class CoinStore
             root[name] = balance;
         try
         {
-            AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), disk);
             writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -15,12 +15,14 @@ public sealed class CrashReporter : IDisposable
 
     private readonly string folder;
     private readonly AnalyticsSession session;
+    private readonly Disk disk;
     private bool reportUncaught;
 
-    public CrashReporter(string dataDirectory, AnalyticsSession session)
+    public CrashReporter(string dataDirectory, AnalyticsSession session, Disk? disk = null)
     {
         folder = Path.Combine(dataDirectory, Folder);
         this.session = session;
+        this.disk = disk ?? Disk.Real;
     }
 
     /// <summary>Whether uncaught exceptions are recorded as fatal reports.</summary>
@@ -56,7 +58,7 @@ public sealed class CrashReporter : IDisposable
         var path = Path.Combine(folder, $"{kind}-{stamp}.json");
         for (int n = 1; File.Exists(path); n++)
             path = Path.Combine(folder, $"{kind}-{stamp}-{n}.json");
-        AtomicFile.WriteAllText(path, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        AtomicFile.WriteAllText(path, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), disk);
         return path;
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Platform.Services;
 
@@ -7,8 +8,9 @@ namespace MotoCourier.Platform.Services;
 /// and flushed at once, so a crash keeps every earlier line; a torn last line left by a power cut
 /// is closed before the next. A line that cannot be written is dropped and the failure logged once.
 /// </summary>
-public sealed class JsonLinesFile(string path, string what) : IDisposable
+public sealed class JsonLinesFile(string path, string what, Disk? disk = null) : IDisposable
 {
+    private readonly Disk disk = disk ?? Disk.Real;
     private FileStream? stream;
     private bool writeFailing;
 
@@ -19,8 +21,8 @@ public sealed class JsonLinesFile(string path, string what) : IDisposable
         try
         {
             stream ??= Open();
-            stream.Write(System.Text.Encoding.UTF8.GetBytes(line.ToJsonString() + "\n"));
-            stream.Flush(flushToDisk: true);
+            disk.Write(stream, System.Text.Encoding.UTF8.GetBytes(line.ToJsonString() + "\n"));
+            disk.Flush(stream);
             writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -34,9 +36,9 @@ public sealed class JsonLinesFile(string path, string what) : IDisposable
     private FileStream Open()
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
-        var opened = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var opened = disk.OpenAppend(Path);
         if (opened.Length > 0 && EndsWithoutNewline(Path))
-            opened.Write("\n"u8);
+            disk.Write(opened, "\n"u8);
         return opened;
     }
 

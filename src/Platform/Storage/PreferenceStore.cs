@@ -16,16 +16,21 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly string? path;
+    private readonly Disk disk;
 
-    private PreferenceStore(string? path) => this.path = path;
+    private PreferenceStore(string? path, Disk disk)
+    {
+        this.path = path;
+        this.disk = disk;
+    }
 
     /// <summary>A store that is never written to disk.</summary>
-    public static PreferenceStore InMemory() => new(null);
+    public static PreferenceStore InMemory() => new(null, Disk.Real);
 
     /// <summary>Opens the store of a data folder; an unreadable file is set aside and the defaults take over.</summary>
-    public static PreferenceStore Open(string dataDirectory, Action<string> log)
+    public static PreferenceStore Open(string dataDirectory, Action<string> log, Disk? disk = null)
     {
-        var store = new PreferenceStore(Path.Combine(dataDirectory, FileName));
+        var store = new PreferenceStore(Path.Combine(dataDirectory, FileName), disk ?? Disk.Real);
         if (!File.Exists(store.path))
             return store;
         try
@@ -39,7 +44,7 @@ public sealed class PreferenceStore
             store.strings.Clear();
             try
             {
-                var aside = AtomicFile.SetAside(store.path);
+                var aside = AtomicFile.SetAside(store.path, store.disk);
                 log($"The preferences file could not be read ({e.Message}); it was kept as {Path.GetFileName(aside)} and the defaults are used.");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
@@ -110,7 +115,7 @@ public sealed class PreferenceStore
             IsDirty = false;
             return;
         }
-        AtomicFile.WriteAllText(path, Serialize());
+        AtomicFile.WriteAllText(path, Serialize(), disk);
         IsDirty = false;
     }
 
