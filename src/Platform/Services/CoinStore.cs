@@ -34,8 +34,9 @@ public sealed class CoinStore
     /// <summary>Opens the store of a data folder; an unreadable file is set aside and every balance starts again.</summary>
     public static CoinStore Open(string dataDirectory, Action<string> log, Disk? disk = null)
     {
-        var store = new CoinStore(Path.Combine(dataDirectory, FileName), log, disk ?? Disk.Real);
-        store.Load();
+        var path = Path.Combine(dataDirectory, FileName);
+        var store = new CoinStore(path, log, disk ?? Disk.Real);
+        store.Load(path);
         return store;
     }
 
@@ -58,36 +59,15 @@ public sealed class CoinStore
     /// <summary><paramref name="balance"/> + <paramref name="amount"/>, stopped at the ends of the 32-bit range: a wrapped sum would turn a large balance negative.</summary>
     public static int Sum(int balance, long amount) => (int)Math.Clamp(balance + amount, int.MinValue, int.MaxValue);
 
-    private void Load()
-    {
-        if (path == null || !File.Exists(path))
-            return;
-        try
-        {
-            var root = StoredJson.ParseObject(File.ReadAllText(path));
-            foreach (var (name, value) in root)
-                balances[name] = value?.GetValueKind() == JsonValueKind.Number
-                    ? value.GetValue<int>()
-                    : throw new InvalidDataException($"the balance of \"{name}\" is not a whole number");
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
-        {
-            balances.Clear();
-            SetAside(e.Message);
-        }
-    }
+    private void Load(string path) =>
+        StoredFile.Load(path, "The coin balances", "the balances start again", Read, balances.Clear, log, disk);
 
-    private void SetAside(string reason)
+    private void Read(string text)
     {
-        try
-        {
-            var aside = AtomicFile.SetAside(path!, disk);
-            log($"The coin balances could not be read ({reason}); the file was kept as {Path.GetFileName(aside)} and the balances start again.");
-        }
-        catch (IOException moveError)
-        {
-            log($"The coin balances could not be read ({reason}) nor set aside ({moveError.Message}); the balances start again.");
-        }
+        foreach (var (name, value) in StoredJson.ParseObject(text))
+            balances[name] = value?.GetValueKind() == JsonValueKind.Number
+                ? value.GetValue<int>()
+                : throw new InvalidDataException($"the balance of \"{name}\" is not a whole number");
     }
 
     private void Persist()

@@ -31,27 +31,7 @@ public sealed class PreferenceStore
     public static PreferenceStore Open(string dataDirectory, Action<string> log, Disk? disk = null)
     {
         var store = new PreferenceStore(Path.Combine(dataDirectory, FileName), disk ?? Disk.Real);
-        if (!File.Exists(store.path))
-            return store;
-        try
-        {
-            store.Read(File.ReadAllText(store.path));
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException or FormatException)
-        {
-            store.ints.Clear();
-            store.floats.Clear();
-            store.strings.Clear();
-            try
-            {
-                var aside = AtomicFile.SetAside(store.path, store.disk);
-                log($"The preferences file could not be read ({e.Message}); it was kept as {Path.GetFileName(aside)} and the defaults are used.");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                log($"The preferences file could not be read ({e.Message}) nor set aside ({moveError.Message}); the defaults are used.");
-            }
-        }
+        StoredFile.Load(store.path!, "The preferences file", "the defaults are used", store.Read, store.Clear, log, store.disk);
         return store;
     }
 
@@ -136,6 +116,13 @@ public sealed class PreferenceStore
         foreach (var (k, v) in table.OrderBy(p => p.Key, StringComparer.Ordinal))
             node[k] = value(v);
         return node;
+    }
+
+    private void Clear()
+    {
+        ints.Clear();
+        floats.Clear();
+        strings.Clear();
     }
 
     private void Read(string text)
