@@ -208,6 +208,22 @@ public class GameRunnerTests
         Assert.StartsWith($"motocourier: --input {recording}: {recording}, {message}", errors.ToString());
     }
 
+    [Theory]
+    [InlineData(SpecialFiles.Pipe)]
+    [InlineData(SpecialFiles.EndlessDevice)]
+    public void A_pipe_or_a_device_as_input_exits_2_at_once(string kind)
+    {
+        var data = TestHost.NewFolder();
+        var recording = Path.Combine(data, "ride.input");
+        SpecialFiles.Make(recording, kind);
+        var errors = new StringWriter();
+
+        int status = SpecialFiles.WithoutWaiting(() => Launch(data, Content.Scenes.Catalog(), new StringWriter(), errors, "--input", recording));
+
+        Assert.Equal(2, status);
+        Assert.StartsWith($"motocourier: --input {recording}: the file is empty or not a regular file", errors.ToString());
+    }
+
     [Fact]
     public void A_missing_input_file_exits_2()
     {

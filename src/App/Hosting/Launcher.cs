@@ -27,10 +27,17 @@ internal static class Launcher
         {
             replay = options.InputFile != null ? InputReplay.Load(options.InputFile) : null;
         }
-        catch (Exception e) when (e is InputFileException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InputFileException or IOException or InvalidDataException or UnauthorizedAccessException)
         {
             return Refuse(errors, $"--input {options.InputFile}: {e.Message}");
         }
+
+        using (replay)
+            return RunWithLog(args, scenes, options, replay, output, errors);
+    }
+
+    private static int RunWithLog(IReadOnlyList<string> args, SceneCatalog scenes, RunOptions options, InputReplay? replay, TextWriter output, TextWriter errors)
+    {
 
         TextWriter? logTee;
         try

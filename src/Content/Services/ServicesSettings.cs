@@ -29,7 +29,7 @@ public sealed record ServicesSettings(AdAccountSettings? Ads, SecondaryAnalytics
         }
         try
         {
-            var root = StoredJson.ParseObject(File.ReadAllText(path));
+            var root = StoredJson.ParseObject(BoundedFile.ReadAllText(path, StoredJson.MaxBytes));
             return new ServicesSettings(ReadAds(root), ReadSecondary(root));
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)

@@ -15,7 +15,7 @@ public static class StoredFile
             return;
         try
         {
-            read(File.ReadAllText(path));
+            read(BoundedFile.ReadAllText(path, StoredJson.MaxBytes));
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {

@@ -6,6 +6,9 @@ namespace MotoCourier.Platform.Storage;
 /// <summary>Reads the game's JSON files strictly: one object at the top, no key twice (which of two values would win is a guess).</summary>
 public static class StoredJson
 {
+    /// <summary>Largest JSON file the game reads: its own files are a few hundred bytes.</summary>
+    public const int MaxBytes = 1 << 20;
+
     private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
 
     /// <exception cref="JsonException">The text is not JSON, or an object repeats a key.</exception>

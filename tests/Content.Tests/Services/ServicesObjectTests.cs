@@ -47,6 +47,22 @@ public sealed class ServicesObjectTests : IDisposable
         Assert.Single(game.Log.Tail, l => l.Contains(said) && l.Contains("ads are off"));
     }
 
+    [Theory]
+    [InlineData(SpecialFiles.Pipe)]
+    [InlineData(SpecialFiles.EndlessDevice)]
+    [InlineData(SpecialFiles.Oversized)]
+    public void A_pipe_a_device_or_an_oversized_file_turns_ads_off_without_waiting(string kind)
+    {
+        using var game = TestHost.Start();
+        var path = Path.Combine(folder, ServicesSettings.FileName);
+        SpecialFiles.Make(path, kind);
+
+        var settings = SpecialFiles.WithoutWaiting(() => ServicesSettings.Load(path));
+
+        Assert.Null(settings.Ads);
+        Assert.Single(game.Log.Tail, l => l.Contains("could not be read") && l.Contains("ads are off"));
+    }
+
     [Fact]
     public void The_start_up_object_carries_the_services_applies_the_account_and_survives_scene_loads()
     {
