@@ -49,6 +49,8 @@ public sealed class GameHost : IDisposable
         Directory.CreateDirectory(DataDirectory);
         Log = new Log(Path.Combine(DataDirectory, "logs"), settings.LogConsole);
         Debug.Current = Log;
+        AtomicFile.RemoveLeftovers(DataDirectory, settings.Disk);
+        AtomicFile.RemoveLeftovers(Path.Combine(DataDirectory, CrashReporter.Folder), settings.Disk);
         Time.Reset();
         Rendering.RenderSettings.Reset();
         Random.InitState(settings.Seed);

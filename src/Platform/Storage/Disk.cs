@@ -26,4 +26,7 @@ public class Disk
     public virtual void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
 
     public virtual void Delete(string path) => File.Delete(path);
+
+    /// <summary>Pushes a folder's entries (a rename in it) to the device where the system allows it.</summary>
+    public virtual void FlushFolder(string folder) => FolderFlush.Flush(folder);
 }
