@@ -237,6 +237,44 @@ public class GameRunnerTests
     }
 
     [Fact]
+    public void A_second_copy_on_the_same_data_folder_exits_2_without_writing_and_a_killed_copy_leaves_no_lock()
+    {
+        var data = TestHost.NewFolder();
+        var log = Path.Combine(data, "logs", "player.log");
+        var first = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "motocourier.dll"), "--data-dir", data, "--headless", "--scene", "TestTrack" },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using (var running = System.Diagnostics.Process.Start(first)!)
+        {
+            try
+            {
+                var started = System.Diagnostics.Stopwatch.StartNew();
+                while (!(File.Exists(log) && File.ReadAllText(log).Contains("Random seed")) && started.Elapsed < TimeSpan.FromSeconds(20))
+                    Thread.Sleep(20);
+                string logBefore = File.ReadAllText(log);
+                Assert.Contains("Random seed", logBefore);
+                var errors = new StringWriter();
+
+                int status = Launch(data, Content.Scenes.Catalog(), new StringWriter(), errors, "--frames", "3");
+
+                Assert.Equal(2, status);
+                Assert.StartsWith($"motocourier: the data folder {data} is in use by another copy of the game", errors.ToString());
+                Assert.Equal(logBefore, File.ReadAllText(log));
+            }
+            finally
+            {
+                running.Kill();
+                running.WaitForExit();
+            }
+        }
+
+        Assert.Equal(0, Launch(data, Content.Scenes.Catalog(), "--frames", "3"));
+    }
+
+    [Fact]
     public void The_frame_clock_gives_the_fixed_step_or_the_real_time_cut_short_at_a_hitch()
     {
         Assert.Equal(0.02f, new FrameClock(0.02f).Next());

@@ -13,6 +13,7 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
 {
     public const int Finished = 0;
     public const int Crashed = 1;
+    public const int FolderInUse = 2;
 
     /// <summary>Frame time of a headless run without --fixed-dt.</summary>
     public const float HeadlessFrameTime = 1f / 60f;
@@ -74,6 +75,11 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
                 host.Shutdown();
             }
             return Finished;
+        }
+        catch (DataFolderInUseException e)
+        {
+            Errors.WriteLine($"motocourier: {e.Message}; close it, or start this one with --data-dir and another folder");
+            return FolderInUse;
         }
         catch (Exception e)
         {

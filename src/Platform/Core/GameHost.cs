@@ -31,7 +31,7 @@ public sealed record HostSettings
 
 /// <summary>
 /// One running game: clock, scenes, input, preference store, log and the engine's systems.
-/// Only one host lives at a time; the engine's statics point at it.
+/// Only one host lives at a time; the engine's statics point at it. It holds its data folder's lock.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -39,6 +39,7 @@ public sealed class GameHost : IDisposable
 
     private readonly World world;
     private readonly FixedStepClock fixedSteps = new();
+    private readonly DataFolderLock folderLock;
 
     public GameHost(HostSettings settings)
     {
@@ -47,6 +48,7 @@ public sealed class GameHost : IDisposable
         Settings = settings;
         DataDirectory = settings.DataDirectory;
         Directory.CreateDirectory(DataDirectory);
+        folderLock = DataFolderLock.Acquire(DataDirectory);
         Log = new Log(Path.Combine(DataDirectory, "logs"), settings.LogConsole);
         Debug.Current = Log;
         AtomicFile.RemoveLeftovers(DataDirectory, settings.Disk);
@@ -149,6 +151,7 @@ public sealed class GameHost : IDisposable
         Log.Dispose();
         Debug.ResetToMemory();
         world.Detach();
+        folderLock.Dispose();
         current = null;
     }
 
