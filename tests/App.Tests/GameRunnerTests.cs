@@ -274,6 +274,38 @@ public class GameRunnerTests
         Assert.Equal(0, Launch(data, Content.Scenes.Catalog(), "--frames", "3"));
     }
 
+    public static TheoryData<string, string> UnusableDataFolders()
+    {
+        var scratch = TestHost.NewFolder();
+        var file = Path.Combine(scratch, "a-file");
+        File.WriteAllText(file, "not a folder");
+        var readOnly = Directory.CreateDirectory(Path.Combine(scratch, "read-only")).FullName;
+        File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        bool readOnlyHolds = Record.Exception(() => File.WriteAllText(Path.Combine(readOnly, "probe"), "")) != null;
+        return new TheoryData<string, string>
+        {
+            { file, "cannot be created or written as the data folder" },
+            { Path.Combine(file, "inside"), "cannot be created or written as the data folder" },
+            { "/dev/null", "cannot be created or written as the data folder" },
+            // The superuser writes into any folder of its own; the system's own folders still refuse it.
+            { readOnlyHolds ? readOnly : "/sys/motocourier", "cannot be created or written as the data folder" },
+            { "", "needs a name, not an empty one" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableDataFolders))]
+    public void A_data_folder_that_cannot_be_created_or_written_exits_2_with_what_is_wrong(string folder, string problem)
+    {
+        var errors = new StringWriter();
+
+        int status = Launcher.Run(["--data-dir", folder, "--headless", "--frames", "1"], Content.Scenes.Catalog(), new StringWriter(), errors);
+
+        Assert.Equal(2, status);
+        Assert.StartsWith($"motocourier: --data-dir {(folder.Length == 0 ? "\"\"" : folder)}: {problem}", errors.ToString());
+        Assert.DoesNotContain("   at ", errors.ToString());
+    }
+
     [Fact]
     public void The_frame_clock_gives_the_fixed_step_or_the_real_time_cut_short_at_a_hitch()
     {

@@ -14,7 +14,7 @@ internal static class CommandLine
 
     private static readonly Option[] Table =
     [
-        Valued("--data-dir", "DIR", "folder of saves, preferences, logs and crash reports", (o, v) => o with { DataDir = v }),
+        Valued("--data-dir", "DIR", "folder of saves, preferences, logs and crash reports", (o, v) => o with { DataDir = Named(v) }),
         Valued("--scene", "NAME", "scene to start in (default: the first scene)", (o, v) => o with { Scene = v }),
         Valued("--pref-int", "K=V", "set a whole-number preference before the first scene (repeatable)", (o, v) => o with { Prefs = o.Prefs.Add(IntPrefOf(v)) }),
         Valued("--pref-float", "K=V", "set a decimal preference before the first scene (repeatable)", (o, v) => o with { Prefs = o.Prefs.Add(FloatPrefOf(v)) }),
@@ -57,7 +57,7 @@ internal static class CommandLine
             }
             catch (FormatException e)
             {
-                return Failed($"{arg} {value}: {e.Message}");
+                return Failed($"{arg} {(value.Length == 0 ? "\"\"" : value)}: {e.Message}");
             }
         }
         return Check(options, sceneNames.ToList());
@@ -82,6 +82,8 @@ internal static class CommandLine
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
             ? n
             : throw new FormatException("not a whole number");
+
+    private static string Named(string path) => path.Length > 0 ? path : throw new FormatException("needs a name, not an empty one");
 
     private static int Positive(int n) => n >= 1 ? n : throw new FormatException("must be at least 1");
 

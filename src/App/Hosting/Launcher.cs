@@ -21,6 +21,8 @@ internal static class Launcher
             return Refuse(errors, parsed.Error ?? "the command line cannot be read");
         if (scenes.Count == 0)
             return Refuse(errors, "the game has no scenes to start in");
+        if (UnusableDataFolder(options.DataDir) is { } folderProblem)
+            return Refuse(errors, folderProblem);
 
         InputReplay? replay;
         try
@@ -102,6 +104,22 @@ internal static class Launcher
                 };
                 return runner.Run();
             }
+        }
+    }
+
+    private static string? UnusableDataFolder(string? chosen)
+    {
+        string folder = chosen ?? "";
+        try
+        {
+            folder = DataFolder.Resolve(chosen);
+            DataFolder.Prepare(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            string what = chosen != null ? $"--data-dir {chosen}" : $"the data folder {folder}";
+            return $"{what}: cannot be created or written as the data folder ({e.Message})";
         }
     }
 
