@@ -23,12 +23,12 @@ internal static class CommandLine
         Flag("--headless", "run without window or sound", o => o with { Headless = true }),
         Valued("--frames", "N", "exit with status 0 after N frames (at least 1)", (o, v) => o with { Frames = Positive(Whole(v)) }),
         Valued("--fixed-dt", "S", "advance the clock by S seconds each frame", (o, v) => o with { FixedDt = PositiveSeconds(v) }),
-        Valued("--screenshot", "FILE", "write a PNG of the last frame (not with --headless)", (o, v) => o with { Screenshot = v }),
-        Valued("--input", "FILE", "play a recorded input file instead of the devices", (o, v) => o with { InputFile = v }),
-        Valued("--record", "FILE", "record the input of every frame to FILE", (o, v) => o with { RecordFile = v }),
+        Valued("--screenshot", "FILE", "write a PNG of the last frame (not with --headless)", (o, v) => o with { Screenshot = Named(v) }),
+        Valued("--input", "FILE", "play a recorded input file instead of the devices", (o, v) => o with { InputFile = Named(v) }),
+        Valued("--record", "FILE", "record the input of every frame to FILE", (o, v) => o with { RecordFile = Named(v) }),
         Valued("--window", "WxH", $"window size in pixels (default {RunOptions.DefaultWidth}x{RunOptions.DefaultHeight})", WindowSize),
         Flag("--fullscreen", "fill the screen", o => o with { Fullscreen = true }),
-        Valued("--log", "FILE|-", "write log lines to FILE too, or to the console with -", (o, v) => o with { Log = v }),
+        Valued("--log", "FILE|-", "write log lines to FILE too, or to the console with -", (o, v) => o with { Log = Named(v) }),
     ];
 
     public static string Usage { get; } = BuildUsage();
@@ -69,7 +69,42 @@ internal static class CommandLine
             return Failed($"--scene {options.Scene}: there is no scene of that name; the scenes are {string.Join(", ", sceneNames)}");
         if (options.Screenshot != null && options.Headless)
             return Failed("--screenshot cannot be used with --headless: a headless run draws no picture");
-        return new ParsedCommandLine(options, false, null);
+        return FileProblem(options) is { } problem ? Failed(problem) : new ParsedCommandLine(options, false, null);
+    }
+
+    /// <summary>Each file option names a file of its own: not a folder, and not a file another option reads or writes.</summary>
+    private static string? FileProblem(RunOptions options)
+    {
+        (string Option, string? Path)[] files =
+            [("--input", options.InputFile), ("--record", options.RecordFile), ("--log", options.Log == "-" ? null : options.Log), ("--screenshot", options.Screenshot)];
+        var seen = new List<(string Option, string FullPath)>();
+        foreach (var (option, path) in files)
+        {
+            if (path == null)
+                continue;
+            string full;
+            try
+            {
+                full = FinalPath(path);
+            }
+            catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+            {
+                return $"{option} {path}: not a usable file name ({e.Message})";
+            }
+            if (Directory.Exists(full) || Path.EndsInDirectorySeparator(path))
+                return $"{option} {path}: is a folder, not a file";
+            if (seen.Find(s => s.FullPath == full) is { Option: not null } other)
+                return $"{other.Option} and {option} name the same file {path}: each needs a file of its own";
+            seen.Add((option, full));
+        }
+        return null;
+    }
+
+    /// <summary>The full path, through a link to what it points at, so two names of one file compare equal.</summary>
+    private static string FinalPath(string path)
+    {
+        string full = Path.GetFullPath(path);
+        return File.Exists(full) && File.ResolveLinkTarget(full, returnFinalTarget: true) is { } target ? target.FullName : full;
     }
 
     private static ParsedCommandLine Failed(string error) => new(null, false, error);
