@@ -12,6 +12,10 @@ internal static class CommandLine
     /// <summary>Largest window side: bigger ones exceed what GL drivers draw and can bring X down.</summary>
     private const int MaxWindowSide = 16384;
 
+    /// <summary>The range of --fixed-dt: beyond a second a frame is no longer a frame, and clocks that large lose their small steps.</summary>
+    private const float MinFixedStep = 0.0001f;
+    private const float MaxFixedStep = 1f;
+
     private static readonly Option[] Table =
     [
         Valued("--data-dir", "DIR", "folder of saves, preferences, logs and crash reports", (o, v) => o with { DataDir = Named(v) }),
@@ -22,7 +26,7 @@ internal static class CommandLine
         Valued("--seed", "N", "seed of the random numbers (default: the clock)", (o, v) => o with { Seed = Whole(v) }),
         Flag("--headless", "run without window or sound", o => o with { Headless = true }),
         Valued("--frames", "N", "exit with status 0 after N frames (at least 1)", (o, v) => o with { Frames = Positive(Whole(v)) }),
-        Valued("--fixed-dt", "S", "advance the clock by S seconds each frame", (o, v) => o with { FixedDt = PositiveSeconds(v) }),
+        Valued("--fixed-dt", "S", $"advance the clock by S seconds each frame ({MinFixedStep.ToString(CultureInfo.InvariantCulture)} to {MaxFixedStep.ToString(CultureInfo.InvariantCulture)})", (o, v) => o with { FixedDt = FrameSeconds(v) }),
         Valued("--screenshot", "FILE", "write a PNG of the last frame (not with --headless)", (o, v) => o with { Screenshot = Named(v) }),
         Valued("--input", "FILE", "play a recorded input file instead of the devices", (o, v) => o with { InputFile = Named(v) }),
         Valued("--record", "FILE", "record the input of every frame to FILE", (o, v) => o with { RecordFile = Named(v) }),
@@ -129,10 +133,12 @@ internal static class CommandLine
         return float.IsFinite(f) ? f : throw new FormatException("not a finite number");
     }
 
-    private static float PositiveSeconds(string value)
+    private static float FrameSeconds(string value)
     {
         float seconds = Decimal(value);
-        return seconds > 0f && float.IsFinite(seconds) ? seconds : throw new FormatException("must be a number of seconds above 0");
+        return seconds is >= MinFixedStep and <= MaxFixedStep
+            ? seconds
+            : throw new FormatException($"must be a number of seconds from {MinFixedStep.ToString(CultureInfo.InvariantCulture)} to {MaxFixedStep.ToString(CultureInfo.InvariantCulture)}");
     }
 
     private static RunOptions WindowSize(RunOptions options, string value)
