@@ -34,7 +34,7 @@ public sealed record ServicesSettings(AdAccountSettings? Ads, SecondaryAnalytics
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
-            Debug.Log($"The services settings file {FileName} could not be read ({e.Message}); ads are off and the secondary analytics service is disabled.");
+            Debug.Log($"The services settings file {FileName} could not be read ({Quoted.Printable(e.Message)}); ads are off and the secondary analytics service is disabled.");
             return Disabled;
         }
     }

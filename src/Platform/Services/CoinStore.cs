@@ -67,7 +67,7 @@ public sealed class CoinStore
         foreach (var (name, value) in StoredJson.ParseObject(text))
             balances[name] = value?.GetValueKind() == JsonValueKind.Number
                 ? value.GetValue<int>()
-                : throw new InvalidDataException($"the balance of \"{name}\" is not a whole number");
+                : throw new InvalidDataException($"the balance of {Quoted.Excerpt(name)} is not a whole number");
     }
 
     private void Persist()

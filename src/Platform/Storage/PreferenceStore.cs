@@ -142,12 +142,12 @@ public sealed class PreferenceStore
     }
 
     private static JsonNode Present(string key, JsonNode? value) =>
-        value ?? throw new InvalidDataException($"\"{key}\" has no value");
+        value ?? throw new InvalidDataException($"{Quoted.Excerpt(key)} has no value");
 
     private void Put<T>(Dictionary<string, T> table, string key, T value)
     {
         if (HasKey(key))
-            throw new InvalidDataException($"\"{key}\" is in more than one table");
+            throw new InvalidDataException($"{Quoted.Excerpt(key)} is in more than one table");
         table[key] = value;
     }
 

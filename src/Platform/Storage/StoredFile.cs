@@ -20,14 +20,15 @@ public static class StoredFile
         catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
             reset();
+            string reason = Quoted.Printable(e.Message);
             try
             {
                 var aside = AtomicFile.SetAside(path, disk);
-                log($"{what} could not be read ({e.Message}); the file was kept as {Path.GetFileName(aside)} and {fallback}.");
+                log($"{what} could not be read ({reason}); the file was kept as {Path.GetFileName(aside)} and {fallback}.");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                log($"{what} could not be read ({e.Message}) nor set aside ({moveError.Message}); {fallback}.");
+                log($"{what} could not be read ({reason}) nor set aside ({moveError.Message}); {fallback}.");
             }
         }
     }

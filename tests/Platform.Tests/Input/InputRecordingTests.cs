@@ -158,6 +158,20 @@ public class InputRecordingTests
         Assert.Contains(problem, error.Message);
     }
 
+    [Theory]
+    [InlineData("frame keys=\u001b[2J\u001b]0;owned\u0007", "\"\\u001B[2J\\u001B]0;owned\\u0007\" is not a key name")]
+    [InlineData("frame mouse=\u202e1,2", "mouse needs a number, not \"\\u202E1\"")]
+    [InlineData("\rframe", "not \"\\u000Dframe\"")]
+    [InlineData("frame wheel={big}", "wheel needs a number, not \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx…\" (4000 characters)")]
+    public void A_refusal_quotes_a_short_escaped_excerpt_of_the_bad_field(string badLine, string quoted)
+    {
+        var error = Assert.Throws<InputFileException>(() => InputReplay.Parse([InputRecordFormat.Header, badLine.Replace("{big}", new string('x', 4000))], "ride.input"));
+
+        Assert.EndsWith(quoted, error.Message);
+        Assert.DoesNotContain(error.Message, char.IsControl);
+        Assert.True(error.Message.Length < 200, $"the message is {error.Message.Length} characters long");
+    }
+
     [Fact]
     public void An_endless_line_is_refused_at_the_length_of_a_line()
     {
