@@ -7,9 +7,13 @@ namespace MotoCourier.Platform.Services;
 /// An append-only file of JSON objects, one a line, opened at the first line. Each line is written
 /// and flushed at once, so a crash keeps every earlier line; a torn last line left by a power cut
 /// is closed before the next. A line that cannot be written is dropped and the failure logged once.
+/// As the log does, the file is renamed NAME.1 (replacing the one before) when the next line would take
+/// it past <paramref name="rotateAtBytes"/>, so the lines of both files stay whole.
 /// </summary>
-public sealed class JsonLinesFile(string path, string what, Disk? disk = null) : IDisposable
+public sealed class JsonLinesFile(string path, string what, Disk? disk = null, long rotateAtBytes = JsonLinesFile.DefaultRotateAtBytes) : IDisposable
 {
+    public const long DefaultRotateAtBytes = 4 * 1024 * 1024;
+
     private readonly Disk disk = disk ?? Disk.Real;
     private FileStream? stream;
     private bool writeFailing;
@@ -20,8 +24,11 @@ public sealed class JsonLinesFile(string path, string what, Disk? disk = null) :
     {
         try
         {
+            var bytes = System.Text.Encoding.UTF8.GetBytes(line.ToJsonString() + "\n");
             stream ??= Open();
-            disk.Write(stream, System.Text.Encoding.UTF8.GetBytes(line.ToJsonString() + "\n"));
+            if (stream.Length > 0 && stream.Length + bytes.Length > rotateAtBytes)
+                stream = Rotate(stream);
+            disk.Write(stream, bytes);
             disk.Flush(stream);
             writeFailing = false;
         }
@@ -40,6 +47,14 @@ public sealed class JsonLinesFile(string path, string what, Disk? disk = null) :
         if (opened.Length > 0 && EndsWithoutNewline(Path))
             disk.Write(opened, "\n"u8);
         return opened;
+    }
+
+    private FileStream Rotate(FileStream full)
+    {
+        full.Dispose();
+        stream = null;
+        disk.Move(Path, Path + ".1", overwrite: true);
+        return Open();
     }
 
     private static bool EndsWithoutNewline(string path)
