@@ -280,7 +280,8 @@ public class GameRunnerTests
         var file = Path.Combine(scratch, "a-file");
         File.WriteAllText(file, "not a folder");
         var readOnly = Directory.CreateDirectory(Path.Combine(scratch, "read-only")).FullName;
-        File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         bool readOnlyHolds = Record.Exception(() => File.WriteAllText(Path.Combine(readOnly, "probe"), "")) != null;
         return new TheoryData<string, string>
         {

@@ -95,12 +95,13 @@ public class PoliceLightsTests
     [InlineData(1e6f)]
     [InlineData(3e9f)]
     [InlineData(0.6f)]
-    public void A_huge_frame_moves_the_pattern_on_at_once_and_the_phases_go_on_one_a_frame(float hugeFrame)
+    public async Task A_huge_frame_moves_the_pattern_on_at_once_and_the_phases_go_on_one_a_frame(float hugeFrame)
     {
         using var host = Start(out var kit);
         host.Frames(1, 0.05f);
 
-        Assert.True(Task.Run(() => host.Frames(1, hugeFrame)).Wait(TimeSpan.FromSeconds(10)), "the frame never ended");
+        // A frame that never ends fails here with a timeout.
+        await Task.Run(() => host.Frames(1, hugeFrame)).WaitAsync(TimeSpan.FromSeconds(10));
 
         for (int i = 0; i < 13; i++)
         {
