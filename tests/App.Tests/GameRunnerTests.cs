@@ -162,6 +162,39 @@ public class GameRunnerTests
         Assert.True((bool)fatal["fatal"]!);
     }
 
+    /// <summary>A console or log file on a full disk: every line fails.</summary>
+    private sealed class FullDiskWriter : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void A_crash_with_the_log_and_every_file_on_a_full_disk_still_ends_with_status_1_and_the_whole_report_on_the_console()
+    {
+        var data = TestHost.NewFolder();
+        var scenes = Fixtures.With("Workshop", () =>
+        {
+            GameHost.Current.Services.CrashReporter.ReportUncaughtExceptionsAsFatal = true;
+            new GameObject("breaker").AddComponent<Breaker>().BreakAtFrame = 3;
+        });
+        var errors = new StringWriter();
+        var runner = new GameRunner(new RunOptions { DataDir = data, Headless = true, Frames = 10, FixedDt = 0.02f }, scenes, new NullDisplay(new NoInput()))
+        {
+            Errors = errors,
+            LogTee = new FullDiskWriter(),
+            Disk = new FaultyDisk("", WriteFault.HalfWritten),
+        };
+
+        Assert.Equal(GameRunner.Crashed, runner.Run());
+
+        Assert.Contains("and the crash report could not be written (No space left on device):", errors.ToString());
+        Assert.Contains("MotoCourier crash report", errors.ToString());
+        Assert.Matches(@"Frame: \d+\nSeed: ", errors.ToString());
+        Assert.Empty(Directory.GetFiles(Path.Combine(data, "crashes")));
+    }
+
     [Fact]
     public void Log_lines_also_go_to_the_log_file_or_to_the_console()
     {

@@ -31,8 +31,9 @@ internal sealed record CrashReport(Exception Exception, int Frame, string Scene,
             errors.WriteLine($"motocourier: {headline}: {Exception.Message}");
             errors.WriteLine($"A crash report was written to {path}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever stops the file, the report is not lost: it goes to the console whole.
             errors.WriteLine($"motocourier: {headline}, and the crash report could not be written ({e.Message}):");
             errors.Write(Text());
         }

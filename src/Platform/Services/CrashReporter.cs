@@ -62,10 +62,19 @@ public sealed class CrashReporter : IDisposable
         return path;
     }
 
+    /// <summary>The process is going down; a report that cannot be written must not throw over the exception being reported.</summary>
     private void OnUnhandled(object sender, UnhandledExceptionEventArgs e)
     {
-        if (e.ExceptionObject is Exception exception)
+        if (e.ExceptionObject is not Exception exception)
+            return;
+        try
+        {
             Record(exception, fatal: true);
+        }
+        catch (Exception failure)
+        {
+            Debug.Log($"The crash reporter could not record the error ({failure.Message}).");
+        }
     }
 
     public void Dispose() => ReportUncaughtExceptionsAsFatal = false;

@@ -34,6 +34,9 @@ public sealed class JsonLinesFile(string path, string what, Disk? disk = null, l
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Part of the line may have landed: opened afresh, the file gets its torn end closed first.
+            stream?.Dispose();
+            stream = null;
             if (!writeFailing)
                 Debug.Log($"{what} could not be written ({e.Message}); they are dropped until writing works again.");
             writeFailing = true;
