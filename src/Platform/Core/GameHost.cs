@@ -24,11 +24,14 @@ public sealed record HostSettings
 
     /// <summary>Also print log lines here (the console with --log -).</summary>
     public TextWriter? LogConsole { get; init; }
+
+    /// <summary>What the preference store, coins, analytics and crash reports write through.</summary>
+    public Disk Disk { get; init; } = Disk.Real;
 }
 
 /// <summary>
 /// One running game: clock, scenes, input, preference store, log and the engine's systems.
-/// Only one host lives at a time; the engine's statics point at it.
+/// Only one host lives at a time; the engine's statics point at it. It holds its data folder's lock.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -36,6 +39,7 @@ public sealed class GameHost : IDisposable
 
     private readonly World world;
     private readonly FixedStepClock fixedSteps = new();
+    private readonly DataFolderLock folderLock;
 
     public GameHost(HostSettings settings)
     {
@@ -44,9 +48,12 @@ public sealed class GameHost : IDisposable
         Settings = settings;
         DataDirectory = settings.DataDirectory;
         Directory.CreateDirectory(DataDirectory);
+        folderLock = DataFolderLock.Acquire(DataDirectory);
         Log = new Log(Path.Combine(DataDirectory, "logs"), settings.LogConsole);
         Debug.Current = Log;
         HostStatics.Reset();
+        AtomicFile.RemoveLeftovers(DataDirectory, settings.Disk);
+        AtomicFile.RemoveLeftovers(Path.Combine(DataDirectory, CrashReporter.Folder), settings.Disk);
         Random.InitState(settings.Seed);
         InputBackend = settings.InputBackend;
         UrlOpener = settings.UrlOpener ?? new LoggingUrlOpener();
@@ -54,11 +61,11 @@ public sealed class GameHost : IDisposable
         Physics = new PhysicsWorld();
         world.AddSystem(Physics);
         current = this;
-        Prefs = PreferenceStore.Open(DataDirectory, Debug.Log);
+        Prefs = PreferenceStore.Open(DataDirectory, Debug.Log, settings.Disk);
         world.AddSystem(new PreferenceFlush(Prefs));
         world.AddSystem(Audio = new AudioSystem(settings.AudioBackend ?? new NullAudio()));
         world.AddSystem(new UI.EventSystem(Input));
-        Services = new PlatformServices(DataDirectory, Clock);
+        Services = new PlatformServices(DataDirectory, Clock, settings.Disk);
         foreach (var system in Services.Systems)
             world.AddSystem(system);
     }
@@ -153,6 +160,7 @@ public sealed class GameHost : IDisposable
         Log.Dispose();
         Debug.ResetToMemory();
         world.Detach();
+        folderLock.Dispose();
         current = null;
     }
 

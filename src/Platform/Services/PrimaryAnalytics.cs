@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Platform.Services;
 
@@ -26,10 +27,10 @@ public sealed class PrimaryAnalytics : IDisposable
     private readonly JsonLinesFile file;
     private readonly AnalyticsSession session;
 
-    public PrimaryAnalytics(string dataDirectory, AnalyticsSession session)
+    public PrimaryAnalytics(string dataDirectory, AnalyticsSession session, Disk? disk = null)
     {
         path = Path.Combine(dataDirectory, "analytics", FileName);
-        file = new JsonLinesFile(path, "Analytics events");
+        file = new JsonLinesFile(path, "Analytics events", disk);
         this.session = session;
     }
 

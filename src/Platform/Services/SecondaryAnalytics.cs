@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Platform.Services;
 
@@ -27,10 +28,10 @@ public sealed class SecondaryAnalytics : IDisposable
     private SecondaryAnalyticsConfig? config;
     private bool droppedBeforeInit;
 
-    public SecondaryAnalytics(string dataDirectory, AnalyticsSession session)
+    public SecondaryAnalytics(string dataDirectory, AnalyticsSession session, Disk? disk = null)
     {
         path = Path.Combine(dataDirectory, "analytics", FileName);
-        file = new JsonLinesFile(path, "Secondary analytics events");
+        file = new JsonLinesFile(path, "Secondary analytics events", disk);
         this.session = session;
     }
 

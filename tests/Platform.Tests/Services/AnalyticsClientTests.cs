@@ -100,5 +100,25 @@ public sealed class AnalyticsClientTests : IDisposable
         Assert.Contains("\"event\":\"b\"", lines[2]);
     }
 
+    [Fact]
+    public void A_full_file_is_renamed_to_dot_one_between_two_lines_so_both_files_keep_whole_lines_and_the_newest()
+    {
+        const long rotateAt = 2000;
+        using (var file = new JsonLinesFile(PrimaryPath, "Analytics events", rotateAtBytes: rotateAt))
+        {
+            for (int i = 0; i < 200; i++)
+                file.Append(new System.Text.Json.Nodes.JsonObject { ["event"] = $"rewarded_click_{i}" });
+        }
+
+        var older = JsonLines.Read(PrimaryPath + ".1");
+        var newest = JsonLines.Read(PrimaryPath);
+        Assert.InRange(new FileInfo(PrimaryPath).Length, 1, rotateAt);
+        Assert.InRange(new FileInfo(PrimaryPath + ".1").Length, rotateAt - 40, rotateAt);
+        Assert.Equal("rewarded_click_199", JsonLines.Events(newest)[^1]);
+        var kept = JsonLines.Events(older.Concat(newest));
+        Assert.Equal(Enumerable.Range(200 - kept.Count, kept.Count).Select(i => $"rewarded_click_{i}"), kept);
+        Assert.Equal(["primary.jsonl", "primary.jsonl.1"], Directory.GetFiles(Path.GetDirectoryName(PrimaryPath)!).Select(Path.GetFileName).Order());
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }
