@@ -42,6 +42,7 @@ internal sealed class RaylibDisplay : IDisplay
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, "MotoCourier");
         SetExitKey(KeyboardKey.Null);
+        input.AttachToWindow();
         if (fullscreen)
             ToggleBorderlessWindowed();
         SetTargetFPS(TargetFrameRate);
