@@ -62,6 +62,7 @@ public sealed class GameHost : IDisposable
         Services = new PlatformServices(DataDirectory);
         foreach (var system in Services.Systems)
             world.AddSystem(system);
+        Input.AddBlocker(Services.Ads.Overlay);
     }
 
     public static GameHost Current => current ?? throw new InvalidOperationException("No game is running: create a GameHost first.");

@@ -8,8 +8,9 @@ namespace MotoCourier.Platform.Services;
 /// The full-screen "advertisement" the local network shows for an interstitial or a rewarded ad:
 /// a countdown and a close button, laid out on the <see cref="AdCanvas"/>. A painter draws it from
 /// this state while <see cref="Visible"/>; the close button answers a click or Escape once enabled.
+/// While visible it takes all input (<see cref="IInputBlocker"/>): it is drawn over the whole interface.
 /// </summary>
-public sealed class AdOverlay
+public sealed class AdOverlay : IInputBlocker
 {
     private const float CloseSize = 120f;
     private const float CloseMargin = 30f;
@@ -19,6 +20,8 @@ public sealed class AdOverlay
     private readonly PointerClicks clicks = new();
 
     public bool Visible { get; private set; }
+
+    bool IInputBlocker.IsUp => Visible;
 
     public AdUnitFormat Format { get; private set; }
 
