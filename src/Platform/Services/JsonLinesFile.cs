@@ -14,7 +14,8 @@ public sealed class JsonLinesFile(string path, string what) : IDisposable
 
     public string Path { get; } = path;
 
-    public void Append(JsonObject line)
+    /// <summary>Writes one line; false when it could not be written (and was dropped).</summary>
+    public bool Append(JsonObject line)
     {
         try
         {
@@ -22,12 +23,14 @@ public sealed class JsonLinesFile(string path, string what) : IDisposable
             stream.Write(System.Text.Encoding.UTF8.GetBytes(line.ToJsonString() + "\n"));
             stream.Flush(flushToDisk: true);
             writeFailing = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!writeFailing)
                 Debug.Log($"{what} could not be written ({e.Message}); they are dropped until writing works again.");
             writeFailing = true;
+            return false;
         }
     }
 

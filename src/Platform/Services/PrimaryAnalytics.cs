@@ -91,10 +91,7 @@ public sealed class PrimaryAnalytics : IDisposable
         pendingFull = true;
     }
 
-    private void Append(JsonObject line)
-    {
-        file.Append(line);
-    }
+    private void Append(JsonObject line) => file.Append(line);
 
     private DependencyStatus CheckDependencies()
     {
