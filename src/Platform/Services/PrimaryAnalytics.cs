@@ -51,7 +51,7 @@ public sealed class PrimaryAnalytics : IDisposable
         switched = true;
         while (pending.TryDequeue(out var line))
             if (enabled)
-                Append(line);
+                file.Append(line);
     }
 
     public void LogEvent(string name) => LogEvent(name, []);
@@ -74,7 +74,7 @@ public sealed class PrimaryAnalytics : IDisposable
             line["params"] = values;
         }
         if (CollectionEnabled)
-            Append(line);
+            file.Append(line);
         else
             Hold(line);
     }
@@ -90,8 +90,6 @@ public sealed class PrimaryAnalytics : IDisposable
             Debug.Log($"Primary analytics is holding {PendingLimit} events until collection starts; later ones are dropped.");
         pendingFull = true;
     }
-
-    private void Append(JsonObject line) => file.Append(line);
 
     private DependencyStatus CheckDependencies()
     {
