@@ -39,6 +39,28 @@ public sealed class SecondaryAnalyticsTests : IDisposable
         Assert.Equal(2, sessions.Count());
     }
 
+    [Theory]
+    [InlineData("service off")]
+    [InlineData("file unwritable")]
+    public void A_first_launch_that_could_not_be_recorded_is_reported_by_the_next_run_that_can(string problem)
+    {
+        var enabled = SecondaryAnalyticsSettings.Asset;
+        string blocker = Path.Combine(folder, "analytics", SecondaryAnalytics.FileName);
+        if (problem == "service off")
+            SecondaryAnalyticsSettings.Asset = new SecondaryAnalyticsSettings();
+        else
+            Directory.CreateDirectory(blocker);
+
+        Run();
+        Assert.False(File.Exists(blocker), "nothing could be recorded in the first run");
+
+        SecondaryAnalyticsSettings.Asset = enabled;
+        if (Directory.Exists(blocker))
+            Directory.Delete(blocker);
+        Run();
+        Assert.Equal(["launch_first_time", "session_start", "session_end"], Events());
+    }
+
     [Fact]
     public void The_start_events_wait_a_quarter_second_of_real_time_even_while_paused()
     {
