@@ -7,10 +7,15 @@ public sealed class SecondaryAnalyticsTests : IDisposable
 {
     private readonly string folder = TestHost.NewFolder();
 
+    private static readonly SecondaryAnalyticsSettings Enabled = new() { webEnabled = true, webGameID = "game", webSDKKey = "key" };
+
+    /// <summary>The settings record the next scene installs: the service on, unless a test turns it off.</summary>
+    private static SecondaryAnalyticsSettings installed = Enabled;
+
     /// <summary>The settings record as the game's content installs it, then the startup that reads it.</summary>
     private static void BuildStartup()
     {
-        SecondaryAnalyticsSettings.Asset = new SecondaryAnalyticsSettings { webEnabled = true, webGameID = "game", webSDKKey = "key" };
+        SecondaryAnalyticsSettings.Asset = installed;
         var go = new GameObject("Analytics");
         go.AddComponent<SecondaryAnalyticsEvents>();
         go.AddComponent<SecondaryAnalyticsStartup>();
@@ -44,17 +49,16 @@ public sealed class SecondaryAnalyticsTests : IDisposable
     [InlineData("file unwritable")]
     public void A_first_launch_that_could_not_be_recorded_is_reported_by_the_next_run_that_can(string problem)
     {
-        var enabled = SecondaryAnalyticsSettings.Asset;
         string blocker = Path.Combine(folder, "analytics", SecondaryAnalytics.FileName);
         if (problem == "service off")
-            SecondaryAnalyticsSettings.Asset = new SecondaryAnalyticsSettings();
+            installed = new SecondaryAnalyticsSettings();
         else
             Directory.CreateDirectory(blocker);
 
         Run();
         Assert.False(File.Exists(blocker), "nothing could be recorded in the first run");
 
-        SecondaryAnalyticsSettings.Asset = enabled;
+        installed = Enabled;
         if (Directory.Exists(blocker))
             Directory.Delete(blocker);
         Run();
@@ -100,5 +104,9 @@ public sealed class SecondaryAnalyticsTests : IDisposable
         Assert.Equal("Ad revenue report: type 1, network Local Network, placement \"Main Menu\", revenue 0.0045", game.Log.Tail.Last());
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        installed = Enabled;
+        Directory.Delete(folder, recursive: true);
+    }
 }
