@@ -10,19 +10,21 @@ namespace MotoCourier.Platform.Services;
 public sealed class TrafficNetworkBuilder
 {
     private const int CurveSegments = 8;
+    private const float JoinDistance = 0.5f;
 
     private readonly List<Vector3> nodes = [];
     private readonly List<Street> streets = [];
 
-    private sealed record Street(int From, int To, Vector3[] Shape, int LanesEachWay, float LaneWidth, float SpeedLimit);
+    private sealed record Street(int From, int To, Vector3[] Shape, int LanesEachWay, float LaneWidth, float SpeedLimit, float? StopFrom, float? StopTo);
 
     /// <summary>A street as seen from one of its nodes: its lanes coming in or going out, and its direction away from the node.</summary>
     private sealed record Leg(int Street, bool Outgoing, bool Forward, Vector3 Direction);
 
-    /// <summary>Turning speeds, metres per second.</summary>
-    public float TurnSpeed { get; set; } = 6f;
+    /// <summary>Sideways acceleration cars allow themselves in a turn, metres per second squared: sets the turning speeds.</summary>
+    public float TurnAcceleration { get; set; } = 3f;
 
-    public float UTurnSpeed { get; set; } = 3f;
+    /// <summary>The slowest a car takes a turn, however tight, metres per second.</summary>
+    public float SlowestTurn { get; set; } = 3f;
 
     /// <summary>Metres a crossing reaches beyond the widest street's edge (its stop lines sit there).</summary>
     public float CrossingMargin { get; set; } = 2f;
@@ -35,16 +37,20 @@ public sealed class TrafficNetworkBuilder
 
     /// <summary>
     /// A two-way street from node <paramref name="from"/> to node <paramref name="to"/>, straight or
-    /// through <paramref name="bends"/>.
+    /// through <paramref name="bends"/>. Its stop lines sit <paramref name="stopFrom"/> and
+    /// <paramref name="stopTo"/> metres from the nodes, or where the crossing's widest street ends.
+    /// Where a lane's end meets the next street's lane (a stop distance of 0 where a street simply
+    /// goes on) the two join without a crossing.
     /// </summary>
-    public void AddStreet(int from, int to, int lanesEachWay = 1, float laneWidth = 3.2f, float speedLimit = TrafficLane.DefaultSpeedLimit, IReadOnlyList<Vector3>? bends = null)
+    public void AddStreet(int from, int to, int lanesEachWay = 1, float laneWidth = 3.2f, float speedLimit = TrafficLane.DefaultSpeedLimit,
+        IReadOnlyList<Vector3>? bends = null, float? stopFrom = null, float? stopTo = null)
     {
         if ((uint)from >= (uint)nodes.Count || (uint)to >= (uint)nodes.Count || from == to)
             throw new ArgumentException($"A street must join two different nodes; nodes {from} and {to} of {nodes.Count}.");
         if (lanesEachWay < 1)
             throw new ArgumentOutOfRangeException(nameof(lanesEachWay), lanesEachWay, "A street needs at least one lane each way.");
         Vector3[] shape = [nodes[from], .. bends ?? [], nodes[to]];
-        streets.Add(new Street(from, to, shape, lanesEachWay, laneWidth, speedLimit));
+        streets.Add(new Street(from, to, shape, lanesEachWay, laneWidth, speedLimit, stopFrom, stopTo));
     }
 
     public TrafficNetwork Build(float conflictDistance = TrafficNetwork.DefaultConflictDistance)
@@ -68,8 +74,10 @@ public sealed class TrafficNetworkBuilder
                     var line = forward ? street.Shape : [.. street.Shape.Reverse()];
                     var lane = Offset(line, (k + 0.5f) * street.LaneWidth);
                     int start = forward ? street.From : street.To, end = forward ? street.To : street.From;
+                    float stopStart = (forward ? street.StopFrom : street.StopTo) ?? radius[start];
+                    float stopEnd = (forward ? street.StopTo : street.StopFrom) ?? radius[end];
                     laneOf[(s, forward, k)] = points.Count;
-                    points.Add(Trim(lane, radius[start], radius[end]));
+                    points.Add(Trim(lane, stopStart, stopEnd));
                     meta.Add((street.LaneWidth, street.SpeedLimit, -1));
                 }
         }
@@ -87,14 +95,22 @@ public sealed class TrafficNetworkBuilder
                 {
                     if (!outLeg.Outgoing || (outLeg.Street == inLeg.Street) != deadEnd)
                         continue;
-                    foreach (var (fromLane, toLane, speed) in Turns(inLeg, outLeg, laneOf))
+                    foreach (var (fromLane, toLane) in Turns(inLeg, outLeg, laneOf))
                     {
                         var a = points[fromLane];
                         var b = points[toLane];
+                        if (Vector3.Distance(a[^1], b[0]) < JoinDistance)
+                        {
+                            next[fromLane].Add(toLane);
+                            continue;
+                        }
+                        var d0 = Vector3.Normalize(a[^1] - a[^2]);
+                        var d3 = Vector3.Normalize(b[1] - b[0]);
+                        float limit = MathF.Min(streets[inLeg.Street].SpeedLimit, streets[outLeg.Street].SpeedLimit);
                         next[fromLane].Add(points.Count);
                         next.Add([toLane]);
-                        points.Add(Curve(a[^1], Vector3.Normalize(a[^1] - a[^2]), b[0], Vector3.Normalize(b[1] - b[0])));
-                        meta.Add((streets[inLeg.Street].LaneWidth, speed, n));
+                        points.Add(Curve(a[^1], d0, b[0], d3));
+                        meta.Add((streets[inLeg.Street].LaneWidth, TurnSpeed(a[^1], d0, b[0], d3, limit), n));
                     }
                 }
             }
@@ -105,8 +121,18 @@ public sealed class TrafficNetworkBuilder
         return new TrafficNetwork(lanes, conflictDistance);
     }
 
-    // Which incoming lanes of a street join which outgoing lanes of another, and how fast.
-    private IEnumerable<(int From, int To, float Speed)> Turns(Leg inLeg, Leg outLeg, Dictionary<(int, bool, int), int> laneOf)
+    // As fast as the curve's radius allows at the turning acceleration.
+    private float TurnSpeed(Vector3 p0, Vector3 d0, Vector3 p3, Vector3 d3, float limit)
+    {
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(Flat(d0), Flat(d3)), -1f, 1f));
+        if (angle < 0.2f)
+            return limit;
+        float radius = Vector3.Distance(p0, p3) / (2f * MathF.Sin(angle * 0.5f));
+        return Math.Clamp(MathF.Sqrt(TurnAcceleration * radius), SlowestTurn, limit);
+    }
+
+    // Which incoming lanes of a street join which outgoing lanes of another.
+    private IEnumerable<(int From, int To)> Turns(Leg inLeg, Leg outLeg, Dictionary<(int, bool, int), int> laneOf)
     {
         var inStreet = streets[inLeg.Street];
         var outStreet = streets[outLeg.Street];
@@ -115,15 +141,13 @@ public sealed class TrafficNetworkBuilder
         float turn = Vector3.Cross(travel, outLeg.Direction).Y;
         float straightness = Vector3.Dot(travel, outLeg.Direction);
         int inCount = inStreet.LanesEachWay, outCount = outStreet.LanesEachWay;
-        if (outLeg.Street == inLeg.Street)
-            yield return (laneOf[(inLeg.Street, inForward, 0)], laneOf[(outLeg.Street, outForward, 0)], UTurnSpeed);
-        else if (straightness > 0.7f)
+        if (straightness > 0.7f && outLeg.Street != inLeg.Street)
             for (int k = 0; k < Math.Min(inCount, outCount); k++)
-                yield return (laneOf[(inLeg.Street, inForward, k)], laneOf[(outLeg.Street, outForward, k)], MathF.Min(inStreet.SpeedLimit, outStreet.SpeedLimit) * 0.8f);
+                yield return (laneOf[(inLeg.Street, inForward, k)], laneOf[(outLeg.Street, outForward, k)]);
         else if (turn > 0f)
-            yield return (laneOf[(inLeg.Street, inForward, inCount - 1)], laneOf[(outLeg.Street, outForward, outCount - 1)], TurnSpeed);
+            yield return (laneOf[(inLeg.Street, inForward, inCount - 1)], laneOf[(outLeg.Street, outForward, outCount - 1)]);
         else
-            yield return (laneOf[(inLeg.Street, inForward, 0)], laneOf[(outLeg.Street, outForward, 0)], TurnSpeed);
+            yield return (laneOf[(inLeg.Street, inForward, 0)], laneOf[(outLeg.Street, outForward, 0)]);
     }
 
     // Each node's streets, as a leg of lanes leaving it and a leg arriving.

@@ -210,6 +210,31 @@ public sealed class TrafficSystemTests
     }
 
     [Fact]
+    public void A_street_that_goes_straight_on_joins_its_lanes_and_a_dead_end_turns_cars_round()
+    {
+        var builder = new TrafficNetworkBuilder();
+        int a = builder.AddNode(Vector3.Zero), b = builder.AddNode(new Vector3(0f, 0f, 60f)), c = builder.AddNode(new Vector3(0f, 0f, 120f));
+        builder.AddStreet(a, b, stopFrom: 0f, stopTo: 0f);
+        builder.AddStreet(b, c, stopFrom: 0f, stopTo: 0f);
+        var network = builder.Build();
+        var north = network.Lanes.Where(l => !l.InCrossing && l.Start.Z < l.End.Z).OrderBy(l => l.Start.Z).ToArray();
+        Assert.Equal(2, north.Length);
+        Assert.Contains(network.Lanes.ToList().IndexOf(north[1]), north[0].Next);
+        Assert.All(network.Lanes.Where(l => l.InCrossing), l => Assert.True(Vector3.Dot(l.DirectionAt(0f), l.DirectionAt(l.Length)) < -0.5f, "only the dead ends have crossing lanes, and they turn round"));
+        Assert.Equal(2, network.Lanes.Count(l => l.InCrossing));
+
+        using var road = TrafficFixture.Start(network, cars: 1);
+        var car = road.Cars[0];
+        var headings = new HashSet<int>();
+        for (int i = 0; i < 1500; i++)
+        {
+            road.Game.Frames(1);
+            headings.Add(MathF.Sign(car.Heading.Z) * (network.Lanes[car.Lane].InCrossing ? 2 : 1));
+        }
+        Assert.Superset(new HashSet<int> { 1, -1, 2 }, headings);
+    }
+
+    [Fact]
     public void Lanes_that_cannot_be_driven_are_refused_with_a_reason()
     {
         var straight = new TrafficLane([Vector3.Zero, new Vector3(0f, 0f, 10f)], 3f, []);
