@@ -2,8 +2,9 @@ using MotoCourier.Platform.Rendering;
 
 namespace MotoCourier.Platform.Services;
 
-// Keeping the cars where the player is: a car left far behind (or standing stuck out of sight) is
-// put down again on a free spot out of the camera's view, ahead of the player where one is free.
+// Keeping the cars where the player is: a car left far behind out of sight (or, seen or not, half
+// as far again; or standing stuck out of sight) is put down again on a free spot out of the
+// camera's view, ahead of the player where one is free.
 public sealed partial class TrafficSystem
 {
     private const int RecyclesPerStep = 2;
@@ -18,7 +19,8 @@ public sealed partial class TrafficSystem
         {
             recycleCursor = (recycleCursor + 1) % cars.Count;
             var car = cars[recycleCursor];
-            bool far = Player != null && Vector3.DistanceSquared(car.Position, Player.Position) > Square(RecycleDistance);
+            float distance = Player != null ? Vector3.Distance(car.Position, Player.Position) : 0f;
+            bool far = Player != null && distance > RecycleDistance && (distance > RecycleDistance * 1.5f || !InView(car.Position));
             bool stuck = car.StoppedTime > StuckTime && !InView(car.Position);
             if ((far || stuck) && PutDown(car, firstTime: false))
                 moved++;

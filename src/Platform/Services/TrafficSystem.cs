@@ -32,7 +32,7 @@ public sealed partial class TrafficSystem : Behaviour
     /// <summary>Metres: cars are put down within this distance of the player.</summary>
     public float Radius { get; set; } = 160f;
 
-    /// <summary>Metres: a car further than this from the player is taken away.</summary>
+    /// <summary>Metres: a car further than this from the player is taken away once out of view (at half as far again in any case).</summary>
     public float RecycleDistance { get; set; } = 200f;
 
     /// <summary>Metres: once riding, cars are put down no nearer to the player than this, and out of the camera's view.</summary>

@@ -159,6 +159,7 @@ public sealed class TrafficSystemTests
             t.Radius = 160f;
             t.RecycleDistance = 200f;
             t.SpawnMinDistance = 60f;
+            t.SetPlayer(player!.Transform);
         }, scene: () =>
         {
             player = new GameObject("Player");
@@ -166,11 +167,10 @@ public sealed class TrafficSystemTests
             camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         });
         var traffic = city.Traffic;
-        traffic.SetPlayer(player!.Transform);
-        void FollowWithCamera() => camera!.Transform.SetPositionAndRotation(player.Transform.Position + new Vector3(0f, 3f, -6f), Quaternion.Identity);
+        void FollowWithCamera() => camera!.Transform.SetPositionAndRotation(player!.Transform.Position + new Vector3(0f, 3f, -6f), Quaternion.Identity);
         FollowWithCamera();
+        Assert.All(city.Cars, c => Assert.True(Vector3.Distance(c.Position, player.Transform.Position) <= traffic.Radius + 1f));
         city.Seconds(3f);
-        Assert.All(city.Cars, c => Assert.True(Vector3.Distance(c.Position, player.Transform.Position) < traffic.RecycleDistance));
 
         player.Transform.Position = new Vector3(360f, 0f, 360f);
         FollowWithCamera();
@@ -195,7 +195,15 @@ public sealed class TrafficSystemTests
             }
         }
         Assert.True(putDown >= 20, $"only {putDown} cars were brought to the player");
-        Assert.All(city.Cars, c => Assert.True(Vector3.Distance(c.Position, player.Transform.Position) < traffic.RecycleDistance));
+        // A car in sight is left until it is half as far again, so none pops out of view in front of the rider.
+        foreach (var car in city.Cars)
+        {
+            var offset = car.Position - camera!.Transform.Position;
+            float distance = Vector3.Distance(car.Position, player.Transform.Position);
+            Assert.True(distance < traffic.RecycleDistance * 1.5f, $"a car stayed {distance:0} m away");
+            if (distance > traffic.RecycleDistance)
+                Assert.True(Vector3.Dot(Vector3.Normalize(offset), Vector3.UnitZ) > 0.5f, $"a car {distance:0} m away out of sight was left there");
+        }
 
         var container = GameObject.Find(TrafficSystem.ContainerName);
         Assert.Same(traffic.Container, container);
