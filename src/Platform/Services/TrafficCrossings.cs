@@ -27,7 +27,7 @@ internal sealed class TrafficCrossings
     }
 
     /// <summary>The cars holding a crossing: inside it, or on their way in.</summary>
-    public IReadOnlyList<TrafficCar> Inside(int crossing) => inside[crossing];
+    public IReadOnlyList<TrafficCar> Inside(int crossing) => (uint)crossing < (uint)inside.Length ? inside[crossing] : [];
 
     /// <summary>
     /// Whether <paramref name="car"/> may drive into crossing lane <paramref name="lane"/> now; a car

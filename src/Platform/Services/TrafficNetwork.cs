@@ -16,6 +16,8 @@ public sealed class TrafficNetwork
     private const float SpotClearOfEnds = 8f;
     private const float ConflictSampleStep = 0.5f;
 
+    public static readonly TrafficNetwork Empty = new([]);
+
     private readonly TrafficLane[] lanes;
     private readonly int[][] conflicts;
 

@@ -31,14 +31,14 @@ public sealed partial class TrafficSystem
     // and near the player; later only out of view and beyond SpawnMinDistance.
     private bool PutDown(TrafficCar car, bool firstTime, bool anywhere = false)
     {
-        var spots = Network!.Spots;
+        var spots = network.Spots;
         if (spots.Count == 0)
             return false;
         for (int pass = 0; pass < 2; pass++)
             for (int tries = 0; tries < TriesPerPass; tries++)
             {
                 var spot = spots[NextInt(spots.Count)];
-                var at = Network.Lanes[spot.Lane].PointAt(spot.Distance);
+                var at = network.Lanes[spot.Lane].PointAt(spot.Distance);
                 if (!Fits(car, at, firstTime, aheadOnly: pass == 0, anywhere))
                     continue;
                 PutAt(car, spot, car.CruiseSpeed * 0.5f);
@@ -50,7 +50,7 @@ public sealed partial class TrafficSystem
     /// <summary>Takes the car off wherever it was and puts it down at <paramref name="spot"/>, driving at <paramref name="speed"/>.</summary>
     internal void PutAt(TrafficCar car, LanePosition spot, float speed)
     {
-        crossings!.Leave(car);
+        crossings.Leave(car);
         car.Lane = spot.Lane;
         car.PreviousLane = -1;
         car.Distance = spot.Distance;

@@ -14,7 +14,7 @@ public sealed partial class TrafficSystem
 
     private void Steer(TrafficCar car, float dt)
     {
-        var lanes = Network!.Lanes;
+        var lanes = network.Lanes;
         float half = car.Length * 0.5f;
         float reach = Math.Clamp(half + car.Speed * car.Speed / (2f * Braking) + car.Speed * 0.6f + MinGap + 4f, 8f, SampleStep * (MaxSamples - 1));
         SampleAhead(car, reach);
@@ -88,12 +88,12 @@ public sealed partial class TrafficSystem
     private bool MayEnter(TrafficCar car, int i)
     {
         int lane = car.RouteAt(i);
-        int crossing = Network!.Lanes[lane].Crossing;
+        int crossing = network.Lanes[lane].Crossing;
         if (car.GrantedCrossing == crossing)
             return true;
         if (car.GrantedCrossing >= 0)
             return false;
-        return crossings!.TryEnter(car, lane, ExitClear(car, i + 1));
+        return crossings.TryEnter(car, lane, ExitClear(car, i + 1));
     }
 
     private bool ExitClear(TrafficCar car, int i)
@@ -157,7 +157,7 @@ public sealed partial class TrafficSystem
         if (!Physics.Raycast(origin, car.Heading, out var hit, reach, ObstacleLayers, QueryTriggerInteraction.Ignore))
             return null;
         var other = hit.Collider.Transform;
-        if (hit.Normal.Y > 0.7f || other.IsChildOf(container!) || (Player != null && other.IsChildOf(Player)))
+        if (hit.Normal.Y > 0.7f || other.IsChildOf(Container.Transform) || (Player != null && other.IsChildOf(Player)))
             return null;
         return AlongPath(car, hit.Point, car.Width * 0.5f + 0.3f) >= 0f ? hit.Distance : null;
     }

@@ -14,11 +14,14 @@ public sealed partial class TrafficSystem : Behaviour
     public const string ContainerName = "TrafficCarsContainer";
 
     private readonly List<TrafficCar> cars = [];
-    private TrafficCrossings? crossings;
+    private TrafficNetwork network = TrafficNetwork.Empty;
+    private TrafficCrossings crossings = new(TrafficNetwork.Empty);
+    private bool running;
     private Transform? container;
     private uint random;
     private int recycleCursor;
 
+    /// <summary>The lanes to drive; set before the scene starts.</summary>
     public TrafficNetwork? Network { get; set; }
 
     /// <summary>Templates the cars are made from; each needs a box collider around the whole car, its origin on the road.</summary>
@@ -71,7 +74,7 @@ public sealed partial class TrafficSystem : Behaviour
     public void SetPlayer(Transform? player) => Player = player;
 
     /// <summary>How many cars a crossing holds now (inside it, or let in and on their way).</summary>
-    public int CarsInCrossing(int crossing) => crossings?.Inside(crossing).Count ?? 0;
+    public int CarsInCrossing(int crossing) => crossings.Inside(crossing).Count;
 
     protected internal override void Awake()
     {
@@ -82,10 +85,11 @@ public sealed partial class TrafficSystem : Behaviour
 
     protected internal override void Start()
     {
-        var network = Network ?? throw new InvalidOperationException("The traffic system has no lane network: the scene must set one.");
+        network = Network ?? throw new InvalidOperationException("The traffic system has no lane network: the scene must set one.");
         if (CarCount > 0 && CarTemplates.Count == 0)
             throw new InvalidOperationException("The traffic system has no car templates: the scene must set them.");
         crossings = new TrafficCrossings(network);
+        running = true;
         for (int i = 0; i < CarCount; i++)
         {
             var car = MakeCar(CarTemplates[NextInt(CarTemplates.Count)]);
@@ -100,7 +104,7 @@ public sealed partial class TrafficSystem : Behaviour
 
     protected internal override void FixedUpdate()
     {
-        if (crossings == null || !Container.ActiveInHierarchy)
+        if (!running || !Container.ActiveInHierarchy)
             return;
         float dt = Time.DeltaTime;
         foreach (var car in cars)
@@ -126,7 +130,7 @@ public sealed partial class TrafficSystem : Behaviour
     // Moves the car along its lanes at its new speed; a car that leaves a crossing frees it.
     private void Drive(TrafficCar car, float dt)
     {
-        var lanes = Network!.Lanes;
+        var lanes = network.Lanes;
         float distance = car.Distance + car.Speed * dt;
         while (distance > lanes[car.Lane].Length)
         {
@@ -150,18 +154,18 @@ public sealed partial class TrafficSystem : Behaviour
         car.PreviousLane = car.Lane;
         car.Lane = car.TakeFromRoute();
         FillRoute(car);
-        var lane = Network!.Lanes[car.Lane];
+        var lane = network.Lanes[car.Lane];
         if (lane.InCrossing && car.GrantedCrossing != lane.Crossing)
-            crossings!.Force(car, car.Lane);
+            crossings.Force(car, car.Lane);
         else if (!lane.InCrossing && car.GrantedCrossing >= 0)
-            crossings!.Leave(car);
+            crossings.Leave(car);
     }
 
     private void FillRoute(TrafficCar car)
     {
         while (car.RouteCount < TrafficCar.RouteLength)
         {
-            var next = Network!.Lanes[car.RouteCount > 0 ? car.RouteAt(car.RouteCount - 1) : car.Lane].Next;
+            var next = network.Lanes[car.RouteCount > 0 ? car.RouteAt(car.RouteCount - 1) : car.Lane].Next;
             if (next.Count == 0)
                 return;
             car.AddToRoute(next[NextInt(next.Count)]);
@@ -189,7 +193,7 @@ public sealed partial class TrafficSystem : Behaviour
     /// <summary>The point <paramref name="offset"/> metres ahead of the car's middle along its lanes (behind it when negative).</summary>
     private Vector3 PathPoint(TrafficCar car, float offset)
     {
-        var lanes = Network!.Lanes;
+        var lanes = network.Lanes;
         float s = car.Distance + offset;
         if (s < 0f)
         {
