@@ -101,8 +101,9 @@ public sealed class CityPlaces
         p.Add("Dunes East Bend", PlaceKind.Checkpoint, p.EdgeBetween(CityPlan.DunesEast, CityPlan.BridgeSouthEnd), 0.4f, 0f);
 
         var track = p.EdgeBetween(CityPlan.CrossingName(5, 0), CityPlan.BeachSteps);
-        var landing = CityPlan.BeachStepsPosition with { Y = CityPlan.WaterLevel, Z = CityPlan.WaterlineZ - 14f };
-        p.byName.Add(BeachLanding, new Place(BeachLanding, PlaceKind.WaterLanding, track, landing, landing, 180f));
+        // Ridden to the end of the beach track, then off the ramp into the water beyond it.
+        var splash = CityPlan.BeachStepsPosition with { Y = CityPlan.WaterLevel, Z = CityPlan.WaterlineZ - 14f };
+        p.byName.Add(BeachLanding, new Place(BeachLanding, PlaceKind.WaterLanding, track, track.To.Position, splash, 180f));
         return p;
     }
 

@@ -53,7 +53,7 @@ public static class MissionContent
             levels[k] = Level(city.Places, mission, root);
             positions[k] = StartPosition(city.Places[mission.Start], mission, starts);
         }
-        var beachPoint = Beacon(root, "BeachPoint", city.Places[CityPlaces.BeachLanding].Position, WaterGlow, 12f);
+        var beachPoint = Beacon(root, "BeachPoint", city.Places[CityPlaces.BeachLanding].Kerb, WaterGlow, 12f);
         beachPoint.SetActive(false);
         return new MissionObjects(table, levels, positions, [.. table.Select(m => m.mytime)], beachPoint, city.OffRoad);
     }
@@ -139,7 +139,7 @@ public static class MissionContent
 
     private static void WaterFinish(Transform level, Place landing)
     {
-        Trigger(level, "WaterFinish", WaterFinishTag, landing.Position + Vector3.UnitY * 1.5f, new Vector3(26f, 5f, 18f), landing.Yaw);
+        Trigger(level, "WaterFinish", WaterFinishTag, landing.Kerb + Vector3.UnitY * 1.5f, new Vector3(26f, 5f, 18f), landing.Yaw);
     }
 
     // A parking-zone trigger over a bay, with a glowing column that shows it from down the street.
