@@ -3,8 +3,8 @@ using MotoCourier.Platform.Rendering;
 namespace MotoCourier.Content.City;
 
 /// <summary>
-/// Gathers the static scenery into tiles of one street pitch square (the blocks with the streets
-/// on their south and west sides), then merges each tile into meshes under 65,536 vertices drawn
+/// Gathers the static scenery into tiles of 2 × 2 blocks (with the streets on their south and west
+/// sides), then merges each tile into meshes under 65,536 vertices drawn
 /// with one shared white material: colours travel as vertex tints, so a whole tile is one draw
 /// call and culling a tile hides whole blocks.
 /// </summary>
@@ -21,8 +21,14 @@ internal sealed class CityMeshes
     /// <summary>The tile of the far ground and the water, which reach past every other.</summary>
     public static readonly (int X, int Z) Far = (int.MinValue, int.MinValue);
 
+    /// <summary>
+    /// The side of a tile: two blocks. On software GL a draw call costs more than the few thousand
+    /// vertices of a block, so a tile holds four blocks and the city draws in a few dozen calls.
+    /// </summary>
+    public const float TileSide = 2f * CityPlan.Pitch;
+
     public static (int X, int Z) TileOf(Vector3 point) =>
-        ((int)MathF.Floor(point.X / CityPlan.Pitch), (int)MathF.Floor(point.Z / CityPlan.Pitch));
+        ((int)MathF.Floor(point.X / TileSide), (int)MathF.Floor(point.Z / TileSide));
 
     /// <summary>A box of <paramref name="size"/> centred on <paramref name="center"/>, turned <paramref name="yaw"/> degrees about y.</summary>
     public void Box(Vector3 center, Vector3 size, Color color, float yaw = 0f)

@@ -80,7 +80,7 @@ public sealed class CityPlaces
 
         // Starts: a street section and the crossing the bike faces.
         p.Start("Depot", Column(2), 2, 3, 0.3f, towardsSecond: true);
-        p.Start("Harbour Gate", Column(3), 0, 1, 0.45f, towardsSecond: true);
+        p.Start("Harbour Gate", Column(3), 0, 1, 0.6f, towardsSecond: false);
         p.Start("West End", Column(0), 3, 4, 0.3f, towardsSecond: true);
         p.Start("North Gate", Column(3), 5, 6, 0.7f, towardsSecond: false);
         p.Start("East Side", Column(6), 1, 2, 0.3f, towardsSecond: true);

@@ -35,8 +35,11 @@ public static class MainScene
         var missions = MissionContent.Build(city);
         int index = MissionTable.CurrentIndex();
         var start = missions.VehiclePos[index - 1];
+        // The mission controller activates this when it starts the mission; until it is wired in,
+        // the scene shows the stored mission's zones so the route can be ridden.
+        missions.LevelData[index - 1].SetActive(true);
 
-        var bike = BikeModel.Build(BikeLook.Courier, start.Position + Vector3.UnitY * BikeTuning.RideHeight, start.Rotation);
+        var bike = BikeModel.Build(BikeLook.Courier, start.Position, start.Rotation);
         BikeCameraViews.AddTo(bike);
         bike.controlMode = ControlMode.simple;
         bike.activeControl = true;

@@ -38,7 +38,8 @@ public static class MissionContent
     private static readonly Material HouseGlow = Glow("HouseGlow", new Color(1f, 0.85f, 0.2f));
     private static readonly Material WaterGlow = Glow("WaterGlow", new Color(0.3f, 0.75f, 1f));
     private static readonly Material ArchPaint = new(new Color(0.95f, 0.55f, 0.1f), "CheckpointArch");
-    private static readonly Material BannerPaint = new(new Color(0.98f, 0.96f, 0.9f), "CheckpointBanner");
+    private static readonly Material BannerPaint = new(Color.White, "CheckpointBanner");
+    private static readonly Mesh Checkers = BuildCheckers(12, 2);
 
     public static MissionObjects Build(City city)
     {
@@ -134,7 +135,7 @@ public static class MissionContent
         var (right, _) = CityMeshes.Axes(place.Yaw);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             Look(gate.Transform, "Post", Primitives.Cylinder, ArchPaint, place.Position + right * (side * width * 0.5f) + Vector3.UnitY * 2.5f, new Vector3(0.35f, 2.5f, 0.35f), place.Yaw);
-        Look(gate.Transform, "Banner", Primitives.Cube, BannerPaint, place.Position + Vector3.UnitY * 4.6f, new Vector3(width, 0.8f, 0.15f), place.Yaw);
+        Look(gate.Transform, "Banner", Checkers, BannerPaint, place.Position + Vector3.UnitY * 4.6f, new Vector3(width, 0.8f, 0.15f), place.Yaw);
     }
 
     private static void WaterFinish(Transform level, Place landing)
@@ -186,6 +187,26 @@ public static class MissionContent
         renderer.Mesh = mesh;
         renderer.Material = material;
         return t;
+    }
+
+    // A unit banner (x and y from −0.5 to 0.5, 0.15 thick at scale 1) chequered black and white on both faces.
+    private static Mesh BuildCheckers(int columns, int rows)
+    {
+        var b = new MeshBuilder();
+        var dark = new Color(0.1f, 0.1f, 0.12f);
+        foreach (float side in (ReadOnlySpan<float>)[-0.5f, 0.5f])
+        {
+            var n = new Vector3(0f, 0f, MathF.Sign(side));
+            for (int c = 0; c < columns; c++)
+                for (int r = 0; r < rows; r++)
+                {
+                    float x0 = -0.5f + (float)c / columns, x1 = x0 + 1f / columns;
+                    float y0 = -0.5f + (float)r / rows, y1 = y0 + 1f / rows;
+                    var color = (c + r) % 2 == 0 ? Color.White : dark;
+                    b.AddFace(new Vector3(x0, y0, side), new Vector3(x1, y0, side), new Vector3(x1, y1, side), new Vector3(x0, y1, side), n, color);
+                }
+        }
+        return b.Build("CheckpointBanner");
     }
 
     private static Material Glow(string name, Color color) => new(color.WithAlpha(0.3f), name) { EmissionColor = color * 0.5f };

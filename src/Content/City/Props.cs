@@ -86,6 +86,10 @@ internal static class Props
         (Ball, Matrix4x4.CreateScale(2.6f, 0.5f, 2.6f) * Matrix4x4.CreateTranslation(0f, 2.4f, 0f), Red),
         (Primitives.Cube, Matrix4x4.CreateScale(0.7f, 0.06f, 1.8f) * Matrix4x4.CreateTranslation(0.9f, 0.05f, 0.3f), Color.White));
 
+    public static readonly Mesh TrackPost = Merge("TrackPost",
+        (Post, Matrix4x4.CreateScale(0.18f, 0.55f, 0.18f) * Matrix4x4.CreateTranslation(0f, 0.55f, 0f), Red),
+        (Post, Matrix4x4.CreateScale(0.2f, 0.12f, 0.2f) * Matrix4x4.CreateTranslation(0f, 0.8f, 0f), Color.White));
+
     public static readonly Mesh Rock = Merge("Rock",
         (Ball, Matrix4x4.CreateScale(2.2f, 1.3f, 1.8f) * Matrix4x4.CreateTranslation(0f, 0.3f, 0f), new Color(0.55f, 0.52f, 0.48f)));
 

@@ -18,6 +18,7 @@ internal static class WaterfrontBuilder
     private const float ShoreWest = 60f;
     private const float ShoreEast = 480f;
     private const float ShoreSouth = -440f;
+    private static readonly Color DryGrass = new(0.62f, 0.6f, 0.36f);
 
     /// <summary>The sand's surface height at <paramref name="z"/> on the beach slope.</summary>
     public static float BeachHeight(float z) => (z - StreetBuilder.SouthKerb) * (-CityPlan.WaterLevel / (StreetBuilder.SouthKerb - CityPlan.WaterlineZ));
@@ -106,7 +107,7 @@ internal static class WaterfrontBuilder
         for (int k = 0; k < 60; k++)
         {
             float x = -200f + rng.NextFloat() * 900f, z = -40f - rng.NextFloat() * 300f;
-            mesh.Flat(new Vector3(x, CityPlan.WaterLevel + 0.03f, z), 9f + rng.NextFloat() * 12f, 0.5f, Palette.WaterLight, 90f);
+            mesh.Flat(new Vector3(x, CityPlan.WaterLevel + 0.03f, z), 9f + rng.NextFloat() * 12f, 0.5f, Palette.WaterLight, 90f, CityMeshes.Far);
         }
     }
 
@@ -160,6 +161,22 @@ internal static class WaterfrontBuilder
         var max = new Vector3(ShoreEast, 0f, CityPlan.SouthShoreZ);
         mesh.Block(min, max, Palette.Dirt);
         Solids.Span(parent, "Dunes", Solids.DirtTag, min, max);
+        // A sandy bank down to the water along the shore either side of the bridge.
+        var bankTop = new Vector3(0f, 0f, CityPlan.SouthShoreZ);
+        var bankFoot = new Vector3(0f, CityPlan.WaterLevel - 1f, CityPlan.SouthShoreZ + 22f);
+        var bankDown = Vector3.Normalize(bankFoot - bankTop);
+        var bankUp = Vector3.Normalize(Vector3.Cross(bankDown, Vector3.Cross(Vector3.UnitY, bankDown)));
+        if (bankUp.Y < 0f)
+            bankUp = -bankUp;
+        var bankTurn = CityMeshes.Facing(-bankDown, bankUp);
+        float bankLength = Vector3.Distance(bankTop, bankFoot);
+        foreach (var (x0, x1) in new[] { (ShoreWest, BridgeX - BridgeHalf - WalkWidth), (BridgeX + BridgeHalf + WalkWidth, ShoreEast) })
+        {
+            var center = new Vector3((x0 + x1) * 0.5f, 0f, 0f) + (bankTop + bankFoot) * 0.5f - bankUp * 0.5f;
+            var size = new Vector3(x1 - x0, 1f, bankLength);
+            mesh.Box(center, size, Palette.Sand, bankTurn);
+            Solids.Box(parent, "Bank", Solids.SandTag, center, size, bankTurn);
+        }
         var rng = new LayoutDice(11);
         for (int k = 0; k < 26; k++)
         {
@@ -171,6 +188,19 @@ internal static class WaterfrontBuilder
             else
                 Props.Place(parent, "Rock", Props.Rock, at, k * 40f, new Vector3(2f, 1.4f, 1.6f));
         }
+        // Patches of dry grass, so the flat ground shows speed and distance.
+        for (int k = 0; k < 40; k++)
+        {
+            var at = new Vector3(ShoreWest + 8f + rng.NextFloat() * (ShoreEast - ShoreWest - 16f), 0f, ShoreSouth + 8f + rng.NextFloat() * (CityPlan.SouthShoreZ - ShoreSouth - 16f));
+            if (!NearTrack(net, at))
+                mesh.Block(at + new Vector3(-3f - k % 4, 0f, -2f - k % 3), at + new Vector3(3f + k % 5, 0.05f, 2.5f + k % 2), k % 2 == 0 ? DryGrass : (DryGrass * 0.9f) with { A = 1f });
+        }
+
+        // Posts either side of the dune track show the way through the open ground.
+        foreach (var edge in net.Edges.Where(e => e.Surface == RoadSurface.Dirt))
+            for (float s = 6f; s < edge.Length - 6f; s += 14f)
+                foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+                    Props.Place(parent, "TrackPost", Props.TrackPost, edge.From.Position + edge.Direction * s + edge.Right * (side * (edge.Width * 0.5f + 0.8f)), 0f);
 
         var offRoad = new GameObject("OffRoad");
         offRoad.Transform.SetParent(parent, false);
