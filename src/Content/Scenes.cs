@@ -1,3 +1,4 @@
+using MotoCourier.Content.City;
 using MotoCourier.Content.Sandbox;
 
 namespace MotoCourier.Content;
@@ -10,5 +11,6 @@ public static class Scenes
     public static SceneCatalog Catalog() => new SceneCatalog()
         .Add(Sandbox, SandboxScene.Build)
         .Add(TestTrack.TestTrack.SceneName, TestTrack.TestTrack.Build)
-        .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice);
+        .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice)
+        .Add(MainScene.SceneName, MainScene.Build);
 }
