@@ -1,3 +1,4 @@
+using MotoCourier.Content.City;
 using MotoCourier.Content.LevelSelection;
 using MotoCourier.Content.Sandbox;
 
@@ -12,5 +13,7 @@ public static class Scenes
         .Add(Sandbox, SandboxScene.Build)
         .Add(TestTrack.TestTrack.SceneName, TestTrack.TestTrack.Build)
         .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice)
-        .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build);
+        .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build)
+        .Add(LoadingScene.SceneName, LoadingScene.Build)
+        .Add(MainScene.SceneName, MainScene.Build);
 }
