@@ -8,8 +8,14 @@ public static class Quoted
 {
     public const int MaxShown = 40;
 
-    /// <summary>A message that may carry bytes from outside (a parser's), with control and format characters escaped.</summary>
-    public static string Printable(string message) => Escaped(new StringBuilder(), message).ToString();
+    public const int MaxMessage = 200;
+
+    /// <summary>A message that may carry bytes from outside (a parser's): control and format characters escaped, cut at <see cref="MaxMessage"/> characters.</summary>
+    public static string Printable(string message)
+    {
+        var shown = Escaped(new StringBuilder(), message.AsSpan(0, Math.Min(message.Length, MaxMessage)));
+        return (message.Length > MaxMessage ? shown.Append('…') : shown).ToString();
+    }
 
     /// <summary>The first <see cref="MaxShown"/> characters in quotes, control and format characters escaped as \uXXXX; the length when cut.</summary>
     public static string Excerpt(string text)
