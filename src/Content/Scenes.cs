@@ -12,6 +12,5 @@ public static class Scenes
         .Add(Sandbox, SandboxScene.Build)
         .Add(TestTrack.TestTrack.SceneName, TestTrack.TestTrack.Build)
         .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice)
-        .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build)
-        .Add(LoadingScene.SceneName, LoadingScene.Build);
+        .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build);
 }

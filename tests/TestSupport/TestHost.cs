@@ -36,7 +36,18 @@ public sealed class TestHost : IDisposable
             InputBackend = input ?? new NoInput(),
             Disk = disk ?? Platform.Storage.Disk.Real,
         });
-        host.LoadScene(scenes.NameAt(0));
+        try
+        {
+            host.LoadScene(scenes.NameAt(0));
+        }
+        catch
+        {
+            // A scene that fails to load must not leave its host behind for the next test.
+            host.Dispose();
+            if (owns)
+                Directory.Delete(dataDirectory, recursive: true);
+            throw;
+        }
         return new TestHost(host, dataDirectory, owns);
     }
 

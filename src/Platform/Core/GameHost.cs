@@ -51,10 +51,9 @@ public sealed class GameHost : IDisposable
         folderLock = DataFolderLock.Acquire(DataDirectory);
         Log = new Log(Path.Combine(DataDirectory, "logs"), settings.LogConsole);
         Debug.Current = Log;
+        HostStatics.Reset();
         AtomicFile.RemoveLeftovers(DataDirectory, settings.Disk);
         AtomicFile.RemoveLeftovers(Path.Combine(DataDirectory, CrashReporter.Folder), settings.Disk);
-        Time.Reset();
-        Rendering.RenderSettings.Reset();
         Random.InitState(settings.Seed);
         InputBackend = settings.InputBackend;
         UrlOpener = settings.UrlOpener ?? new LoggingUrlOpener();
@@ -66,7 +65,7 @@ public sealed class GameHost : IDisposable
         world.AddSystem(new PreferenceFlush(Prefs));
         world.AddSystem(Audio = new AudioSystem(settings.AudioBackend ?? new NullAudio()));
         world.AddSystem(new UI.EventSystem(Input));
-        Services = new PlatformServices(DataDirectory, settings.Disk);
+        Services = new PlatformServices(DataDirectory, Clock, settings.Disk);
         foreach (var system in Services.Systems)
             world.AddSystem(system);
     }
@@ -85,6 +84,9 @@ public sealed class GameHost : IDisposable
     public PlatformServices Services { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The time of day (daily and timed rewards, analytics stamps); tests set it.</summary>
+    public WallClock Clock { get; } = new();
 
     public IInputBackend InputBackend { get; set; }
 
@@ -124,22 +126,29 @@ public sealed class GameHost : IDisposable
 
         int steps = fixedSteps.Advance(scaled, Time.FixedDeltaTime);
         world.RunPendingStarts();
+        double frameStart = Time.Scaled;
         for (int i = 0; i < steps; i++)
+        {
+            // Each step reads its own time, so timers compared inside physics steps advance with them.
+            Time.Scaled = frameStart + i * (double)Time.FixedDeltaTime;
             world.FixedStep(Time.FixedDeltaTime);
+        }
 
-        Time.Scaled += scaled;
+        Time.Scaled = frameStart + scaled;
         Time.DeltaTime = scaled;
         world.UpdatePass();
         world.EndOfFrame();
+        Log.Flush();
     }
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Tells every live behaviour the game is ending and writes the preference store.</summary>
+    /// <summary>Tells every live behaviour the game is ending, then writes the preference store and the log.</summary>
     public void Shutdown()
     {
         world.Quit();
         world.System<PreferenceFlush>()?.EndOfFrame();
+        Log.Flush();
     }
 
     public void Dispose()

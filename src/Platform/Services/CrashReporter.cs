@@ -53,7 +53,7 @@ public sealed class CrashReporter : IDisposable
         report["message"] = exception.Message;
         report["stackTrace"] = exception.ToString();
         Directory.CreateDirectory(folder);
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var stamp = session.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var kind = fatal ? "fatal" : "nonfatal";
         var path = Path.Combine(folder, $"{kind}-{stamp}.json");
         for (int n = 1; File.Exists(path); n++)

@@ -5,9 +5,9 @@ namespace MotoCourier.Platform.Services;
 /// <summary>The local stand-ins for the platform's services, one set per running game.</summary>
 public sealed class PlatformServices : IDisposable
 {
-    internal PlatformServices(string dataDirectory, Disk disk)
+    internal PlatformServices(string dataDirectory, WallClock clock, Disk disk)
     {
-        Session = new AnalyticsSession();
+        Session = new AnalyticsSession(clock);
         Coins = CoinStore.Open(dataDirectory, Debug.Log, disk);
         Analytics = new PrimaryAnalytics(dataDirectory, Session, disk);
         CrashReporter = new CrashReporter(dataDirectory, Session, disk);

@@ -62,7 +62,7 @@ public static partial class AtomicFile
     /// <summary>Moves an unreadable file aside as NAME.corrupt-&lt;time&gt; and returns the new path.</summary>
     public static string SetAside(string path, Disk? disk = null)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var stamp = WallClock.System.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
         for (int n = 1; File.Exists(target); n++)
             target = $"{path}.corrupt-{stamp}-{n}";

@@ -97,6 +97,9 @@ public sealed class EventSystem : IWorldSystem
         bool down = input.GetMouseButtonDown(0);
         bool held = input.GetMouseButton(0);
         bool up = input.GetMouseButtonUp(0) || (down && !held);
+        // Released and pressed again between two frames: the first press ends before the second begins.
+        if (down && pointerHeld)
+            Release(point);
         if (down)
             Press(point);
         else if (pointerHeld && held)

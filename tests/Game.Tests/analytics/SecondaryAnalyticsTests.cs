@@ -7,11 +7,10 @@ public sealed class SecondaryAnalyticsTests : IDisposable
 {
     private readonly string folder = TestHost.NewFolder();
 
-    public SecondaryAnalyticsTests() =>
-        SecondaryAnalyticsSettings.Asset = new SecondaryAnalyticsSettings { webEnabled = true, webGameID = "game", webSDKKey = "key" };
-
+    /// <summary>The settings record as the game's content installs it, then the startup that reads it.</summary>
     private static void BuildStartup()
     {
+        SecondaryAnalyticsSettings.Asset = new SecondaryAnalyticsSettings { webEnabled = true, webGameID = "game", webSDKKey = "key" };
         var go = new GameObject("Analytics");
         go.AddComponent<SecondaryAnalyticsEvents>();
         go.AddComponent<SecondaryAnalyticsStartup>();
@@ -79,9 +78,5 @@ public sealed class SecondaryAnalyticsTests : IDisposable
         Assert.Equal("Ad revenue report: type 1, network Local Network, placement \"Main Menu\", revenue 0.0045", game.Log.Tail.Last());
     }
 
-    public void Dispose()
-    {
-        SecondaryAnalyticsSettings.Asset = new SecondaryAnalyticsSettings();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 }
