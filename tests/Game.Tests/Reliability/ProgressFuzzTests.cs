@@ -64,7 +64,7 @@ public class ProgressFuzzTests
             }
             Assert.Equal(LevelProgressFile.ReadOutcome.Unreadable, outcome);
             var aside = Assert.Single(Directory.GetFiles(game.DataDirectory, "Story_levels.dat.corrupt-*"));
-            Assert.Equal(input, File.ReadAllBytes(aside));
+            Assert.True(input.AsSpan().SequenceEqual(File.ReadAllBytes(aside)), "the file set aside is not the file read");
             var line = Assert.Single(said);
             Assert.True(line.Length < 600 && !line.Any(char.IsControl), $"the line is unfit to show: {Quoted.Excerpt(line)}");
         });

@@ -62,13 +62,13 @@ public class ReaderFuzzTests
             if (File.Exists(path))
             {
                 Assert.Empty(log);
-                Assert.Equal(input, File.ReadAllBytes(path));
+                Assert.True(input.AsSpan().SequenceEqual(File.ReadAllBytes(path)), "an accepted file was changed");
             }
             else
             {
                 setAside++;
                 var aside = Assert.Single(Directory.GetFiles(dir, fileName + ".corrupt-*"));
-                Assert.Equal(input, File.ReadAllBytes(aside));
+                Assert.True(input.AsSpan().SequenceEqual(File.ReadAllBytes(aside)), "the file set aside is not the file read");
                 string line = Assert.Single(log);
                 Assert.True(line.Length < 600 && !line.Any(char.IsControl), $"the log line is unfit to show: {line}");
                 Assert.Equal(0, coins ? ((CoinStore)store).GetBalance("currency") : ((PreferenceStore)store).GetInt("Coins"));
