@@ -195,6 +195,31 @@ public class GameRunnerTests
         Assert.Empty(Directory.GetFiles(Path.Combine(data, "crashes")));
     }
 
+    [Theory]
+    [InlineData("logs is a file")]
+    [InlineData("the log is on a full disk")]
+    public void A_log_that_cannot_be_written_says_so_once_and_the_game_plays_to_its_end(string fault)
+    {
+        var data = TestHost.NewFolder();
+        if (fault == "logs is a file")
+            File.WriteAllText(Path.Combine(data, "logs"), "");
+        else
+        {
+            Directory.CreateDirectory(Path.Combine(data, "logs"));
+            File.CreateSymbolicLink(Path.Combine(data, "logs", "player.log"), "/dev/full");
+        }
+        var scenes = Fixtures.With("Road", () => new GameObject("quitter").AddComponent<Quitter>().QuitAtFrame = 30);
+        var console = new StringWriter();
+
+        int status = Launch(data, scenes, console, new StringWriter(), "--log", "-");
+
+        Assert.Equal(0, status);
+        var lines = console.ToString().Split('\n');
+        Assert.Single(lines, l => l.Contains("cannot be written"));
+        Assert.Contains("Frame 30 ran", lines);
+        Assert.Equal(1, PreferenceStore.Open(data, _ => { }).GetInt("QuitCleanly"));
+    }
+
     [Fact]
     public void Log_lines_also_go_to_the_log_file_or_to_the_console()
     {
