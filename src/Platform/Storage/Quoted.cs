@@ -10,11 +10,18 @@ public static class Quoted
 
     public const int MaxMessage = 200;
 
-    /// <summary>A message that may carry bytes from outside (a parser's): control and format characters escaped, cut at <see cref="MaxMessage"/> characters.</summary>
+    /// <summary>A message that may carry bytes from outside (a parser's): control and format characters escaped, cut at about <see cref="MaxMessage"/> characters.</summary>
     public static string Printable(string message)
     {
-        var shown = Escaped(new StringBuilder(), message.AsSpan(0, Math.Min(message.Length, MaxMessage)));
-        return (message.Length > MaxMessage ? shown.Append('…') : shown).ToString();
+        var shown = new StringBuilder();
+        for (int i = 0; i < message.Length; i++)
+        {
+            // Counted as shown, escapes included, so a message of control characters is no longer than any other.
+            if (shown.Length >= MaxMessage)
+                return shown.Append('…').ToString();
+            Escaped(shown, message.AsSpan(i, 1));
+        }
+        return shown.ToString();
     }
 
     /// <summary>The first <see cref="MaxShown"/> characters in quotes, control and format characters escaped as \uXXXX; the length when cut.</summary>
