@@ -123,6 +123,7 @@ public class GameRunnerTests
         Assert.Contains("System.InvalidOperationException: The front wheel fell off", text);
         Assert.Contains(report, errors.ToString());
         Assert.Contains("The front wheel fell off", File.ReadAllText(Path.Combine(data, "logs", "player.log")));
+        Assert.Equal(0, Launch(data, Fixtures.Catalog("Workshop"), "--frames", "1"));
     }
 
     [Fact]
