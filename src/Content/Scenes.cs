@@ -10,5 +10,6 @@ public static class Scenes
     public static SceneCatalog Catalog() => new SceneCatalog()
         .Add(Sandbox, SandboxScene.Build)
         .Add(TestTrack.TestTrack.SceneName, TestTrack.TestTrack.Build)
-        .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice);
+        .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice)
+        .Add(Figures.FigureLab.SceneName, Figures.FigureLab.Build);
 }

@@ -54,6 +54,8 @@ public sealed class GameHost : IDisposable
         world = new World(settings.Scenes);
         Physics = new PhysicsWorld();
         world.AddSystem(Physics);
+        world.AddSystem(new Animation.AnimationSystem());
+        world.AddSystem(new Navigation.NavigationSystem());
         current = this;
         Prefs = PreferenceStore.Open(DataDirectory, Debug.Log);
         world.AddSystem(new PreferenceFlush(Prefs));
