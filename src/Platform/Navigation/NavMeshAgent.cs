@@ -8,6 +8,8 @@ namespace MotoCourier.Platform.Navigation;
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
+    private const float FeetClearance = 0.2f;
+
     private readonly List<Vector3> corners = [];
     private Vector3 destination;
     private Vector3? failedDestination;
@@ -101,11 +103,12 @@ public sealed class NavMeshAgent : Behaviour
             GameObject.AddComponent<Rigidbody>().IsKinematic = true;
         if (GetComponent<Collider>() == null)
         {
+            // Clear of the ground under the feet, so the floor walked on is not a trigger touch.
             var body = GameObject.AddComponent<CapsuleCollider>();
             body.IsTrigger = true;
             body.Radius = Radius;
-            body.Height = MathF.Max(Height, Radius * 2f);
-            body.Center = new Vector3(0f, Height / 2f, 0f);
+            body.Height = MathF.Max(Height - FeetClearance, Radius * 2f);
+            body.Center = new Vector3(0f, FeetClearance + body.Height / 2f, 0f);
         }
     }
 

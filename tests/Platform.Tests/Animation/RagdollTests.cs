@@ -46,10 +46,62 @@ public class RagdollTests
             Assert.True(body.Velocity.Length() < 0.3f, $"{body.Name} still moves at {body.Velocity.Length():0.00} m/s");
             Assert.True(Vector3.Distance(p, rig.Root.Position) < 3f, $"{body.Name} flew off to {p}");
         }
+        foreach (var knee in new[] { HumanBone.LeftLowerLeg, HumanBone.RightLowerLeg })
+        {
+            var bend = rig[knee].LocalRotation;
+            float degrees = 2f * MathF.Atan2(bend.X, bend.W) * Mathf.Rad2Deg;
+            Assert.InRange(degrees, -8f, 143f);
+        }
         foreach (var (child, parent) in new[] { (HumanBone.LeftLowerLeg, HumanBone.LeftUpperLeg), (HumanBone.RightLowerArm, HumanBone.RightUpperArm), (HumanBone.Head, HumanBone.Torso) })
         {
             var joint = rig[parent].TransformPoint(rig[child].LocalPosition);
             Assert.True(Vector3.Distance(joint, rig[child].Position) < 0.05f, $"the joint of {child} opened by {Vector3.Distance(joint, rig[child].Position):0.000} m");
         }
+    }
+
+    /// <summary>Carries its object along z at a steady speed, one fixed step at a time, as a bike carries its rider.</summary>
+    private sealed class Carrier : Behaviour
+    {
+        public float Speed = 8f;
+
+        protected internal override void FixedUpdate() => Transform.Position += new Vector3(0f, 0f, Speed * Time.DeltaTime);
+    }
+
+    [Fact]
+    public void A_figure_thrown_off_its_carrier_keeps_the_carriers_velocity_and_goes_limp()
+    {
+        HumanoidRig rig = null!;
+        Ragdoll ragdoll = null!;
+        Animator animator = null!;
+        GameObject bike = null!;
+        using var game = TestHost.Start(() =>
+        {
+            PhysicsFixtures.Ground();
+            bike = new GameObject("bike");
+            bike.Transform.Position = new Vector3(0f, 1f, 0f);
+            bike.AddComponent<Carrier>();
+            (rig, ragdoll, animator) = Figure(new Vector3(0f, 1f, 0f), Quaternion.Identity);
+            rig.Root.SetParent(bike.Transform);
+        });
+        game.Frames(20);
+        rig.Root.SetParent(null);
+        ragdoll.Activate(true);
+        Assert.False(animator.Enabled);
+        Assert.All(rig.Root.GetComponentsInChildren<Collider>(), c => Assert.True(c.Enabled));
+        game.Frames(1);
+
+        foreach (var body in rig.Root.GetComponentsInChildren<Rigidbody>())
+        {
+            Assert.False(body.IsKinematic);
+            Assert.InRange(body.Velocity.Z, 6f, 9f);
+        }
+        float before = rig[HumanBone.Pelvis].Position.Z;
+        game.Frames(10);
+        Assert.True(rig[HumanBone.Pelvis].Position.Z > before + 0.8f, "the figure flies on ahead");
+
+        ragdoll.Activate(false);
+        Assert.True(animator.Enabled);
+        Assert.All(rig.Root.GetComponentsInChildren<Rigidbody>(), b => Assert.True(b.IsKinematic));
+        Assert.All(rig.Root.GetComponentsInChildren<Collider>(), c => Assert.False(c.Enabled));
     }
 }
