@@ -87,13 +87,13 @@ public static class FigureLab
         stand.Transform.Position = new Vector3(x, 0f, 0f);
         Block("Seat", new Vector3(x, 0.8f, -0.1f), new Vector3(0.26f, 0.1f, 0.5f), Metal);
         Block("Post", new Vector3(x, 0.4f, -0.1f), new Vector3(0.08f, 0.75f, 0.08f), Metal);
-        Block("Bar", new Vector3(x, 1.02f, 0.5f), new Vector3(0.7f, 0.04f, 0.04f), Metal);
+        Block("Bar", new Vector3(x, 1.1f, 0.25f), new Vector3(0.64f, 0.04f, 0.04f), Metal);
         var grips = new Transform[2];
         var pegs = new Transform[2];
         for (int i = 0; i < 2; i++)
         {
             float side = i == 0 ? -1f : 1f;
-            grips[i] = Point(stand.Transform, new Vector3(x + side * 0.3f, 1.02f, 0.5f), Mathf.Rot(-90f, 0f, side * 80f));
+            grips[i] = Point(stand.Transform, new Vector3(x + side * 0.28f, 1.1f, 0.25f), Mathf.Rot(-90f, 0f, side * 80f));
             pegs[i] = Point(stand.Transform, new Vector3(x + side * 0.2f, 0.33f, 0.05f), Quaternion.Identity);
             Block("Peg", new Vector3(x + side * 0.2f, 0.3f, 0.05f), new Vector3(0.12f, 0.03f, 0.05f), Metal);
         }

@@ -191,20 +191,33 @@ public sealed class Animator : Behaviour
 
     private void TakeTransition()
     {
-        foreach (var transition in controller!.Transitions)
+        var transitions = controller!.Transitions;
+        for (int t = 0; t < transitions.Count; t++)
         {
+            var transition = transitions[t];
             if (transition.From == null ? transition.To == current!.Name : transition.From != current!.Name)
                 continue;
             if (transition.ExitTime is { } exit && time < exit)
                 continue;
-            if (!transition.Conditions.All(Holds))
+            if (!AllHold(transition.Conditions))
                 continue;
-            foreach (var condition in transition.Conditions)
-                if (controller.Parameters[index[condition.Parameter]].Type == AnimatorParameterType.Trigger)
-                    values[index[condition.Parameter]] = 0f;
+            for (int c = 0; c < transition.Conditions.Count; c++)
+            {
+                int i = index[transition.Conditions[c].Parameter];
+                if (controller.Parameters[i].Type == AnimatorParameterType.Trigger)
+                    values[i] = 0f;
+            }
             Enter(transition.To, 0f, transition.Duration);
             return;
         }
+    }
+
+    private bool AllHold(IReadOnlyList<AnimatorCondition> conditions)
+    {
+        for (int c = 0; c < conditions.Count; c++)
+            if (!Holds(conditions[c]))
+                return false;
+        return true;
     }
 
     private bool Holds(AnimatorCondition condition)

@@ -184,7 +184,7 @@ public sealed class RideClip : PoseClip
         float sway = Wave(normalizedTime) * 0.6f;
         pose = rig.RestPose;
         var seat = SitClip.SeatedPelvis(rig);
-        pose.Pelvis = Airborne ? seat + new Vector3(0f, 0.22f, -0.06f) : seat;
+        pose.Pelvis = Airborne ? seat + new Vector3(0f, 0.15f, -0.06f) : seat;
         pose.PelvisRotation = Rot(Airborne ? 20f : -4f, 0f, -lean * LeanDegrees * 0.4f);
         pose.Torso = Rot((Airborne ? 18f : 22f) + tuck * 16f + sway, lean * 4f, -lean * LeanDegrees * 0.6f);
         pose.Head = Rot(-18f - tuck * 14f, lean * 10f, lean * LeanDegrees * 0.5f);
