@@ -1,10 +1,11 @@
 namespace MotoCourier.Platform.Animation;
 
 /// <summary>
-/// The switch between an animated figure and a limp one. On: every rigid body below the figure
-/// becomes dynamic (keeping the velocity it was carried with, so a rider thrown off a bike flies
-/// on), every collider below it is enabled and the animator stops; off: bodies kinematic,
-/// colliders off, animator on. <see cref="Build"/> gives a rig's parts their bodies and joints.
+/// The switch between an animated figure and a limp one. On: the parts' rigid bodies become
+/// dynamic with the velocity the figure was carried with (a rider thrown off a bike flies on),
+/// their colliders are enabled and the animator stops; off: bodies kinematic, colliders off,
+/// animator on. Other bodies on the figure (a walker's own) are left alone. <see cref="Build"/>
+/// gives a rig's parts their bodies, colliders and joints and adds the switch.
 /// </summary>
 public sealed class Ragdoll : Behaviour
 {
@@ -17,16 +18,31 @@ public sealed class Ragdoll : Behaviour
 
     public bool IsActive { get; private set; }
 
+    /// <summary>The figure's own velocity over the last physics step: its carrier's, while it rides.</summary>
+    public Vector3 CarriedVelocity { get; private set; }
+
     /// <summary>Turns the figure into a ragdoll (true) or hands it back to its animator (false).</summary>
     public void Activate(bool ragdoll)
     {
         IsActive = ragdoll;
         if (GetComponent<Animator>() is { } animator)
             animator.Enabled = !ragdoll;
-        foreach (var body in GetComponentsInChildren<Rigidbody>(true))
+        foreach (var body in parts)
+        {
             body.IsKinematic = !ragdoll;
-        foreach (var collider in GetComponentsInChildren<Collider>(true))
-            collider.Enabled = ragdoll;
+            body.GetComponent<Collider>()!.Enabled = ragdoll;
+            // The figure's motion, not the parts' own: a pose set just before would read as a jump.
+            if (ragdoll)
+                body.Velocity = CarriedVelocity;
+        }
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        var position = Transform.Position;
+        if (lastPosition is { } last)
+            CarriedVelocity = (position - last) / Time.FixedDeltaTime;
+        lastPosition = position;
     }
 
     /// <summary>
@@ -61,6 +77,7 @@ public sealed class Ragdoll : Behaviour
     }
 
     private List<Rigidbody> parts = [];
+    private Vector3? lastPosition;
 
     protected internal override void OnDestroy() => Ignore(parts, false);
 
@@ -138,8 +155,9 @@ public sealed class Ragdoll : Behaviour
                 {
                     HumanBone.Torso => (Vector3.UnitY, 35f, 25f),
                     HumanBone.Head => (Vector3.UnitY, 40f, 50f),
-                    HumanBone.LeftUpperLeg or HumanBone.RightUpperLeg => (-Vector3.UnitY, 70f, 20f),
-                    _ => (-Vector3.UnitY, 85f, 40f),
+                    // Wide enough for a seated rider's thighs and arms reaching for a handlebar, so switching from those poses does not snap.
+                    HumanBone.LeftUpperLeg or HumanBone.RightUpperLeg => (-Vector3.UnitY, 100f, 25f),
+                    _ => (-Vector3.UnitY, 120f, 45f),
                 };
                 break;
             }

@@ -12,7 +12,7 @@ public sealed class NavMeshAgent : Behaviour
 
     private readonly List<Vector3> corners = [];
     private Vector3 destination;
-    private Vector3? failedDestination;
+    private (Vector3 To, Vector3 From)? failed;
     private int next;
     private float currentSpeed;
 
@@ -65,26 +65,32 @@ public sealed class NavMeshAgent : Behaviour
         }
     }
 
-    /// <summary>Plans a walk; false (and no path) when none leads there. The same destination again keeps the path.</summary>
+    /// <summary>
+    /// Plans a walk; false (and no path) when none leads there. The same destination again keeps
+    /// the path, or (asked from the same place) the failure, without searching anew.
+    /// </summary>
     public bool SetDestination(Vector3 target)
     {
         if (HasPath && Vector3.Distance(target, destination) < 0.1f)
             return true;
+        // Asked every frame for a place it cannot reach, it does not search the whole region every frame.
+        if (!HasPath && failed is { } last && Vector3.Distance(target, last.To) < 0.1f && Vector3.Distance(Transform.Position, last.From) < 0.1f)
+            return false;
         destination = target;
         next = 1;
         if (NavMesh.CalculatePath(Transform.Position, target, corners))
         {
-            failedDestination = null;
+            failed = null;
             return true;
         }
-        if (failedDestination is not { } failed || Vector3.Distance(failed, target) > 0.5f)
-            Debug.Log($"{Name} finds no walk to {target}");
-        failedDestination = target;
+        Debug.Log($"{Name} finds no walk to {target}");
+        failed = (target, Transform.Position);
         return false;
     }
 
     public void ResetPath()
     {
+        failed = null;
         corners.Clear();
         Velocity = Vector3.Zero;
         currentSpeed = 0f;

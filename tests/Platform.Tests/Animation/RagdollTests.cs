@@ -6,7 +6,7 @@ namespace MotoCourier.Platform.Tests.AnimationTests;
 
 public class RagdollTests
 {
-    private static (HumanoidRig Rig, Ragdoll Ragdoll, Animator Animator) Figure(Vector3 at, Quaternion turn)
+    private static (HumanoidRig Rig, Ragdoll Ragdoll, Animator Animator) Figure(Vector3 at, Quaternion turn, string pose = "Stand")
     {
         var root = new GameObject("figure");
         root.Transform.Position = at;
@@ -14,23 +14,25 @@ public class RagdollTests
         var rig = HumanoidSkeleton.Build(root.Transform);
         var animator = root.AddComponent<Animator>();
         animator.Rig = rig;
-        animator.Controller = new AnimatorController("test").State("Stand", new StandClip());
+        animator.Controller = new AnimatorController("test").State("Stand", new StandClip()).State("Sit", new SitClip()).State("Ride", new RideClip());
+        animator.Play(pose);
         return (rig, Ragdoll.Build(rig), animator);
     }
 
     [Theory]
-    [InlineData(0f, 0f, 0f)]
-    [InlineData(90f, 0f, 0f)]
-    [InlineData(-60f, 30f, 20f)]
-    [InlineData(0f, 0f, 80f)]
-    public void A_dropped_ragdoll_settles_on_the_floor_without_sinking_or_flying_apart(float pitch, float yaw, float roll)
+    [InlineData(0f, 0f, 0f, "Stand")]
+    [InlineData(90f, 0f, 0f, "Stand")]
+    [InlineData(-60f, 30f, 20f, "Sit")]
+    [InlineData(0f, 0f, 80f, "Ride")]
+    [InlineData(0f, 0f, 0f, "Ride")]
+    public void A_dropped_ragdoll_settles_on_the_floor_without_sinking_or_flying_apart(float pitch, float yaw, float roll, string pose)
     {
         HumanoidRig rig = null!;
         Ragdoll ragdoll = null!;
         using var game = TestHost.Start(() =>
         {
             PhysicsFixtures.Ground();
-            (rig, ragdoll, _) = Figure(new Vector3(0, 1.2f, 0), Angles.Euler(pitch, yaw, roll));
+            (rig, ragdoll, _) = Figure(new Vector3(0, 1.2f, 0), Angles.Euler(pitch, yaw, roll), pose);
         });
         game.Frames(2);
         ragdoll.Activate(true);
@@ -49,6 +51,8 @@ public class RagdollTests
         foreach (var knee in new[] { HumanBone.LeftLowerLeg, HumanBone.RightLowerLeg })
         {
             var bend = rig[knee].LocalRotation;
+            if (bend.W < 0f)
+                bend = Quaternion.Negate(bend);
             float degrees = 2f * MathF.Atan2(bend.X, bend.W) * Mathf.Rad2Deg;
             Assert.InRange(degrees, -8f, 143f);
         }
@@ -88,6 +92,7 @@ public class RagdollTests
         ragdoll.Activate(true);
         Assert.False(animator.Enabled);
         Assert.All(rig.Root.GetComponentsInChildren<Collider>(), c => Assert.True(c.Enabled));
+        Assert.Equal(8f, ragdoll.CarriedVelocity.Z, 2);
         game.Frames(1);
 
         foreach (var body in rig.Root.GetComponentsInChildren<Rigidbody>())

@@ -69,6 +69,10 @@ public class NavigationTests
             agent.StoppingDistance = stoppingDistance;
             walkerHears = walker.AddComponent<Doorbell>();
         });
+        var pen = new Vector3(7f, 0f, 6.5f);
+        Assert.False(agent.SetDestination(pen));
+        Assert.False(agent.SetDestination(pen));
+        Assert.Single(game.Log.Tail, l => l == $"walker finds no walk to {pen}");
         var destination = new Vector3(4f, 0f, 4f);
         Assert.True(agent.SetDestination(destination));
         float length = agent.RemainingDistance;
