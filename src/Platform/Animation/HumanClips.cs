@@ -15,16 +15,13 @@ public sealed class StandClip : PoseClip
         var rig = context.Rig;
         float breath = Wave(normalizedTime);
         float side = MathF.Sign(Turn);
-        pose = rig.RestPose;
-        pose.Pelvis = rig.PelvisRest + new Vector3(Turn * 0.0012f, -0.012f, 0f);
+        pose = Standing(rig, 0.012f, 0.02f, Turn * -0.002f, Turn * 0.002f);
+        pose.Pelvis.X += Turn * 0.0012f;
         pose.PelvisRotation = Rot(0f, Turn * 0.2f, -side * 3f);
         pose.Torso = Rot(2f + breath, Turn * 0.4f, side * 2f);
         pose.Head = Rot(-2f - breath * 0.5f, Turn * 0.5f, 0f);
         pose.LeftArm = Arm(-2f, -6f - breath * 0.5f, 10f + Turn * 0.3f);
         pose.RightArm = Arm(-2f, 6f + breath * 0.5f, 10f - Turn * 0.3f);
-        float feet = rig.HipWidth / 2f + 0.02f;
-        pose.LeftFoot = Foot(new Vector3(-feet, rig.AnkleHeight, Turn * -0.002f));
-        pose.RightFoot = Foot(new Vector3(feet, rig.AnkleHeight, Turn * 0.002f));
     }
 }
 
@@ -91,15 +88,11 @@ public sealed class TalkClip : PoseClip
     {
         var rig = context.Rig;
         float t = normalizedTime;
-        pose = rig.RestPose;
-        pose.Pelvis = rig.PelvisRest + new Vector3(0f, -0.012f, 0f);
+        pose = Standing(rig, 0.012f, 0.03f, 0.04f, -0.03f);
         pose.Torso = Rot(3f, 4f * Wave(t * 0.5f), 0f);
         pose.Head = Rot(4f * Wave(t * 2f), 8f * Wave(t * 0.5f), 3f * Wave(t));
         pose.RightArm = Arm(-25f - 8f * Wave(t), 10f, 70f + 25f * Wave(t * 2f), 20f);
         pose.LeftArm = Arm(-15f - 6f * Wave(t + 0.3f), -8f, 50f + 20f * Wave(t * 1.5f + 0.2f), 15f);
-        float feet = rig.HipWidth / 2f + 0.03f;
-        pose.LeftFoot = Foot(new Vector3(-feet, rig.AnkleHeight, 0.04f));
-        pose.RightFoot = Foot(new Vector3(feet, rig.AnkleHeight, -0.03f));
     }
 }
 
@@ -112,15 +105,11 @@ public sealed class ReachClip : PoseClip
     {
         var rig = context.Rig;
         float sway = Wave(normalizedTime);
-        pose = rig.RestPose;
-        pose.Pelvis = rig.PelvisRest + new Vector3(0f, -0.015f, 0f);
+        pose = Standing(rig, 0.015f, 0.02f, 0.05f, -0.02f);
         pose.Torso = Rot(7f + sway, 0f, 0f);
         pose.Head = Rot(6f, 0f, 0f);
         pose.LeftArm = Arm(-45f, -4f, 45f, 5f);
         pose.RightArm = Arm(-45f, 4f, 45f, 5f);
-        float feet = rig.HipWidth / 2f + 0.02f;
-        pose.LeftFoot = Foot(new Vector3(-feet, rig.AnkleHeight, 0.05f));
-        pose.RightFoot = Foot(new Vector3(feet, rig.AnkleHeight, -0.02f));
     }
 }
 

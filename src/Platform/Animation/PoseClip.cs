@@ -41,6 +41,20 @@ public abstract class PoseClip
         Hand = Rot(-wrist, 0f, 0f),
     };
 
+    /// <summary>
+    /// The rest pose standing with soft knees: the pelvis <paramref name="dip"/> metres down, the
+    /// feet a little wider than the hips, each set forward by its own amount.
+    /// </summary>
+    protected static HumanPose Standing(HumanoidRig rig, float dip, float spread, float leftForward, float rightForward)
+    {
+        var pose = rig.RestPose;
+        pose.Pelvis = rig.PelvisRest + new Vector3(0f, -dip, 0f);
+        float feet = rig.HipWidth / 2f + spread;
+        pose.LeftFoot = Foot(new Vector3(-feet, rig.AnkleHeight, leftForward));
+        pose.RightFoot = Foot(new Vector3(feet, rig.AnkleHeight, rightForward));
+        return pose;
+    }
+
     /// <summary>A foot at a place in root space, flat unless pitched (degrees, toes up when negative).</summary>
     protected static FootPlacement Foot(Vector3 position, float pitch = 0f) =>
         new() { Position = position, Rotation = Rot(pitch, 0f, 0f) };

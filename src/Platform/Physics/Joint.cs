@@ -9,7 +9,8 @@ namespace MotoCourier.Platform;
 /// <see cref="Anchor"/>. The pose the two objects had when the joint was first enabled is its
 /// rest pose, wherever the bodies are when the constraints are made (at the first physics step
 /// in which both exist), so a ragdoll made of posed parts keeps its limits. The joint rests
-/// while neither body is dynamic. Linked bodies do not collide unless <see cref="EnableCollision"/> is set.
+/// while neither body is dynamic. Linked bodies do not collide unless <see cref="EnableCollision"/>
+/// is set; like the bodies, it is read when the constraints are made.
 /// </summary>
 public abstract class Joint : Behaviour
 {
@@ -31,29 +32,26 @@ public abstract class Joint : Behaviour
 
     protected internal sealed override void OnEnable()
     {
-        if (!restTaken && ConnectedBody != null)
-        {
-            var other = ConnectedBody.Transform;
-            var inverse = Quaternion.Inverse(other.Rotation);
-            restTurn = inverse * Transform.Rotation;
-            restOffset = Vector3.Transform(Transform.Position - other.Position, inverse);
-            restTaken = true;
-        }
-        if (!EnableCollision && ConnectedBody != null && GetComponent<Rigidbody>() is { } own)
-        {
-            ignoredPair = (own, ConnectedBody);
-            Physics.IgnoreCollision(own, ConnectedBody);
-        }
+        TakeRestPose();
         GameHost.Current.Physics.AddJoint(this);
     }
 
     protected internal sealed override void OnDisable()
     {
         Release();
-        if (ignoredPair is { } pair)
-            Physics.IgnoreCollision(pair.A, pair.B, false);
-        ignoredPair = null;
         GameHost.Current.Physics.RemoveJoint(this);
+    }
+
+    /// <summary>The first pose the two objects are seen in, kept as this object's place beside the other.</summary>
+    private void TakeRestPose()
+    {
+        if (restTaken || ConnectedBody == null)
+            return;
+        var other = ConnectedBody.Transform;
+        var inverse = Quaternion.Inverse(other.Rotation);
+        restTurn = inverse * Transform.Rotation;
+        restOffset = Vector3.Transform(Transform.Position - other.Position, inverse);
+        restTaken = true;
     }
 
     /// <summary>Builds the constraints between two bodies placed in the joint's rest pose.</summary>
@@ -73,10 +71,16 @@ public abstract class Joint : Behaviour
         if (own != madeOwn || other != madeOther || Broken())
         {
             Release();
+            TakeRestPose();
             BuildAtRest(physics.Jitter, rb!, own, other);
             madeOwn = own;
             madeOther = other;
             solving = true;
+            if (!EnableCollision && ConnectedBody != null)
+            {
+                ignoredPair = (rb!, ConnectedBody);
+                Physics.IgnoreCollision(rb!, ConnectedBody);
+            }
         }
         bool moving = !rb!.IsKinematic || (ConnectedBody != null && !ConnectedBody.IsKinematic);
         if (moving == solving)
@@ -123,6 +127,9 @@ public abstract class Joint : Behaviour
                 physics.Jitter.Remove(c);
         constraints.Clear();
         madeOwn = madeOther = null;
+        if (ignoredPair is { } pair)
+            Physics.IgnoreCollision(pair.A, pair.B, false);
+        ignoredPair = null;
     }
 
     private protected static Vector3 Along(Quaternion rotation, Vector3 localAxis) => Vector3.Normalize(Vector3.Transform(localAxis, rotation));
