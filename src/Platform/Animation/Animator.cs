@@ -92,11 +92,23 @@ public sealed class Animator : Behaviour
 
     public void ResetTrigger(string name) => Write(name, AnimatorParameterType.Trigger, 0f);
 
-    /// <summary>Jumps to a state at once, at a normalized time.</summary>
-    public void Play(string state, float normalizedTime = 0f) => Enter(state, normalizedTime, 0f);
+    /// <summary>
+    /// Jumps to a state at once, at a normalized time. Without a time, the state playing already
+    /// plays on (so a game may ask for it every frame) and another starts from its beginning.
+    /// </summary>
+    public void Play(string state, float normalizedTime = float.NegativeInfinity)
+    {
+        if (float.IsNegativeInfinity(normalizedTime) && current?.Name == state)
+            return;
+        Enter(state, float.IsNegativeInfinity(normalizedTime) ? 0f : normalizedTime, 0f);
+    }
 
-    /// <summary>Moves to a state, blending the pose over <paramref name="duration"/> seconds.</summary>
-    public void CrossFade(string state, float duration) => Enter(state, 0f, duration);
+    /// <summary>Moves to a state, blending the pose over <paramref name="duration"/> seconds; the state playing already plays on.</summary>
+    public void CrossFade(string state, float duration)
+    {
+        if (current?.Name != state)
+            Enter(state, 0f, duration);
+    }
 
     public void SetIKPosition(AvatarIKGoal goal, Vector3 position) => goals[(int)goal].Position = position;
 

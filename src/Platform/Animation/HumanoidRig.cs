@@ -9,6 +9,7 @@ namespace MotoCourier.Platform.Animation;
 public sealed class HumanoidRig
 {
     private readonly Transform[] bones;
+    private readonly Vector3[] restPlaces;
     private readonly Limb leftArm, rightArm, leftLeg, rightLeg;
 
     /// <param name="root">The figure's object: its origin is the ground between the feet.</param>
@@ -19,6 +20,7 @@ public sealed class HumanoidRig
             throw new ArgumentException("A humanoid rig needs one transform per bone.", nameof(bones));
         Root = root;
         this.bones = bones.ToArray();
+        restPlaces = this.bones.Select(b => b.LocalPosition).ToArray();
         leftArm = new Limb(this.bones, HumanBone.LeftUpperArm, -1f);
         rightArm = new Limb(this.bones, HumanBone.RightUpperArm, -1f);
         leftLeg = new Limb(this.bones, HumanBone.LeftUpperLeg, 1f);
@@ -71,9 +73,14 @@ public sealed class HumanoidRig
         RightFoot = new FootPlacement { Position = new Vector3(HipWidth / 2f, AnkleHeight, 0f), Rotation = Quaternion.Identity },
     };
 
-    /// <summary>Writes a pose into the bones; each leg reaches its foot with the knee forward.</summary>
+    /// <summary>
+    /// Writes a pose into the bones; each leg reaches its foot with the knee forward. Every bone
+    /// but the pelvis goes back to its built place first, so a ragdoll's loose joints close again.
+    /// </summary>
     public void Apply(in HumanPose pose)
     {
+        for (int i = 1; i < bones.Length; i++)
+            bones[i].LocalPosition = restPlaces[i];
         this[HumanBone.Pelvis].LocalPosition = pose.Pelvis;
         this[HumanBone.Pelvis].LocalRotation = pose.PelvisRotation;
         this[HumanBone.Torso].LocalRotation = pose.Torso;

@@ -79,7 +79,10 @@ public class AnimatorTests
         Assert.True(Angles.Between(idle, reach) > 30f, "the reaching arm is raised");
 
         animator.Play("Idle");
-        game.Frames(2);
+        game.Frames(10);
+        float playing = animator.NormalizedTime;
+        animator.Play("Idle");
+        Assert.Equal(playing, animator.NormalizedTime);
         animator.CrossFade("Jump", 0.4f);
         game.Frames(10);
         Assert.True(animator.IsInTransition);

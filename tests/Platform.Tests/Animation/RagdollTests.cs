@@ -108,5 +108,8 @@ public class RagdollTests
         Assert.True(animator.Enabled);
         Assert.All(rig.Root.GetComponentsInChildren<Rigidbody>(), b => Assert.True(b.IsKinematic));
         Assert.All(rig.Root.GetComponentsInChildren<Collider>(), c => Assert.False(c.Enabled));
+        game.Frames(1);
+        Assert.Equal(new Vector3(0f, -0.44f, 0f), rig[HumanBone.LeftLowerLeg].LocalPosition);
+        Assert.Equal(new Vector3(0f, 0.46f, 0f), rig[HumanBone.Head].LocalPosition);
     }
 }

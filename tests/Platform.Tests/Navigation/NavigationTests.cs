@@ -87,6 +87,16 @@ public class NavigationTests
         Assert.True(Vector3.Dot(agent.Transform.Forward, lastLeg) > 0.95f, "the walker faces the way it went");
     }
 
+    /// <summary>Asks every frame for the walk and the seat, as the waiting passenger does.</summary>
+    private sealed class WalksToSeat : Behaviour
+    {
+        protected internal override void Update()
+        {
+            GetComponent<Animator>()!.Play("Walk");
+            GetComponent<NavMeshAgent>()!.SetDestination(new Vector3(9f, 0f, -6f));
+        }
+    }
+
     [Fact]
     public void A_walking_figures_foot_on_the_ground_stays_put_while_the_agent_walks()
     {
@@ -101,11 +111,11 @@ public class NavigationTests
             rig = HumanoidSkeleton.Build(walker.Transform);
             var animator = walker.AddComponent<Animator>();
             animator.Rig = rig;
-            animator.Controller = new AnimatorController("walker").State("Walk", new WalkClip());
+            animator.Controller = new AnimatorController("walker").State("Idle", new StandClip()).State("Walk", new WalkClip());
             agent = walker.AddComponent<NavMeshAgent>();
             agent.Speed = 1.5f;
+            walker.AddComponent<WalksToSeat>();
         });
-        agent.SetDestination(new Vector3(9f, 0f, -6f));
         game.Frames(60);
 
         var foot = rig[HumanBone.LeftFoot];
