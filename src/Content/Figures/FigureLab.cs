@@ -116,10 +116,10 @@ public static class FigureLab
         Block("Crate", new Vector3(1.5f, 0.5f, -6.5f), new Vector3(1f, 1f, 1f), Wood);
         var boy = FigureBuilder.Build(FigureLook.DeliveryBoy, new FigureOptions(FigureControllers.DeliveryBoy()) { Walker = true },
             new Vector3(-4f, 0f, -5f), Quaternion.Identity);
-        Props.PizzaBox(boy.Rig[HumanBone.Torso]).Transform.LocalPosition = new Vector3(0f, 0.16f, 0.32f);
+        var pizza = Props.PizzaBox(boy.Rig[HumanBone.Torso]).Transform;
+        pizza.LocalPosition = new Vector3(0f, 0.16f, 0.32f);
         boy.Root.AddComponent<LabWalkerLoop>().waypoints = [new(4f, 0f, -5f), new(4f, 0f, -8f), new(-4f, 0f, -8f), new(-4f, 0f, -5f)];
         var holder = boy.Root.AddComponent<LabIKHolder>();
-        var pizza = boy.Rig[HumanBone.Torso].Find("pizza")!;
         holder.leftHand = pizza.Find(Props.LeftGrip);
         holder.rightHand = pizza.Find(Props.RightGrip);
         Caption("Walk", new Vector3(0f, 2.2f, -6.5f), 0.4f);
