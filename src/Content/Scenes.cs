@@ -15,5 +15,6 @@ public static class Scenes
         .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice)
         .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build)
         .Add(LoadingScene.SceneName, LoadingScene.Build)
-        .Add(MainScene.SceneName, MainScene.Build);
+        .Add(MainScene.SceneName, MainScene.Build)
+        .Add(Figures.FigureLab.SceneName, Figures.FigureLab.Build);
 }
