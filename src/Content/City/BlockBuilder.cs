@@ -175,6 +175,8 @@ internal static class BlockBuilder
         }
         var lip = new Vector3(0.35f, 0f, 0.35f);
         mesh.Block(new Vector3(min.X, height - 0.2f, min.Z) - lip, top + lip + new Vector3(0f, 0.4f, 0f), Palette.Trim);
+        var inset = new Vector3(0.3f, 0f, 0.3f);
+        mesh.Block(new Vector3(min.X, height + 0.2f, min.Z) + inset, top - inset + new Vector3(0f, 0.45f, 0f), Palette.Roof);
         if (rng.Next(2) == 0)
         {
             var c = (min + top) * 0.5f;
