@@ -321,9 +321,15 @@ internal static class BlockBuilder
         if (bays < 1)
             return;
         float first = -(bays - 1) * 3.2f * 0.5f;
-        for (float y = from; y + height < max.Y - 0.8f; y += FloorHeight)
+        int floor = 0;
+        for (float y = from; y + height < max.Y - 0.8f; y += FloorHeight, floor++)
             for (int b = 0; b < bays; b++)
-                mesh.Panel(center with { Y = y + height * 0.5f } + across * (first + b * 3.2f) + n * WindowOut, n, width, height, color);
+            {
+                // Some panes catch the sky, some have their curtains drawn.
+                int look = (int)((uint)(b * 73856093 ^ floor * 19349663 ^ (int)(center.X * 7f + center.Z * 13f)) % 7u);
+                var pane = look == 0 ? Palette.GlassLight : look == 1 ? Palette.Curtain : color;
+                mesh.Panel(center with { Y = y + height * 0.5f } + across * (first + b * 3.2f) + n * WindowOut, n, width, height, pane);
+            }
     }
 
     private static void AwningOn(CityMeshes mesh, Vector3 min, Vector3 max, Vector3 n, Color color)

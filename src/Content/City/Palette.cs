@@ -28,6 +28,7 @@ internal static class Palette
 
     public static readonly Color Glass = new(0.2f, 0.3f, 0.42f);
     public static readonly Color GlassLight = new(0.42f, 0.56f, 0.68f);
+    public static readonly Color Curtain = new(0.72f, 0.62f, 0.48f);
     public static readonly Color ShopGlass = new(0.16f, 0.2f, 0.26f);
     public static readonly Color Door = new(0.36f, 0.22f, 0.14f);
     public static readonly Color Roof = new(0.35f, 0.34f, 0.35f);

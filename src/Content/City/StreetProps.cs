@@ -8,8 +8,9 @@ internal static class StreetProps
 {
     private const float BayLength = 7f;
 
-    public static void Build(CityPlaces places, CityMeshes mesh, Transform parent)
+    public static void Build(RoadNetwork net, CityPlaces places, CityMeshes mesh, Transform parent)
     {
+        StreetTrees(net, places, parent);
         foreach (var place in places.All.Where(p => p.Kind is PlaceKind.Parking or PlaceKind.House))
             Bay(mesh, parent, place);
 
@@ -52,6 +53,27 @@ internal static class StreetProps
         Props.Ramp(jumps, new Vector3(pcx, CityPlan.KerbHeight, pz0 + 6f), 0f, 6f, 3f, 1.2f);
         Props.Ramp(jumps, new Vector3(pcx, CityPlan.KerbHeight, pz1 - 6f), 180f, 6f, 3f, 1.2f);
         Props.Ramp(jumps, new Vector3(CityPlan.ColumnX(1) + 20f, CityPlan.KerbHeight, (StreetBuilder.SouthKerb + CityPlan.QuayZ) * 0.5f), 90f, 7f, 4f, 1.4f);
+    }
+
+    // Trees along the left sidewalk of the streets (the lamps stand on the right), kept clear of
+    // the crossings and of every place where a bike parks or a passenger waits.
+    private static void StreetTrees(RoadNetwork net, CityPlaces places, Transform parent)
+    {
+        var holder = new GameObject("StreetTrees").Transform;
+        holder.SetParent(parent, false);
+        var stops = places.All.Where(p => p.Kind is PlaceKind.Parking or PlaceKind.House or PlaceKind.Start).ToList();
+        int kind = 0;
+        foreach (var edge in net.Edges.Where(e => e.Surface == RoadSurface.Asphalt && e.LanesEachWay == 1))
+        {
+            float start = edge.From.Clearance(edge) + 10f, end = edge.Length - edge.To.Clearance(edge) - 10f;
+            for (float s = start; s <= end; s += 30f)
+            {
+                var foot = edge.From.Position + edge.Direction * s - edge.Right * (edge.Width * 0.5f + 1.4f) + Vector3.UnitY * CityPlan.KerbHeight;
+                if (stops.Any(p => Vector3.Distance(p.Kerb with { Y = 0f }, foot with { Y = 0f }) < 8f))
+                    continue;
+                Props.Tree(holder, foot, kind++);
+            }
+        }
     }
 
     // A bay painted in the parking strip: blue for pick-ups and drop-offs, yellow before a delivery house, a sign at the kerb.
