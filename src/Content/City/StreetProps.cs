@@ -84,7 +84,7 @@ internal static class StreetProps
         var at = place.Position + Vector3.UnitY * 0.025f;
         mesh.Flat(at, CityPlan.ParkingStrip - 0.5f, BayLength - 0.4f, (color * 0.85f) with { A = 1f }, place.Yaw);
         foreach (float end in (ReadOnlySpan<float>)[-1f, 1f])
-            mesh.Flat(at + forward * (end * BayLength * 0.5f) + Vector3.UnitY * 0.005f, CityPlan.ParkingStrip, 0.16f, Palette.Paint, place.Yaw);
+            mesh.Flat(at + forward * (end * BayLength * 0.5f) + Vector3.UnitY * 0.012f, CityPlan.ParkingStrip, 0.16f, Palette.Paint, place.Yaw);
         if (place.Kind == PlaceKind.Parking && place.Edge.Surface == RoadSurface.Asphalt)
         {
             var sign = place.Kerb + (place.Position - place.Kerb) with { Y = 0f } * 0.35f;
