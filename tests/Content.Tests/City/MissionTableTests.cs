@@ -1,4 +1,6 @@
 using MotoCourier.Content.City;
+using MotoCourier.Platform.Storage;
+using MotoCourier.TestSupport;
 
 namespace MotoCourier.Content.Tests.City;
 
@@ -24,6 +26,21 @@ public sealed class MissionTableTests
         Assert.All(table.Select((m, k) => (m, k)), e => Assert.Equal(e.k + 1, e.m.Index));
         Assert.Equal(21, MissionTable.IndexOf(MissionTable.SimpleMode, 1));
         Assert.Equal(7, MissionTable.IndexOf("Story", 7));
+    }
+
+    [Theory]
+    [InlineData("Story", 7, 7, false)]
+    [InlineData("Simple", 3, 23, false)]
+    [InlineData("Simple", 15, 30, true)]
+    [InlineData("Story", 0, 1, true)]
+    [InlineData("Hard", 4, 4, false)]
+    public void A_stored_level_outside_the_table_starts_the_nearest_mission_and_says_so(string mode, int level, int index, bool logged)
+    {
+        using var game = TestHost.Start();
+        Prefs.SetString(MissionTable.ModeKey, mode);
+        Prefs.SetInt(MissionTable.LevelKey, level);
+        Assert.Equal(index, MissionTable.CurrentIndex());
+        Assert.Equal(logged, game.Log.Tail.Any(line => line.Contains("is not in the table", StringComparison.Ordinal)));
     }
 
     [Fact]
