@@ -51,6 +51,7 @@ public static class MainScene
             new HitGround { tag = Solids.DirtTag, grounded = true, groundSound = Sounds.RollSand, brakeSound = Sounds.RollSand, brakeColor = new Color(0.6f, 0.47f, 0.33f, 0.8f) },
         ];
         new GameObject("Skidmarks").AddComponent<Skidmarks>();
+        Vehicles.CityTraffic.Build(city.Network, bike.Transform);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var view = camera.AddComponent<Camera>();
