@@ -169,7 +169,7 @@ unsafe double BareLoop(Layout layout, Mesh[] meshes, Color[] palette)
         DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), settingsSky, settingsFog);
         Rlgl.SetClipPlanes(0.3, 1000);
         BeginMode3D(camera);
-        shader.SetView(eye, Handedness.ToRaylib(sunForward), Vector3.One, Handedness.Rgb(RenderSettings.AmbientLight), Handedness.Rgb(RenderSettings.FogColor), RenderSettings.FogDensity);
+        shader.SetView(eye, Handedness.ToRaylib(sunForward), Vector3.One, Handedness.Rgb(RenderSettings.AmbientLight), Handedness.Rgb(RenderSettings.FogColor), RenderSettings.FogDensity, 0f);
         Rlgl.SetCullFace(0);
         for (int g = 0; g < groups.Length; g++)
         {

@@ -12,6 +12,8 @@ internal static class CommandLine
     /// <summary>Largest window side: bigger ones exceed what GL drivers draw and can bring X down.</summary>
     private const int MaxWindowSide = 16384;
 
+    private const int MaxFrameRate = 1000;
+
     private static readonly Option[] Table =
     [
         Valued("--data-dir", "DIR", "folder of saves, preferences, logs and crash reports", (o, v) => o with { DataDir = v }),
@@ -28,6 +30,7 @@ internal static class CommandLine
         Valued("--record", "FILE", "record the input of every frame to FILE", (o, v) => o with { RecordFile = v }),
         Valued("--window", "WxH", $"window size in pixels (default {RunOptions.DefaultWidth}x{RunOptions.DefaultHeight})", WindowSize),
         Flag("--fullscreen", "fill the screen", o => o with { Fullscreen = true }),
+        Valued("--fps", "N", $"most frames a second the window draws, 0 for no cap (default {RunOptions.DefaultFrameRate})", (o, v) => o with { FrameRate = FrameRate(Whole(v)) }),
         Valued("--log", "FILE|-", "write log lines to FILE too, or to the console with -", (o, v) => o with { Log = v }),
     ];
 
@@ -84,6 +87,8 @@ internal static class CommandLine
             : throw new FormatException("not a whole number");
 
     private static int Positive(int n) => n >= 1 ? n : throw new FormatException("must be at least 1");
+
+    private static int FrameRate(int n) => n is >= 0 and <= MaxFrameRate ? n : throw new FormatException($"must be 0 (no cap) or a rate up to {MaxFrameRate}");
 
     private static float Decimal(string value)
     {
