@@ -40,9 +40,9 @@ internal sealed class ShadowBlobs
     private static Bounds Reach(BlobShadow shadow)
     {
         float side = MathF.Max(shadow.Size.X, shadow.Size.Y);
-        var position = shadow.Transform.Position;
+        var position = shadow.Transform.TransformPoint(shadow.Center);
         return Bounds.FromMinMax(
-            position - new Vector3(side, shadow.FadeHeight, side),
+            position - new Vector3(side, shadow.GroundClearance + shadow.FadeHeight, side),
             position + new Vector3(side, shadow.RayStart, side));
     }
 

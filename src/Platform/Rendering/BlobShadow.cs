@@ -13,6 +13,12 @@ public sealed class BlobShadow : Behaviour
     /// <summary>Width (across the object) and length (along its forward axis) in metres.</summary>
     public Vector2 Size { get; set; } = new(1f, 1f);
 
+    /// <summary>The patch's centre in the object's own space (its height is ignored: the patch lies on the ground).</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>Height of the object's origin above the ground while it stands there: the shadow starts fading above it.</summary>
+    public float GroundClearance { get; set; }
+
     /// <summary>Darkness at the centre while the object stands on the ground (0..1).</summary>
     public float Opacity { get; set; } = 0.55f;
 
@@ -30,8 +36,8 @@ public sealed class BlobShadow : Behaviour
     {
         placement = default;
         opacity = 0f;
-        var origin = Transform.Position + Vector3.UnitY * RayStart;
-        float reach = RayStart + FadeHeight;
+        var origin = Transform.TransformPoint(Center) + Vector3.UnitY * RayStart;
+        float reach = RayStart + GroundClearance + FadeHeight;
         var body = GetComponentInParent<Rigidbody>()?.Body;
         var physics = GameHost.Current.Physics;
         bool found = body != null
@@ -39,7 +45,7 @@ public sealed class BlobShadow : Behaviour
             : physics.Raycast(origin, -Vector3.UnitY, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, out hit);
         if (!found)
             return false;
-        float height = MathF.Max(0f, hit.Distance - RayStart);
+        float height = MathF.Max(0f, hit.Distance - RayStart - GroundClearance);
         opacity = Mathf.Clamp01(Opacity) * (1f - height / FadeHeight);
         if (opacity <= 0f)
             return false;
