@@ -71,7 +71,7 @@ public sealed class Minimap : Behaviour
     public IReadOnlyList<MinimapMarker> Markers => markers;
 
     /// <summary>Metres of ground across the picture.</summary>
-    public float Span { get; set; } = 180f;
+    public float Span { get; set; } = 160f;
 
     /// <summary>Whether the map turns with the target (heading up) or keeps the world's +z up.</summary>
     public bool RotateWithTarget { get; set; } = true;
@@ -181,7 +181,7 @@ public sealed class Minimap : Behaviour
         camera.FarClipPlane = 400f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.ClearColor = new Color(0.3f, 0.38f, 0.3f);
-        camera.RenderInterval = 3;
+        camera.RenderInterval = 6;
 
         var map = root.AddComponent<Minimap>();
         camera.TargetTexture = map.Picture;

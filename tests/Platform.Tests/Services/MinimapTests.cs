@@ -47,7 +47,7 @@ public class MinimapTests
         using var game = TestHost.Start();
         var (map, bike) = Fixture(game, 0f);
         var camera = Assert.IsType<Camera>(map.View);
-        Assert.Equal(3, camera.RenderInterval);
+        Assert.Equal(6, camera.RenderInterval);
         Assert.True(camera.Orthographic);
         Assert.Equal(100f, camera.OrthographicSize);
         Assert.True(Vector3.Distance(camera.Transform.Position, bike.Position + new Vector3(0, map.ViewHeight, 0)) < 1e-3f);
