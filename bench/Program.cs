@@ -45,11 +45,7 @@ double oursMs = 0, bareMs = 1, cityMs = 0, cityBareMs = 1, carsMs = 1, noCarsMs 
 // ---- (a) The sandbox in the window ---------------------------------------------------------
 if (Runs("a"))
 {
-    double sandboxMs = WithHost(Scenes.Catalog(), host => TimeFrames(() =>
-    {
-        host.Step(FrameTime);
-        display.Present(host);
-    }));
+    double sandboxMs = WithHost(Scenes.Catalog(), host => TimeFrames(() => WindowFrame(host)));
     Console.WriteLine($"(a) Sandbox window frame:                 {sandboxMs,8:F3} ms   ({display.DrawCalls} draw calls, {lastAllocation:F0} B allocated per frame)");
 }
 
@@ -57,11 +53,7 @@ if (Runs("a"))
 if (Runs("b"))
 {
     var crowd = new SceneCatalog().Add("Crowd", () => BuildCrowd(layout, meshes, palette));
-    oursMs = WithHost(crowd, host => TimeFrames(() =>
-    {
-        host.Step(FrameTime);
-        display.Present(host);
-    }));
+    oursMs = WithHost(crowd, host => TimeFrames(() => WindowFrame(host)));
     int ourCalls = display.DrawCalls;
     double ourAllocation = lastAllocation;
     bareMs = BareLoop(CrowdGroups(layout, meshes, palette),
@@ -80,11 +72,7 @@ if (Runs("f"))
     cityMs = WithHost(realCity ? Scenes.Catalog() : cities, host =>
     {
         host.LoadScene(realCity ? MainSceneName : SyntheticName);
-        double ms = TimeFrames(() =>
-        {
-            host.Step(FrameTime);
-            display.Present(host);
-        });
+        double ms = TimeFrames(() => WindowFrame(host));
         (cityCalls, cityInstances) = (display.DrawCalls, display.Instances);
         if (shotAt >= 0 && shotAt + 1 < args.Length)
             display.SaveScreenshot(args[shotAt + 1]);
@@ -119,21 +107,14 @@ if (Runs("h"))
             {
                 container.SetActive(on);
                 for (int i = 0; i < 20; i++)
-                {
-                    host.Step(FrameTime);
-                    display.Present(host);
-                }
+                    WindowFrame(host);
                 var clock = Stopwatch.StartNew();
                 for (int i = 0; i < 60; i++)
-                {
-                    host.Step(FrameTime);
-                    display.Present(host);
-                }
+                    WindowFrame(host);
                 times[on ? 0 : 1].Add(clock.Elapsed.TotalMilliseconds / 60);
             }
         container.SetActive(true);
-        host.Step(FrameTime);
-        display.Present(host);
+        WindowFrame(host);
         if (shotAt >= 0 && shotAt + 1 < args.Length)
             display.SaveScreenshot(Path.ChangeExtension(args[shotAt + 1], null) + "-cars.png");
         carsMs = times[0].Order().ElementAt(times[0].Count / 2);
@@ -217,6 +198,12 @@ double WithHost(SceneCatalog scenes, Func<GameHost, double> measure, MotoCourier
     });
     host.LoadScene(scenes.NameAt(0));
     return measure(host);
+}
+
+void WindowFrame(GameHost host)
+{
+    host.Step(FrameTime);
+    display.Present(host);
 }
 
 double TimeFrames(Action frame)

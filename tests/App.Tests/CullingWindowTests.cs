@@ -9,7 +9,7 @@ namespace MotoCourier.App.Tests;
 public sealed class CullingWindowTests
 {
     [SkippableFact]
-    public void Objects_behind_aside_and_past_the_draw_distance_are_not_drawn_while_a_big_merged_block_ahead_shows()
+    public void Objects_behind_aside_and_past_the_draw_distance_are_not_drawn_while_a_big_merged_block_and_shared_paint_cars_ahead_show()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run the window tests under xvfb-run -a.");
         using var display = new RaylibDisplay(640, 360, false) { TargetFrameRate = 0 };
@@ -25,14 +25,18 @@ public sealed class CullingWindowTests
             for (int i = 0; i < 300; i++)
                 spheres.Add(new MeshPart(Primitives.Sphere, Matrix4x4.CreateTranslation(i % 20 * 0.6f - 6f, i / 20 * 0.6f - 4f, 0f)));
             Place("Block", MeshCombiner.Combine("Block", spheres), new Vector3(0, 0, 12), new Color(0.9f, 0.15f, 0.1f));
+            // Six "cars" in two paints: one instanced call a paint.
+            Material[] paints = [new(new Color(0.2f, 0.4f, 0.9f)), new(new Color(0.95f, 0.8f, 0.2f))];
+            for (int i = 0; i < 6; i++)
+                Place($"Car {i}", Primitives.Cube, new Vector3(i * 1.4f - 3.5f, -2.5f, 6), paints[i % 2]);
             Place("Behind", Primitives.Cube, new Vector3(0, 0, -10), Color.White);
             Place("Aside", Primitives.Cube, new Vector3(40, 0, 10), Color.White);
             far = Place("Far", Primitives.Cube, new Vector3(0, 0, 300), Color.White);
         });
         Present(game, display);
 
-        Assert.Equal(1, display.Instances);
-        Assert.Equal(2, display.DrawCalls);
+        Assert.Equal(7, display.Instances);
+        Assert.Equal(2 + 2, display.DrawCalls);
         string path = Path.Combine(game.DataDirectory, "culled.png");
         display.SaveScreenshot(path);
         var image = LoadImage(path);
@@ -49,16 +53,18 @@ public sealed class CullingWindowTests
         Assert.NotNull(far);
         far.Transform.Position = new Vector3(9, 0, 20);
         Present(game, display);
-        Assert.Equal(2, display.Instances);
+        Assert.Equal(8, display.Instances);
     }
 
-    private static GameObject Place(string name, Mesh mesh, Vector3 position, Color color)
+    private static GameObject Place(string name, Mesh mesh, Vector3 position, Color color) => Place(name, mesh, position, new Material(color));
+
+    private static GameObject Place(string name, Mesh mesh, Vector3 position, Material material)
     {
         var go = new GameObject(name);
         go.Transform.Position = position;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Material = new Material(color);
+        renderer.Material = material;
         return go;
     }
 
