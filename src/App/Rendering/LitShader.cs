@@ -61,7 +61,7 @@ internal sealed class LitShader : IDisposable
             float visibility = clamp(exp(-pow(fogDensity * distance, 2.0)), 0.0, 1.0);
             // Distance haze closes in over the last part of the draw distance, so its edge never shows.
             if (fogEnd > 0.0)
-                visibility *= 1.0 - smoothstep(fogEnd * 0.55, fogEnd, distance);
+                visibility *= 1.0 - smoothstep(fogEnd * 0.7, fogEnd, distance);
             finalColor = vec4(mix(fogColor, lit, visibility), base.a);
         }
         """;

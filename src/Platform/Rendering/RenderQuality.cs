@@ -3,7 +3,7 @@ namespace MotoCourier.Platform.Rendering;
 /// <summary>What the quality level (<see cref="QualitySettings.Level"/>, 0 lowest) changes in the picture.</summary>
 public static class RenderQuality
 {
-    private static readonly float[] DrawDistances = [100f, 140f, 180f, 250f, 350f, 500f];
+    private static readonly float[] DrawDistances = [120f, 200f, 300f, 400f, 500f, 600f];
 
     /// <summary>Metres a camera draws to unless it sets its own; fog closes in before it, so the edge never shows.</summary>
     public static float DrawDistance(int level) => DrawDistances[Math.Clamp(level, 0, DrawDistances.Length - 1)];
