@@ -129,7 +129,7 @@ internal sealed class RaylibDisplay : IDisplay
             if (camera.TargetTexture is { } target && RenderRegistry.Shows(camera) && camera.RendersOnFrame(Time.FrameCount))
             {
                 BeginTextureMode(cache.Target(target));
-                DrawView(camera, registry, effects, target.Width, target.Height);
+                DrawView(camera, registry, effects);
                 EndTextureMode();
             }
 
@@ -137,7 +137,7 @@ internal sealed class RaylibDisplay : IDisplay
         ClearBackground(Raylib_cs.Color.Black);
         SortScreenCameras(registry.Cameras);
         foreach (var camera in screenCameras)
-            DrawView(camera, registry, effects, GetScreenWidth(), GetScreenHeight());
+            DrawView(camera, registry, effects);
         painter.Draw(host, GetScreenWidth(), GetScreenHeight());
         minimaps.Draw(host.World, GetScreenWidth(), GetScreenHeight());
         adPainter.Draw(host, GetScreenWidth(), GetScreenHeight());
@@ -151,7 +151,7 @@ internal sealed class RaylibDisplay : IDisplay
         return effectsOf.Registry;
     }
 
-    private void DrawView(Camera camera, RenderRegistry registry, EffectRegistry effects, int width, int height)
+    private void DrawView(Camera camera, RenderRegistry registry, EffectRegistry effects)
     {
         if (camera.ClearFlags == CameraClearFlags.SolidColor)
             ClearBackground(Handedness.ToRaylib(camera.ClearColor));
