@@ -35,6 +35,9 @@ public static class Screen
     public static int Width { get; internal set; } = 1920;
 
     public static int Height { get; internal set; } = 1080;
+
+    /// <summary>The window fills the screen; the display follows this each frame.</summary>
+    public static bool FullScreen { get; set; }
 }
 
 public enum CursorLockMode
