@@ -31,6 +31,7 @@ internal sealed class RaylibDisplay : IDisplay
     private GameHost? lastHost;
     private (World? World, EffectRegistry? Registry) effectsOf;
     private bool disposed;
+    private bool fullScreen;
 
     public RaylibDisplay(int width, int height, bool fullscreen)
     {
@@ -44,6 +45,7 @@ internal sealed class RaylibDisplay : IDisplay
         SetExitKey(KeyboardKey.Null);
         if (fullscreen)
             ToggleBorderlessWindowed();
+        fullScreen = fullscreen;
         SetTargetFPS(TargetFrameRate);
         shader = new LitShader();
         batches = new MeshBatches(shader, cache);
@@ -75,6 +77,7 @@ internal sealed class RaylibDisplay : IDisplay
     public void Present(GameHost host)
     {
         lastHost = host;
+        FollowWindowMode();
         BeginDrawing();
         DrawFrame(host);
         EndDrawing();
@@ -195,6 +198,15 @@ internal sealed class RaylibDisplay : IDisplay
                 at--;
             screenCameras.Insert(at, camera);
         }
+    }
+
+    /// <summary>Fills the screen or goes back to the window as the game's <see cref="Screen.FullScreen"/> asks.</summary>
+    private void FollowWindowMode()
+    {
+        if (Screen.FullScreen == fullScreen)
+            return;
+        ToggleBorderlessWindowed();
+        fullScreen = Screen.FullScreen;
     }
 
     private static void UpdateScreenSize()
