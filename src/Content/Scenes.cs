@@ -1,3 +1,4 @@
+using MotoCourier.Content.City;
 using MotoCourier.Content.LevelSelection;
 using MotoCourier.Content.Menus;
 using MotoCourier.Content.Sandbox;
@@ -15,9 +16,10 @@ public static class Scenes
         .Add(MainMenuScene.SceneName, MainMenuScene.Build)
         .Alias(MainMenuScene.AliasName, MainMenuScene.SceneName)
         .Add(BikeShopScene.SceneName, BikeShopScene.Build)
+        .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build)
+        .Add(LoadingScene.SceneName, LoadingScene.Build)
+        .Add(MainScene.SceneName, MainScene.Build)
         .Add(Sandbox, SandboxScene.Build)
         .Add(TestTrack.TestTrack.SceneName, TestTrack.TestTrack.Build)
-        .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice)
-        .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build)
-        .Add(LoadingScene.SceneName, LoadingScene.Build);
+        .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice);
 }

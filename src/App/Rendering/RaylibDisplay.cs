@@ -43,6 +43,7 @@ internal sealed class RaylibDisplay : IDisplay
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, "MotoCourier");
         SetExitKey(KeyboardKey.Null);
+        input.AttachToWindow();
         if (fullscreen)
             ToggleBorderlessWindowed();
         fullScreen = fullscreen;
@@ -74,9 +75,13 @@ internal sealed class RaylibDisplay : IDisplay
     /// <summary>Instanced draw calls of scene geometry in the last frame.</summary>
     public int DrawCalls => batches.DrawCalls;
 
+    /// <summary>The game's cursor, screen-sleep and quality requests, as the window applies them.</summary>
+    public DesktopSettings Desktop { get; } = new();
+
     public void Present(GameHost host)
     {
         lastHost = host;
+        Desktop.Apply();
         FollowWindowMode();
         BeginDrawing();
         DrawFrame(host);
@@ -209,11 +214,7 @@ internal sealed class RaylibDisplay : IDisplay
         fullScreen = Screen.FullScreen;
     }
 
-    private static void UpdateScreenSize()
-    {
-        Screen.Width = GetScreenWidth();
-        Screen.Height = GetScreenHeight();
-    }
+    private static void UpdateScreenSize() => Screen.WindowSized(GetScreenWidth(), GetScreenHeight());
 
     public void Dispose()
     {
@@ -228,5 +229,6 @@ internal sealed class RaylibDisplay : IDisplay
         cache.Dispose();
         shader.Dispose();
         CloseWindow();
+        Screen.WindowClosed();
     }
 }

@@ -1,3 +1,4 @@
+using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Shop;
 using MotoCourier.Game;
 using MotoCourier.Game.Menus;
@@ -29,7 +30,7 @@ public static class MainMenuScene
     public static void Build()
     {
         var table = Showroom.Build(new Vector3(-2.2f, 2.3f, -6.2f), new Vector3(-2.3f, 0.7f, 0f));
-        Showroom.DisplayBike(ChosenBike().Look, table);
+        Showroom.DisplayBike(ChosenBike(), table);
         Showroom.Music();
 
         var canvas = UiBuilder.Canvas("Main Menu");
@@ -52,10 +53,10 @@ public static class MainMenuScene
     }
 
     /// <summary>The bike chosen in the shop, or the first one.</summary>
-    private static ShopBike ChosenBike()
+    private static BikeEntry ChosenBike()
     {
         int number = Prefs.GetInt("CurrentBike");
-        return number >= 1 && number <= ShopBikes.All.Count ? ShopBikes.All[number - 1] : ShopBikes.All[0];
+        return BikeCatalog.ByNumber(number >= 1 && number <= BikeCatalog.Bikes.Count ? number : 1);
     }
 
     private static void Title(RectTransform main)

@@ -68,16 +68,13 @@ public static class Showroom
         return source;
     }
 
-    /// <summary>A bike that stands on the turntable for show: no physics, no engine sound, no controls.</summary>
-    public static GameObject DisplayBike(BikeLook look, Transform table)
+    /// <summary>A bike of the range that stands on the turntable for show: no physics, no sound, none of its behaviours.</summary>
+    public static GameObject DisplayBike(BikeEntry entry, Transform table)
     {
-        var bike = BikeModel.Build(look, Vector3.Zero, Quaternion.Identity);
-        bike.Enabled = false;
+        var bike = entry.Build(Vector3.Zero, Quaternion.Identity);
         bike.GetComponent<Rigidbody>()!.IsKinematic = true;
-        if (bike.GetComponent<RidingAssists>() is { } assists)
-            assists.Enabled = false;
-        foreach (var source in bike.GetComponentsInChildren<AudioSource>())
-            source.Enabled = false;
+        foreach (var behaviour in bike.GetComponentsInChildren<Behaviour>())
+            behaviour.Enabled = false;
         bike.Transform.SetParent(table, worldPositionStays: false);
         bike.Transform.LocalPosition = new Vector3(0f, BikeTuning.RideHeight, -BikeTuning.FrameAhead);
         return bike.GameObject;

@@ -1,3 +1,4 @@
+using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Menus;
 using MotoCourier.Game;
 using MotoCourier.Game.Shops;
@@ -26,8 +27,8 @@ public static class BikeShopScene
         var canvas = UiBuilder.Canvas("Bike Shop");
         var shop = canvas.GameObject.AddComponent<Purchase>();
         shop.Sound_Touch = Sounds.Click;
-        shop.PlayerShow = [.. ShopBikes.All.Select(b => Hidden(Showroom.DisplayBike(b.Look, table)))];
-        shop.PlayerPrice = [.. ShopBikes.All.Select(b => b.Price)];
+        shop.PlayerShow = [.. BikeCatalog.Bikes.Select(b => Hidden(Showroom.DisplayBike(b, table)))];
+        shop.PlayerPrice = [.. BikeCatalog.Bikes.Select(b => b.Price)];
 
         var panel = UiBuilder.Group(canvas, "Shop Panel");
         shop.Shop_panel = panel.GameObject;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using MotoCourier.Content.Bikes;
 using MotoCourier.Game.Shops;
 using MotoCourier.Platform.UI;
 
@@ -15,11 +16,11 @@ public sealed class ShopLabels : Behaviour
 
     protected override void Update()
     {
-        if (shop == null || shop.PlayerIndex == shown || shop.PlayerIndex >= ShopBikes.All.Count)
+        if (shop == null || shop.PlayerIndex == shown || shop.PlayerIndex >= BikeCatalog.Bikes.Count)
             return;
         shown = shop.PlayerIndex;
-        var bike = ShopBikes.All[shown];
-        bikeName!.Value = bike.Title;
-        confirmMessage!.Value = $"{bike.Title} for {bike.Price.ToString("N0", CultureInfo.InvariantCulture)} coins";
+        var bike = BikeCatalog.Bikes[shown];
+        bikeName!.Value = bike.Name;
+        confirmMessage!.Value = $"The {bike.Name} for {bike.Price.ToString("N0", CultureInfo.InvariantCulture)} coins";
     }
 }

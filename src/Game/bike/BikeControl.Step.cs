@@ -230,7 +230,7 @@ public sealed partial class BikeControl
             grounded = false;
             if (skid != null)
                 skid.Enabled = false;
-            if (Particle[index].Exists() && Particle[index]!.GetComponent<ParticleSystem>() is { } dust)
+            if (Particle[index] is var dustObject && dustObject.Exists() && dustObject.GetComponent<ParticleSystem>() is { } dust)
                 dust.EmissionEnabled = false;
             axleHeight = w.startPos.Y - travel;
             if (!wheels[FrontWheel].collider.IsGrounded && !wheels[RearWheel].collider.IsGrounded)

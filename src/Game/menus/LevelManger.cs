@@ -101,7 +101,7 @@ public sealed class LevelManger : Behaviour
 
     public void Load()
     {
-        if (LevelProgressFile.TryRead(FilePath, out var read) == LevelProgressFile.ReadOutcome.Read)
+        if (LevelProgressFile.TryRead(FilePath, out var read, GameHost.Current.Settings.Disk) == LevelProgressFile.ReadOutcome.Read)
             data = read;
     }
 
@@ -112,7 +112,7 @@ public sealed class LevelManger : Behaviour
         data.highScore = highScore;
         data.Levels = Levels;
         data.IsGameStartedFirstTime = IsGameStartedFirstTime;
-        if (!LevelProgressFile.TryWrite(FilePath, data, out var error))
+        if (!LevelProgressFile.TryWrite(FilePath, data, out var error, GameHost.Current.Settings.Disk))
             Debug.Log($"The progress file {filename}.dat could not be written ({error}); the progress is kept until the game ends.");
     }
 

@@ -47,7 +47,7 @@ public static class LevelProgressFile
     }
 
     /// <summary>Reads the file at <paramref name="path"/>; an unreadable one is set aside and reported.</summary>
-    public static ReadOutcome TryRead(string path, out LevelData? data)
+    public static ReadOutcome TryRead(string path, out LevelData? data, Disk? disk = null)
     {
         data = null;
         string problem;
@@ -55,7 +55,7 @@ public static class LevelProgressFile
         {
             var info = new FileInfo(path);
             if (!info.Exists)
-                return Directory.Exists(path) ? Report(path, "it is a folder", setAside: false) : ReadOutcome.Missing;
+                return Directory.Exists(path) ? Report(path, "it is a folder", setAside: false, disk) : ReadOutcome.Missing;
             // Length 0 is an empty file, and also what a pipe or device reports: never opened, so never waited on.
             if (info.Length == 0)
                 problem = "it is empty";
@@ -72,18 +72,18 @@ public static class LevelProgressFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Report(path, e.Message, setAside: false);
+            return Report(path, e.Message, setAside: false, disk);
         }
-        return Report(path, problem, setAside: true);
+        return Report(path, problem, setAside: true, disk);
     }
 
     /// <summary>Writes the record; a failure is reported through the return value and the old file stays.</summary>
-    public static bool TryWrite(string path, LevelData data, out string? error)
+    public static bool TryWrite(string path, LevelData data, out string? error, Disk? disk = null)
     {
         error = null;
         try
         {
-            AtomicFile.WriteAllBytes(path, Encode(data));
+            AtomicFile.WriteAllBytes(path, Encode(data), disk);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -93,7 +93,7 @@ public static class LevelProgressFile
         }
     }
 
-    private static ReadOutcome Report(string path, string problem, bool setAside)
+    private static ReadOutcome Report(string path, string problem, bool setAside, Disk? disk)
     {
         var name = Path.GetFileName(path);
         if (!setAside)
@@ -103,7 +103,7 @@ public static class LevelProgressFile
         }
         try
         {
-            var aside = AtomicFile.SetAside(path);
+            var aside = AtomicFile.SetAside(path, disk);
             Debug.Log($"The progress file {name} could not be read ({problem}); it was kept as {Path.GetFileName(aside)} and the first-run progress is used.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

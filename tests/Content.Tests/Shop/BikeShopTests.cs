@@ -1,3 +1,4 @@
+using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Menus;
 using MotoCourier.Content.Shop;
 using MotoCourier.Content.Tests.Menus;
@@ -46,7 +47,7 @@ public sealed class BikeShopTests : IDisposable
         Assert.Equal("Free", Price);
         Assert.True(PlayShown);
         Assert.False(BuyShown);
-        Assert.Equal("City Courier", GameObject.Find(Card + "/Bike Name")!.GetComponent<Platform.UI.Text>()!.Value);
+        Assert.Equal(BikeCatalog.Bikes[0].Name, GameObject.Find(Card + "/Bike Name")!.GetComponent<Platform.UI.Text>()!.Value);
         Assert.Single(Shop.PlayerShow, b => b.ActiveSelf);
         Assert.Contains("level_start_Bike Shop", JsonLines.Events(JsonLines.Primary(rig.Game.DataDirectory)));
     }
@@ -55,8 +56,8 @@ public sealed class BikeShopTests : IDisposable
     public void Browsing_wraps_both_ways_and_shows_one_bike_with_its_price_or_free()
     {
         Browse("Previous", 1);
-        Assert.Equal(ShopBikes.All.Count - 1, Shop.PlayerIndex);
-        Assert.Equal("$ 10000", Price);
+        Assert.Equal(BikeCatalog.Bikes.Count - 1, Shop.PlayerIndex);
+        Assert.Equal("$ " + BikeCatalog.Bikes[^1].Price, Price);
         Assert.True(BuyShown);
         Assert.False(PlayShown);
 
@@ -68,7 +69,7 @@ public sealed class BikeShopTests : IDisposable
 
         Browse("Next", 2);
         Assert.Equal(2, Shop.PlayerIndex);
-        Assert.Equal("$ 2000", Price);
+        Assert.Equal("$ " + BikeCatalog.Bikes[2].Price, Price);
         Assert.Single(Shop.PlayerShow, b => b.ActiveSelf);
         Assert.True(Shop.PlayerShow[2].ActiveSelf);
     }
@@ -76,7 +77,7 @@ public sealed class BikeShopTests : IDisposable
     [Fact]
     public void A_balance_equal_to_the_price_buys_the_bike_leaving_0_and_the_bike_stays_owned()
     {
-        SetCoins(1000);
+        SetCoins(BikeCatalog.Bikes[1].Price);
         Browse("Next", 1);
         rig.Click(Card + "/Buy");
         Assert.True(rig.Shown("Bike Shop/Buy Dialog"));
@@ -104,13 +105,14 @@ public sealed class BikeShopTests : IDisposable
         rig.Click("Bike Shop/Buy Dialog/Card/Cancel");
         Assert.Equal(5000, PlayerData.GetCurrency());
         Assert.True(BuyShown);
-        Assert.Equal("$ 1000", Price);
+        Assert.Equal("$ " + BikeCatalog.Bikes[1].Price, Price);
         Assert.Equal(0, Prefs.GetInt(Shop.PlayerShow[1].Name));
     }
 
     [Fact]
     public void Too_few_coins_open_the_video_offer_which_credits_500_at_once_while_the_compared_balance_waits_for_a_bike_change()
     {
+        Assert.InRange(BikeCatalog.Bikes[1].Price, 601, 1100);
         SetCoins(600);
         Browse("Next", 1);
         rig.Click(Card + "/Buy");
@@ -137,7 +139,7 @@ public sealed class BikeShopTests : IDisposable
         rig.Click(Card + "/Buy");
         Assert.True(rig.Shown("Bike Shop/Buy Dialog"));
         rig.Click("Bike Shop/Buy Dialog/Card/Confirm");
-        Assert.Equal(100, PlayerData.GetCurrency());
+        Assert.Equal(1100 - BikeCatalog.Bikes[1].Price, PlayerData.GetCurrency());
     }
 
     [Fact]

@@ -66,7 +66,8 @@ public sealed class MissionRig : IDisposable
     {
         setup ??= new MissionSetup();
         var input = new ScriptedInput();
-        var scenes = new SceneCatalog().Add("Main Scene", () => Build(setup));
+        // The mission's neighbours, so its menu buttons have somewhere to go.
+        var scenes = new SceneCatalog().Add("Main Scene", () => Build(setup)).Add("Main Menu", () => { }).Add("LevelSelection", () => { });
         var host = TestHost.Start(input: input, scenes: scenes);
         var opener = new RecordingOpener();
         host.Host.UrlOpener = opener;
