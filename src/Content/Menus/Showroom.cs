@@ -73,8 +73,10 @@ public static class Showroom
     {
         var bike = entry.Build(Vector3.Zero, Quaternion.Identity);
         bike.GetComponent<Rigidbody>()!.IsKinematic = true;
+        // The drawing stays; riding, sounds, lights and switches have nothing to do on a turntable.
         foreach (var behaviour in bike.GetComponentsInChildren<Behaviour>())
-            behaviour.Enabled = false;
+            if (behaviour is not MeshRenderer)
+                behaviour.Enabled = false;
         bike.Transform.SetParent(table, worldPositionStays: false);
         bike.Transform.LocalPosition = new Vector3(0f, BikeTuning.RideHeight, -BikeTuning.FrameAhead);
         return bike.GameObject;

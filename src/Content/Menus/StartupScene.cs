@@ -71,6 +71,8 @@ public static class StartupScene
         agree.OnClick.AddPersistentListener(consent.Agree);
         var exit = MenuStyle.TextButton(card, "Exit", "EXIT", MenuStyle.Quiet, new Vector2(0.5f, 1f), new Vector2(210f, -50f), new Vector2(380f, 110f), 50);
         exit.OnClick.AddPersistentListener(consent.Exit);
+        // While the question is open the game under it hears no keys.
+        panel.AddComponent<InputBlocker>();
         consent.priv_Policy = panel;
     }
 }

@@ -159,6 +159,8 @@ public static class BikeShopScene
     private static GameObject ModePanel(Canvas canvas, Purchase shop)
     {
         var shade = UiBuilder.Image(canvas, "Mode Panel", Sprites.Square, MenuStyle.Shade);
+        // Built hidden, so its interstitial asks only when the player opens the mode choice.
+        shade.GameObject.SetActive(false);
         shade.GameObject.AddComponent<Interstitial>().onEnable = true;
         var title = MenuStyle.Label(shade, "Title", "Choose a mode", 80, Color.White);
         title.Shadow = true;
