@@ -29,7 +29,7 @@ public static class MainMenuScene
 
     public static void Build()
     {
-        var table = Showroom.Build(new Vector3(-2.2f, 2.3f, -6.2f), new Vector3(-2.3f, 0.7f, 0f));
+        var table = Showroom.Build(new Vector3(-2.2f, 2.3f, -6.2f), new Vector3(0f, 0.7f, 0f), screenX: 0.7f);
         Showroom.DisplayBike(ChosenBike(), table);
         Showroom.Music();
 
@@ -61,9 +61,9 @@ public static class MainMenuScene
 
     private static void Title(RectTransform main)
     {
-        var title = MenuStyle.Label(main, "Title", "MotoCourier", 124, Color.White, TextAnchor.MiddleLeft);
+        var title = MenuStyle.Label(main, "Title", "MotoCourier", 118, Color.White, TextAnchor.MiddleLeft);
         title.Shadow = true;
-        UiBuilder.Rect(title).Place(Vector2.Zero, new Vector2(80f, 60f), new Vector2(900f, 150f));
+        UiBuilder.Rect(title).Place(Vector2.Zero, new Vector2(80f, 60f), new Vector2(660f, 150f));
         var tagline = MenuStyle.Label(main, "Tagline", "City deliveries on two wheels", 42, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleLeft);
         tagline.FontStyle = FontStyle.Normal;
         tagline.Shadow = true;

@@ -14,6 +14,30 @@ public sealed class Turntable : Behaviour
 }
 
 /// <summary>
+/// Aims its camera so that <see cref="target"/> stands at <see cref="screenX"/> of the window's width
+/// whatever the window's shape, so a bike beside the menu's buttons stays in view in a square window.
+/// </summary>
+public sealed class ShowroomCamera : Behaviour
+{
+    public Vector3 target;
+
+    /// <summary>Where the target appears across the window, 0 at the left edge, 1 at the right.</summary>
+    public float screenX = 0.5f;
+
+    private Camera? view;
+
+    protected override void Awake() => view = GetComponent<Camera>();
+
+    protected override void LateUpdate()
+    {
+        Transform.LookAt(target);
+        float halfWidth = MathF.Tan(view!.FieldOfView * 0.5f * Mathf.Deg2Rad) * view.Aspect;
+        float turn = MathF.Atan((2f * screenX - 1f) * halfWidth) * Mathf.Rad2Deg;
+        Transform.Rotate(0f, -turn, 0f);
+    }
+}
+
+/// <summary>
 /// The 3D backdrop of the menus: an evening yard with a round turntable, a low city skyline behind
 /// it, a warm sun and a camera looking at the turntable from the front. Scenery merges into one mesh.
 /// </summary>
@@ -28,8 +52,8 @@ public static class Showroom
     private static readonly Color TowerB = Color.FromBytes(76, 90, 126);
     private static readonly Color Window = Color.FromBytes(255, 214, 130);
 
-    /// <summary>Builds the yard and its camera; <paramref name="lookAt"/> is where the camera aims, offset from the turntable's centre.</summary>
-    public static Transform Build(Vector3 cameraPosition, Vector3 lookAt, float fieldOfView = 40f)
+    /// <summary>Builds the yard and its camera, which shows <paramref name="lookAt"/> at <paramref name="screenX"/> of the window's width.</summary>
+    public static Transform Build(Vector3 cameraPosition, Vector3 lookAt, float screenX = 0.5f, float fieldOfView = 40f)
     {
         RenderSettings.AmbientLight = new Color(0.46f, 0.45f, 0.52f);
         RenderSettings.SkyColor = Color.FromBytes(38, 58, 104);
@@ -47,8 +71,10 @@ public static class Showroom
 
         var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         eye.Transform.Position = cameraPosition;
-        eye.Transform.LookAt(lookAt);
         eye.AddComponent<Camera>().FieldOfView = fieldOfView;
+        var aim = eye.AddComponent<ShowroomCamera>();
+        aim.target = lookAt;
+        aim.screenX = screenX;
         eye.AddComponent<AudioListener>();
 
         var table = new GameObject("Turntable");
