@@ -21,5 +21,6 @@ public static class Scenes
         .Add(MainScene.SceneName, MainScene.Build)
         .Add(Sandbox, SandboxScene.Build)
         .Add(TestTrack.TestTrack.SceneName, TestTrack.TestTrack.Build)
-        .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice);
+        .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice)
+        .Add(Figures.FigureLab.SceneName, Figures.FigureLab.Build);
 }

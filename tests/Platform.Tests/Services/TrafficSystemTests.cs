@@ -169,10 +169,10 @@ public sealed class TrafficSystemTests
         var traffic = city.Traffic;
         void FollowWithCamera() => camera!.Transform.SetPositionAndRotation(player!.Transform.Position + new Vector3(0f, 3f, -6f), Quaternion.Identity);
         FollowWithCamera();
-        Assert.All(city.Cars, c => Assert.True(Vector3.Distance(c.Position, player.Transform.Position) <= traffic.Radius + 1f));
+        Assert.All(city.Cars, c => Assert.True(Vector3.Distance(c.Position, player!.Transform.Position) <= traffic.Radius + 1f));
         city.Seconds(3f);
 
-        player.Transform.Position = new Vector3(360f, 0f, 360f);
+        player!.Transform.Position = new Vector3(360f, 0f, 360f);
         FollowWithCamera();
         var last = city.Cars.Select(c => c.Position).ToArray();
         int putDown = 0;
