@@ -34,6 +34,7 @@ internal sealed class RaylibDisplay : IDisplay
     private GameHost? lastHost;
     private (World? World, EffectRegistry? Registry) effectsOf;
     private bool disposed;
+    private bool fullScreen;
 
     /// <param name="antialiasing">4× multisampled edges; by default as the quality level says.</param>
     public RaylibDisplay(int width, int height, bool fullscreen, bool? antialiasing = null)
@@ -50,6 +51,7 @@ internal sealed class RaylibDisplay : IDisplay
         input.AttachToWindow();
         if (fullscreen)
             ToggleBorderlessWindowed();
+        fullScreen = fullscreen;
         SetTargetFPS(TargetFrameRate);
         shader = new LitShader();
         batches = new MeshBatches(shader, cache);
@@ -93,6 +95,7 @@ internal sealed class RaylibDisplay : IDisplay
     {
         lastHost = host;
         Desktop.Apply();
+        FollowWindowMode();
         BeginDrawing();
         DrawFrame(host);
         EndDrawing();
@@ -212,6 +215,15 @@ internal sealed class RaylibDisplay : IDisplay
                 at--;
             screenCameras.Insert(at, camera);
         }
+    }
+
+    /// <summary>Fills the screen or goes back to the window as the game's <see cref="Screen.FullScreen"/> asks.</summary>
+    private void FollowWindowMode()
+    {
+        if (Screen.FullScreen == fullScreen)
+            return;
+        ToggleBorderlessWindowed();
+        fullScreen = Screen.FullScreen;
     }
 
     private static void UpdateScreenSize() => Screen.WindowSized(GetScreenWidth(), GetScreenHeight());

@@ -18,8 +18,8 @@ namespace MotoCourier.Content.Missions;
 public static class MissionScene
 {
     public const string ControllerName = "GameController";
-    /// <summary>The store page opened by the rate buttons; a setting of the game, kept here once.</summary>
-    public const string RatePage = "https://motocourier.example.org/rate";
+    /// <summary>The store page opened by the rate buttons: the game's one address of it.</summary>
+    public const string RatePage = Menus.GameLinks.StoreRating;
 
     public static GameController Build(MissionObjects missions, Func<HitGround[]> surfaces, TrafficSystem traffic)
     {
