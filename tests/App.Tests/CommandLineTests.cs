@@ -19,7 +19,7 @@ public class CommandLineTests
         var options = Parsed(
             "--data-dir", "/tmp/d", "--scene", "City", "--seed", "-7", "--headless", "--frames", "30",
             "--fixed-dt", "0.02", "--input", "in.txt", "--record", "out.txt", "--window", "16384x600",
-            "--fullscreen", "--log", "-",
+            "--fullscreen", "--log", "-", "--fps", "0",
             "--pref-int", "Coins=250", "--pref-float", "Volume=0.5", "--pref-string", "Name=a=b", "--pref-string", "Empty=", "--pref-string", "Größe=ø");
 
         Assert.Equal("/tmp/d", options.DataDir);
@@ -33,6 +33,7 @@ public class CommandLineTests
         Assert.Equal((16384, 600), (options.WindowWidth, options.WindowHeight));
         Assert.True(options.Fullscreen);
         Assert.Equal("-", options.Log);
+        Assert.Equal(0, options.FrameRate);
         Assert.Equal<PrefSetting>(
             [new IntPref("Coins", 250), new FloatPref("Volume", 0.5f), new StringPref("Name", "a=b"), new StringPref("Empty", ""), new StringPref("Größe", "ø")],
             options.Prefs);
@@ -48,6 +49,7 @@ public class CommandLineTests
         Assert.Null(options.FixedDt);
         Assert.False(options.Headless);
         Assert.Equal((RunOptions.DefaultWidth, RunOptions.DefaultHeight), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal(60, options.FrameRate);
     }
 
     [Fact]
@@ -69,8 +71,11 @@ public class CommandLineTests
     [InlineData("--frames -3", "--frames -3: must be at least 1")]
     [InlineData("--frames 0", "--frames 0: must be at least 1")]
     [InlineData("--frames ten", "--frames ten: not a whole number")]
-    [InlineData("--fixed-dt 0", "--fixed-dt 0: must be a number of seconds above 0")]
-    [InlineData("--fixed-dt -0.1", "--fixed-dt -0.1: must be a number")]
+    [InlineData("--fixed-dt 0", "--fixed-dt 0: must be a number of seconds from 0.0001 to 1")]
+    [InlineData("--fixed-dt -0.1", "--fixed-dt -0.1: must be a number of seconds from 0.0001 to 1")]
+    [InlineData("--fixed-dt 1.01", "--fixed-dt 1.01: must be a number of seconds from 0.0001 to 1")]
+    [InlineData("--fixed-dt 1e6", "--fixed-dt 1e6: must be a number of seconds from 0.0001 to 1")]
+    [InlineData("--fixed-dt 0.00001", "--fixed-dt 0.00001: must be a number of seconds from 0.0001 to 1")]
     [InlineData("--fixed-dt fast", "--fixed-dt fast: not a number")]
     [InlineData("--window 800", "--window 800: must be a width and height")]
     [InlineData("--window 800x", "--window 800x: must be a width and height")]
@@ -78,6 +83,9 @@ public class CommandLineTests
     [InlineData("--window -800x600", "--window -800x600: must be a width and height")]
     [InlineData("--window 100000x100000", "--window 100000x100000: must be a width and height")]
     [InlineData("--window 16385x720", "--window 16385x720: must be a width and height")]
+    [InlineData("--fps -1", "--fps -1: must be 0 (no cap) or a rate up to 1000")]
+    [InlineData("--fps 1001", "--fps 1001: must be 0 (no cap)")]
+    [InlineData("--fps fast", "--fps fast: not a whole number")]
     [InlineData("--pref-float Volume=NaN", "--pref-float Volume=NaN: not a finite number")]
     [InlineData("--pref-float Volume=Infinity", "--pref-float Volume=Infinity: not a finite number")]
     [InlineData("--pref-float Volume=1e39", "--pref-float Volume=1e39: not a finite number")]
@@ -102,6 +110,33 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--input", "", "--input \"\": needs a name, not an empty one")]
+    [InlineData("--record", "", "--record \"\": needs a name, not an empty one")]
+    [InlineData("--log", "", "--log \"\": needs a name, not an empty one")]
+    [InlineData("--screenshot", "", "--screenshot \"\": needs a name, not an empty one")]
+    [InlineData("--input", "{dir}", "--input {dir}: is a folder, not a file")]
+    [InlineData("--record", "{dir}", "--record {dir}: is a folder, not a file")]
+    [InlineData("--log", "{dir}/", "--log {dir}/: is a folder, not a file")]
+    [InlineData("--screenshot", "{dir}", "--screenshot {dir}: is a folder, not a file")]
+    [InlineData("--input {dir}/ride.input --record", "{dir}/ride.input", "--input and --record name the same file {dir}/ride.input")]
+    [InlineData("--input {dir}/ride.input --record", "{dir}/../{name}/ride.input", "--input and --record name the same file {dir}/../{name}/ride.input")]
+    [InlineData("--input {dir}/ride.input --record", "{dir}/link.input", "--input and --record name the same file {dir}/link.input")]
+    [InlineData("--record {dir}/ride.input --log", "{dir}/ride.input", "--record and --log name the same file")]
+    public void A_file_option_that_names_no_file_of_its_own_exits_2(string before, string value, string message)
+    {
+        var dir = TestSupport.TestHost.NewFolder();
+        File.WriteAllText(Path.Combine(dir, "ride.input"), "motocourier-input 1\n");
+        File.CreateSymbolicLink(Path.Combine(dir, "link.input"), Path.Combine(dir, "ride.input"));
+        string Fill(string text) => text.Replace("{dir}", dir).Replace("{name}", Path.GetFileName(dir));
+        var errors = new StringWriter();
+
+        int status = Launcher.Run([.. Fill(before).Split(' '), Fill(value)], Fixtures.Catalog("Menu"), new StringWriter(), errors);
+
+        Assert.Equal(2, status);
+        Assert.StartsWith("motocourier: " + Fill(message), errors.ToString());
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--frames -1 --help")]
@@ -114,7 +149,7 @@ public class CommandLineTests
 
         Assert.Equal(0, status);
         Assert.Empty(errors.ToString());
-        foreach (var option in new[] { "--data-dir DIR", "--scene NAME", "--pref-int K=V", "--pref-float K=V", "--pref-string K=V", "--seed N", "--headless", "--frames N", "--fixed-dt S", "--screenshot FILE", "--input FILE", "--record FILE", "--window WxH", "--fullscreen", "--log FILE|-" })
+        foreach (var option in new[] { "--data-dir DIR", "--scene NAME", "--pref-int K=V", "--pref-float K=V", "--pref-string K=V", "--seed N", "--headless", "--frames N", "--fixed-dt S", "--screenshot FILE", "--input FILE", "--record FILE", "--window WxH", "--fullscreen", "--fps N", "--log FILE|-" })
             Assert.Contains(option, output.ToString());
     }
 }
