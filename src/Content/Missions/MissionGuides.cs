@@ -7,7 +7,7 @@ using MotoCourier.Platform.Services;
 namespace MotoCourier.Content.Missions;
 
 /// <summary>
-/// What leads the rider through a mission: the checkpoint chains, a pointer riding over the bike
+/// What leads the rider through a mission: a pointer riding over the bike
 /// that turns to the mission's target (shown as an arrow at the top of the screen), and the
 /// minimap with the same target marked.
 /// </summary>
@@ -43,19 +43,16 @@ public static class MissionGuides
         goal.map = map;
     }
 
-    /// <summary>The first and last places a mission sends the rider to; a checkpoint chain also gets its handler here.</summary>
+    /// <summary>The first and last places a mission sends the rider to; along a checkpoint chain, the gate shown now.</summary>
     private static (Transform First, Transform Last) Targets(GameObject level)
     {
         var found = new List<Transform>();
         Collect(level.Transform, found);
-        if (level.Transform.Find("Checkpoints") is { } chain)
+        if (level.GetComponentInChildren<CheckpointHandler>(includeInactive: true) is { } chain)
         {
-            foreach (var gate in chain.Children)
-                gate.GameObject.AddComponent<Checkpoint>();
-            chain.GameObject.AddComponent<CheckpointHandler>().Reset();
             var next = new GameObject("Next Checkpoint").AddComponent<NextInChain>();
             next.Transform.SetParent(level.Transform, false);
-            next.chain = chain.GetComponent<CheckpointHandler>();
+            next.chain = chain;
             next.finish = found[^1];
             return (next.Transform, found[^1]);
         }
