@@ -27,8 +27,8 @@ public sealed partial class TrafficSystem
         }
     }
 
-    // Tries spots ahead of the player first, then any around it. At the start cars may go in view
-    // and near the player; later only out of view and beyond SpawnMinDistance.
+    // At the start cars go anywhere around the player, in view and near it too; later only out of
+    // view and beyond SpawnMinDistance, on spots ahead of the player first, then any around it.
     private bool PutDown(TrafficCar car, bool firstTime, bool anywhere = false)
     {
         var spots = network.Spots;
@@ -39,7 +39,7 @@ public sealed partial class TrafficSystem
             {
                 var spot = spots[NextInt(spots.Count)];
                 var at = network.Lanes[spot.Lane].PointAt(spot.Distance);
-                if (!Fits(car, at, firstTime, aheadOnly: pass == 0, anywhere))
+                if (!Fits(car, at, firstTime, aheadOnly: pass == 0 && !firstTime, anywhere))
                     continue;
                 PutAt(car, spot, car.CruiseSpeed * 0.5f);
                 return true;
