@@ -150,6 +150,32 @@ public sealed class TrafficSystemTests
     }
 
     [Fact]
+    public void A_car_whose_way_out_is_full_lets_the_crossing_way_go_first()
+    {
+        GameObject? player = null;
+        using var crossing = TrafficFixture.Start(Plus(), cars: 3, scene: () =>
+        {
+            player = new GameObject("Player");
+            player.Transform.Position = new Vector3(1.6f, 0f, 16f);
+        });
+        crossing.Traffic.SetPlayer(player!.Transform);
+        var network = crossing.Network;
+        crossing.Put(0, (int)PlusLane.ExitNorth, 1f, speed: 0f);
+        crossing.Put(1, (int)PlusLane.FromSouth, 50f, speed: 0f);
+        crossing.Put(2, (int)PlusLane.FromWest, 20f, speed: 9f);
+        var cars = crossing.Cars;
+
+        crossing.Seconds(10f);
+        Assert.Equal((int)PlusLane.FromSouth, cars[1].Lane);
+        Assert.Equal(TrafficHold.Crossing, cars[1].Hold);
+        Assert.Equal((int)PlusLane.ExitEast, cars[2].Lane);
+
+        player.SetActive(false);
+        crossing.Seconds(10f);
+        Assert.Equal((int)PlusLane.ExitNorth, cars[1].Lane);
+    }
+
+    [Fact]
     public void Cars_left_behind_are_put_down_again_around_the_player_out_of_view_and_hiding_the_container_parks_them()
     {
         GameObject? player = null;
