@@ -1,4 +1,5 @@
 using MotoCourier.Content.City;
+using MotoCourier.Content.LevelSelection;
 using MotoCourier.Content.Sandbox;
 
 namespace MotoCourier.Content;
@@ -12,5 +13,8 @@ public static class Scenes
         .Add(Sandbox, SandboxScene.Build)
         .Add(TestTrack.TestTrack.SceneName, TestTrack.TestTrack.Build)
         .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice)
-        .Add(MainScene.SceneName, MainScene.Build);
+        .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build)
+        .Add(LoadingScene.SceneName, LoadingScene.Build)
+        .Add(MainScene.SceneName, MainScene.Build)
+        .Add(Figures.FigureLab.SceneName, Figures.FigureLab.Build);
 }

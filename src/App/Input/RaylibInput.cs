@@ -4,15 +4,33 @@ using static Raylib_cs.Raylib;
 
 namespace MotoCourier.App.Input;
 
-/// <summary>The window's keyboard and mouse. Presses come from Raylib's key queue, so a tap within one frame still counts.</summary>
+/// <summary>
+/// The window's keyboard and mouse. Key presses come from Raylib's key queue and mouse presses from
+/// <see cref="MouseTaps"/>, so a tap within one frame still counts.
+/// </summary>
 internal sealed class RaylibInput : IInputBackend
 {
     private static readonly (KeyboardKey Raylib, KeyCode Game)[] Keys = BuildKeys();
     private static readonly Dictionary<KeyboardKey, KeyCode> ByRaylibKey = Keys.ToDictionary(k => k.Raylib, k => k.Game);
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
+    private bool tapsCounted;
+    private string? tapsProblem;
+
+    /// <summary>Starts counting mouse presses in the window just opened.</summary>
+    public void AttachToWindow()
+    {
+        tapsProblem = MouseTaps.Install();
+        tapsCounted = tapsProblem == null;
+    }
+
     public void Poll(InputFrame frame)
     {
+        if (tapsProblem != null)
+        {
+            Debug.Log($"Mouse presses shorter than a frame are not seen in this window: {tapsProblem}.");
+            tapsProblem = null;
+        }
         frame.Clear();
         foreach (var (raylib, game) in Keys)
             if (IsKeyDown(raylib))
@@ -24,7 +42,8 @@ internal sealed class RaylibInput : IInputBackend
         for (int i = 0; i < Buttons.Length; i++)
         {
             frame.MouseDown[i] = IsMouseButtonDown(Buttons[i]);
-            frame.MousePressed[i] = IsMouseButtonPressed(Buttons[i]);
+            bool tapped = tapsCounted && MouseTaps.TakePress(i);
+            frame.MousePressed[i] = tapped || IsMouseButtonPressed(Buttons[i]);
         }
         frame.Wheel = GetMouseWheelMove();
     }

@@ -42,6 +42,7 @@ internal sealed class RaylibDisplay : IDisplay
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, "MotoCourier");
         SetExitKey(KeyboardKey.Null);
+        input.AttachToWindow();
         if (fullscreen)
             ToggleBorderlessWindowed();
         SetTargetFPS(TargetFrameRate);
@@ -72,9 +73,13 @@ internal sealed class RaylibDisplay : IDisplay
     /// <summary>Instanced draw calls of scene geometry in the last frame.</summary>
     public int DrawCalls => batches.DrawCalls;
 
+    /// <summary>The game's cursor, screen-sleep and quality requests, as the window applies them.</summary>
+    public DesktopSettings Desktop { get; } = new();
+
     public void Present(GameHost host)
     {
         lastHost = host;
+        Desktop.Apply();
         BeginDrawing();
         DrawFrame(host);
         EndDrawing();
@@ -197,11 +202,7 @@ internal sealed class RaylibDisplay : IDisplay
         }
     }
 
-    private static void UpdateScreenSize()
-    {
-        Screen.Width = GetScreenWidth();
-        Screen.Height = GetScreenHeight();
-    }
+    private static void UpdateScreenSize() => Screen.WindowSized(GetScreenWidth(), GetScreenHeight());
 
     public void Dispose()
     {
@@ -216,5 +217,6 @@ internal sealed class RaylibDisplay : IDisplay
         cache.Dispose();
         shader.Dispose();
         CloseWindow();
+        Screen.WindowClosed();
     }
 }

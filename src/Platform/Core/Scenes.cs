@@ -41,11 +41,13 @@ public sealed class SceneCatalog
 }
 
 /// <summary>The progress of an asynchronous scene load; yield it from a routine to wait for it.</summary>
-public sealed class AsyncOperation
+public sealed class AsyncOperation : YieldInstruction
 {
     public float Progress { get; internal set; }
 
     public bool IsDone { get; internal set; }
+
+    protected internal override bool IsOver(double mark) => IsDone;
 
     public event Action<AsyncOperation>? Completed;
 

@@ -1,6 +1,7 @@
 using MotoCourier.Content.City;
 using MotoCourier.Content.Vehicles;
 using MotoCourier.Game.Bike;
+using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.Services;
 using MotoCourier.TestSupport;
@@ -29,8 +30,12 @@ public sealed class CityTrafficTests
     {
         using var game = TestHost.Start(scenes: Scenes.Catalog());
         game.Host.LoadScene(MainScene.SceneName);
+        game.Frames(1);
+        if (!GameController.ins!.isMissionRunning)
+            GameController.ins.StartMission();
         game.Frames(250);
         var bike = Assert.Single(Object.FindObjectsOfType<BikeControl>());
+        Assert.Same(bike.Transform, GameController.ins.trafficComponent!.Player);
         var traffic = Assert.Single(Object.FindObjectsOfType<TrafficSystem>());
         var container = GameObject.Find(TrafficSystem.ContainerName);
         Assert.NotNull(container);
