@@ -11,6 +11,25 @@ public sealed partial class TrafficSystem
     private const int TriesPerPass = 24;
     private const float FirstClearance = 20f;
     private const float ViewMargin = 10f;
+    private const float AppearClearance = 12f;
+
+    private bool playerShown;
+
+    // A hidden player is no blocker, so cars drive through the spot it will appear at (a bike
+    // waiting for its mission to start): when it appears, the cars on or just behind it go elsewhere.
+    private void ClearWherePlayerAppears()
+    {
+        if (Player is not { } player || !player.GameObject.ActiveInHierarchy)
+        {
+            playerShown = false;
+            return;
+        }
+        if (!playerShown)
+            foreach (var car in cars)
+                if (Vector3.Distance(car.Position, player.Position) < car.Length * 0.5f + PlayerRadius + AppearClearance)
+                    PutDown(car, firstTime: false);
+        playerShown = true;
+    }
 
     private void Recycle()
     {
