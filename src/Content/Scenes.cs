@@ -1,4 +1,5 @@
 using MotoCourier.Content.LevelSelection;
+using MotoCourier.Content.OutfitShop;
 using MotoCourier.Content.Sandbox;
 
 namespace MotoCourier.Content;
@@ -12,5 +13,6 @@ public static class Scenes
         .Add(Sandbox, SandboxScene.Build)
         .Add(TestTrack.TestTrack.SceneName, TestTrack.TestTrack.Build)
         .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice)
-        .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build);
+        .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build)
+        .Add(OutfitShopScene.SceneName, OutfitShopScene.Build);
 }
