@@ -14,5 +14,6 @@ public static class Scenes
         .Add(TestTrack.TestTrack.SceneName, TestTrack.TestTrack.Build)
         .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice)
         .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build)
+        .Add(Figures.FigureLab.SceneName, Figures.FigureLab.Build)
         .Add(OutfitShopScene.SceneName, OutfitShopScene.Build);
 }
