@@ -70,8 +70,8 @@ public static class OutfitShopScene
         var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 38f;
-        eye.Transform.Position = new Vector3(1.45f, 1.45f, -6f);
-        eye.Transform.LookAt(new Vector3(1.45f, 0.62f, 0f));
+        eye.Transform.Position = new Vector3(1.2f, 1.4f, -4.9f);
+        eye.Transform.LookAt(new Vector3(1.2f, 0.72f, 0f));
         return turntable.Transform;
     }
 
