@@ -1,5 +1,6 @@
 using MotoCourier.Content.LevelSelection;
 using MotoCourier.Content.OutfitShop;
+using MotoCourier.Content.Rewards;
 using MotoCourier.Content.Sandbox;
 
 namespace MotoCourier.Content;
@@ -15,5 +16,6 @@ public static class Scenes
         .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice)
         .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build)
         .Add(Figures.FigureLab.SceneName, Figures.FigureLab.Build)
-        .Add(OutfitShopScene.SceneName, OutfitShopScene.Build);
+        .Add(OutfitShopScene.SceneName, OutfitShopScene.Build)
+        .Add(RewardsScene.SceneName, RewardsScene.Build);
 }

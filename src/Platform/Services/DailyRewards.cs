@@ -95,7 +95,6 @@ public sealed class DailyRewards : Behaviour
     {
         instance = this;
         Load();
-        claimButton?.OnClick.AddPersistentListener(Claim);
     }
 
     protected internal override void Update() => Refresh();

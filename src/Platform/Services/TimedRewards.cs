@@ -76,7 +76,6 @@ public sealed class TimedRewards : Behaviour
     {
         instance = this;
         Load();
-        claimButton?.OnClick.AddPersistentListener(Claim);
     }
 
     protected internal override void Update() => Refresh();
