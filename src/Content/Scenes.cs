@@ -1,3 +1,4 @@
+using MotoCourier.Content.FightLevels;
 using MotoCourier.Content.LevelSelection;
 using MotoCourier.Content.OutfitShop;
 using MotoCourier.Content.Rewards;
@@ -17,5 +18,6 @@ public static class Scenes
         .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build)
         .Add(Figures.FigureLab.SceneName, Figures.FigureLab.Build)
         .Add(OutfitShopScene.SceneName, OutfitShopScene.Build)
-        .Add(RewardsScene.SceneName, RewardsScene.Build);
+        .Add(RewardsScene.SceneName, RewardsScene.Build)
+        .Add(FightLevelsScene.SceneName, FightLevelsScene.Build);
 }
