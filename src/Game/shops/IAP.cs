@@ -207,8 +207,11 @@ public sealed class IAP : Behaviour
         var items = Rider._iapTypes[typeIndex]._iapTypes;
         if (items.Length == 0)
             return;
-        if (CurrentItem is { isTexture: false } shown)
-            shown.ItemTransform?.GameObject.SetActive(false);
+        // Every object of the category goes, not only the one at the current position: the position is
+        // shared by the categories, so the object shown may sit at another one.
+        foreach (var shown in items)
+            if (!shown.isTexture)
+                shown.ItemTransform?.GameObject.SetActive(false);
         tempTypeIndex += offSet;
         if (tempTypeIndex < 0 || tempTypeIndex > items.Length - 1)
         {
