@@ -57,6 +57,10 @@ public static class FightArena
         return group;
     }
 
+    /// <summary>Bandits in a row straight ahead of the start, <paramref name="step"/> metres apart from <paramref name="first"/> metres on.</summary>
+    public static IEnumerable<Vector3> Row(int count, float first, float step) =>
+        Enumerable.Range(0, count).Select(i => new Vector3(Start.X, 0f, Start.Z + first + i * step));
+
     /// <summary>Bandits on a ring of <paramref name="radius"/> around the yard's middle.</summary>
     public static IEnumerable<Vector3> Ring(int count, float radius, float turn = 0f) =>
         Enumerable.Range(0, count).Select(i =>

@@ -79,7 +79,7 @@ public static class FightLevelsScene
 
     private static GamePlay.Levels[] Levels() =>
     [
-        Fight(1, 3, FightArena.Ring(3, 14f), "Three bandits are hiding in the yard! Ram them with your bike, or throw pizzas with F or the THROW button."),
+        Fight(1, 3, FightArena.Row(3, 15f, 12f), "Three bandits stand in a row ahead! Throw pizzas at them with F or the THROW button, or ram them with your bike."),
         Fight(2, 4, FightArena.Ring(4, 18f, 45f), ""),
         Fight(3, 5, FightArena.Ring(5, 24f, 20f), "Five of them now, spread out wide. Gifts (T) fly just as well as pizzas."),
         Fight(4, 6, FightArena.Ring(3, 12f).Concat(FightArena.Ring(3, 30f, 60f)), ""),

@@ -92,8 +92,8 @@ public static class FightScreens
         var (shade, card) = ScreenKit.Modal(windows, "Failed", "Time's up!", new Vector2(1000f, 600f), ScreenKit.Danger);
         play.txt_LvlFail = Row(card, "Score", "Level score", 190f);
         Row(card, "Total", "Total score", 270f).GameObject.AddComponent<TotalScoreLabel>();
-        ScreenKit.PillButton(card, "Restart", "TRY AGAIN", ScreenKit.Go, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(420f, 104f), play.Restart);
-        ScreenKit.IconButton(card, "Home", Sprites.Home, ScreenKit.Calm, Color.White, new Vector2(0.5f, 1f), new Vector2(320f, -60f), 110f, play.Home);
+        ScreenKit.PillButton(card, "Restart", "TRY AGAIN", ScreenKit.Go, new Vector2(0.5f, 1f), new Vector2(-70f, -60f), new Vector2(420f, 104f), play.Restart);
+        ScreenKit.IconButton(card, "Home", Sprites.Home, ScreenKit.Calm, Color.White, new Vector2(0.5f, 1f), new Vector2(250f, -60f), 110f, play.Home);
         return shade;
     }
 

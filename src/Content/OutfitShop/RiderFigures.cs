@@ -50,7 +50,7 @@ public static class RiderFigures
 
     private static Texture2D[] SuitTextures(RiderLook look) =>
     [
-        Suit(look.Name + " Classic", (x, y) => Math.Abs(x - 31.5f) < 3f ? look.Trim : look.Suit),
+        Suit(look.Name + " Classic", (x, y) => y is >= 30 and < 38 ? look.Trim : look.Suit),
         Suit(look.Name + " Racer", (x, y) => Math.Abs(x - 31.5f) < 2f ? Color.White : Math.Abs(x - 31.5f) < 10f ? look.Trim : y % 16 < 2 ? Color.Lerp(look.Suit, Color.White, 0.35f) : look.Suit),
         Suit(look.Name + " Chequered", (x, y) => ((x / 8) + (y / 8)) % 2 == 0 ? look.Suit : look.Trim),
     ];

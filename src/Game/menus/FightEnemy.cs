@@ -37,7 +37,8 @@ public sealed class FightEnemy : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GetComponentInParent<ThrowObject>() is not { } projectile)
+        // A bandit already down lets projectiles fly on to the next one.
+        if (defeated || other.GetComponentInParent<ThrowObject>() is not { } projectile)
             return;
         GetComponent<Rigidbody>()?.AddForceAtPosition(projectile.Transform.Forward * hitImpulse, Transform.Position + Transform.Up * 1.2f, ForceMode.Impulse);
         Destroy(projectile.GameObject);
