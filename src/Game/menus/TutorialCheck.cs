@@ -8,6 +8,8 @@ namespace MotoCourier.Game.Menus;
 /// </summary>
 public sealed class TutorialCheck : Behaviour
 {
+    public const string SeenKey = "PlayerInAppChat";
+
     public GameObject? FlowChart;
     public GameObject? head;
     public GameObject? dress;
@@ -19,7 +21,7 @@ public sealed class TutorialCheck : Behaviour
     {
         if (Prefs.GetInt("CurrentBike") == 0)
             Prefs.SetInt("CurrentBike", 1);
-        if (Prefs.GetInt("PlayerInAppChat") != 1)
+        if (Prefs.GetInt(SeenKey) != 1)
         {
             FlowChart!.SetActive(true);
             select?.SetActive(false);
@@ -31,5 +33,5 @@ public sealed class TutorialCheck : Behaviour
     }
 
     /// <summary>The conversation's end action: the tutorial is not shown again.</summary>
-    public void DisableTutorial() => Prefs.SetInt("PlayerInAppChat", 1);
+    public void DisableTutorial() => Prefs.SetInt(SeenKey, 1);
 }

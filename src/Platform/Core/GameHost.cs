@@ -70,6 +70,7 @@ public sealed class GameHost : IDisposable
         Services = new PlatformServices(DataDirectory, Clock, settings.Disk);
         foreach (var system in Services.Systems)
             world.AddSystem(system);
+        Input.AddBlocker(Services.Ads.Overlay);
     }
 
     public static GameHost Current => current ?? throw new InvalidOperationException("No game is running: create a GameHost first.");
@@ -122,7 +123,8 @@ public sealed class GameHost : IDisposable
         Time.FrameCount++;
         Time.UnscaledDeltaTime = deltaTime;
         Time.Unscaled += deltaTime;
-        float scaled = deltaTime * Time.TimeScale;
+        // A full-screen ad stands the game still, as a phone does; the game's own time scale is left as it was.
+        float scaled = Services.Ads.Overlay.Visible ? 0f : deltaTime * Time.TimeScale;
         Time.SmoothDeltaTime = Time.FrameCount == 1 ? scaled : Mathf.Lerp(Time.SmoothDeltaTime, scaled, 0.2f);
         Input.BeginFrame(InputBackend, deltaTime);
 

@@ -25,6 +25,7 @@ public sealed class InputState
         ["Fire1"] = [KeyCode.LeftControl],
     };
 
+    private readonly List<IInputBlocker> blockers = [];
     private readonly InputFrame now = new();
     private readonly InputFrame before = new();
     private readonly Dictionary<string, float> smoothed = KeyAxes.Keys.ToDictionary(k => k, _ => 0f, StringComparer.Ordinal);
@@ -32,15 +33,40 @@ public sealed class InputState
 
     public InputFrame Current => now;
 
+    /// <summary>The layers that may take all input; see <see cref="Blocked"/>.</summary>
+    public IReadOnlyList<IInputBlocker> Blockers => blockers;
+
+    /// <summary>True while one of <see cref="Blockers"/> is up. This state itself stays unblocked: the layers read their own keys here.</summary>
+    public bool Blocked
+    {
+        get
+        {
+            foreach (var blocker in blockers)
+                if (blocker.IsUp)
+                    return true;
+            return false;
+        }
+    }
+
+    public void AddBlocker(IInputBlocker layer)
+    {
+        if (!blockers.Contains(layer))
+            blockers.Add(layer);
+    }
+
+    public void RemoveBlocker(IInputBlocker layer) => blockers.Remove(layer);
+
     /// <summary>Takes the next device frame and advances the smoothed axes by the unscaled frame time.</summary>
     public void BeginFrame(IInputBackend backend, float unscaledDelta)
     {
         now.CopyTo(before);
         backend.Poll(now);
         mouseDelta = now.MousePosition - before.MousePosition;
+        bool blocked = Blocked;
         foreach (var (name, keys) in KeyAxes)
         {
-            float target = RawKeyAxis(keys.Negative, keys.Positive);
+            // Under a blocking layer the axes settle to rest, so driving resumes smoothly after it.
+            float target = blocked ? 0f : RawKeyAxis(keys.Negative, keys.Positive);
             smoothed.TryGetValue(name, out float value);
             if (target != 0f && MathF.Sign(target) != MathF.Sign(value) && value != 0f)
                 value = 0f;

@@ -20,7 +20,8 @@ public sealed class JsonLinesFile(string path, string what, Disk? disk = null, l
 
     public string Path { get; } = path;
 
-    public void Append(JsonObject line)
+    /// <summary>Writes one line; false when it could not be written (and was dropped).</summary>
+    public bool Append(JsonObject line)
     {
         try
         {
@@ -31,6 +32,7 @@ public sealed class JsonLinesFile(string path, string what, Disk? disk = null, l
             disk.Write(stream, bytes);
             disk.Flush(stream);
             writeFailing = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -40,6 +42,7 @@ public sealed class JsonLinesFile(string path, string what, Disk? disk = null, l
             if (!writeFailing)
                 Debug.Log($"{what} could not be written ({e.Message}); they are dropped until writing works again.");
             writeFailing = true;
+            return false;
         }
     }
 

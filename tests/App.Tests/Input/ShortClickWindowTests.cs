@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using MotoCourier.App.Rendering;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.UI;
@@ -32,6 +33,9 @@ public sealed class ShortClickWindowTests
         using (var game = TestHost.Start(BuildButton, input: recorder))
         {
             target!.OnClick.AddListener(() => windowClicks++);
+            // Raylib keeps its configuration flags from window to window: a hidden test window opened
+            // earlier in this process would leave this one hidden, and the pointer would miss it.
+            ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
             void Frames(int count)
             {
                 for (int i = 0; i < count; i++)
@@ -40,24 +44,34 @@ public sealed class ShortClickWindowTests
                     display.Present(game.Host);
                 }
             }
+            // The X server may be slow to pass the events on while other tests run; wait for them, not a set time.
+            void FramesUntil(Func<bool> condition, string what)
+            {
+                var clock = Stopwatch.StartNew();
+                while (!condition())
+                {
+                    Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"the window never saw {what}");
+                    Frames(1);
+                    Thread.Sleep(5);
+                }
+            }
             Frames(3);
             var window = GetWindowPosition();
-            XDoTool("mousemove", $"{window.X + 320}", $"{window.Y + 180}");
-            Frames(3);
+            // Two moves, so the pointer surely moves (and the window hears of it) even if it started at the target.
+            XDoTool("mousemove", $"{window.X + 100}", $"{window.Y + 100}", "mousemove", $"{window.X + 320}", $"{window.Y + 180}");
+            FramesUntil(() => Vector2.Distance(GetMousePosition(), new Vector2(320f, 180f)) < 1f, "the pointer arrive");
 
             // One command, so both events wait in the queue for the same frame's poll.
             XDoTool("mousedown", "1", "mouseup", "1");
-            Thread.Sleep(50);
+            FramesUntil(() => windowClicks > 0, "the tap");
             Frames(3);
             Assert.Equal(1, windowClicks);
 
             // Raylib's own callback still sees the buttons: a held press is held.
             XDoTool("mousedown", "1");
-            Thread.Sleep(50);
-            Frames(3);
-            Assert.True(target.IsPressed, "a held press is not seen held");
+            FramesUntil(() => target.IsPressed, "the held press");
             XDoTool("mouseup", "1");
-            Thread.Sleep(50);
+            FramesUntil(() => windowClicks > 1, "the release");
             Frames(3);
         }
 

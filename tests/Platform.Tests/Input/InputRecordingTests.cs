@@ -92,6 +92,27 @@ public class InputRecordingTests
     }
 
     [Fact]
+    public void A_recorded_tap_within_one_frame_replays_as_one_click()
+    {
+        Platform.UI.Button? button = null;
+        var replay = InputReplay.Parse([InputRecordFormat.Header,
+            "frame mouse=320,180 buttons=0,0,0 clicks=0,0,0",
+            "frame mouse=320,180 buttons=0,0,0 clicks=1,0,0",
+            "frame mouse=320,180 buttons=0,0,0 clicks=0,0,0"], "tap.input");
+        using var game = TestHost.Start(() =>
+        {
+            button = Platform.UI.UiBuilder.Button(Platform.UI.UiBuilder.Canvas("Canvas"), "Target", null, Color.White);
+            Platform.UI.UiBuilder.Rect(button).Stretch(0f);
+        }, input: replay);
+        int clicks = 0;
+        button!.OnClick.AddListener(() => clicks++);
+
+        game.Frames(3);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Past_the_end_of_a_replay_nothing_is_held()
     {
         var replay = InputReplay.Parse([InputRecordFormat.Header, "frame keys=W pressed=W buttons=1,0,0 mouse=5,6"], "test");

@@ -29,16 +29,39 @@ public sealed class AnalyticsClientTests : IDisposable
     }
 
     [Fact]
-    public void Primary_events_are_dropped_while_collection_is_off()
+    public void Primary_events_sent_before_collection_starts_wait_for_it_and_are_dropped_once_it_is_off()
     {
         using var client = new PrimaryAnalytics(folder, session);
-        client.LogEvent("before");
+        client.LogEvent("first frame");
+        client.LogEvent("shop", "item", "bike 2");
+        Assert.False(File.Exists(PrimaryPath));
         client.SetAnalyticsCollectionEnabled(true);
         client.LogEvent("during");
         client.SetAnalyticsCollectionEnabled(false);
         client.LogEvent("after");
+        client.SetAnalyticsCollectionEnabled(true);
 
-        Assert.Equal(["during"], JsonLines.Events(JsonLines.Read(PrimaryPath)));
+        var lines = JsonLines.Read(PrimaryPath);
+        Assert.Equal(["first frame", "shop", "during"], JsonLines.Events(lines));
+        Assert.Equal("bike 2", (string)lines[1]["params"]!["item"]!);
+    }
+
+    [Theory]
+    [InlineData(true, PrimaryAnalytics.PendingLimit)]
+    [InlineData(false, 0)]
+    public void Waiting_primary_events_are_bounded_and_go_when_collection_is_refused(bool enable, int written)
+    {
+        using var client = new PrimaryAnalytics(folder, session);
+        using var game = TestHost.Start();
+        for (int i = 0; i < PrimaryAnalytics.PendingLimit + 10; i++)
+            client.LogEvent($"event {i}");
+        client.SetAnalyticsCollectionEnabled(enable);
+        client.SetAnalyticsCollectionEnabled(true);
+
+        var events = File.Exists(PrimaryPath) ? JsonLines.Events(JsonLines.Read(PrimaryPath)) : [];
+        Assert.Equal(written, events.Count);
+        Assert.All(events.Select((e, i) => (e, i)), p => Assert.Equal($"event {p.i}", p.e));
+        Assert.Single(game.Log.Tail, l => l.Contains($"holding {PrimaryAnalytics.PendingLimit} events"));
     }
 
     [Fact]
