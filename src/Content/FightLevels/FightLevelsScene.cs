@@ -13,8 +13,8 @@ namespace MotoCourier.Content.FightLevels;
 /// <summary>
 /// The timed fight levels: a walled yard where each level stands up a group of bandits, to be
 /// rammed with the bike or hit with thrown pizzas and gifts before the clock runs out. The level
-/// played is the stored "CurrentLevel" when it names one of the table, else the first; the bike is
-/// the rider chosen in the outfit shop ("PlayerIndex").
+/// played is the fight levels' own progress ("FightLevel": one after the last won); the bike is the
+/// rider chosen in the outfit shop ("PlayerIndex").
 /// </summary>
 public static class FightLevelsScene
 {
@@ -43,7 +43,7 @@ public static class FightLevelsScene
 
         var play = new GameObject("GamePlay").AddComponent<GamePlay>();
         play.levels = Levels();
-        play.lvl_no = Math.Clamp(Prefs.GetInt("CurrentLevel"), 1, play.levels.Length);
+        play.lvl_no = Math.Clamp(Prefs.GetInt(FightProgress.Key, 1), 1, play.levels.Length);
         play.PlayerID = Math.Clamp(Prefs.GetInt("PlayerIndex"), 0, Bikes.Length - 1);
         play.tutorialActive = 1;
         play.Sound_Touch = Sounds.Click;

@@ -74,6 +74,7 @@ public static class FightScreens
     private static GameObject LevelUp(Canvas windows, GamePlay play)
     {
         var (shade, card) = ScreenKit.Modal(windows, "Level Up", "Yard cleared!", new Vector2(1000f, 700f), ScreenKit.Go);
+        shade.AddComponent<FightProgress>();
         for (int i = 0; i < 3; i++)
         {
             var star = UiBuilder.Image(card, $"Star {i + 1}", Sprites.StarFilled, ScreenKit.Gold);

@@ -10,6 +10,10 @@ public sealed class OutfitLabels : Behaviour
     public string[] riderNames = [];
     public string[][] itemNames = [];
     public Text? riderName;
+
+    /// <summary>The rider's price, shown while the rider is for sale; the badge stands in its place once it is not.</summary>
+    public GameObject? riderPrice;
+    public GameObject? ownedBadge;
     public Text? itemName;
     public Text? itemPlace;
     public Image[] tabs = [];
@@ -21,8 +25,14 @@ public sealed class OutfitLabels : Behaviour
     protected override void LateUpdate()
     {
         var iap = shop!;
+        if (iap.Playerindex < 0 || iap.Playerindex >= iap._players.Length)
+            return;
         if (riderName != null && iap.Playerindex < riderNames.Length)
             riderName.Value = riderNames[iap.Playerindex];
+        var rider = iap._players[iap.Playerindex];
+        bool forSale = rider.Price != 0 && rider.isPurchased != 1;
+        riderPrice?.SetActive(forSale);
+        ownedBadge?.SetActive(!forSale);
         for (int i = 0; i < tabs.Length; i++)
             tabs[i].Color = i == iap.typeIndex ? tabChosen : tabOther;
         if (iap.typeIndex < 0 || iap.typeIndex >= itemNames.Length)

@@ -39,6 +39,8 @@ public static class OutfitShopScene
         var (dress, labels) = OutfitPanel(canvas, shop);
         var (select, riderName) = RiderChooser(canvas, shop, () => dress.SetActive(true));
         labels.riderName = riderName;
+        labels.riderPrice = shop._playerPrice_txt!.Transform.Parent!.GameObject;
+        labels.ownedBadge = OwnedBadge(select);
         Tutorial(head, dress, select);
     }
 
@@ -100,6 +102,13 @@ public static class OutfitShopScene
         shop._continueButton = ScreenKit.PillButton(panel, "Ride", "RIDE", ScreenKit.Go, bottom, new Vector2(-165f, -26f), new Vector2(300f, 96f), () => SceneManager.LoadScene(HomeScene));
         shop._upgradeButton = ScreenKit.PillButton(panel, "Outfits", "OUTFITS", ScreenKit.Accent, bottom, new Vector2(165f, -26f), new Vector2(300f, 96f), openOutfits);
         return (panel.GameObject, name);
+    }
+
+    private static GameObject OwnedBadge(GameObject chooser)
+    {
+        var badge = UiBuilder.Text(chooser.GetComponent<Image>()!, "Owned", "YOURS TO RIDE", 30, ScreenKit.Go);
+        UiBuilder.Rect(badge).Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(360f, 56f));
+        return badge.GameObject;
     }
 
     private static (GameObject Panel, OutfitLabels Labels) OutfitPanel(Canvas canvas, IAP shop)

@@ -68,7 +68,7 @@ public static class RewardsScene
             UiBuilder.Rect(amount).Place(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(Width, 50f));
             var tick = UiBuilder.Image(day, "Claimed", Sprites.Check, ScreenKit.Card);
             UiBuilder.Rect(tick).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(64f, 64f));
-            daily.dayViews[i] = new RewardDayView { card = day, amount = amount, claimedMark = tick.GameObject };
+            daily.dayViews[i] = new RewardDayView { card = day, amount = amount, claimedMark = tick };
         }
         daily.statusText = ScreenKit.Label(card, "Status", "", 40, ScreenKit.Muted);
         UiBuilder.Rect(daily.statusText).Place(new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1000f, 60f));

@@ -125,7 +125,8 @@ public sealed class DailyRewards : Behaviour
                 view.card.Color = claimed ? claimedColor : i == next && CanClaim ? readyColor : waitingColor;
             if (view.amount != null)
                 view.amount.Value = rewards[i].Amount.ToString(CultureInfo.InvariantCulture);
-            view.claimedMark?.SetActive(claimed);
+            if (view.claimedMark != null)
+                view.claimedMark.Enabled = claimed;
         }
         if (claimButton != null)
             claimButton.Interactable = CanClaim;

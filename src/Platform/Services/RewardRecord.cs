@@ -10,5 +10,6 @@ public sealed class RewardDayView
 {
     public Image? card;
     public Text? amount;
-    public GameObject? claimedMark;
+    /// <summary>Shown on a claimed day; switched by its enabled flag, so the screen keeps its objects.</summary>
+    public Image? claimedMark;
 }

@@ -88,7 +88,8 @@ public sealed class ExtrasScenesTests : IDisposable
         Assert.Equal(before + RewardsScene.DailyTable[0].Amount, game.Host.Services.Coins.GetBalance("currency"));
         Assert.False(daily.claimButton.Interactable);
         Assert.StartsWith("Next reward in ", daily.statusText!.Value);
-        Assert.True(daily.dayViews[0].claimedMark!.ActiveSelf);
+        Assert.True(daily.dayViews[0].claimedMark!.Enabled);
+        Assert.False(daily.dayViews[1].claimedMark!.Enabled);
         Assert.Equal(7, daily.dayViews.Length);
     }
 
@@ -117,7 +118,7 @@ public sealed class ExtrasScenesTests : IDisposable
     [Fact]
     public void A_throw_at_the_first_bandit_of_level_one_puts_it_down()
     {
-        Open(FightLevelsScene.SceneName, ("CurrentLevel", 1));
+        Open(FightLevelsScene.SceneName);
         var play = GamePlay.instance!;
         game.Frames(55);
         play.Ok();
@@ -128,5 +129,31 @@ public sealed class ExtrasScenesTests : IDisposable
 
         Assert.Equal("2", play.txt_cmplt!.Value);
         Assert.Contains("Enemy down", game.Log.Tail);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 2)]
+    [InlineData(2, 2, 3)]
+    [InlineData(5, 5, 5)]
+    [InlineData(99, 5, 5)]
+    [InlineData(-3, 1, 2)]
+    public void A_won_fight_level_makes_the_next_visit_play_the_next_one(int stored, int played, int next)
+    {
+        Open(FightLevelsScene.SceneName, (FightProgress.Key, stored));
+        var play = GamePlay.instance!;
+        Assert.Equal(played, GamePlay.levelNo);
+
+        game.Frames(55);
+        play.Ok();
+        GamePlay._countEnemies = play.levels[played - 1].totalEnemies;
+        game.Frames(180);
+        if (play.pnlLvlUpRate!.ActiveSelf)
+        {
+            play.CancelRate();
+            game.Frames(30);
+        }
+
+        Assert.True(play.pnlLevelUp!.ActiveSelf);
+        Assert.Equal(next, Prefs.GetInt(FightProgress.Key));
     }
 }
