@@ -12,5 +12,6 @@ public static class Scenes
         .Add(Sandbox, SandboxScene.Build)
         .Add(TestTrack.TestTrack.SceneName, TestTrack.TestTrack.Build)
         .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice)
-        .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build);
+        .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build)
+        .Add(Figures.FigureLab.SceneName, Figures.FigureLab.Build);
 }

@@ -60,6 +60,8 @@ public sealed class GameHost : IDisposable
         world = new World(settings.Scenes);
         Physics = new PhysicsWorld();
         world.AddSystem(Physics);
+        world.AddSystem(new Animation.AnimationSystem());
+        world.AddSystem(new Navigation.NavigationSystem());
         current = this;
         Prefs = PreferenceStore.Open(DataDirectory, Debug.Log, settings.Disk);
         world.AddSystem(new PreferenceFlush(Prefs));
