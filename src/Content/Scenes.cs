@@ -1,3 +1,4 @@
+using MotoCourier.Content.City;
 using MotoCourier.Content.LevelSelection;
 using MotoCourier.Content.Sandbox;
 
@@ -13,5 +14,6 @@ public static class Scenes
         .Add(TestTrack.TestTrack.SceneName, TestTrack.TestTrack.Build)
         .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice)
         .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build)
-        .Add(Figures.FigureLab.SceneName, Figures.FigureLab.Build);
+        .Add(Figures.FigureLab.SceneName, Figures.FigureLab.Build)
+        .Add(MainScene.SceneName, MainScene.Build);
 }
