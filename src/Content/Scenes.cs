@@ -14,6 +14,7 @@ public static class Scenes
         .Add(TestTrack.TestTrack.SceneName, TestTrack.TestTrack.Build)
         .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice)
         .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build)
-        .Add(Figures.FigureLab.SceneName, Figures.FigureLab.Build)
-        .Add(MainScene.SceneName, MainScene.Build);
+        .Add(LoadingScene.SceneName, LoadingScene.Build)
+        .Add(MainScene.SceneName, MainScene.Build)
+        .Add(Figures.FigureLab.SceneName, Figures.FigureLab.Build);
 }

@@ -13,10 +13,11 @@ public sealed class SceneCatalogTests
     {
         using var game = TestHost.Start(scenes: Scenes.Catalog());
         game.Host.LoadScene(scene);
+        Assert.Equal(scene, SceneManager.GetActiveScene().Name);
 
+        // A scene may move on by itself (the loading hop does); what it leads to must play cleanly too.
         game.Frames(50);
 
-        Assert.Equal(scene, SceneManager.GetActiveScene().Name);
         var errors = game.Log.Tail.Where(l => l.StartsWith("Error:", StringComparison.Ordinal) || l.StartsWith("Exception:", StringComparison.Ordinal));
         Assert.Empty(errors);
     }

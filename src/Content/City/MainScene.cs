@@ -1,5 +1,4 @@
-using MotoCourier.Content.Bikes;
-using MotoCourier.Content.Hud;
+using MotoCourier.Content.Missions;
 using MotoCourier.Game.Bike;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
@@ -33,30 +32,16 @@ public static class MainScene
 
         var city = CityBuilder.Build();
         var missions = MissionContent.Build(city);
-        int index = MissionTable.CurrentIndex();
-        var start = missions.VehiclePos[index - 1];
-        // The mission controller activates this when it starts the mission; until it is wired in,
-        // the scene shows the stored mission's zones so the route can be ridden.
-        missions.LevelData[index - 1].SetActive(true);
-
-        var bike = BikeModel.Build(BikeLook.Courier, start.Position, start.Rotation);
-        BikeCameraViews.AddTo(bike);
-        bike.controlMode = ControlMode.simple;
-        bike.activeControl = true;
-        bike.bikeSetting.hitGround =
-        [
-            new HitGround { tag = Solids.GroundTag, grounded = false, groundSound = Sounds.RollAsphalt, brakeSound = Sounds.TyreSkid, brakeColor = new Color(0.85f, 0.85f, 0.85f, 0.6f) },
-            new HitGround { tag = Solids.GrassTag, grounded = false, groundSound = Sounds.RollGrass, brakeSound = Sounds.RollGrass, brakeColor = new Color(0.35f, 0.5f, 0.2f, 0.7f) },
-            new HitGround { tag = Solids.SandTag, grounded = true, groundSound = Sounds.RollSand, brakeSound = Sounds.RollSand, brakeColor = new Color(0.88f, 0.8f, 0.6f, 0.8f) },
-            new HitGround { tag = Solids.DirtTag, grounded = true, groundSound = Sounds.RollSand, brakeSound = Sounds.RollSand, brakeColor = new Color(0.6f, 0.47f, 0.33f, 0.8f) },
-        ];
         new GameObject("Skidmarks").AddComponent<Skidmarks>();
-
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var view = camera.AddComponent<Camera>();
-        view.FarClipPlane = 520f;
-        camera.AddComponent<AudioListener>();
-        DrivingHud.AttachTo(camera, bike);
-        Debug.Log($"Main Scene: mission {index} from {MissionTable.Missions[index - 1].Start}");
+        MissionScene.Build(missions, Surfaces);
     }
+
+    /// <summary>What each bike's wheels find under them: sounds, dust and skid colours per ground tag.</summary>
+    private static HitGround[] Surfaces() =>
+    [
+        new HitGround { tag = Solids.GroundTag, grounded = false, groundSound = Sounds.RollAsphalt, brakeSound = Sounds.TyreSkid, brakeColor = new Color(0.85f, 0.85f, 0.85f, 0.6f) },
+        new HitGround { tag = Solids.GrassTag, grounded = false, groundSound = Sounds.RollGrass, brakeSound = Sounds.RollGrass, brakeColor = new Color(0.35f, 0.5f, 0.2f, 0.7f) },
+        new HitGround { tag = Solids.SandTag, grounded = true, groundSound = Sounds.RollSand, brakeSound = Sounds.RollSand, brakeColor = new Color(0.88f, 0.8f, 0.6f, 0.8f) },
+        new HitGround { tag = Solids.DirtTag, grounded = true, groundSound = Sounds.RollSand, brakeSound = Sounds.RollSand, brakeColor = new Color(0.6f, 0.47f, 0.33f, 0.8f) },
+    ];
 }

@@ -56,7 +56,7 @@ public static class DrivingHud
         var buttons = Build(camera);
         AddMenu(buttons);
         var modes = cameraObject.AddComponent<ControlsFollowLastUsed>();
-        modes.bike = bike;
+        modes.camera = camera;
         modes.buttons = buttons;
         return camera;
     }

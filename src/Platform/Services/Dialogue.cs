@@ -1,6 +1,5 @@
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.UI;
-using PlayerInput = MotoCourier.Platform.Input.Input;
 
 namespace MotoCourier.Platform.Services;
 
@@ -51,7 +50,9 @@ public sealed class Dialogue : Behaviour
         // The key that opened the conversation must not also skip its first line.
         if (Time.FrameCount == openedOnFrame)
             return;
-        if (PlayerInput.GetKeyDown(KeyCode.Space) || PlayerInput.GetKeyDown(KeyCode.Return) || PlayerInput.GetKeyDown(KeyCode.KeypadEnter))
+        // The conversation is the blocking layer, so it reads the keys the game beneath it no longer sees.
+        var keys = GameHost.Current.Input;
+        if (keys.GetKeyDown(KeyCode.Space) || keys.GetKeyDown(KeyCode.Return) || keys.GetKeyDown(KeyCode.KeypadEnter))
             Advance();
     }
 

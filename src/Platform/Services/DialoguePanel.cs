@@ -49,8 +49,8 @@ public sealed class DialoguePanel
         var canvas = UiBuilder.Canvas(CanvasName, SortOrder);
         canvas.Transform.SetParent(dialogue.Transform, worldPositionStays: false);
 
-        // The blocking layer: until canvases can say "this layer takes all input", the backdrop's
-        // button catches the pointer over the whole window.
+        // While a conversation shows, nothing beneath it is clicked or driven; the backdrop advances it.
+        canvas.GameObject.AddComponent<InputBlocker>();
         var backdrop = UiBuilder.Button(canvas, "Backdrop", Sprites.Square, Dim);
         backdrop.Colors = new ColorBlock(Color.White, Color.White, Color.White);
         backdrop.OnClick.AddPersistentListener(dialogue.Advance);

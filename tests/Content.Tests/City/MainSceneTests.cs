@@ -1,5 +1,6 @@
 using MotoCourier.Content.City;
 using MotoCourier.Game.Bike;
+using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.Storage;
 using MotoCourier.TestSupport;
@@ -20,7 +21,10 @@ public sealed class MainSceneTests
                 Prefs.SetString(MissionTable.ModeKey, mode);
                 Prefs.SetInt(MissionTable.LevelKey, level);
                 game.Host.LoadScene(MainScene.SceneName);
-                game.Frames(3);
+                game.Frames(1);
+                if (!GameController.ins!.isMissionRunning)
+                    GameController.ins.StartMission();
+                game.Frames(2);
                 var mission = MissionTable.Missions[MissionTable.IndexOf(mode, level) - 1];
                 var bike = Assert.Single(Object.FindObjectsOfType<BikeControl>());
                 var start = places[mission.Start].Position;

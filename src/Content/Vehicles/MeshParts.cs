@@ -1,0 +1,48 @@
+using MotoCourier.Platform.Rendering;
+
+namespace MotoCourier.Content.Vehicles;
+
+/// <summary>
+/// Collects coloured boxes, balls and wheels of a vehicle and merges them into one vertex-coloured
+/// mesh, so a whole car (or one moving part of a bike) draws in one call with a shared white material.
+/// </summary>
+public sealed class MeshParts
+{
+    /// <summary>The one material every merged vehicle mesh is drawn with: the colours are in the vertices.</summary>
+    public static readonly Material Shared = new(Color.White, "VehicleParts");
+
+    private readonly List<MeshPart> parts = [];
+
+    /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>.</summary>
+    public MeshParts Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
+        Add(Primitives.Cube, center, size, color, rotation);
+
+    /// <summary>A ball of the given diameters (x, y, z).</summary>
+    public MeshParts Ball(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
+        Add(Primitives.Sphere, center, size, color, rotation);
+
+    /// <summary>A cylinder of <paramref name="diameter"/> and <paramref name="length"/> whose axis is y turned by <paramref name="rotation"/>.</summary>
+    public MeshParts Rod(Vector3 center, float diameter, float length, Color color, Quaternion? rotation = null) =>
+        Add(Primitives.Cylinder, center, new Vector3(diameter, length * 0.5f, diameter), color, rotation);
+
+    /// <summary>A wheel across the x axis (a car's or bike's axle direction).</summary>
+    public MeshParts Wheel(Vector3 center, float radius, float width, Color color) =>
+        Rod(center, radius * 2f, width, color, Mathf.Rot(0f, 0f, 90f));
+
+    public MeshParts Add(Mesh mesh, Vector3 center, Vector3 scale, Color color, Quaternion? rotation = null)
+    {
+        var transform = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(center);
+        parts.Add(new MeshPart(mesh, transform, color));
+        return this;
+    }
+
+    /// <summary>A left and right pair: <paramref name="side"/> adds one side's parts for the x sign it is given, +1 then −1.</summary>
+    public MeshParts Mirrored(Action<MeshParts, float> side)
+    {
+        side(this, 1f);
+        side(this, -1f);
+        return this;
+    }
+
+    public Mesh Build(string name) => MeshCombiner.Combine(name, parts);
+}
