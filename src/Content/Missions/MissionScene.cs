@@ -66,6 +66,7 @@ public static class MissionScene
         controller.MaleScream = [Sounds.ScreamMale];
         controller.FemaleScream = [Sounds.ScreamFemale];
         MissionScreens.Build(controller, menu);
+        MissionPeople.Build(bikes, missions, index);
         return controller;
     }
 
