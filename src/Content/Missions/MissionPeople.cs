@@ -30,13 +30,16 @@ public static class MissionPeople
             RiderMount.Mount(bike.GetComponent<BikeControl>()!, shared);
 
         for (int i = 0; i < missions.Missions.Length; i++)
-        {
-            var level = missions.LevelData[i].Transform;
-            if (level.Find(PassengerSpotName) is { } spot)
-                Passenger(level, spot, PassengerOf(i + 1));
-            if (level.Find(CustomerName) is { } door)
-                Customer(level, door, FigureLook.Customers[i % FigureLook.Customers.Length]);
-        }
+            Populate(missions.LevelData[i].Transform, i + 1);
+    }
+
+    /// <summary>Puts mission <paramref name="index"/>'s passenger on its waiting place and its customer in the door, where the content has them.</summary>
+    public static void Populate(Transform level, int index)
+    {
+        if (level.Find(PassengerSpotName) is { } spot)
+            Passenger(level, spot, PassengerOf(index));
+        if (level.Find(CustomerName) is { } door)
+            Customer(level, door, FigureLook.Customers[index % FigureLook.Customers.Length]);
     }
 
     /// <summary>Who rides in mission <paramref name="index"/>: men and women by turns, each look in turn.</summary>
@@ -71,7 +74,7 @@ public static class MissionPeople
     }
 
     /// <summary>The walking delivery boy: the shop's shirt and cap, the pizza held by IK, the gift beside it, his own camera.</summary>
-    private static Prefab DeliveryBoy() => new("DeliveryBoy", () =>
+    public static Prefab DeliveryBoy() => new("DeliveryBoy", () =>
     {
         var boy = FigureBuilder.Build(FigureLook.DeliveryBoy, new FigureOptions(FigureControllers.DeliveryBoy()) { Walker = true, BodyTag = "PlayerBody" },
             Vector3.Zero, Quaternion.Identity);
