@@ -120,6 +120,8 @@ public static class RiderMount
         box.Center = new Vector3(0f, 0.8f, 0f);
         box.Size = new Vector3(1f, 1.6f, 1f);
         box.IsTrigger = true;
+        // A body of its own, so the bike does not hear the zones the seat target stands in as well.
+        seat.AddComponent<Rigidbody>().IsKinematic = true;
     }
 
     // A thrown rider or passenger flies clear of the own bike instead of knocking it about.

@@ -19,6 +19,9 @@ public sealed class LeftRightAnimation : Behaviour
     public int IK_rightWeight = 1;
     public int IK_leftWeight = 1;
 
+    [ResetPerHost]
+    private static void ResetTurns() => (left, right) = (false, false);
+
     protected override void Awake()
     {
         if (ins.Exists())

@@ -86,7 +86,7 @@ public sealed partial class PlayerController
 
         BlankScreen?.SetActive(false);
         Debug.Log("animation finished");
-        if (GameObject.Find(LastPassenger.SeatTargetTag) is { } seat)
+        if ((GameObject.Find(LastPassenger.SeatTargetTag) ?? tempInTarget) is { } seat)
             figure.Transform.SetPositionAndRotation(seat.Transform.Position, seat.Transform.Rotation);
         if (GameObject.Find("lookTarget") is { } look)
             figure.Transform.LookAt(look.Transform.Position with { Y = figure.Transform.Position.Y });
