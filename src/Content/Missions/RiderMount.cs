@@ -17,12 +17,11 @@ namespace MotoCourier.Content.Missions;
 public static class RiderMount
 {
     public const string RiderName = "Rider";
-    public const string AnimationName = "RiderAnimation";
 
     // Places on the bike, in its main body's space (the frame sits 0.68 m ahead of it, on the ground).
-    private static readonly Vector3 Saddle = new(0f, 0.92f, 0.52f);
+    private static readonly Vector3 Saddle = new(0f, 0.93f, 0.73f);
     private static readonly Vector3 Pillion = new(0f, 0.93f, 0.18f);
-    private static readonly Vector3 PegAhead = new(0f, 0.36f, 0.66f);
+    private static readonly Vector3 PegAhead = new(0f, 0.36f, 0.82f);
     private const float PegSpread = 0.21f;
     private static readonly Vector3 GripInBar = new(0f, 0.1f, -0.05f);
     private const float GripSpread = 0.27f;
@@ -47,9 +46,8 @@ public static class RiderMount
         rider.Root.Transform.LocalPosition = Saddle;
         IgnoreBike(rider, body);
 
-        var animation = new GameObject(AnimationName);
-        animation.Transform.SetParent(root, false);
-        var riding = animation.AddComponent<BikeAnimation>();
+        // On the rider's own object: the animator calls the IK pass there.
+        var riding = rider.Root.AddComponent<BikeAnimation>();
         riding.myBike = root;
         riding.player = rider.Root.Transform;
         riding.eventPoint = Point(root, "EventPoint", EventPoint);

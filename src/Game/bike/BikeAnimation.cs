@@ -163,7 +163,8 @@ public sealed class BikeAnimation : Behaviour
             return;
         fallenTime = 0f;
         Debug.Log("bike fallen over");
-        Lift();
+        var heading = myBike.Forward;
+        Lift(MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI);
     }
 
     private void PutBack(BikeControl bike)
@@ -179,16 +180,17 @@ public sealed class BikeAnimation : Behaviour
         if (!bike.crash)
             return;
         Debug.Log("crash");
-        Lift();
+        Lift(Transform.EulerAngles.Y);
         bike.crash = false;
     }
 
-    private void Lift()
+    /// <summary>Lifts the bike and sets it upright facing <paramref name="yaw"/>.</summary>
+    private void Lift(float yaw)
     {
         if (bikeRigidbody == null)
             return;
         bikeRigidbody.AddForce(new Vector3(0f, UprightLift, 0f));
-        bikeRigidbody.MoveRotation(Mathf.Rot(0f, Transform.EulerAngles.Y, 0f));
+        bikeRigidbody.MoveRotation(Mathf.Rot(0f, yaw, 0f));
     }
 
     /// <summary>Fails the mission <paramref name="_time"/> seconds after a crash.</summary>
