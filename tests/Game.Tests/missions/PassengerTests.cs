@@ -1,15 +1,12 @@
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Animation;
 using MotoCourier.Platform.Audio;
-using MotoCourier.TestSupport;
 
 namespace MotoCourier.Game.Tests.Missions;
 
 /// <summary>Passengers boarding at the pick-up and getting off at the drop-off, with the parking bar, the blank screen and the thank-you line.</summary>
 public class PassengerTests
 {
-    private const int Margin = 3;
-
     /// <summary>A bike at its start with a seated passenger and a full bar, as after a pick-up, and a drop-off zone laid round it.</summary>
     private static MissionRig ParkInDropOff(bool lostBefore)
     {
@@ -38,27 +35,13 @@ public class PassengerTests
         var seat = player.tempInTarget!.Transform;
         bool Thanked() => rig.Audio().VoicesOf(Sounds.ThanksMale).Length > 0;
 
-        // Each moment is checked just before and just after it, counted from the step the zone filled.
-        var moments = new (float At, string What, Func<bool> Happened)[]
-        {
-            (1f, "the passenger stands up behind the blank screen", () => pillion.GetComponent<Animator>()!.GetBool("DropNow") && player.BlankScreen!.ActiveSelf),
-            (2f, "the blank screen lifts on the passenger at the seat target", () => !player.BlankScreen!.ActiveSelf && Vector3.Distance(pillion.Transform.Position, seat.Position) < 0.01f),
-            (3f, "the passenger says thank you", Thanked),
-            (3.5f, "the mission is won", rig.Won),
-        };
         Assert.False(rig.Controller.pause_Btn!.ActiveSelf, "the pause button goes at once");
         Assert.Equal(RigidbodyConstraints.FreezeAll, rig.ActiveBike.GetComponent<Rigidbody>()!.Constraints);
-        int done = 0;
-        foreach (var (at, what, happened) in moments)
-        {
-            int frame = (int)MathF.Round(at / TestHost.FrameTime);
-            rig.Host.Frames(frame - Margin - done);
-            bool expectWin = what != "the mission is won" || !lostBefore;
-            Assert.False(happened(), $"too early, before {at} s: {what}");
-            rig.Host.Frames(2 * Margin);
-            Assert.True(happened() == expectWin, expectWin ? $"by {at} s {what}" : "a mission lost before the drop-off is not won by it");
-            done = frame + Margin;
-        }
+        rig.Moments(
+            (1f, "the passenger stands up behind the blank screen", () => pillion.GetComponent<Animator>()!.GetBool("DropNow") && player.BlankScreen!.ActiveSelf, true),
+            (2f, "the blank screen lifts on the passenger at the seat target", () => !player.BlankScreen!.ActiveSelf && Vector3.Distance(pillion.Transform.Position, seat.Position) < 0.01f, true),
+            (3f, "the passenger says thank you", Thanked, true),
+            (3.5f, "the mission is won", rig.Won, !lostBefore));
         Assert.Contains("animation finished", rig.Host.Log.Tail);
     }
 

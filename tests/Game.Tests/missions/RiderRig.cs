@@ -66,6 +66,26 @@ public static class RiderRig
     public static bool Won(this MissionRig rig) =>
         rig.Controller.LevelUpCanvas!.GameObject.ActiveSelf || rig.Controller.RatePanel!.ActiveSelf;
 
+    /// <summary>
+    /// Checks each moment just before and just after it, counted from now: what happens at a
+    /// moment has not happened three frames before it and has (or, when not expected, still has
+    /// not) three frames after.
+    /// </summary>
+    public static void Moments(this MissionRig rig, params (float At, string What, Func<bool> Happened, bool Expected)[] moments)
+    {
+        const int margin = 3;
+        int done = 0;
+        foreach (var (at, what, happened, expected) in moments)
+        {
+            int frame = (int)MathF.Round(at / TestSupport.TestHost.FrameTime);
+            rig.Host.Frames(frame - margin - done);
+            Assert.False(happened(), $"too early, before {at} s: {what}");
+            rig.Host.Frames(2 * margin);
+            Assert.True(happened() == expected, expected ? $"by {at} s: {what}" : $"still not after {at} s: {what}");
+            done = frame + margin;
+        }
+    }
+
     /// <summary>Holds the bike where it stands with its controller off, so a test sets its speed and ground contact itself.</summary>
     public static BikeControl Hold(this MissionRig rig, float speed, bool grounded = true)
     {
