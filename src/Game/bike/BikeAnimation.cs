@@ -163,7 +163,7 @@ public sealed class BikeAnimation : Behaviour
             return;
         fallenTime = 0f;
         Debug.Log("bike fallen over");
-        var heading = myBike.Forward;
+        var heading = myBike!.Forward;
         Lift(MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI);
     }
 
