@@ -45,6 +45,7 @@ public static class RiderMount
         rider.Root.Name = RiderName;
         rider.Root.Transform.LocalPosition = Saddle;
         IgnoreBike(rider, body);
+        bike.bikeSetting.bikerMan = rider.Root.Transform;
 
         // On the rider's own object: the animator calls the IK pass there.
         var riding = rider.Root.AddComponent<BikeAnimation>();

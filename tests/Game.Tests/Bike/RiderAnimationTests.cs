@@ -153,3 +153,35 @@ public class RiderAnimationTests
         Assert.True(Vector3.Distance(hand.Position, points.leftHand!.Position) < 0.05f, $"the left hand is {Vector3.Distance(hand.Position, points.leftHand.Position):0.000} m off its grip, {Vector3.Distance(shoulder.Position, points.leftHand.Position):0.000} from the shoulder");
     }
 }
+
+public class FallenBikeTests
+{
+    [Theory]
+    [InlineData(0f, 180f)]
+    [InlineData(0f, 120f)]
+    [InlineData(160f, 0f)]
+    public void A_bike_left_on_its_side_or_roof_is_set_upright_and_its_fixed_views_keep_the_world_up(float pitch, float roll)
+    {
+        using var rig = RiderRig.Start(1);
+        rig.Seconds(0.5f);
+        var bike = rig.ActiveBike.Transform;
+        var eyes = new GameObject("RiderView").Transform;
+        eyes.SetParent(bike, false);
+        eyes.LocalPosition = new Vector3(0f, 1.45f, 0.15f);
+        var body = rig.ActiveBike.GetComponent<Rigidbody>()!;
+        body.MovePosition(bike.Position + Vector3.UnitY * 0.6f);
+        body.MoveRotation(Mathf.Rot(pitch, 30f, roll));
+        rig.Seconds(0.5f);
+        Assert.True(bike.Up.Y < 0.5f, $"the bike lies fallen (up {bike.Up})");
+
+        var (position, rotation) = BikeCameraRules.FixedView(bike, eyes);
+        Assert.True(Vector3.Transform(Vector3.UnitY, rotation).Y > 0.9f, "the rider's view stays upright");
+        Assert.True(position.Y > bike.Position.Y + 1f, "the rider's view stays above the bike");
+
+        var heading = bike.Forward with { Y = 0f };
+        rig.Seconds(2f);
+        Assert.True(bike.Up.Y > 0.9f, $"set upright (up {bike.Up})");
+        Assert.Contains("bike fallen over", rig.Host.Log.Tail);
+        Assert.True(Vector3.Dot(Vector3.Normalize(heading), bike.Forward) > 0.95f, "the bike keeps its heading");
+    }
+}
