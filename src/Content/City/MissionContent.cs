@@ -1,4 +1,5 @@
 using MotoCourier.Content.Bikes;
+using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
 
@@ -79,6 +80,8 @@ public static class MissionContent
                 chain.Transform.SetParent(level.Transform, false);
                 for (int c = 0; c < route.Length - 1; c++)
                     Checkpoint(chain.Transform, route[c], c + 1);
+                // The gates count one after the other: only the next one shows.
+                chain.AddComponent<CheckpointHandler>().Reset();
                 DropOff(level.Transform, route[^1], "Finish");
                 break;
             case MissionKind.Water:
@@ -128,6 +131,7 @@ public static class MissionContent
     {
         float width = place.Edge.Width + 1f;
         var gate = Trigger(chain, $"Checkpoint {number}", CheckpointTag, place.Position + Vector3.UnitY * 2f, new Vector3(width, 4f, 2f), place.Yaw);
+        gate.AddComponent<Checkpoint>();
         var chime = gate.AddComponent<AudioSource>();
         chime.Clip = Sounds.Checkpoint;
         chime.PlayOnAwake = false;

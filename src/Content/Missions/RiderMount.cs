@@ -68,6 +68,7 @@ public static class RiderMount
         controller.bikePizzaBox = Figures.Props.PizzaBox(mainBody);
         controller.bikePizzaBox.Transform.LocalPosition = TailBox;
         SeatTarget(root);
+        CheckpointSensor(root);
         return controller;
     }
 
@@ -121,6 +122,22 @@ public static class RiderMount
         box.IsTrigger = true;
         // A body of its own, so the bike does not hear the zones the seat target stands in as well.
         seat.AddComponent<Rigidbody>().IsKinematic = true;
+    }
+
+    /// <summary>
+    /// What the checkpoints feel pass: a box round the bike tagged "Player", on a body of its own
+    /// so the bike does not hear each zone twice. Made after the rider, so the rider is the first
+    /// object tagged "Player" the bike's mission side finds.
+    /// </summary>
+    private static void CheckpointSensor(Transform bike)
+    {
+        var sensor = new GameObject("Colliders") { Tag = "Player" };
+        sensor.Transform.SetParent(bike, false);
+        var box = sensor.AddComponent<BoxCollider>();
+        box.Center = BikeTuning.HullCenter + Vector3.UnitY * 0.3f;
+        box.Size = BikeTuning.HullSize + new Vector3(0.2f, 0.6f, 0.4f);
+        box.IsTrigger = true;
+        sensor.AddComponent<Rigidbody>().IsKinematic = true;
     }
 
     // A thrown rider or passenger flies clear of the own bike instead of knocking it about.
