@@ -62,6 +62,12 @@ public sealed class MissionWinTests : IDisposable
                 Park(bike, Zone(level, "park"));
                 break;
             default:
+                if (mission.Kind == MissionKind.Bridge)
+                {
+                    Assert.False(Mission.offRoad!.ActiveSelf);
+                    Park(bike, GameObject.FindWithTag("bridge")!);
+                    Assert.True(Mission.offRoad.ActiveSelf, $"mission {index}: the dunes' ramps and cones come out once the bridge is crossed");
+                }
                 foreach (var gate in level.Find("Checkpoints")!.Children.ToArray())
                 {
                     Park(bike, gate.GameObject);
