@@ -68,8 +68,10 @@ public sealed class MainSceneTests
                 Assert.True(GameObject.Find("lookTarget") != null, $"Mission {mission.Index} has no lookTarget at its drop-off.");
             if (mission.Kind is MissionKind.Checkpoints or MissionKind.Bridge)
             {
-                var gates = GameObject.FindGameObjectsWithTag("checkpoint");
+                var gates = level.Transform.Find("Checkpoints")!.Children.Select(t => t.GameObject).ToArray();
                 Assert.Equal(mission.Places.Length - 1, gates.Length);
+                Assert.All(gates, g => Assert.Equal("checkpoint", g.Tag));
+                Assert.Equal([gates[0]], GameObject.FindGameObjectsWithTag("checkpoint"));
                 Assert.All(gates, g => Assert.NotNull(g.GetComponent<MotoCourier.Platform.Audio.AudioSource>()));
                 Assert.All(gates, g => Assert.Equal(level.Transform.Find("Checkpoints"), g.Transform.Parent));
             }
