@@ -123,6 +123,7 @@ public class GameRunnerTests
         Assert.Contains("System.InvalidOperationException: The front wheel fell off", text);
         Assert.Contains(report, errors.ToString());
         Assert.Contains("The front wheel fell off", File.ReadAllText(Path.Combine(data, "logs", "player.log")));
+        Assert.Equal(0, Launch(data, Fixtures.Catalog("Workshop"), "--frames", "1"));
     }
 
     [Fact]
@@ -193,6 +194,38 @@ public class GameRunnerTests
         Assert.Contains("MotoCourier crash report", errors.ToString());
         Assert.Matches(@"Frame: \d+\nSeed: ", errors.ToString());
         Assert.Empty(Directory.GetFiles(Path.Combine(data, "crashes")));
+    }
+
+    [Theory]
+    [InlineData("logs is a file")]
+    [InlineData("the log is on a full disk")]
+    [InlineData("the --log copy is on a full disk")]
+    public void A_log_that_cannot_be_written_says_so_once_and_the_game_plays_to_its_end(string fault)
+    {
+        var data = TestHost.NewFolder();
+        if (fault == "logs is a file")
+            File.WriteAllText(Path.Combine(data, "logs"), "");
+        else if (fault == "the log is on a full disk")
+        {
+            Directory.CreateDirectory(Path.Combine(data, "logs"));
+            File.CreateSymbolicLink(Path.Combine(data, "logs", "player.log"), "/dev/full");
+        }
+        var scenes = Fixtures.With("Road", () => new GameObject("quitter").AddComponent<Quitter>().QuitAtFrame = 30);
+        var console = new StringWriter();
+        var errors = new StringWriter();
+
+        int status = Launch(data, scenes, console, errors, "--log", fault == "the --log copy is on a full disk" ? "/dev/full" : "-");
+
+        Assert.Equal(0, status);
+        Assert.Equal(1, PreferenceStore.Open(data, _ => { }).GetInt("QuitCleanly"));
+        if (fault == "the --log copy is on a full disk")
+        {
+            Assert.Contains("Frame 30 ran", File.ReadAllLines(Path.Combine(data, "logs", "player.log")));
+            return;
+        }
+        var lines = console.ToString().Split('\n');
+        Assert.Single(lines, l => l.Contains("cannot be written"));
+        Assert.Contains("Frame 30 ran", lines);
     }
 
     [Fact]

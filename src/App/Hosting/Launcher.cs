@@ -40,7 +40,6 @@ internal static class Launcher
 
     private static int RunWithLog(IReadOnlyList<string> args, SceneCatalog scenes, RunOptions options, InputReplay? replay, TextWriter output, TextWriter errors)
     {
-
         TextWriter? logTee;
         try
         {
@@ -58,7 +57,20 @@ internal static class Launcher
         finally
         {
             if (logTee != output)
-                logTee?.Dispose();
+                CloseLog(logTee, options.Log, errors);
+        }
+    }
+
+    /// <summary>The copy of the log already said once that it cannot be written; closing it must not end the run with an exception.</summary>
+    private static void CloseLog(TextWriter? logTee, string? target, TextWriter errors)
+    {
+        try
+        {
+            logTee?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"motocourier: --log {target}: the last lines could not be written ({e.Message})");
         }
     }
 
@@ -69,7 +81,7 @@ internal static class Launcher
         {
             display = options.Headless
                 ? new NullDisplay(replay ?? (IInputBackend)new NoInput())
-                : Displays.Window(options.WindowWidth, options.WindowHeight, options.Fullscreen);
+                : Displays.Window(options.WindowWidth, options.WindowHeight, options.Fullscreen, options.FrameRate);
         }
         catch (Exception e)
         {

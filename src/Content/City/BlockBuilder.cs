@@ -138,7 +138,7 @@ internal static class BlockBuilder
         Building(block, min, top);
         mesh.Block(min, top, color);
         foreach (var n in faces.Normals())
-            Panels(mesh, min, top, n, 0.8f, 4.4f, 1f, glass * 0.7f, ribbon: true);
+            Panels(mesh, min, top, n, 0.8f, 4.4f, 1f, glass * 0.7f);
         Ribbons(mesh, min, top, StreetFaces.All, 6.5f, glass);
         var lip = new Vector3(0.25f, 0f, 0.25f);
         mesh.Block(new Vector3(min.X, height, min.Z) - lip, top + lip + new Vector3(0f, 0.6f, 0f), color * 0.8f);
@@ -169,12 +169,14 @@ internal static class BlockBuilder
         var awning = Palette.Awnings[rng.Next(Palette.Awnings.Length)];
         foreach (var n in faces.Normals())
         {
-            Panels(mesh, min, top, n, 0.5f, 3.3f, 1.2f, Palette.ShopGlass, ribbon: true);
+            Panels(mesh, min, top, n, 0.5f, 3.3f, 1.2f, Palette.ShopGlass);
             AwningOn(mesh, min, top, n, awning);
             Windows(mesh, min, top, n, 4.8f, 1.3f, 1.8f, Palette.Glass);
         }
         var lip = new Vector3(0.35f, 0f, 0.35f);
         mesh.Block(new Vector3(min.X, height - 0.2f, min.Z) - lip, top + lip + new Vector3(0f, 0.4f, 0f), Palette.Trim);
+        var inset = new Vector3(0.3f, 0f, 0.3f);
+        mesh.Block(new Vector3(min.X, height + 0.2f, min.Z) + inset, top - inset + new Vector3(0f, 0.45f, 0f), Palette.Roof);
         if (rng.Next(2) == 0)
         {
             var c = (min + top) * 0.5f;
@@ -301,14 +303,14 @@ internal static class BlockBuilder
     {
         foreach (var n in faces.Normals())
             for (float y = from; y + 2.4f < max.Y - 0.8f; y += FloorHeight + 0.2f)
-                Panels(mesh, min, max, n, y, y + 2.2f, 1f, glass, ribbon: true);
+                Panels(mesh, min, max, n, y, y + 2.2f, 1f, glass);
     }
 
     // One band of glass across a face between two heights, margin in from each corner.
-    private static void Panels(CityMeshes mesh, Vector3 min, Vector3 max, Vector3 n, float y0, float y1, float margin, Color color, bool ribbon)
+    private static void Panels(CityMeshes mesh, Vector3 min, Vector3 max, Vector3 n, float y0, float y1, float margin, Color color)
     {
         var (center, _, width) = Face(min, max, n);
-        if (ribbon && width > 2f * margin + 1f)
+        if (width > 2f * margin + 1f)
             mesh.Panel(center with { Y = (y0 + y1) * 0.5f } + n * WindowOut, n, width - 2f * margin, y1 - y0, color);
     }
 
@@ -319,9 +321,15 @@ internal static class BlockBuilder
         if (bays < 1)
             return;
         float first = -(bays - 1) * 3.2f * 0.5f;
-        for (float y = from; y + height < max.Y - 0.8f; y += FloorHeight)
+        int floor = 0;
+        for (float y = from; y + height < max.Y - 0.8f; y += FloorHeight, floor++)
             for (int b = 0; b < bays; b++)
-                mesh.Panel(center with { Y = y + height * 0.5f } + across * (first + b * 3.2f) + n * WindowOut, n, width, height, color);
+            {
+                // Some panes catch the sky, some have their curtains drawn.
+                int look = (int)((uint)(b * 73856093 ^ floor * 19349663 ^ (int)(center.X * 7f + center.Z * 13f)) % 7u);
+                var pane = look == 0 ? Palette.GlassLight : look == 1 ? Palette.Curtain : color;
+                mesh.Panel(center with { Y = y + height * 0.5f } + across * (first + b * 3.2f) + n * WindowOut, n, width, height, pane);
+            }
     }
 
     private static void AwningOn(CityMeshes mesh, Vector3 min, Vector3 max, Vector3 n, Color color)

@@ -53,12 +53,16 @@ public static class MissionContent
         {
             var mission = table[k];
             levels[k] = Level(city.Places, mission, root);
-            positions[k] = StartPosition(city.Places[mission.Start], mission, starts);
+            positions[k] = StartPosition(StartOf(city.Places, mission), mission, starts);
         }
         var beachPoint = Beacon(root, "BeachPoint", city.Places[CityPlaces.BeachLanding].Kerb, WaterGlow, 12f);
         beachPoint.SetActive(false);
         return new MissionObjects(table, levels, positions, [.. table.Select(m => m.mytime)], beachPoint, city.OffRoad);
     }
+
+    /// <summary>Where and which way the bike starts <paramref name="mission"/>: its start place, facing its first leg.</summary>
+    public static Place StartOf(CityPlaces places, Mission mission) =>
+        places.StartTowards(places[mission.Start], places[mission.Places[0]]);
 
     private static GameObject Level(CityPlaces places, Mission mission, Transform root)
     {
@@ -76,12 +80,7 @@ public static class MissionContent
                 break;
             case MissionKind.Checkpoints:
             case MissionKind.Bridge:
-                var chain = new GameObject("Checkpoints");
-                chain.Transform.SetParent(level.Transform, false);
-                for (int c = 0; c < route.Length - 1; c++)
-                    Checkpoint(chain.Transform, route[c], c + 1);
-                // The gates count one after the other: only the next one shows.
-                chain.AddComponent<CheckpointHandler>().Reset();
+                Chain(level.Transform, route[..^1]);
                 DropOff(level.Transform, route[^1], "Finish");
                 break;
             case MissionKind.Water:
@@ -127,11 +126,21 @@ public static class MissionContent
         customer.Tag = CustomerTag;
     }
 
-    private static void Checkpoint(Transform chain, Place place, int number)
+    // The handler shows one checkpoint at a time; it is given its chain before it is first enabled.
+    private static void Chain(Transform level, Place[] gates)
+    {
+        var chain = new GameObject("Checkpoints");
+        chain.Transform.SetParent(level, false);
+        chain.SetActive(false);
+        var handler = chain.AddComponent<CheckpointHandler>();
+        handler.checkpoints = [.. gates.Select((place, k) => Checkpoint(chain.Transform, place, k + 1))];
+        chain.SetActive(true);
+    }
+
+    private static Checkpoint Checkpoint(Transform chain, Place place, int number)
     {
         float width = place.Edge.Width + 1f;
         var gate = Trigger(chain, $"Checkpoint {number}", CheckpointTag, place.Position + Vector3.UnitY * 2f, new Vector3(width, 4f, 2f), place.Yaw);
-        gate.AddComponent<Checkpoint>();
         var chime = gate.AddComponent<AudioSource>();
         chime.Clip = Sounds.Checkpoint;
         chime.PlayOnAwake = false;
@@ -139,6 +148,7 @@ public static class MissionContent
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             Look(gate.Transform, "Post", Primitives.Cylinder, ArchPaint, place.Position + right * (side * width * 0.5f) + Vector3.UnitY * 2.5f, new Vector3(0.35f, 2.5f, 0.35f), place.Yaw);
         Look(gate.Transform, "Banner", Checkers, BannerPaint, place.Position + Vector3.UnitY * 4.6f, new Vector3(width, 0.8f, 0.15f), place.Yaw);
+        return gate.AddComponent<Checkpoint>();
     }
 
     private static void WaterFinish(Transform level, Place landing)

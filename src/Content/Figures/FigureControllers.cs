@@ -26,7 +26,6 @@ public static class FigureControllers
 
     /// <summary>The waiting passenger: idles until the game plays "Walk" (the stride follows the agent).</summary>
     public static AnimatorController Passenger() => new AnimatorController("Passenger")
-        .Float("speed")
         .State("Idle", new StandClip())
         .State("Walk", new WalkClip());
 

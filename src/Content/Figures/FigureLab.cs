@@ -13,6 +13,8 @@ public static class FigureLab
 {
     public const string SceneName = "FigureLab";
 
+    private const float Spacing = 1.35f;
+
     private static readonly Color Ground = new(0.55f, 0.6f, 0.55f);
     private static readonly Color Wood = new(0.55f, 0.38f, 0.22f);
     private static readonly Color Metal = new(0.3f, 0.3f, 0.34f);
@@ -32,7 +34,7 @@ public static class FigureLab
         surface.Size = new Vector3(12f, 2f, 6f);
 
         // The camera looks back along −z, so the row runs from +x to read left to right.
-        float x = 5.6f;
+        float x = 4.7f;
         Standing("Idle", FigureLook.MalePassengers[0], FigureControllers.Standing(), ref x);
         Standing("Talk", FigureLook.Customers[0], FigureControllers.Customer(), ref x).Animator.Play("Talk");
         Carrying(ref x);
@@ -46,16 +48,16 @@ public static class FigureLab
         Dropped();
 
         var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        eye.Transform.Position = new Vector3(0f, 3.2f, 6.8f);
-        eye.Transform.LookAt(new Vector3(0f, 0.6f, -3f));
-        eye.AddComponent<Camera>().FieldOfView = 55f;
+        eye.Transform.Position = new Vector3(0f, 2.6f, 6.2f);
+        eye.Transform.LookAt(new Vector3(0f, 0.5f, -3.2f));
+        eye.AddComponent<Camera>().FieldOfView = 52f;
     }
 
     private static Figure Standing(string name, FigureLook look, AnimatorController controller, ref float x)
     {
         var figure = FigureBuilder.Build(look, new FigureOptions(controller), new Vector3(x, 0f, 0f), Quaternion.Identity);
         Caption(name, new Vector3(x, 2.05f, 0f));
-        x -= 1.6f;
+        x -= Spacing;
         return figure;
     }
 
@@ -69,7 +71,7 @@ public static class FigureLab
         holder.leftHand = pizza.Transform.Find(Props.LeftGrip);
         holder.rightHand = pizza.Transform.Find(Props.RightGrip);
         Caption("Reach (IK)", new Vector3(x, 2.05f, 0f));
-        x -= 1.6f;
+        x -= Spacing;
     }
 
     private static void Sitting(ref float x)
@@ -77,7 +79,7 @@ public static class FigureLab
         Block("Stool", new Vector3(x, 0.25f, -0.05f), new Vector3(0.4f, 0.5f, 0.4f), Wood);
         FigureBuilder.Build(FigureLook.FemalePassengers[0], new FigureOptions(FigureControllers.Pillion()), new Vector3(x, 0.5f, -0.05f), Quaternion.Identity);
         Caption("Sit", new Vector3(x, 2.05f, 0f));
-        x -= 1.6f;
+        x -= Spacing;
     }
 
     /// <summary>A rider on a stand with a seat, handlebar grips and footrests, held on them by IK.</summary>
@@ -105,7 +107,7 @@ public static class FigureLab
         var holder = rider.Root.AddComponent<LabIKHolder>();
         (holder.leftHand, holder.rightHand, holder.leftFoot, holder.rightFoot) = (grips[0], grips[1], pegs[0], pegs[1]);
         Caption(name, new Vector3(x, 2.05f, 0f));
-        x -= 1.6f;
+        x -= Spacing;
     }
 
     private static void Walker()
@@ -114,21 +116,21 @@ public static class FigureLab
         Block("Crate", new Vector3(1.5f, 0.5f, -6.5f), new Vector3(1f, 1f, 1f), Wood);
         var boy = FigureBuilder.Build(FigureLook.DeliveryBoy, new FigureOptions(FigureControllers.DeliveryBoy()) { Walker = true },
             new Vector3(-4f, 0f, -5f), Quaternion.Identity);
-        Props.PizzaBox(boy.Rig[HumanBone.Torso]).Transform.LocalPosition = new Vector3(0f, 0.16f, 0.32f);
+        var pizza = Props.PizzaBox(boy.Rig[HumanBone.Torso]).Transform;
+        pizza.LocalPosition = new Vector3(0f, 0.16f, 0.32f);
         boy.Root.AddComponent<LabWalkerLoop>().waypoints = [new(4f, 0f, -5f), new(4f, 0f, -8f), new(-4f, 0f, -8f), new(-4f, 0f, -5f)];
         var holder = boy.Root.AddComponent<LabIKHolder>();
-        var pizza = boy.Rig[HumanBone.Torso].Find("pizza")!;
         holder.leftHand = pizza.Find(Props.LeftGrip);
         holder.rightHand = pizza.Find(Props.RightGrip);
-        Caption("Walk", new Vector3(0f, 2.4f, -6.5f));
+        Caption("Walk", new Vector3(0f, 2.2f, -6.5f), 0.4f);
     }
 
     private static void Dropped()
     {
         var figure = FigureBuilder.Build(FigureLook.MalePassengers[2], new FigureOptions(FigureControllers.Pillion()) { Ragdoll = true },
-            new Vector3(-6.5f, 2f, -4f), Quaternion.Identity);
-        figure.Root.AddComponent<LabRagdollDropper>().dropFrom = new Vector3(-6.5f, 1.6f, -4.5f);
-        Caption("Ragdoll", new Vector3(-6.5f, 2.4f, -4f));
+            new Vector3(-5.8f, 2f, -6f), Quaternion.Identity);
+        figure.Root.AddComponent<LabRagdollDropper>().dropFrom = new Vector3(-5.8f, 1.6f, -6.5f);
+        Caption("Ragdoll", new Vector3(-5.8f, 2.2f, -6.5f), 0.4f);
     }
 
     private static Transform Point(Transform parent, Vector3 at, Quaternion turn)
@@ -150,13 +152,13 @@ public static class FigureLab
         renderer.Material = Palette.Of(color);
     }
 
-    private static void Caption(string text, Vector3 at)
+    private static void Caption(string text, Vector3 at, float size = 0.22f)
     {
         var go = new GameObject(text + " caption");
         go.Transform.Position = at;
         var label = go.AddComponent<TextMesh>();
         label.Text = text;
         label.Color = Label;
-        label.CharacterSize = 0.22f;
+        label.CharacterSize = size;
     }
 }

@@ -30,7 +30,9 @@ public sealed record ServicesSettings(AdAccountSettings? Ads, SecondaryAnalytics
         try
         {
             var root = StoredJson.ParseObject(BoundedFile.ReadAllText(path, StoredJson.MaxBytes));
-            return new ServicesSettings(ReadAds(root), ReadSecondary(root));
+            // The secondary record first: it may still throw, and a read says one line, not a line and then another.
+            var secondary = ReadSecondary(root);
+            return new ServicesSettings(ReadAds(root), secondary);
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {

@@ -92,12 +92,15 @@ public sealed class HumanoidRig
         PlaceFoot(rightLeg, pose.RightFoot, forward);
     }
 
-    /// <summary>Pulls a hand or foot toward a world goal by the goal's weights; zero weights leave the pose as it is.</summary>
+    /// <summary>
+    /// Pulls a hand or foot toward a world goal by the goal's weights; zero weights leave the pose
+    /// as it is, and so does a goal that is not a finite place or rotation.
+    /// </summary>
     public void Reach(AvatarIKGoal goal, Vector3 position, float positionWeight, Quaternion rotation, float rotationWeight)
     {
         var limb = LimbOf(goal);
         bool isFoot = goal is AvatarIKGoal.LeftFoot or AvatarIKGoal.RightFoot;
-        if (positionWeight > 0f)
+        if (positionWeight > 0f && float.IsFinite(position.X + position.Y + position.Z))
         {
             var end = limb.End.Position;
             var target = Vector3.Lerp(end, position, Mathf.Clamp01(positionWeight));
@@ -110,7 +113,7 @@ public sealed class HumanoidRig
             else
                 limb.End.LocalRotation = keptHand;
         }
-        if (rotationWeight > 0f)
+        if (rotationWeight > 0f && float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W) && rotation.LengthSquared() > 0.5f)
             limb.End.Rotation = Quaternion.Slerp(limb.End.Rotation, rotation, Mathf.Clamp01(rotationWeight));
     }
 

@@ -144,22 +144,20 @@ public sealed class NavGrid
         return true;
     }
 
+    /// <summary>Keeps a point only where the straight way from the last kept one to the point after it is blocked.</summary>
     private void Smooth(List<Vector3> points, List<Vector3> corners)
     {
         corners.Add(points[0]);
-        int at = 0;
-        while (at < points.Count - 1)
+        int anchor = 0;
+        for (int i = 2; i < points.Count; i++)
         {
-            int next = at + 1;
-            for (int far = points.Count - 1; far > next; far--)
-                if (Clear(points[at], points[far]))
-                {
-                    next = far;
-                    break;
-                }
-            corners.Add(points[next]);
-            at = next;
+            if (Clear(points[anchor], points[i]))
+                continue;
+            anchor = i - 1;
+            corners.Add(points[anchor]);
         }
+        if (points.Count > 1)
+            corners.Add(points[^1]);
     }
 
     private bool Search((int X, int Z) start, (int X, int Z) goal)

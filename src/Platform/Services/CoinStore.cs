@@ -79,7 +79,7 @@ public sealed class CoinStore
             root[name] = balance;
         try
         {
-            AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), disk);
+            AtomicFile.WriteAllText(path, root.ToJsonString(StoredJson.Indented), disk);
             writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -58,7 +58,7 @@ public sealed class CrashReporter : IDisposable
         var path = Path.Combine(folder, $"{kind}-{stamp}.json");
         for (int n = 1; File.Exists(path); n++)
             path = Path.Combine(folder, $"{kind}-{stamp}-{n}.json");
-        AtomicFile.WriteAllText(path, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), disk);
+        AtomicFile.WriteAllText(path, report.ToJsonString(StoredJson.Indented), disk);
         return path;
     }
 

@@ -33,16 +33,17 @@ public static class BoundedFile
         return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
     }
 
-    /// <summary>The text of a checked file, UTF-8; a file that grew past the limit since the check is refused too.</summary>
+    /// <summary>The text of a checked file, UTF-8; a file that grew since the check is refused too.</summary>
     public static string ReadAllText(string path, int maxBytes)
     {
-        using var stream = OpenRead(path, maxBytes);
-        var bytes = new byte[maxBytes + 1];
+        long checkedLength = Check(path, maxBytes);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var bytes = new byte[checkedLength + 1];
         int length = 0;
         for (int read; length < bytes.Length && (read = stream.Read(bytes, length, bytes.Length - length)) > 0;)
             length += read;
-        if (length > maxBytes)
-            throw new InvalidDataException($"the file is larger than {maxBytes} bytes");
+        if (length > checkedLength)
+            throw new InvalidDataException("the file grew while it was read");
         var text = bytes.AsSpan(0, length);
         return Encoding.UTF8.GetString(text.StartsWith(Encoding.UTF8.Preamble) ? text[Encoding.UTF8.Preamble.Length..] : text);
     }

@@ -27,9 +27,8 @@ public sealed class NrbfClass
     public bool TryGetArray<T>(string member, out T[]? values) where T : unmanaged
     {
         values = null;
-        if (!record.HasMember(member))
+        if (!TryGetRaw(member, out var raw))
             return false;
-        var raw = record.GetRawValue(member);
         if (raw is null)
             return true;
         if (raw is not SZArrayRecord<T> array || array.Length > maxArrayLength)
@@ -41,10 +40,27 @@ public sealed class NrbfClass
     private bool TryGet<T>(string member, out T value) where T : unmanaged
     {
         value = default;
-        if (!record.HasMember(member) || record.GetRawValue(member) is not T read)
+        if (!TryGetRaw(member, out var raw) || raw is not T read)
             return false;
         value = read;
         return true;
+    }
+
+    /// <summary>A member's value; false when it is absent or refers to a record the stream does not hold (resolved only now, so it throws only now).</summary>
+    private bool TryGetRaw(string member, out object? raw)
+    {
+        raw = null;
+        if (!record.HasMember(member))
+            return false;
+        try
+        {
+            raw = record.GetRawValue(member);
+            return true;
+        }
+        catch (SerializationException)
+        {
+            return false;
+        }
     }
 }
 

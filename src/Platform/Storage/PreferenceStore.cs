@@ -107,7 +107,7 @@ public sealed class PreferenceStore
             ["floats"] = Table(floats, v => float.IsFinite(v) ? JsonValue.Create(v) : JsonValue.Create(v.ToString("R", System.Globalization.CultureInfo.InvariantCulture))),
             ["strings"] = Table(strings, v => JsonValue.Create(v)),
         };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        return root.ToJsonString(StoredJson.Indented);
     }
 
     private static JsonObject Table<T>(Dictionary<string, T> table, Func<T, JsonNode?> value)

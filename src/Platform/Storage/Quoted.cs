@@ -8,8 +8,21 @@ public static class Quoted
 {
     public const int MaxShown = 40;
 
-    /// <summary>A message that may carry bytes from outside (a parser's), with control and format characters escaped.</summary>
-    public static string Printable(string message) => Escaped(new StringBuilder(), message).ToString();
+    public const int MaxMessage = 200;
+
+    /// <summary>A message that may carry bytes from outside (a parser's): control and format characters escaped, cut at about <see cref="MaxMessage"/> characters.</summary>
+    public static string Printable(string message)
+    {
+        var shown = new StringBuilder();
+        for (int i = 0; i < message.Length; i++)
+        {
+            // Counted as shown, escapes included, so a message of control characters is no longer than any other.
+            if (shown.Length >= MaxMessage)
+                return shown.Append('…').ToString();
+            Escaped(shown, message.AsSpan(i, 1));
+        }
+        return shown.ToString();
+    }
 
     /// <summary>The first <see cref="MaxShown"/> characters in quotes, control and format characters escaped as \uXXXX; the length when cut.</summary>
     public static string Excerpt(string text)

@@ -9,6 +9,9 @@ public static class StoredJson
     /// <summary>Largest JSON file the game reads: its own files are a few hundred bytes.</summary>
     public const int MaxBytes = 1 << 20;
 
+    /// <summary>How the game writes its JSON files: indented, for a person who opens one. One instance, so its caches are built once.</summary>
+    public static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
 
     /// <exception cref="JsonException">The text is not JSON, or an object repeats a key.</exception>

@@ -35,6 +35,7 @@ public sealed class ServicesObjectTests : IDisposable
     [InlineData("{\"adMediation\": ", "could not be read")]
     [InlineData("{\"secondaryAnalytics\": {}}", "has no ad mediation account")]
     [InlineData("{\"adMediation\": {}, \"adMediation\": {}}", "could not be read")]
+    [InlineData("{\"secondaryAnalytics\": 5}", "could not be read")]
     [InlineData("{\"adMediation\": {\"sdkKey\": \"a\", \"sdkKey\": \"b\"}}", "could not be read")]
     public void A_missing_or_bad_file_turns_ads_off_with_a_clear_line(string? content, string said)
     {
@@ -45,6 +46,7 @@ public sealed class ServicesObjectTests : IDisposable
 
         Assert.Null(settings.Ads);
         Assert.Single(game.Log.Tail, l => l.Contains(said) && l.Contains("ads are off"));
+        Assert.Single(game.Log.Tail, l => l.Contains(ServicesSettings.FileName));
     }
 
     [Theory]

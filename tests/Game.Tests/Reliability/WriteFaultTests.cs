@@ -13,8 +13,11 @@ namespace MotoCourier.Game.Tests.Reliability;
 /// </summary>
 public class WriteFaultTests
 {
-    /// <summary>A writer as the game uses it: what it writes a value with, what a later run reads back, the line it logs when it fails.</summary>
-    public sealed record Writer(string Name, string FileName, bool Appends, string? FailureLine, Action<GameHost, int> Write, Func<string, List<int>> ReadBack)
+    /// <summary>
+    /// A writer as the game uses it: what it writes a value with, what a later run reads back, the line it
+    /// logs when it fails. One that <paramref name="KeepsEach"/> value (a line, a report) replaces nothing.
+    /// </summary>
+    public sealed record Writer(string Name, string FileName, bool Appends, bool KeepsEach, string? FailureLine, Action<GameHost, int> Write, Func<string, List<int>> ReadBack)
     {
         public override string ToString() => Name;
     }
@@ -23,22 +26,22 @@ public class WriteFaultTests
 
     private static readonly Writer[] Writers =
     [
-        new("preferences", PreferenceStore.FileName, false, "The preferences could not be written",
+        new("preferences", PreferenceStore.FileName, false, false, "The preferences could not be written",
             (host, v) => { host.Prefs.SetInt("Coins", v); host.Step(TestHost.FrameTime); },
             dir => [PreferenceStore.Open(dir, _ => { }).GetInt("Coins")]),
-        new("coins", CoinStore.FileName, false, "The coin balances could not be written",
+        new("coins", CoinStore.FileName, false, false, "The coin balances could not be written",
             (host, v) => host.Services.Coins.SetBalance("currency", v),
             dir => [CoinStore.Open(dir, _ => { }).GetBalance("currency")]),
-        new("progress", ProgressFile, false, null,
+        new("progress", ProgressFile, false, false, null,
             (host, v) => LevelProgressFile.TryWrite(Path.Combine(host.DataDirectory, ProgressFile), new LevelData(new int[20], v, new bool[20], false), out _, host.Settings.Disk),
             dir => LevelProgressFile.TryRead(Path.Combine(dir, ProgressFile), out var data) == LevelProgressFile.ReadOutcome.Read ? [data!.highScore] : []),
-        new("crash reports", "nonfatal-", false, null,
+        new("crash reports", "nonfatal-", false, true, null,
             (host, v) => { try { host.Services.CrashReporter.Record(new InvalidOperationException($"{v}"), fatal: false); } catch (IOException) { } },
             dir => Directory.GetFiles(Path.Combine(dir, CrashReporter.Folder)).Select(f => int.Parse((string)JsonNode.Parse(File.ReadAllText(f))!["message"]!)).Order().ToList()),
-        new("primary analytics", PrimaryAnalytics.FileName, true, "Analytics events could not be written",
+        new("primary analytics", PrimaryAnalytics.FileName, true, true, "Analytics events could not be written",
             (host, v) => { host.Services.Analytics.SetAnalyticsCollectionEnabled(true); host.Services.Analytics.LogEvent($"{v}"); },
             dir => Events(Path.Combine(dir, "analytics", PrimaryAnalytics.FileName))),
-        new("secondary analytics", SecondaryAnalytics.FileName, true, "Secondary analytics events could not be written",
+        new("secondary analytics", SecondaryAnalytics.FileName, true, true, "Secondary analytics events could not be written",
             (host, v) => { host.Services.SecondaryAnalytics.Initialize(new SecondaryAnalyticsConfig(true, "", "")); host.Services.SecondaryAnalytics.CustomEvent($"{v}"); },
             dir => Events(Path.Combine(dir, "analytics", SecondaryAnalytics.FileName))),
     ];
@@ -92,7 +95,7 @@ public class WriteFaultTests
         }
 
         var read = writer.ReadBack(dir);
-        if (writer.Appends || writer.Name == "crash reports")
+        if (writer.KeepsEach)
         {
             // Each line or report stands alone: the first and the last are whole, and what failed in between is whole or absent.
             Assert.Equal((1, 5), (read[0], read[^1]));

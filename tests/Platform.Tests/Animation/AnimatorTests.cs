@@ -134,10 +134,13 @@ public class AnimatorTests
         var hand = held.GetBoneTransform(HumanBone.RightHand)!;
         Assert.True(Vector3.Distance(hand.Position, holder.Goal) < 0.003f, $"the hand is {Vector3.Distance(hand.Position, holder.Goal) * 1000:0.0} mm off its goal");
 
-        holder.Weight = 0f;
-        game.Frames(1);
-        foreach (var bone in Enum.GetValues<HumanBone>())
-            Assert.True(Vector3.Distance(held.GetBoneTransform(bone)!.Position, plain.GetBoneTransform(bone)!.Position) < 1e-4f, $"{bone} moved with a goal of weight 0");
+        foreach (var (weight, goal) in new[] { (0f, holder.Goal), (1f, new Vector3(float.NaN, 1f, 0f)) })
+        {
+            (holder.Weight, holder.Goal) = (weight, goal);
+            game.Frames(1);
+            foreach (var bone in Enum.GetValues<HumanBone>())
+                Assert.True(Vector3.Distance(held.GetBoneTransform(bone)!.Position, plain.GetBoneTransform(bone)!.Position) < 1e-4f, $"{bone} moved with a goal {goal} of weight {weight}");
+        }
 
         // A weight without a position holds the hand where the animation put it.
         (holder.Weight, holder.GivesPosition) = (1f, false);

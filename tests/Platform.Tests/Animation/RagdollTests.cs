@@ -38,6 +38,12 @@ public class RagdollTests
         ragdoll.Activate(true);
         game.Frames(150);
 
+        AssertSettled(rig);
+    }
+
+    /// <summary>Every part on the floor, nearly still, in one piece: joints closed, knees within their hinge.</summary>
+    private static void AssertSettled(HumanoidRig rig)
+    {
         var bodies = rig.Root.GetComponentsInChildren<Rigidbody>();
         Assert.Equal(11, bodies.Length);
         foreach (var body in bodies)
@@ -56,11 +62,32 @@ public class RagdollTests
             float degrees = 2f * MathF.Atan2(bend.X, bend.W) * Mathf.Rad2Deg;
             Assert.InRange(degrees, -8f, 143f);
         }
-        foreach (var (child, parent) in new[] { (HumanBone.LeftLowerLeg, HumanBone.LeftUpperLeg), (HumanBone.RightLowerArm, HumanBone.RightUpperArm), (HumanBone.Head, HumanBone.Torso) })
+        var built = HumanoidSkeleton.Build(new GameObject("built").Transform);
+        foreach (var bone in new[] { HumanBone.Torso, HumanBone.Head, HumanBone.LeftUpperArm, HumanBone.RightLowerArm, HumanBone.LeftUpperLeg, HumanBone.RightLowerLeg })
         {
-            var joint = rig[parent].TransformPoint(rig[child].LocalPosition);
-            Assert.True(Vector3.Distance(joint, rig[child].Position) < 0.05f, $"the joint of {child} opened by {Vector3.Distance(joint, rig[child].Position):0.000} m");
+            float opened = Vector3.Distance(rig[bone].LocalPosition, built[bone].LocalPosition);
+            Assert.True(opened < 0.03f, $"the joint of {bone} opened by {opened:0.000} m");
         }
+    }
+
+    [Fact]
+    public void A_ragdoll_hidden_and_shown_again_still_holds_together()
+    {
+        HumanoidRig rig = null!;
+        Ragdoll ragdoll = null!;
+        using var game = TestHost.Start(() =>
+        {
+            PhysicsFixtures.Ground();
+            (rig, ragdoll, _) = Figure(new Vector3(0, 1.2f, 0), Quaternion.Identity, "Sit");
+        });
+        game.Frames(5);
+        rig.Root.GameObject.SetActive(false);
+        game.Frames(5);
+        rig.Root.GameObject.SetActive(true);
+        game.Frames(5);
+        ragdoll.Activate(true);
+        game.Frames(150);
+        AssertSettled(rig);
     }
 
     /// <summary>Carries its object along z at a steady speed, one fixed step at a time, as a bike carries its rider.</summary>
