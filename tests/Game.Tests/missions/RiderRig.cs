@@ -1,3 +1,4 @@
+using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Figures;
 using MotoCourier.Content.Missions;
 using MotoCourier.Game.Bike;
@@ -45,13 +46,12 @@ public static class RiderRig
 {
     public const int BikeNumber = 2;
 
-    public static MissionRig Start(int level, Action<RiderScene>? arrange = null, int timeLimit = 120) =>
+    public static MissionRig Start(int level, Action<RiderScene>? arrange = null, int hat = 0, int dress = 0) =>
         MissionRig.Start(new MissionSetup
         {
             Level = level,
             Bike = BikeNumber,
-            TimeLimit = timeLimit,
-            Extra = controller => Build(controller, level, arrange),
+            Extra = controller => Build(controller, level, arrange, hat, dress),
         });
 
     public static PlayerController Player(this MissionRig rig) => rig.ActiveBike.GetComponent<PlayerController>()!;
@@ -96,8 +96,10 @@ public static class RiderRig
         return bike;
     }
 
-    private static void Build(GameController controller, int level, Action<RiderScene>? arrange)
+    private static void Build(GameController controller, int level, Action<RiderScene>? arrange, int hat, int dress)
     {
+        controller._dressMat = RiderOutfits.DressMaterials();
+        Prefs.SetInt(PlayerController.Keys.PlayerDress, dress);
         controller.passangerAudioScource = controller.GameObject.AddComponent<AudioSource>();
         controller.MaleTu = Sounds.ThanksMale;
         controller.femaleTu = Sounds.ThanksFemale;
@@ -105,7 +107,7 @@ public static class RiderRig
         controller.nitroSound = Sounds.Nitro;
         controller.MaleScream = [Sounds.ScreamMale];
         controller.FemaleScream = [Sounds.ScreamFemale];
-        Prefs.SetInt(PlayerController.Keys.PlayerHat, 0);
+        Prefs.SetInt(PlayerController.Keys.PlayerHat, hat);
 
         var shared = new RiderMount.Shared(RiderScreens.Build(), MissionPeople.DeliveryBoy(), FigureLook.MalePassengers[0], true);
         foreach (var bike in controller.PlayerVehicle)
