@@ -80,4 +80,63 @@ public class DeliveryTests
         Assert.False(Civilian.ins!.anim!.GetBool("ReciveNow"));
         Assert.False(rig.Won());
     }
+
+    [Fact]
+    public void Rearranging_brings_the_rider_back_on_the_bike_behind_a_fade_and_removes_the_boy()
+    {
+        using var rig = AtHouse(3);
+        rig.Host.FramesUntil(() => BoyMovement.ins != null, 100);
+        rig.Seconds(2.5f);
+        var boy = BoyMovement.ins!;
+        var player = rig.Player();
+        boy.StartCoroutine(boy.IReArange(0.5f));
+        rig.Moments(
+            (0.5f, "the fade comes on", () => rig.Controller.fadInOut!.ActiveSelf, true),
+            (1.5f, "the rider is back and the boy gone", () => player.bikeRider!.ActiveSelf && boy.IsDestroyed && !rig.Controller.fadInOut!.ActiveSelf, true));
+        Assert.False(rig.ActiveBike.GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
+    [Fact]
+    public void The_lighter_house_arrival_hides_the_rider_at_once_and_brings_the_boy_a_second_later()
+    {
+        PizzaPlayerController scooter = null!;
+        GameObject house = null!;
+        int homesBefore = 0;
+        using var rig = MissionRig.Start(new MissionSetup
+        {
+            Extra = controller =>
+            {
+                homesBefore = GameController.NextHomeToVisited;
+                var body = new GameObject("Scooter");
+                body.Transform.Position = new Vector3(60f, 0.5f, 60f);
+                body.AddComponent<BoxCollider>();
+                body.AddComponent<Rigidbody>().IsKinematic = true;
+                var rider = new GameObject("Rider") { Tag = "Player" };
+                rider.Transform.SetParent(body.Transform, false);
+                scooter = body.AddComponent<PizzaPlayerController>();
+                scooter.boyPrefab = new Prefab("Boy", () => BoyObject());
+                scooter.boyPos = new GameObject("BoyPos");
+                house = new GameObject("House") { Tag = "park" };
+                house.Transform.Position = new Vector3(60f, 0.5f, 60f);
+                var zone = house.AddComponent<BoxCollider>();
+                (zone.Size, zone.IsTrigger) = (new Vector3(4f, 3f, 4f), true);
+            },
+        });
+        rig.Host.FramesUntil(() => house.IsDestroyed, 20);
+        int homes = GameController.NextHomeToVisited;
+        Assert.True(house.IsDestroyed);
+        Assert.False(scooter.bikeRider!.ActiveSelf, "the rider goes at once");
+        Assert.True(rig.Controller.fadInOut!.ActiveSelf);
+        Assert.Equal(homesBefore + 1, homes);
+        rig.Moments(
+            (1f, "the boy is there and the template tagged", () => BoyMovement.ins != null && scooter.boyPrefab!.Tag == "boy", true),
+            (3f, "the fade lifts", () => !rig.Controller.fadInOut!.ActiveSelf, true));
+    }
+
+    private static GameObject BoyObject()
+    {
+        var boy = new GameObject("Boy");
+        boy.AddComponent<BoyMovement>();
+        return boy;
+    }
 }
