@@ -12,7 +12,7 @@ public sealed record RiderScreens(GameObject ParkingBase, Image ParkingBar, Imag
 
     /// <summary>
     /// The parking bar across the lower middle (hidden until the bike parks), the health bar
-    /// under the coins, and the black screen the pick-up and drop-off fade through.
+    /// under the tips, and the black screen the pick-up and drop-off fade through.
     /// </summary>
     public static RiderScreens Build()
     {
@@ -21,12 +21,12 @@ public sealed record RiderScreens(GameObject ParkingBase, Image ParkingBar, Imag
         var parking = UiBuilder.Image(hud, "Parking Bar", Sprites.Pill, Glass);
         UiBuilder.Rect(parking).Place(new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(640f, 70f));
         var caption = UiBuilder.Text(parking, "Caption", "HOLD STILL", 28, Label);
-        UiBuilder.Rect(caption).Place(new Vector2(0.5f, 0f), new Vector2(0f, -26f), new Vector2(400f, 40f));
+        UiBuilder.Rect(caption).Place(new Vector2(0.5f, 0f), new Vector2(0f, -42f), new Vector2(400f, 40f));
         var parkFill = Fill(parking, "Fill", Park, 0f);
         parking.GameObject.SetActive(false);
 
         var health = UiBuilder.Image(hud, "Health Bar", Sprites.Pill, Glass);
-        UiBuilder.Rect(health).Place(new Vector2(0f, 0f), new Vector2(40f, 150f), new Vector2(300f, 36f));
+        UiBuilder.Rect(health).Place(new Vector2(0f, 0f), new Vector2(392f, 244f), new Vector2(300f, 36f));
         var healthFill = Fill(health, "Fill", Health, 1f);
 
         var overlays = UiBuilder.Canvas("Rider Overlays", sortOrder: 3);
