@@ -29,7 +29,6 @@ public static class MissionContent
     public const string HouseTag = "park";
     public const string DeliveryPointTag = "stop";
     public const string CustomerTag = "reciver";
-    public const string SeatTargetName = "InTarget";
     public const string LookTargetName = "lookTarget";
     public const string CheckpointTag = "checkpoint";
     public const string WaterFinishTag = "waterParking";
