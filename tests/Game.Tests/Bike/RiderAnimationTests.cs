@@ -94,6 +94,19 @@ public class RiderAnimationTests
     }
 
     [Fact]
+    public void A_crash_repeats_every_frame_its_conditions_hold_restarting_the_rest_time()
+    {
+        using var rig = RiderRig.Start(1);
+        rig.Seconds(0.5f);
+        rig.Hold(70f);
+        var riding = rig.Riding();
+        Place(rig, Obstacle.WallAhead);
+        rig.Host.Frames(5);
+        Assert.Equal(5, rig.Host.Log.Tail.Count(l => l == "bike crashed"));
+        Assert.Equal(riding.RestTime, riding.timer);
+    }
+
+    [Fact]
     public void The_rider_counts_as_airborne_only_after_a_fifth_of_a_second_without_ground()
     {
         using var rig = RiderRig.Start(1);
