@@ -71,8 +71,11 @@ public class CommandLineTests
     [InlineData("--frames -3", "--frames -3: must be at least 1")]
     [InlineData("--frames 0", "--frames 0: must be at least 1")]
     [InlineData("--frames ten", "--frames ten: not a whole number")]
-    [InlineData("--fixed-dt 0", "--fixed-dt 0: must be a number of seconds above 0")]
-    [InlineData("--fixed-dt -0.1", "--fixed-dt -0.1: must be a number")]
+    [InlineData("--fixed-dt 0", "--fixed-dt 0: must be a number of seconds from 0.0001 to 1")]
+    [InlineData("--fixed-dt -0.1", "--fixed-dt -0.1: must be a number of seconds from 0.0001 to 1")]
+    [InlineData("--fixed-dt 1.01", "--fixed-dt 1.01: must be a number of seconds from 0.0001 to 1")]
+    [InlineData("--fixed-dt 1e6", "--fixed-dt 1e6: must be a number of seconds from 0.0001 to 1")]
+    [InlineData("--fixed-dt 0.00001", "--fixed-dt 0.00001: must be a number of seconds from 0.0001 to 1")]
     [InlineData("--fixed-dt fast", "--fixed-dt fast: not a number")]
     [InlineData("--window 800", "--window 800: must be a width and height")]
     [InlineData("--window 800x", "--window 800x: must be a width and height")]
@@ -104,6 +107,33 @@ public class CommandLineTests
         Assert.StartsWith("motocourier: " + message, errors.ToString());
         Assert.Contains(CommandLine.Usage, errors.ToString());
         Assert.Empty(output.ToString());
+    }
+
+    [Theory]
+    [InlineData("--input", "", "--input \"\": needs a name, not an empty one")]
+    [InlineData("--record", "", "--record \"\": needs a name, not an empty one")]
+    [InlineData("--log", "", "--log \"\": needs a name, not an empty one")]
+    [InlineData("--screenshot", "", "--screenshot \"\": needs a name, not an empty one")]
+    [InlineData("--input", "{dir}", "--input {dir}: is a folder, not a file")]
+    [InlineData("--record", "{dir}", "--record {dir}: is a folder, not a file")]
+    [InlineData("--log", "{dir}/", "--log {dir}/: is a folder, not a file")]
+    [InlineData("--screenshot", "{dir}", "--screenshot {dir}: is a folder, not a file")]
+    [InlineData("--input {dir}/ride.input --record", "{dir}/ride.input", "--input and --record name the same file {dir}/ride.input")]
+    [InlineData("--input {dir}/ride.input --record", "{dir}/../{name}/ride.input", "--input and --record name the same file {dir}/../{name}/ride.input")]
+    [InlineData("--input {dir}/ride.input --record", "{dir}/link.input", "--input and --record name the same file {dir}/link.input")]
+    [InlineData("--record {dir}/ride.input --log", "{dir}/ride.input", "--record and --log name the same file")]
+    public void A_file_option_that_names_no_file_of_its_own_exits_2(string before, string value, string message)
+    {
+        var dir = TestSupport.TestHost.NewFolder();
+        File.WriteAllText(Path.Combine(dir, "ride.input"), "motocourier-input 1\n");
+        File.CreateSymbolicLink(Path.Combine(dir, "link.input"), Path.Combine(dir, "ride.input"));
+        string Fill(string text) => text.Replace("{dir}", dir).Replace("{name}", Path.GetFileName(dir));
+        var errors = new StringWriter();
+
+        int status = Launcher.Run([.. Fill(before).Split(' '), Fill(value)], Fixtures.Catalog("Menu"), new StringWriter(), errors);
+
+        Assert.Equal(2, status);
+        Assert.StartsWith("motocourier: " + Fill(message), errors.ToString());
     }
 
     [Theory]

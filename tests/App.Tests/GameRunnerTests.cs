@@ -123,6 +123,7 @@ public class GameRunnerTests
         Assert.Contains("System.InvalidOperationException: The front wheel fell off", text);
         Assert.Contains(report, errors.ToString());
         Assert.Contains("The front wheel fell off", File.ReadAllText(Path.Combine(data, "logs", "player.log")));
+        Assert.Equal(0, Launch(data, Fixtures.Catalog("Workshop"), "--frames", "1"));
     }
 
     [Fact]
@@ -160,6 +161,71 @@ public class GameRunnerTests
         var fatal = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, "crashes", files[1])))!;
         Assert.Equal("The front wheel fell off", (string?)fatal["message"]);
         Assert.True((bool)fatal["fatal"]!);
+    }
+
+    /// <summary>A console or log file on a full disk: every line fails.</summary>
+    private sealed class FullDiskWriter : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void A_crash_with_the_log_and_every_file_on_a_full_disk_still_ends_with_status_1_and_the_whole_report_on_the_console()
+    {
+        var data = TestHost.NewFolder();
+        var scenes = Fixtures.With("Workshop", () =>
+        {
+            GameHost.Current.Services.CrashReporter.ReportUncaughtExceptionsAsFatal = true;
+            new GameObject("breaker").AddComponent<Breaker>().BreakAtFrame = 3;
+        });
+        var errors = new StringWriter();
+        var runner = new GameRunner(new RunOptions { DataDir = data, Headless = true, Frames = 10, FixedDt = 0.02f }, scenes, new NullDisplay(new NoInput()))
+        {
+            Errors = errors,
+            LogTee = new FullDiskWriter(),
+            Disk = new FaultyDisk("", WriteFault.HalfWritten),
+        };
+
+        Assert.Equal(GameRunner.Crashed, runner.Run());
+
+        Assert.Contains("and the crash report could not be written (No space left on device):", errors.ToString());
+        Assert.Contains("MotoCourier crash report", errors.ToString());
+        Assert.Matches(@"Frame: \d+\nSeed: ", errors.ToString());
+        Assert.Empty(Directory.GetFiles(Path.Combine(data, "crashes")));
+    }
+
+    [Theory]
+    [InlineData("logs is a file")]
+    [InlineData("the log is on a full disk")]
+    [InlineData("the --log copy is on a full disk")]
+    public void A_log_that_cannot_be_written_says_so_once_and_the_game_plays_to_its_end(string fault)
+    {
+        var data = TestHost.NewFolder();
+        if (fault == "logs is a file")
+            File.WriteAllText(Path.Combine(data, "logs"), "");
+        else if (fault == "the log is on a full disk")
+        {
+            Directory.CreateDirectory(Path.Combine(data, "logs"));
+            File.CreateSymbolicLink(Path.Combine(data, "logs", "player.log"), "/dev/full");
+        }
+        var scenes = Fixtures.With("Road", () => new GameObject("quitter").AddComponent<Quitter>().QuitAtFrame = 30);
+        var console = new StringWriter();
+        var errors = new StringWriter();
+
+        int status = Launch(data, scenes, console, errors, "--log", fault == "the --log copy is on a full disk" ? "/dev/full" : "-");
+
+        Assert.Equal(0, status);
+        Assert.Equal(1, PreferenceStore.Open(data, _ => { }).GetInt("QuitCleanly"));
+        if (fault == "the --log copy is on a full disk")
+        {
+            Assert.Contains("Frame 30 ran", File.ReadAllLines(Path.Combine(data, "logs", "player.log")));
+            return;
+        }
+        var lines = console.ToString().Split('\n');
+        Assert.Single(lines, l => l.Contains("cannot be written"));
+        Assert.Contains("Frame 30 ran", lines);
     }
 
     [Fact]
@@ -208,6 +274,22 @@ public class GameRunnerTests
         Assert.StartsWith($"motocourier: --input {recording}: {recording}, {message}", errors.ToString());
     }
 
+    [Theory]
+    [InlineData(SpecialFiles.Pipe)]
+    [InlineData(SpecialFiles.EndlessDevice)]
+    public void A_pipe_or_a_device_as_input_exits_2_at_once(string kind)
+    {
+        var data = TestHost.NewFolder();
+        var recording = Path.Combine(data, "ride.input");
+        SpecialFiles.Make(recording, kind);
+        var errors = new StringWriter();
+
+        int status = SpecialFiles.WithoutWaiting(() => Launch(data, Content.Scenes.Catalog(), new StringWriter(), errors, "--input", recording));
+
+        Assert.Equal(2, status);
+        Assert.StartsWith($"motocourier: --input {recording}: the file is empty or not a regular file", errors.ToString());
+    }
+
     [Fact]
     public void A_missing_input_file_exits_2()
     {
@@ -218,6 +300,77 @@ public class GameRunnerTests
 
         Assert.Equal(2, status);
         Assert.StartsWith("motocourier: --input ", errors.ToString());
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_exits_2_without_writing_and_a_killed_copy_leaves_no_lock()
+    {
+        var data = TestHost.NewFolder();
+        var log = Path.Combine(data, "logs", "player.log");
+        var first = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "motocourier.dll"), "--data-dir", data, "--headless", "--scene", "TestTrack" },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using (var running = System.Diagnostics.Process.Start(first)!)
+        {
+            try
+            {
+                var started = System.Diagnostics.Stopwatch.StartNew();
+                while (!(File.Exists(log) && File.ReadAllText(log).Contains("Random seed")) && started.Elapsed < TimeSpan.FromSeconds(20))
+                    Thread.Sleep(20);
+                string logBefore = File.ReadAllText(log);
+                Assert.Contains("Random seed", logBefore);
+                var errors = new StringWriter();
+
+                int status = Launch(data, Content.Scenes.Catalog(), new StringWriter(), errors, "--frames", "3");
+
+                Assert.Equal(2, status);
+                Assert.StartsWith($"motocourier: the data folder {data} is in use by another copy of the game", errors.ToString());
+                Assert.Equal(logBefore, File.ReadAllText(log));
+            }
+            finally
+            {
+                running.Kill();
+                running.WaitForExit();
+            }
+        }
+
+        Assert.Equal(0, Launch(data, Content.Scenes.Catalog(), "--frames", "3"));
+    }
+
+    public static TheoryData<string, string> UnusableDataFolders()
+    {
+        var scratch = TestHost.NewFolder();
+        var file = Path.Combine(scratch, "a-file");
+        File.WriteAllText(file, "not a folder");
+        var readOnly = Directory.CreateDirectory(Path.Combine(scratch, "read-only")).FullName;
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        bool readOnlyHolds = Record.Exception(() => File.WriteAllText(Path.Combine(readOnly, "probe"), "")) != null;
+        return new TheoryData<string, string>
+        {
+            { file, "cannot be created or written as the data folder" },
+            { Path.Combine(file, "inside"), "cannot be created or written as the data folder" },
+            { "/dev/null", "cannot be created or written as the data folder" },
+            // The superuser writes into any folder of its own; the system's own folders still refuse it.
+            { readOnlyHolds ? readOnly : "/sys/motocourier", "cannot be created or written as the data folder" },
+            { "", "needs a name, not an empty one" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableDataFolders))]
+    public void A_data_folder_that_cannot_be_created_or_written_exits_2_with_what_is_wrong(string folder, string problem)
+    {
+        var errors = new StringWriter();
+
+        int status = Launcher.Run(["--data-dir", folder, "--headless", "--frames", "1"], Content.Scenes.Catalog(), new StringWriter(), errors);
+
+        Assert.Equal(2, status);
+        Assert.StartsWith($"motocourier: --data-dir {(folder.Length == 0 ? "\"\"" : folder)}: {problem}", errors.ToString());
+        Assert.DoesNotContain("   at ", errors.ToString());
     }
 
     [Fact]

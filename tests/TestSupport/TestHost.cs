@@ -23,7 +23,7 @@ public sealed class TestHost : IDisposable
     public Log Log => Host.Log;
 
     /// <summary>Starts a host whose one scene "Test" is built by <paramref name="build"/>, and loads it.</summary>
-    public static TestHost Start(Action? build = null, string? dataDirectory = null, IInputBackend? input = null, SceneCatalog? scenes = null, int seed = 1)
+    public static TestHost Start(Action? build = null, string? dataDirectory = null, IInputBackend? input = null, SceneCatalog? scenes = null, int seed = 1, Platform.Storage.Disk? disk = null)
     {
         bool owns = dataDirectory == null;
         dataDirectory ??= NewFolder();
@@ -34,8 +34,20 @@ public sealed class TestHost : IDisposable
             Scenes = scenes,
             Seed = seed,
             InputBackend = input ?? new NoInput(),
+            Disk = disk ?? Platform.Storage.Disk.Real,
         });
-        host.LoadScene(scenes.NameAt(0));
+        try
+        {
+            host.LoadScene(scenes.NameAt(0));
+        }
+        catch
+        {
+            // A scene that fails to load must not leave its host behind for the next test.
+            host.Dispose();
+            if (owns)
+                Directory.Delete(dataDirectory, recursive: true);
+            throw;
+        }
         return new TestHost(host, dataDirectory, owns);
     }
 

@@ -12,11 +12,15 @@ internal static class CommandLine
     /// <summary>Largest window side: bigger ones exceed what GL drivers draw and can bring X down.</summary>
     private const int MaxWindowSide = 16384;
 
+    /// <summary>The range of --fixed-dt: beyond a second a frame is no longer a frame, and clocks that large lose their small steps.</summary>
+    private const float MinFixedStep = 0.0001f;
+    private const float MaxFixedStep = 1f;
+
     private const int MaxFrameRate = 1000;
 
     private static readonly Option[] Table =
     [
-        Valued("--data-dir", "DIR", "folder of saves, preferences, logs and crash reports", (o, v) => o with { DataDir = v }),
+        Valued("--data-dir", "DIR", "folder of saves, preferences, logs and crash reports", (o, v) => o with { DataDir = Named(v) }),
         Valued("--scene", "NAME", "scene to start in (default: the first scene)", (o, v) => o with { Scene = v }),
         Valued("--pref-int", "K=V", "set a whole-number preference before the first scene (repeatable)", (o, v) => o with { Prefs = o.Prefs.Add(IntPrefOf(v)) }),
         Valued("--pref-float", "K=V", "set a decimal preference before the first scene (repeatable)", (o, v) => o with { Prefs = o.Prefs.Add(FloatPrefOf(v)) }),
@@ -24,14 +28,14 @@ internal static class CommandLine
         Valued("--seed", "N", "seed of the random numbers (default: the clock)", (o, v) => o with { Seed = Whole(v) }),
         Flag("--headless", "run without window or sound", o => o with { Headless = true }),
         Valued("--frames", "N", "exit with status 0 after N frames (at least 1)", (o, v) => o with { Frames = Positive(Whole(v)) }),
-        Valued("--fixed-dt", "S", "advance the clock by S seconds each frame", (o, v) => o with { FixedDt = PositiveSeconds(v) }),
-        Valued("--screenshot", "FILE", "write a PNG of the last frame (not with --headless)", (o, v) => o with { Screenshot = v }),
-        Valued("--input", "FILE", "play a recorded input file instead of the devices", (o, v) => o with { InputFile = v }),
-        Valued("--record", "FILE", "record the input of every frame to FILE", (o, v) => o with { RecordFile = v }),
+        Valued("--fixed-dt", "S", $"advance the clock by S seconds each frame ({MinFixedStep.ToString(CultureInfo.InvariantCulture)} to {MaxFixedStep.ToString(CultureInfo.InvariantCulture)})", (o, v) => o with { FixedDt = FrameSeconds(v) }),
+        Valued("--screenshot", "FILE", "write a PNG of the last frame (not with --headless)", (o, v) => o with { Screenshot = Named(v) }),
+        Valued("--input", "FILE", "play a recorded input file instead of the devices", (o, v) => o with { InputFile = Named(v) }),
+        Valued("--record", "FILE", "record the input of every frame to FILE", (o, v) => o with { RecordFile = Named(v) }),
         Valued("--window", "WxH", $"window size in pixels (default {RunOptions.DefaultWidth}x{RunOptions.DefaultHeight})", WindowSize),
         Flag("--fullscreen", "fill the screen", o => o with { Fullscreen = true }),
         Valued("--fps", "N", $"most frames a second the window draws, 0 for no cap (default {RunOptions.DefaultFrameRate})", (o, v) => o with { FrameRate = FrameRate(Whole(v)) }),
-        Valued("--log", "FILE|-", "write log lines to FILE too, or to the console with -", (o, v) => o with { Log = v }),
+        Valued("--log", "FILE|-", "write log lines to FILE too, or to the console with -", (o, v) => o with { Log = Named(v) }),
     ];
 
     public static string Usage { get; } = BuildUsage();
@@ -60,7 +64,7 @@ internal static class CommandLine
             }
             catch (FormatException e)
             {
-                return Failed($"{arg} {value}: {e.Message}");
+                return Failed($"{arg} {(value.Length == 0 ? "\"\"" : value)}: {e.Message}");
             }
         }
         return Check(options, sceneNames.ToList());
@@ -72,7 +76,42 @@ internal static class CommandLine
             return Failed($"--scene {options.Scene}: there is no scene of that name; the scenes are {string.Join(", ", sceneNames)}");
         if (options.Screenshot != null && options.Headless)
             return Failed("--screenshot cannot be used with --headless: a headless run draws no picture");
-        return new ParsedCommandLine(options, false, null);
+        return FileProblem(options) is { } problem ? Failed(problem) : new ParsedCommandLine(options, false, null);
+    }
+
+    /// <summary>Each file option names a file of its own: not a folder, and not a file another option reads or writes.</summary>
+    private static string? FileProblem(RunOptions options)
+    {
+        (string Option, string? Path)[] files =
+            [("--input", options.InputFile), ("--record", options.RecordFile), ("--log", options.Log == "-" ? null : options.Log), ("--screenshot", options.Screenshot)];
+        var seen = new List<(string Option, string FullPath)>();
+        foreach (var (option, path) in files)
+        {
+            if (path == null)
+                continue;
+            string full;
+            try
+            {
+                full = FinalPath(path);
+            }
+            catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+            {
+                return $"{option} {path}: not a usable file name ({e.Message})";
+            }
+            if (Directory.Exists(full) || Path.EndsInDirectorySeparator(path))
+                return $"{option} {path}: is a folder, not a file";
+            if (seen.Find(s => s.FullPath == full) is { Option: not null } other)
+                return $"{other.Option} and {option} name the same file {path}: each needs a file of its own";
+            seen.Add((option, full));
+        }
+        return null;
+    }
+
+    /// <summary>The full path, through a link to what it points at, so two names of one file compare equal.</summary>
+    private static string FinalPath(string path)
+    {
+        string full = Path.GetFullPath(path);
+        return File.Exists(full) && File.ResolveLinkTarget(full, returnFinalTarget: true) is { } target ? target.FullName : full;
     }
 
     private static ParsedCommandLine Failed(string error) => new(null, false, error);
@@ -86,6 +125,8 @@ internal static class CommandLine
             ? n
             : throw new FormatException("not a whole number");
 
+    private static string Named(string path) => path.Length > 0 ? path : throw new FormatException("needs a name, not an empty one");
+
     private static int Positive(int n) => n >= 1 ? n : throw new FormatException("must be at least 1");
 
     private static int FrameRate(int n) => n is >= 0 and <= MaxFrameRate ? n : throw new FormatException($"must be 0 (no cap) or a rate up to {MaxFrameRate}");
@@ -97,10 +138,12 @@ internal static class CommandLine
         return float.IsFinite(f) ? f : throw new FormatException("not a finite number");
     }
 
-    private static float PositiveSeconds(string value)
+    private static float FrameSeconds(string value)
     {
         float seconds = Decimal(value);
-        return seconds > 0f && float.IsFinite(seconds) ? seconds : throw new FormatException("must be a number of seconds above 0");
+        return seconds is >= MinFixedStep and <= MaxFixedStep
+            ? seconds
+            : throw new FormatException($"must be a number of seconds from {MinFixedStep.ToString(CultureInfo.InvariantCulture)} to {MaxFixedStep.ToString(CultureInfo.InvariantCulture)}");
     }
 
     private static RunOptions WindowSize(RunOptions options, string value)

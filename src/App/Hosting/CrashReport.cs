@@ -23,23 +23,24 @@ internal sealed record CrashReport(Exception Exception, int Frame, string Scene,
     }
 
     /// <summary>Writes the report and tells the player where it is; if it cannot be written, prints it whole.</summary>
-    public void Deliver(string dataDirectory, TextWriter errors, string headline)
+    public void Deliver(string dataDirectory, TextWriter errors, string headline, Disk? disk = null)
     {
         try
         {
-            string path = WriteTo(dataDirectory);
+            string path = WriteTo(dataDirectory, disk);
             errors.WriteLine($"motocourier: {headline}: {Exception.Message}");
             errors.WriteLine($"A crash report was written to {path}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever stops the file, the report is not lost: it goes to the console whole.
             errors.WriteLine($"motocourier: {headline}, and the crash report could not be written ({e.Message}):");
             errors.Write(Text());
         }
     }
 
     /// <summary>Writes the report under <paramref name="dataDirectory"/> and returns its path.</summary>
-    public string WriteTo(string dataDirectory)
+    public string WriteTo(string dataDirectory, Disk? disk = null)
     {
         var folder = Path.Combine(dataDirectory, Folder);
         Directory.CreateDirectory(folder);
@@ -47,7 +48,7 @@ internal sealed record CrashReport(Exception Exception, int Frame, string Scene,
         var path = Path.Combine(folder, $"crash-{stamp}.txt");
         for (int n = 1; File.Exists(path); n++)
             path = Path.Combine(folder, $"crash-{stamp}-{n}.txt");
-        AtomicFile.WriteAllText(path, Text());
+        AtomicFile.WriteAllText(path, Text(), disk);
         return path;
     }
 }

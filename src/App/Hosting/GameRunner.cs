@@ -1,3 +1,4 @@
+using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
@@ -13,6 +14,7 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
 {
     public const int Finished = 0;
     public const int Crashed = 1;
+    public const int FolderInUse = 2;
 
     /// <summary>Frame time of a headless run without --fixed-dt.</summary>
     public const float HeadlessFrameTime = 1f / 60f;
@@ -31,6 +33,9 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
 
     /// <summary>Where the crash notice goes.</summary>
     public TextWriter Errors { get; init; } = TextWriter.Null;
+
+    /// <summary>What the game's files and the crash report are written through.</summary>
+    public Disk Disk { get; init; } = Disk.Real;
 
     /// <summary>The command line, kept in a crash report.</summary>
     public IReadOnlyList<string> Arguments { get; init; } = [];
@@ -53,11 +58,15 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
                 AudioBackend = Audio,
                 UrlOpener = UrlOpener,
                 LogConsole = LogTee,
+                Disk = Disk,
             });
             Debug.Log($"Random seed {seed}");
             foreach (var pref in options.Prefs)
                 pref.WriteTo(host.Prefs);
             host.LoadScene(options.Scene ?? scenes.NameAt(0));
+            // The command line wins over the choice the start-up scene restored, for this run only.
+            if (options.Fullscreen)
+                Screen.FullScreen = true;
             Loop(host);
             try
             {
@@ -71,13 +80,18 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
             }
             return Finished;
         }
+        catch (DataFolderInUseException e)
+        {
+            Errors.WriteLine($"motocourier: {e.Message}; close it, or start this one with --data-dir and another folder");
+            return FolderInUse;
+        }
         catch (Exception e)
         {
             return Crash(e, dataDirectory, host, seed);
         }
         finally
         {
-            host?.Dispose();
+            Attempt("the game could not be shut down cleanly", () => host?.Dispose());
         }
     }
 
@@ -87,33 +101,45 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
         while (!host.QuitRequested && !display.CloseRequested && (options.Frames is not int limit || FramesRun < limit))
         {
             host.Step(clock.Next());
+            if (host.Input.GetKeyDown(KeyCode.F11))
+                StoredSettings.SetFullScreen(!Screen.FullScreen);
             display.Present(host);
             FramesRun++;
         }
     }
 
+    /// <summary>Reports a crash in steps that cannot throw: a full disk or a broken log costs its own step, never the report or the exit status.</summary>
     private int Crash(Exception e, string dataDirectory, GameHost? host, int seed)
     {
-        string scene = host != null ? SceneManager.GetActiveScene().Name : "none";
+        string scene = "none";
         if (host != null)
         {
-            Debug.LogException(e);
-            HandToCrashReporter(host, e);
+            Attempt("the scene could not be named", () => scene = SceneManager.GetActiveScene().Name);
+            Attempt("the error could not be logged", () => Debug.LogException(e));
+            // The analytics platform's fatal report, written only while its switch is on.
+            Attempt("the crash reporter could not record the error", () => host.Services.CrashReporter.ReportUncaught(e));
         }
-        new CrashReport(e, host != null ? Time.FrameCount : 0, scene, seed, Arguments).Deliver(dataDirectory, Errors, "stopped on an error");
+        var report = new CrashReport(e, host != null ? Time.FrameCount : 0, scene, seed, Arguments);
+        Attempt("the crash report could not be delivered", () => report.Deliver(dataDirectory, Errors, "stopped on an error", Disk));
         return Crashed;
     }
 
-    /// <summary>The analytics platform's fatal report (written only while its switch is on); a failure there must not cost the crash report.</summary>
-    private static void HandToCrashReporter(GameHost host, Exception e)
+    private void Attempt(string failed, Action step)
     {
         try
         {
-            host.Services.CrashReporter.ReportUncaught(e);
+            step();
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (Exception failure)
         {
-            Debug.Log($"The crash reporter could not record the error: {failure.Message}");
+            try
+            {
+                Errors.WriteLine($"motocourier: {failed} ({failure.Message})");
+            }
+            catch (IOException)
+            {
+                // Nowhere is left to say it; the exit status still tells.
+            }
         }
     }
 }

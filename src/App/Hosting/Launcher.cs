@@ -21,17 +21,25 @@ internal static class Launcher
             return Refuse(errors, parsed.Error ?? "the command line cannot be read");
         if (scenes.Count == 0)
             return Refuse(errors, "the game has no scenes to start in");
+        if (UnusableDataFolder(options.DataDir) is { } folderProblem)
+            return Refuse(errors, folderProblem);
 
         InputReplay? replay;
         try
         {
             replay = options.InputFile != null ? InputReplay.Load(options.InputFile) : null;
         }
-        catch (Exception e) when (e is InputFileException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InputFileException or IOException or InvalidDataException or UnauthorizedAccessException)
         {
             return Refuse(errors, $"--input {options.InputFile}: {e.Message}");
         }
 
+        using (replay)
+            return RunWithLog(args, scenes, options, replay, output, errors);
+    }
+
+    private static int RunWithLog(IReadOnlyList<string> args, SceneCatalog scenes, RunOptions options, InputReplay? replay, TextWriter output, TextWriter errors)
+    {
         TextWriter? logTee;
         try
         {
@@ -49,7 +57,20 @@ internal static class Launcher
         finally
         {
             if (logTee != output)
-                logTee?.Dispose();
+                CloseLog(logTee, options.Log, errors);
+        }
+    }
+
+    /// <summary>The copy of the log already said once that it cannot be written; closing it must not end the run with an exception.</summary>
+    private static void CloseLog(TextWriter? logTee, string? target, TextWriter errors)
+    {
+        try
+        {
+            logTee?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"motocourier: --log {target}: the last lines could not be written ({e.Message})");
         }
     }
 
@@ -95,6 +116,22 @@ internal static class Launcher
                 };
                 return runner.Run();
             }
+        }
+    }
+
+    private static string? UnusableDataFolder(string? chosen)
+    {
+        string folder = chosen ?? "";
+        try
+        {
+            folder = DataFolder.Resolve(chosen);
+            DataFolder.Prepare(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            string what = chosen != null ? $"--data-dir {chosen}" : $"the data folder {folder}";
+            return $"{what}: cannot be created or written as the data folder ({e.Message})";
         }
     }
 

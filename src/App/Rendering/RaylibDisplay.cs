@@ -34,6 +34,7 @@ internal sealed class RaylibDisplay : IDisplay
     private GameHost? lastHost;
     private (World? World, EffectRegistry? Registry) effectsOf;
     private bool disposed;
+    private bool fullScreen;
 
     /// <param name="antialiasing">4× multisampled edges; by default as the quality level says.</param>
     public RaylibDisplay(int width, int height, bool fullscreen, bool? antialiasing = null)
@@ -47,8 +48,10 @@ internal sealed class RaylibDisplay : IDisplay
         SetConfigFlags(ConfigFlags.ResizableWindow | (Antialiased ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(width, height, "MotoCourier");
         SetExitKey(KeyboardKey.Null);
+        input.AttachToWindow();
         if (fullscreen)
             ToggleBorderlessWindowed();
+        fullScreen = fullscreen;
         SetTargetFPS(TargetFrameRate);
         shader = new LitShader();
         batches = new MeshBatches(shader, cache);
@@ -82,12 +85,17 @@ internal sealed class RaylibDisplay : IDisplay
     /// <summary>Instanced draw calls of scene geometry onto the screen in the last frame.</summary>
     public int DrawCalls => batches.DrawCalls;
 
+    /// <summary>The game's cursor, screen-sleep and quality requests, as the window applies them.</summary>
+    public DesktopSettings Desktop { get; } = new();
+
     /// <summary>Mesh instances drawn onto the screen in the last frame (what culling left).</summary>
     public int Instances => batches.Instances;
 
     public void Present(GameHost host)
     {
         lastHost = host;
+        Desktop.Apply();
+        FollowWindowMode();
         BeginDrawing();
         DrawFrame(host);
         EndDrawing();
@@ -209,11 +217,16 @@ internal sealed class RaylibDisplay : IDisplay
         }
     }
 
-    private static void UpdateScreenSize()
+    /// <summary>Fills the screen or goes back to the window as the game's <see cref="Screen.FullScreen"/> asks.</summary>
+    private void FollowWindowMode()
     {
-        Screen.Width = GetScreenWidth();
-        Screen.Height = GetScreenHeight();
+        if (Screen.FullScreen == fullScreen)
+            return;
+        ToggleBorderlessWindowed();
+        fullScreen = Screen.FullScreen;
     }
+
+    private static void UpdateScreenSize() => Screen.WindowSized(GetScreenWidth(), GetScreenHeight());
 
     public void Dispose()
     {
@@ -229,5 +242,6 @@ internal sealed class RaylibDisplay : IDisplay
         cache.Dispose();
         shader.Dispose();
         CloseWindow();
+        Screen.WindowClosed();
     }
 }

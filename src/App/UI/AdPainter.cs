@@ -102,11 +102,8 @@ internal sealed class AdPainter(UiPainter interfacePainter)
         var below = new UiRect(content.X, track.Y + 30f, content.Width, 60f);
         string status = overlay.CountdownText.Length > 0 ? overlay.CountdownText : "You can close the ad now";
         labels.DrawLabel(status, 44f, FontStyle.Bold, TextAnchor.MiddleCenter, below, scale, Ink);
-        if (rewarded)
-        {
-            string hint = overlay.RewardEarned ? "Reward unlocked: close the ad to go on" : "Reward after the countdown";
-            labels.DrawLabel(hint, 32f, FontStyle.Normal, TextAnchor.MiddleCenter, below with { Y = below.Y + 62f, Height = 44f }, scale, overlay.RewardEarned ? Reward : Muted);
-        }
+        if (overlay.HintText.Length > 0)
+            labels.DrawLabel(overlay.HintText, 32f, FontStyle.Normal, TextAnchor.MiddleCenter, below with { Y = below.Y + 62f, Height = 44f }, scale, Reward);
 
         DrawCloseButton(ToUi(AdOverlay.CloseButtonIn(canvas)), overlay.CloseEnabled);
     }

@@ -4,24 +4,44 @@ using MotoCourier.Platform.Rendering;
 
 namespace MotoCourier.Content.Bikes;
 
-/// <summary>The police variant: a white and blue bike with a red and a blue lamp on a rear mast and a siren.</summary>
+/// <summary>The police bike: a white and blue tourer with a red and a blue lamp on a rear mast and a siren.</summary>
 public static class PoliceBike
 {
-    public static readonly BikeLook Look = new("Police", new Color(0.92f, 0.93f, 0.95f), new Color(0.1f, 0.2f, 0.55f), new Color(0.08f, 0.08f, 0.08f));
+    public static readonly BikeLook Look = new("Police", new Color(0.92f, 0.93f, 0.95f), new Color(0.1f, 0.2f, 0.55f), new Color(0.08f, 0.08f, 0.08f))
+    {
+        Fairing = BikeFairing.Touring,
+        Luggage = BikeLuggage.Panniers,
+        Accent = new Color(0.1f, 0.2f, 0.55f),
+        TankScale = 1.1f,
+        LampMast = true,
+    };
 
-    private static readonly Color MastColor = new(0.15f, 0.15f, 0.17f);
+    public static readonly BikeTuning Tuning = new()
+    {
+        Mass = 1150f,
+        LinearDrag = 0.026f,
+        Power = 160f,
+        NitroPower = 190f,
+        Brake = 9500f,
+        SteerLock = 30f,
+        Lean = 1.6f,
+        Grip = 1.2f,
+        Springs = 38000f,
+        Dampers = 4300f,
+    };
+
     private static readonly Color DarkRed = new(0.2f, 0.03f, 0.03f);
     private static readonly Color DarkBlue = new(0.03f, 0.05f, 0.22f);
 
     public static BikeControl Build(Vector3 position, Quaternion rotation)
     {
-        var bike = BikeModel.Build(Look, position, rotation);
+        var bike = BikeModel.Build(Look, Tuning, position, rotation);
         // The frame under the leaning body shares the bike's origin, so the lamps lean with it.
-        var body = bike.bikeSetting.MainBody?.Find("Frame") ?? bike.Transform;
+        var frame = bike.bikeSetting.MainBody?.Find("Frame") ?? bike.Transform;
 
-        Part(body, "LampMast", new Vector3(0f, 1.05f, -0.62f), new Vector3(0.04f, 0.5f, 0.04f), MastColor);
-        var red = Part(body, "RedLamp", new Vector3(-0.09f, 1.34f, -0.62f), new Vector3(0.16f, 0.12f, 0.12f), DarkRed);
-        var blue = Part(body, "BlueLamp", new Vector3(0.09f, 1.34f, -0.62f), new Vector3(0.16f, 0.12f, 0.12f), DarkBlue);
+        // Each lamp has a material of its own: the lights flash by changing its emission.
+        var red = Lamp(frame, "RedLamp", new Vector3(-0.09f, 1.34f, -0.62f), DarkRed);
+        var blue = Lamp(frame, "BlueLamp", new Vector3(0.09f, 1.34f, -0.62f), DarkBlue);
 
         var siren = bike.GameObject.AddComponent<AudioSource>();
         siren.PlayOnAwake = false;
@@ -35,12 +55,12 @@ public static class PoliceBike
         return bike;
     }
 
-    private static MeshRenderer Part(Transform parent, string name, Vector3 at, Vector3 size, Color color)
+    private static MeshRenderer Lamp(Transform parent, string name, Vector3 at, Color color)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = at;
-        go.Transform.LocalScale = size;
+        go.Transform.LocalScale = new Vector3(0.16f, 0.12f, 0.12f);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = Primitives.Cube;
         renderer.Material = new Material(color, name);

@@ -7,11 +7,14 @@ namespace MotoCourier.Content.Hud;
 /// <summary>
 /// Lets the keyboard and the on-screen controls both ride the bike: pressing an on-screen driving
 /// control puts the bike on touch controls at once, a held driving key puts it back on the keyboard.
+/// The bike is whichever one the camera follows, so a mission's chosen bike is the one switched.
 /// </summary>
 public sealed class ControlsFollowLastUsed : Behaviour
 {
-    public BikeControl? bike;
+    public BikeCamera? camera;
     public DrivingButtons buttons = new();
+
+    private BikeControl? Bike => camera?.target?.GetComponent<BikeControl>();
 
     protected override void Start()
     {
@@ -21,13 +24,13 @@ public sealed class ControlsFollowLastUsed : Behaviour
 
     protected override void Update()
     {
-        if (bike != null && KeyboardDriving())
+        if (KeyboardDriving() && Bike is { } bike)
             bike.controlMode = ControlMode.simple;
     }
 
     private void UseTouch()
     {
-        if (bike != null)
+        if (Bike is { } bike)
             bike.controlMode = ControlMode.touch;
     }
 

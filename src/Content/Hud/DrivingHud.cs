@@ -24,6 +24,8 @@ public static class DrivingHud
     public static DrivingButtons Build(BikeCamera camera)
     {
         var canvas = UiBuilder.Canvas(CanvasName);
+        // Its controls are held while riding; the gamepad rides with its stick and buttons instead.
+        canvas.Navigable = false;
         camera.BikeUI = DashboardPanel.Build(canvas);
 
         var bottomLeft = new Vector2(0f, 1f);
@@ -56,7 +58,7 @@ public static class DrivingHud
         var buttons = Build(camera);
         AddMenu(buttons);
         var modes = cameraObject.AddComponent<ControlsFollowLastUsed>();
-        modes.bike = bike;
+        modes.camera = camera;
         modes.buttons = buttons;
         return camera;
     }

@@ -1,3 +1,4 @@
+using MotoCourier.Content.Hud;
 using MotoCourier.Game;
 using MotoCourier.Platform.UI;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using MotoCourier.Game;
+using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Content;
 
@@ -28,12 +29,14 @@ public sealed record ServicesSettings(AdAccountSettings? Ads, SecondaryAnalytics
         }
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new InvalidDataException("the top level is not an object");
-            return new ServicesSettings(ReadAds(root), ReadSecondary(root));
+            var root = StoredJson.ParseObject(BoundedFile.ReadAllText(path, StoredJson.MaxBytes));
+            // The secondary record first: it may still throw, and a read says one line, not a line and then another.
+            var secondary = ReadSecondary(root);
+            return new ServicesSettings(ReadAds(root), secondary);
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
-            Debug.Log($"The services settings file {FileName} could not be read ({e.Message}); ads are off and the secondary analytics service is disabled.");
+            Debug.Log($"The services settings file {FileName} could not be read ({Quoted.Printable(e.Message)}); ads are off and the secondary analytics service is disabled.");
             return Disabled;
         }
     }

@@ -28,12 +28,13 @@ public static class TestTrack
 
     public const string PoliceSceneName = "TestTrackPolice";
 
-    public static void Build() => Build(police: false);
+    public static void Build() => Build(BikeCatalog.ByNumber(1));
 
     /// <summary>The same ground with the police bike: E switches its lights and siren.</summary>
-    public static void BuildPolice() => Build(police: true);
+    public static void BuildPolice() => Build(BikeCatalog.ByNumber(BikeCatalog.PoliceNumber));
 
-    private static void Build(bool police)
+    /// <summary>The test track with <paramref name="entry"/> of the bike range at the start.</summary>
+    public static void Build(BikeEntry entry)
     {
         RenderSettings.AmbientLight = new Color(0.45f, 0.47f, 0.52f);
         RenderSettings.SkyColor = new Color(0.55f, 0.72f, 0.92f);
@@ -43,7 +44,7 @@ public static class TestTrack
 
         TestTrackLayout.Build(StartPosition);
 
-        var bike = police ? PoliceBike.Build(StartPosition, Quaternion.Identity) : BikeModel.Build(BikeLook.Courier, StartPosition, Quaternion.Identity);
+        var bike = entry.Build(StartPosition, Quaternion.Identity);
         BikeCameraViews.AddTo(bike);
         bike.controlMode = ControlMode.simple;
         bike.activeControl = true;

@@ -11,49 +11,49 @@ public class AdsManager : Behaviour
 
     protected override void Start() => DontDestroyOnLoad(GameObject);
 
-    public bool IsInterstitialAvailable() => mediationAdNetwork.Exists() && mediationAdNetwork!.IsInterstitialAdLoaded();
+    public bool IsInterstitialAvailable() => mediationAdNetwork.Exists() && mediationAdNetwork.IsInterstitialAdLoaded();
 
     public void ShowInterstitial(string placement)
     {
         if (!mediationAdNetwork.Exists())
             return;
-        mediationAdNetwork!.ShowInterstitial();
+        mediationAdNetwork.ShowInterstitial();
         if (AnalyticsEvents.Ins.Exists())
-            AnalyticsEvents.Ins!.LogIntersitialAd(placement);
+            AnalyticsEvents.Ins.LogIntersitialAd(placement);
     }
 
-    public bool IsRewardedLoaded() => mediationAdNetwork.Exists() && mediationAdNetwork!.IsRewardedAdLoaded();
+    public bool IsRewardedLoaded() => mediationAdNetwork.Exists() && mediationAdNetwork.IsRewardedAdLoaded();
 
     public void ShowRewardedVideoAd(Action<bool>? callback, string placement)
     {
         if (!mediationAdNetwork.Exists())
             return;
-        mediationAdNetwork!.ShowRewardedAd(callback);
+        mediationAdNetwork.ShowRewardedAd(callback);
         if (AnalyticsEvents.Ins.Exists())
-            AnalyticsEvents.Ins!.LogRewardedVideoAd(placement);
+            AnalyticsEvents.Ins.LogRewardedVideoAd(placement);
     }
 
     public void ShowBanner()
     {
         if (mediationAdNetwork.Exists())
-            mediationAdNetwork!.ShowBanner();
+            mediationAdNetwork.ShowBanner();
     }
 
     public void HideBanner()
     {
         if (mediationAdNetwork.Exists())
-            mediationAdNetwork!.HideBanner();
+            mediationAdNetwork.HideBanner();
     }
 
     public void ShowMrec()
     {
         if (mediationAdNetwork.Exists())
-            mediationAdNetwork!.ShowMRec();
+            mediationAdNetwork.ShowMRec();
     }
 
     public void HideMrec()
     {
         if (mediationAdNetwork.Exists())
-            mediationAdNetwork!.HideMRec();
+            mediationAdNetwork.HideMRec();
     }
 }

@@ -6,12 +6,12 @@ public class BannerShow : Behaviour
     protected override void OnEnable()
     {
         if (AdsManager.Instance.Exists())
-            AdsManager.Instance!.ShowBanner();
+            AdsManager.Instance.ShowBanner();
     }
 
     protected override void OnDisable()
     {
         if (AdsManager.Instance.Exists())
-            AdsManager.Instance!.HideBanner();
+            AdsManager.Instance.HideBanner();
     }
 }

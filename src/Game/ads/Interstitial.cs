@@ -17,12 +17,12 @@ public class Interstitial : Behaviour
             clickListener ??= () =>
             {
                 if (AdsManager.Instance.Exists())
-                    AdsManager.Instance!.ShowInterstitial(SceneManager.GetActiveScene().Name);
+                    AdsManager.Instance.ShowInterstitial(SceneManager.GetActiveScene().Name);
             };
             GetComponent<Button>()!.OnClick.AddListener(clickListener);
         }
         if (onEnable && AdsManager.Instance.Exists())
-            AdsManager.Instance!.ShowInterstitial(SceneManager.GetActiveScene().Name);
+            AdsManager.Instance.ShowInterstitial(SceneManager.GetActiveScene().Name);
     }
 
     protected override void OnDisable()

@@ -190,6 +190,6 @@ public partial class MediationAdNetwork
     private static void ReportRevenue(AdInfo adInfo, SecondaryAdType adType)
     {
         if (SecondaryAnalyticsEvents.Instance.Exists())
-            SecondaryAnalyticsEvents.Instance!.AdRevenueReport(adInfo, adType);
+            SecondaryAnalyticsEvents.Instance.AdRevenueReport(adInfo, adType);
     }
 }

@@ -13,7 +13,7 @@ public class ShowInterstitial : Behaviour
         if (onButton)
             GetComponent<Button>()!.OnClick.AddListener(OnButtonClick);
         if (onEnable && AdsManager.Instance.Exists())
-            AdsManager.Instance!.ShowInterstitial(SceneManager.GetActiveScene().Name);
+            AdsManager.Instance.ShowInterstitial(SceneManager.GetActiveScene().Name);
     }
 
     protected override void OnDisable()
@@ -25,6 +25,6 @@ public class ShowInterstitial : Behaviour
     public void OnButtonClick()
     {
         if (AdsManager.Instance.Exists())
-            AdsManager.Instance!.ShowInterstitial(SceneManager.GetActiveScene().Name);
+            AdsManager.Instance.ShowInterstitial(SceneManager.GetActiveScene().Name);
     }
 }

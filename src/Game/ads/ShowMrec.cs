@@ -10,12 +10,12 @@ public class ShowMrec : Behaviour
     public void ShowMrecAd()
     {
         if (AdsManager.Instance.Exists())
-            AdsManager.Instance!.ShowMrec();
+            AdsManager.Instance.ShowMrec();
     }
 
     public void HideMrecAd()
     {
         if (AdsManager.Instance.Exists())
-            AdsManager.Instance!.HideMrec();
+            AdsManager.Instance.HideMrec();
     }
 }

@@ -21,7 +21,7 @@ public class ShowRewardedAd : Behaviour
     private void OnRewardButtonClick()
     {
         if (AdsManager.Instance.Exists())
-            AdsManager.Instance!.ShowRewardedVideoAd(afterRewardAd(), SceneManager.GetActiveScene().Name);
+            AdsManager.Instance.ShowRewardedVideoAd(afterRewardAd(), SceneManager.GetActiveScene().Name);
         else
             afterRewardAd();
     }

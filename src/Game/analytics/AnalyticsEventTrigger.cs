@@ -14,19 +14,19 @@ public class AnalyticsEventTrigger : Behaviour
     protected override void OnEnable()
     {
         if (btnComp.Exists())
-            btnComp!.OnClick.AddListener(CheckEvent);
+            btnComp.OnClick.AddListener(CheckEvent);
     }
 
     /// <summary>Clears the click listeners added while the game runs, those of other components included; the scene's own action stays.</summary>
     protected override void OnDisable()
     {
         if (btnComp.Exists() && onButtonClick)
-            btnComp!.OnClick.RemoveAllListeners();
+            btnComp.OnClick.RemoveAllListeners();
     }
 
     public void CheckEvent()
     {
         if (AnalyticsEvents.Ins.Exists())
-            AnalyticsEvents.Ins!.LogEvent(eventName);
+            AnalyticsEvents.Ins.LogEvent(eventName);
     }
 }

@@ -22,8 +22,10 @@ public class SecondaryAnalyticsEvents : Behaviour
     {
         if (Prefs.HasKey(FirstSessionKey))
             return;
-        Prefs.SetString(FirstSessionKey, "true");
-        LogFirstLaunchEvent("launch_first_time");
+        // The key says the first launch was recorded: with the service off, or its file unwritable,
+        // a later run reports it instead.
+        if (Client.CustomEvent("launch_first_time"))
+            Prefs.SetString(FirstSessionKey, "true");
     }
 
     public static void LogFirstLaunchEvent(string value) => Client.CustomEvent(value);

@@ -18,6 +18,9 @@ public class SecondaryAnalyticsSettings
     /// <summary>The record the service reads when it starts, as the game's content installs it; everything off until then.</summary>
     public static SecondaryAnalyticsSettings Asset { get; set; } = new();
 
+    [ResetPerHost]
+    private static void ResetAsset() => Asset = new();
+
     /// <summary>The entries of the platform this build runs on.</summary>
     public SecondaryAnalyticsConfig ForThisPlatform() => new(webEnabled, webGameID, webSDKKey);
 }

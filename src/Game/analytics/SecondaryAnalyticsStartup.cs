@@ -14,7 +14,7 @@ public class SecondaryAnalyticsStartup : Behaviour
             var events = SecondaryAnalyticsEvents.Instance;
             if (!events.Exists())
                 return;
-            events!.LogFirstLaunchEvent();
+            events.LogFirstLaunchEvent();
             events.LogSessionStartEvent("session_start");
         }, ignoreTimeScale: true);
     }

@@ -17,7 +17,7 @@ public sealed partial class BikeControl
             dustObject.AddComponent<AudioSource>();
             Particle[index] = dustObject;
         }
-        var dust = dustObject!.GetComponent<ParticleSystem>() ?? throw Missing("a particle system on its wheel dust template");
+        var dust = dustObject.GetComponent<ParticleSystem>() ?? throw Missing("a particle system on its wheel dust template");
         var sound = dustObject.GetComponent<AudioSource>()!;
 
         float sideSlip = MathF.Abs(hit.SidewaysSlip);

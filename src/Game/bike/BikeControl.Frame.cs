@@ -1,3 +1,4 @@
+using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 
 namespace MotoCourier.Game.Bike;
@@ -10,6 +11,11 @@ public sealed partial class BikeControl
         var position = Transform.Position;
         distanceTravelled += Vector3.Distance(position, lastPosition);
         lastPosition = position;
+        if (GameController.ins is { IsDestroyed: false } mission)
+        {
+            Need(mission.currentSpeedText, "the mission's currentSpeedText").Value = BikeReadouts.SpeedText(speed);
+            Need(mission.distanceText, "the mission's distanceText").Value = BikeReadouts.DistanceText(distanceTravelled);
+        }
 
         var setting = bikeSetting;
         if (activeControl && !setting.automaticGear)

@@ -1,3 +1,4 @@
+using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
 
@@ -173,6 +174,11 @@ public sealed partial class BikeControl
         if (shift && currentGear >= 2 && speed > 50f && shifmotor)
         {
             Debug.Log("whelee");
+            if (GameController.ins is { IsDestroyed: false } mission)
+            {
+                mission.wScore += 0.1f * (int)Time.TimeScale;
+                Need(mission.wheelingText, "the mission's wheelingText").Value = BikeReadouts.WheelieScoreText(mission.wScore);
+            }
             shifting = true;
             if (powerShift == 0f)
                 shifmotor = false;
@@ -224,7 +230,7 @@ public sealed partial class BikeControl
             grounded = false;
             if (skid != null)
                 skid.Enabled = false;
-            if (Particle[index].Exists() && Particle[index]!.GetComponent<ParticleSystem>() is { } dust)
+            if (Particle[index] is var dustObject && dustObject.Exists() && dustObject.GetComponent<ParticleSystem>() is { } dust)
                 dust.EmissionEnabled = false;
             axleHeight = w.startPos.Y - travel;
             if (!wheels[FrontWheel].collider.IsGrounded && !wheels[RearWheel].collider.IsGrounded)

@@ -92,6 +92,26 @@ public sealed partial class BikeControl : Behaviour
 
     protected override void Start() => lastPosition = Transform.Position;
 
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        required.Check(GetComponent<Rigidbody>(), "a Rigidbody");
+        required.Check(bikeWheels.wheels.wheelFront);
+        required.Check(bikeWheels.wheels.AxleFront);
+        required.Check(bikeWheels.wheels.wheelBack);
+        required.Check(bikeWheels.wheels.AxleBack);
+        required.Check(bikeSetting.MainBody);
+        required.Check(bikeSounds.IdleEngine);
+        required.Check(bikeSounds.LowEngine);
+        required.Check(bikeSounds.HighEngine);
+        required.Check(bikeSounds.lowCrash);
+        required.Check(bikeSounds.nitro);
+        required.Check(bikeSounds.switchGear);
+        required.Check(bikeParticles.shiftParticle1);
+        required.Check(bikeParticles.shiftParticle2);
+        required.Check(scorePrefab);
+        required.Check(scorePosition);
+    }
+
     /// <summary>Builds one wheel: a collider object at the visual wheel, parented to the bike with the bike's rotation.</summary>
     public WheelComponent SetWheelComponent(Transform wheel, Transform axle, bool drive, float maxSteer)
     {

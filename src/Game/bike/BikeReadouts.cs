@@ -27,5 +27,8 @@ public static class BikeReadouts
     /// <summary>A score as the floating label shows it: "50 +".</summary>
     public static string ScoreText(int score) => score.ToString(CultureInfo.InvariantCulture) + " +";
 
+    /// <summary>The wheelie score with one decimal, so the sums of tenths never show float noise ("0.6", not "0.6000001").</summary>
+    public static string WheelieScoreText(float score) => score.ToString("0.0", CultureInfo.InvariantCulture);
+
     private static string Whole(float value) => ((long)MathF.Floor(value)).ToString(CultureInfo.InvariantCulture);
 }

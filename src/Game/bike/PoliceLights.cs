@@ -78,9 +78,15 @@ public sealed class PoliceLights : Behaviour
             return;
         phaseClock += Time.DeltaTime;
         float period = 1f / time;
-        while (phaseClock >= period)
+        if (phaseClock < period)
+            return;
+        // Count the phases due at once: taking a period off a clock this large at a time would change nothing, and never end.
+        double due = Math.Floor((double)phaseClock / period);
+        phaseClock = (float)Math.Max(0.0, phaseClock - due * period);
+        // Past a whole cycle only the last one can show, so at most two cycles are stepped.
+        int steps = due > PhaseCount ? PhaseCount + (int)(due % PhaseCount) : (int)due;
+        for (int i = 0; i < steps; i++)
         {
-            phaseClock -= period;
             Phase = NextPhase(Phase);
             if (LampsOf(Phase) is { } lamps)
                 Show(lamps);

@@ -1,4 +1,7 @@
+using System.Collections;
+using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Audio;
+using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Game.Menus;
@@ -9,6 +12,9 @@ namespace MotoCourier.Game.Menus;
 /// </summary>
 public sealed class GuiControl : Behaviour
 {
+    public const float PausedTimeScale = 0.0001f;
+    public const int CompletionStars = 3;
+
     /// <summary>The menu of the running mission scene; it keeps pointing at it after its scene has gone.</summary>
     public static GuiControl? ins;
 
@@ -25,7 +31,125 @@ public sealed class GuiControl : Behaviour
     public Button? right;
     public Button? cam;
     public Button? nitro;
+    public GameController? _controller;
     public static int fail;
 
+    /// <summary>The game's store page, opened by <see cref="Rate"/>; a value of the scene.</summary>
+    public string rateUrl = "";
+
     protected override void Awake() => ins = this;
+
+    // A driving screen without a mission (the test track) has no controller to follow.
+    protected override void Start()
+    {
+        ins = this;
+        _controller = FindObjectOfType<GameController>();
+        if (GameController.ins is not { } mission || !_controller.Exists())
+            return;
+        indexLevel = mission.indexLevel;
+        if (mission._missions[indexLevel - 1].StartChat != null)
+        {
+            SetDrivingButtonsActive(false);
+            screnPanel?.SetActive(true);
+        }
+        else
+            screnPanel?.SetActive(false);
+        if (indexLevel is 1 or 2)
+            gfBar?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (_controller is { IsDestroyed: false, isMissionRunning: false })
+            SetDrivingButtonsActive(true);
+    }
+
+    /// <summary>The click: <see cref="btn_Sound"/> once at the menu, full volume.</summary>
+    public void PlaySound() => AudioSource.PlayClipAtPoint(btn_Sound, Transform.Position, 1f);
+
+    public void Pause()
+    {
+        PlaySound();
+        StartCoroutine(PauseRoutine());
+        AudioListener.Volume = 0f;
+    }
+
+    public void Resume()
+    {
+        Time.TimeScale = 1f;
+        PlaySound();
+        AudioListener.Volume = 1f;
+        pausWindow?.SetActive(false);
+    }
+
+    public void HintWindow_remove()
+    {
+        PlaySound();
+        hintWindow?.SetActive(false);
+    }
+
+    public void ClosePanel(GameObject panel)
+    {
+        PlaySound();
+        panel.SetActive(false);
+        GameController.ins?.BikeControlls?.SetActive(true);
+    }
+
+    public void Restart()
+    {
+        PlaySound();
+        GameController.NextHomeToVisited = 0;
+        SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex);
+        AudioListener.Volume = 1f;
+        Time.TimeScale = 1f;
+    }
+
+    public void HomeButton()
+    {
+        PlaySound();
+        SceneManager.LoadScene("Main Menu");
+        AudioListener.Volume = 1f;
+    }
+
+    public void MainMenu()
+    {
+        PlaySound();
+        SceneManager.LoadScene("Main Menu");
+    }
+
+    /// <summary>Records the finished level with its stars, then goes back to the level selection.</summary>
+    public void lavelSlection()
+    {
+        if (LevelManger.ins is { } progress)
+            progress.LevelCompleted(CompletionStars);
+        else
+            Debug.Log("No level selection was opened in this run, so the finished level was not recorded.");
+        SceneManager.LoadScene("LevelSelection");
+    }
+
+    public void VideoCompleted() => Prefs.SetInt("fillNitro", 1);
+
+    /// <summary>Opens the game's store page in the browser.</summary>
+    public void Rate()
+    {
+        PlaySound();
+        Application.OpenURL(rateUrl);
+    }
+
+    private IEnumerator PauseRoutine()
+    {
+        pausWindow?.SetActive(true);
+        Time.TimeScale = PausedTimeScale;
+        yield break;
+    }
+
+    private void SetDrivingButtonsActive(bool active)
+    {
+        acc?.GameObject.SetActive(active);
+        brake?.GameObject.SetActive(active);
+        left?.GameObject.SetActive(active);
+        right?.GameObject.SetActive(active);
+        cam?.GameObject.SetActive(active);
+        nitro?.GameObject.SetActive(active);
+    }
 }

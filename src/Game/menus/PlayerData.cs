@@ -2,7 +2,10 @@ using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Game;
 
-/// <summary>The game's one access point to the coin balance: a cached copy, every change written straight back to the coin store.</summary>
+/// <summary>
+/// The game's one access point to the coin balance: a cached copy, every change written straight back
+/// to the coin store. Sums stop at the ends of the 32-bit range, as the store's own do.
+/// </summary>
 public static class PlayerData
 {
     private const string CurrencyName = "currency";
@@ -21,7 +24,7 @@ public static class PlayerData
 
     public static void AddCurrency(int amount)
     {
-        currency = Store.GetBalance(CurrencyName) + amount;
+        currency = Platform.Services.CoinStore.Sum(Store.GetBalance(CurrencyName), amount);
         SaveCurrency();
     }
 
@@ -29,7 +32,7 @@ public static class PlayerData
     public static void DeductCurrency(int amount)
     {
         if (currency >= 1)
-            currency -= amount;
+            currency = Platform.Services.CoinStore.Sum(currency, -(long)amount);
         SaveCurrency();
     }
 

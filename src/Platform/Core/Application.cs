@@ -29,12 +29,42 @@ public static class Application
 public static class Screen
 {
     public const int NeverSleep = -1;
+    public const int SystemSetting = -2;
 
-    public static int SleepTimeout { get; set; } = -2;
+    /// <summary>The reference size of the interface, and the screen of a headless game.</summary>
+    public const int ReferenceWidth = 1920;
+    public const int ReferenceHeight = 1080;
 
-    public static int Width { get; internal set; } = 1920;
+    /// <summary><see cref="NeverSleep"/> keeps the screen awake; <see cref="SystemSetting"/> leaves it to the desktop.</summary>
+    public static int SleepTimeout { get; set; } = SystemSetting;
 
-    public static int Height { get; internal set; } = 1080;
+    /// <summary>The window's size, which the window sets every frame.</summary>
+    public static int Width { get; internal set; } = ReferenceWidth;
+
+    public static int Height { get; internal set; } = ReferenceHeight;
+
+    /// <summary>The open window's size: the window belongs to the process, so a host started under it takes it over.</summary>
+    private static (int Width, int Height)? window;
+
+    /// <summary>The window opened or changed size.</summary>
+    internal static void WindowSized(int width, int height)
+    {
+        window = (width, height);
+        (Width, Height) = (width, height);
+    }
+
+    internal static void WindowClosed() => window = null;
+
+    /// <summary>The window fills the screen; the window follows this each frame.</summary>
+    public static bool FullScreen { get; set; }
+
+    [ResetPerHost]
+    private static void Reset()
+    {
+        SleepTimeout = SystemSetting;
+        FullScreen = false;
+        (Width, Height) = window ?? (ReferenceWidth, ReferenceHeight);
+    }
 }
 
 public enum CursorLockMode
@@ -49,11 +79,23 @@ public static class Cursor
     public static CursorLockMode LockState { get; set; }
 
     public static bool Visible { get; set; } = true;
+
+    [ResetPerHost]
+    private static void Reset()
+    {
+        LockState = CursorLockMode.None;
+        Visible = true;
+    }
 }
 
 public static class QualitySettings
 {
-    public static int Level { get; set; } = 2;
+    public const int DefaultLevel = 2;
+
+    public static int Level { get; set; } = DefaultLevel;
 
     public static void SetQualityLevel(int level) => Level = level;
+
+    [ResetPerHost]
+    private static void Reset() => Level = DefaultLevel;
 }

@@ -47,6 +47,9 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationQuit() { }
     protected internal virtual void OnAnimatorIK(int layerIndex) { }
 
+    /// <summary>Names the references the scene must set (<c>required.Check(field)</c>); asked once when the builder returns.</summary>
+    protected internal virtual void RequireReferences(RequiredReferences required) { }
+
     /// <summary>Another collider began to overlap a trigger of this object (or this object's trigger met it).</summary>
     protected internal virtual void OnTriggerEnter(Collider other) { }
 

@@ -24,11 +24,14 @@ public sealed record HostSettings
 
     /// <summary>Also print log lines here (the console with --log -).</summary>
     public TextWriter? LogConsole { get; init; }
+
+    /// <summary>What the preference store, coins, analytics and crash reports write through.</summary>
+    public Disk Disk { get; init; } = Disk.Real;
 }
 
 /// <summary>
 /// One running game: clock, scenes, input, preference store, log and the engine's systems.
-/// Only one host lives at a time; the engine's statics point at it.
+/// Only one host lives at a time; the engine's statics point at it. It holds its data folder's lock.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -36,6 +39,7 @@ public sealed class GameHost : IDisposable
 
     private readonly World world;
     private readonly FixedStepClock fixedSteps = new();
+    private readonly DataFolderLock folderLock;
 
     public GameHost(HostSettings settings)
     {
@@ -44,24 +48,30 @@ public sealed class GameHost : IDisposable
         Settings = settings;
         DataDirectory = settings.DataDirectory;
         Directory.CreateDirectory(DataDirectory);
+        folderLock = DataFolderLock.Acquire(DataDirectory);
         Log = new Log(Path.Combine(DataDirectory, "logs"), settings.LogConsole);
         Debug.Current = Log;
-        Time.Reset();
-        Rendering.RenderSettings.Reset();
+        HostStatics.Reset();
+        AtomicFile.RemoveLeftovers(DataDirectory, settings.Disk);
+        AtomicFile.RemoveLeftovers(Path.Combine(DataDirectory, CrashReporter.Folder), settings.Disk);
         Random.InitState(settings.Seed);
         InputBackend = settings.InputBackend;
         UrlOpener = settings.UrlOpener ?? new LoggingUrlOpener();
         world = new World(settings.Scenes);
         Physics = new PhysicsWorld();
         world.AddSystem(Physics);
+        world.AddSystem(new Animation.AnimationSystem());
+        world.AddSystem(new Navigation.NavigationSystem());
         current = this;
-        Prefs = PreferenceStore.Open(DataDirectory, Debug.Log);
+        Prefs = PreferenceStore.Open(DataDirectory, Debug.Log, settings.Disk);
         world.AddSystem(new PreferenceFlush(Prefs));
         world.AddSystem(Audio = new AudioSystem(settings.AudioBackend ?? new NullAudio()));
         world.AddSystem(new UI.EventSystem(Input));
-        Services = new PlatformServices(DataDirectory);
+        world.AddSystem(new UI.FocusNavigator(Input));
+        Services = new PlatformServices(DataDirectory, Clock, settings.Disk);
         foreach (var system in Services.Systems)
             world.AddSystem(system);
+        Input.AddBlocker(Services.Ads.Overlay);
     }
 
     public static GameHost Current => current ?? throw new InvalidOperationException("No game is running: create a GameHost first.");
@@ -78,6 +88,9 @@ public sealed class GameHost : IDisposable
     public PlatformServices Services { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The time of day (daily and timed rewards, analytics stamps); tests set it.</summary>
+    public WallClock Clock { get; } = new();
 
     public IInputBackend InputBackend { get; set; }
 
@@ -111,28 +124,36 @@ public sealed class GameHost : IDisposable
         Time.FrameCount++;
         Time.UnscaledDeltaTime = deltaTime;
         Time.Unscaled += deltaTime;
-        float scaled = deltaTime * Time.TimeScale;
+        // A full-screen ad stands the game still, as a phone does; the game's own time scale is left as it was.
+        float scaled = Services.Ads.Overlay.Visible ? 0f : deltaTime * Time.TimeScale;
         Time.SmoothDeltaTime = Time.FrameCount == 1 ? scaled : Mathf.Lerp(Time.SmoothDeltaTime, scaled, 0.2f);
         Input.BeginFrame(InputBackend, deltaTime);
 
         int steps = fixedSteps.Advance(scaled, Time.FixedDeltaTime);
         world.RunPendingStarts();
+        double frameStart = Time.Scaled;
         for (int i = 0; i < steps; i++)
+        {
+            // Each step reads its own time, so timers compared inside physics steps advance with them.
+            Time.Scaled = frameStart + i * (double)Time.FixedDeltaTime;
             world.FixedStep(Time.FixedDeltaTime);
+        }
 
-        Time.Scaled += scaled;
+        Time.Scaled = frameStart + scaled;
         Time.DeltaTime = scaled;
         world.UpdatePass();
         world.EndOfFrame();
+        Log.Flush();
     }
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Tells every live behaviour the game is ending and writes the preference store.</summary>
+    /// <summary>Tells every live behaviour the game is ending, then writes the preference store and the log.</summary>
     public void Shutdown()
     {
         world.Quit();
         world.System<PreferenceFlush>()?.EndOfFrame();
+        Log.Flush();
     }
 
     public void Dispose()
@@ -144,6 +165,7 @@ public sealed class GameHost : IDisposable
         Log.Dispose();
         Debug.ResetToMemory();
         world.Detach();
+        folderLock.Dispose();
         current = null;
     }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace MotoCourier.Platform;
 
 /// <summary>Base of everything that lives in a scene: game objects and their components.</summary>
@@ -73,5 +75,5 @@ public abstract class Object
 public static class ObjectExtensions
 {
     /// <summary>False for null and for destroyed objects: the test the game uses for "there is none".</summary>
-    public static bool Exists(this Object? target) => target is not null && !target.IsDestroyed;
+    public static bool Exists([NotNullWhen(true)] this Object? target) => target is not null && !target.IsDestroyed;
 }

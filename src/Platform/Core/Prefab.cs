@@ -12,6 +12,7 @@ public sealed class Prefab(string name, Func<GameObject> build)
     {
         var world = World.Current;
         GameObject root;
+        MissingReferenceException? failure;
         using (world.Construct())
         {
             root = build();
@@ -24,6 +25,12 @@ public sealed class Prefab(string name, Func<GameObject> build)
                 root.Transform.Position = p;
             if (rotation is { } r)
                 root.Transform.Rotation = r;
+            failure = world.MissingReferences($"The template \"{Name}\"");
+        }
+        if (failure != null)
+        {
+            world.Discard(root);
+            throw failure;
         }
         return root;
     }

@@ -2,10 +2,21 @@ using System.Collections;
 
 namespace MotoCourier.Platform;
 
-/// <summary>Something a routine can yield to wait on.</summary>
+/// <summary>
+/// Something a routine can yield to wait on. Each wait says when it is over, so a new kind of wait
+/// is one type. What a routine must remember of its wait (a deadline) is kept by the routine, so one
+/// wait may be yielded by many routines.
+/// </summary>
 public abstract class YieldInstruction
 {
-    internal abstract bool KeepWaiting { get; }
+    /// <summary>Resumes after a fixed step rather than in the frame's routine pass.</summary>
+    internal virtual bool AfterFixedStep => false;
+
+    /// <summary>Called as a routine yields this wait; what it returns comes back to <see cref="IsOver"/>.</summary>
+    protected internal virtual double Begin() => 0;
+
+    /// <summary>Whether a routine that began waiting with <paramref name="mark"/> may go on.</summary>
+    protected internal abstract bool IsOver(double mark);
 }
 
 /// <summary>Waits a number of seconds of scaled game time; one instance may be yielded by many routines.</summary>
@@ -13,8 +24,9 @@ public sealed class WaitForSeconds(float seconds) : YieldInstruction
 {
     public float Seconds { get; } = seconds;
 
-    /// <summary>The deadline belongs to the routine that yields the wait, not to the wait.</summary>
-    internal override bool KeepWaiting => false;
+    protected internal override double Begin() => Time.Scaled + Seconds;
+
+    protected internal override bool IsOver(double deadline) => Time.Scaled >= deadline - 1e-7;
 }
 
 /// <summary>Waits a number of real seconds, whatever the time scale; one instance may be yielded by many routines.</summary>
@@ -22,33 +34,36 @@ public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
 {
     public float Seconds { get; } = seconds;
 
-    /// <summary>The deadline belongs to the routine that yields the wait, not to the wait.</summary>
-    internal override bool KeepWaiting => false;
+    protected internal override double Begin() => Time.Unscaled + Seconds;
+
+    protected internal override bool IsOver(double deadline) => Time.Unscaled >= deadline - 1e-7;
 }
 
 /// <summary>Resumes after the next fixed step.</summary>
 public sealed class WaitForFixedUpdate : YieldInstruction
 {
-    internal override bool KeepWaiting => false;
+    internal override bool AfterFixedStep => true;
+
+    protected internal override bool IsOver(double mark) => true;
 }
 
 /// <summary>Waits while a condition holds.</summary>
 public sealed class WaitWhile(Func<bool> condition) : YieldInstruction
 {
-    internal override bool KeepWaiting => condition();
+    protected internal override bool IsOver(double mark) => !condition();
 }
 
 /// <summary>Waits until a condition holds.</summary>
 public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
 {
-    internal override bool KeepWaiting => !condition();
+    protected internal override bool IsOver(double mark) => condition();
 }
 
 /// <summary>A running routine; yield it from another routine to wait for its end.</summary>
 public sealed class Coroutine : YieldInstruction
 {
     private readonly Stack<IEnumerator> stack = new();
-    private double waitUntil;
+    private double waitMark;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
@@ -60,11 +75,12 @@ public sealed class Coroutine : YieldInstruction
 
     public bool IsDone { get; private set; }
 
-    internal override bool KeepWaiting => !IsDone;
+    protected internal override bool IsOver(double mark) => IsDone;
 
-    internal object? Waiting { get; private set; }
+    /// <summary>The wait the routine yielded last; null for a null yield (or anything that is no wait): the next frame.</summary>
+    internal YieldInstruction? Waiting { get; private set; }
 
-    internal bool WaitsForFixedStep => Waiting is WaitForFixedUpdate;
+    internal bool WaitsForFixedStep => Waiting is { AfterFixedStep: true };
 
     internal int SteppedOnFrame { get; private set; } = -1;
 
@@ -91,42 +107,26 @@ public sealed class Coroutine : YieldInstruction
                 stack.Pop();
                 continue;
             }
-            switch (top.Current)
+            if (top.Current is IEnumerator nested)
             {
-                case IEnumerator nested:
-                    stack.Push(nested);
-                    continue;
-                case WaitForSeconds w:
-                    waitUntil = Time.Scaled + w.Seconds;
-                    break;
-                case WaitForSecondsRealtime w:
-                    waitUntil = Time.Unscaled + w.Seconds;
-                    break;
+                stack.Push(nested);
+                continue;
             }
-            Waiting = top.Current;
+            Waiting = top.Current as YieldInstruction;
+            waitMark = Waiting?.Begin() ?? 0;
             return;
         }
         IsDone = true;
     }
 
     /// <summary>True when what the routine waits on is over (a null yield waits one frame).</summary>
-    internal bool ReadyOnFrame => Waiting switch
-    {
-        null => true,
-        WaitForSeconds => Time.Scaled >= waitUntil - 1e-7,
-        WaitForSecondsRealtime => Time.Unscaled >= waitUntil - 1e-7,
-        YieldInstruction y => !y.KeepWaiting,
-        AsyncOperation op => op.IsDone,
-        _ => true,
-    };
+    internal bool ReadyOnFrame => Waiting?.IsOver(waitMark) ?? true;
 }
 
 /// <summary>Runs every routine of a world: after the Update pass, and after each fixed step for fixed waits.</summary>
 internal sealed class RoutineScheduler
 {
     private readonly List<Coroutine> running = [];
-
-    public int Count => running.Count;
 
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {

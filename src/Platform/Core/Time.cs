@@ -39,6 +39,7 @@ public static class Time
     internal static double Unscaled { get; set; }
     internal static double LevelLoadedAt { get; set; }
 
+    [ResetPerHost]
     internal static void Reset()
     {
         timeScale = 1f;

@@ -17,8 +17,6 @@ internal sealed class UpdateList(string hook)
     private readonly Dictionary<Behaviour, int> vacated = new(ReferenceEqualityComparer.Instance);
     private bool hasGaps;
 
-    public IReadOnlyList<Behaviour> Items => items.Where(b => b != null).ToArray()!;
-
     public void Add(Behaviour b)
     {
         if (!Overridden(b.GetType(), hook) || slots.ContainsKey(b))
@@ -64,13 +62,14 @@ internal sealed class UpdateList(string hook)
         hasGaps = false;
     }
 
-    private static bool Overridden(Type type, string hook)
+    /// <summary>Whether <paramref name="type"/> overrides the hook of this name that takes <paramref name="parameters"/>.</summary>
+    internal static bool Overridden(Type type, string hook, params Type[] parameters)
     {
         lock (Overrides)
         {
             if (!Overrides.TryGetValue((type, hook), out bool result))
             {
-                var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
                 result = method != null && method.DeclaringType != typeof(Behaviour);
                 Overrides[(type, hook)] = result;
             }

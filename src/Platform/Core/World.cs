@@ -26,6 +26,8 @@ internal interface IWorldSystem
 /// </summary>
 internal sealed partial class World
 {
+    private static readonly Type[] RequireReferencesParameters = [typeof(RequiredReferences)];
+
     private static World? current;
 
     private readonly List<GameObject> objects = [];
@@ -63,8 +65,6 @@ internal sealed partial class World
 
     public Invoker Invokes { get; } = new();
 
-    public IReadOnlyList<Behaviour> LiveUpdaters => updaters.Items;
-
     public void AddSystem(IWorldSystem system) => systems.Add(system);
 
     public T? System<T>() where T : class
@@ -93,6 +93,38 @@ internal sealed partial class World
     public readonly struct ConstructionScope(World world) : IDisposable
     {
         public void Dispose() => world.EndConstruction();
+    }
+
+    /// <summary>
+    /// Asks the behaviours made in the outermost construction scope for their required references.
+    /// When one is missing, none of them will awake, and the failure of <paramref name="what"/> is returned
+    /// for the caller to throw once it has discarded what it built.
+    /// </summary>
+    public MissingReferenceException? MissingReferences(string what)
+    {
+        if (constructionDepth > 1)
+            return null;
+        RequiredReferences? required = null;
+        foreach (var b in deferred)
+        {
+            if (b.IsDestroyed || b.Awoken || !UpdateList.Overridden(b.GetType(), nameof(Behaviour.RequireReferences), RequireReferencesParameters))
+                continue;
+            required ??= new RequiredReferences();
+            required.Ask(b);
+        }
+        if (required is not { Any: true })
+            return null;
+        foreach (var b in deferred)
+            b.Deferred = false;
+        deferred.Clear();
+        return new MissingReferenceException($"{what} cannot be built: {required.Describe()}.");
+    }
+
+    /// <summary>Destroys a tree at once (a template that failed its build).</summary>
+    public void Discard(GameObject root)
+    {
+        DestroyObject(root);
+        ForgetDestroyedObjects();
     }
 
     private void EndConstruction()
@@ -271,6 +303,26 @@ internal sealed partial class World
     /// <summary>Tears down the scene, including objects made by its own OnDisable and OnDestroy, then builds the next.</summary>
     public void LoadNow(int buildIndex)
     {
+        Unload();
+        ActiveScene = new Scene(Catalog.NameAt(buildIndex), buildIndex);
+        Time.LevelLoadedAt = Time.Scaled;
+        foreach (var s in systems)
+            s.SceneLoading();
+        MissingReferenceException? failure;
+        using (Construct())
+        {
+            Catalog.BuilderAt(buildIndex)();
+            failure = MissingReferences($"The scene \"{ActiveScene.Name}\"");
+        }
+        if (failure != null)
+        {
+            Unload();
+            throw failure;
+        }
+    }
+
+    private void Unload()
+    {
         GameObject[] doomed;
         while ((doomed = objects.Where(o => !o.IsDestroyed && o.Scene != Scene.Persistent && o.Transform.Parent == null).ToArray()).Length > 0)
             foreach (var go in doomed)
@@ -278,12 +330,6 @@ internal sealed partial class World
         ForgetDestroyedObjects();
         destroyQueue.RemoveAll(d => d.Target.IsDestroyed);
         Invokes.CancelDestroyed();
-        ActiveScene = new Scene(Catalog.NameAt(buildIndex), buildIndex);
-        Time.LevelLoadedAt = Time.Scaled;
-        foreach (var s in systems)
-            s.SceneLoading();
-        using (Construct())
-            Catalog.BuilderAt(buildIndex)();
     }
 
     /// <summary>Destroys at once; the world's object list is tidied by the caller's batch.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Platform.Input;
 
@@ -34,17 +35,17 @@ public static class InputRecordFormat
         frame.MousePosition = Vector2.Zero;
         var fields = line.Split(' ');
         if (fields[0] != "frame")
-            throw new FormatException($"a frame line starts with \"frame\", not \"{fields[0]}\"");
+            throw new FormatException($"a frame line starts with \"frame\", not {Quoted.Excerpt(fields[0])}");
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var field in fields.Skip(1))
         {
             int equals = field.IndexOf('=');
             if (equals <= 0)
-                throw new FormatException($"\"{field}\" is not a name=value field");
+                throw new FormatException($"{Quoted.Excerpt(field)} is not a name=value field");
             string name = field[..equals];
             string value = field[(equals + 1)..];
             if (!seen.Add(name))
-                throw new FormatException($"the field \"{name}\" appears twice");
+                throw new FormatException($"the field {Quoted.Excerpt(name)} appears twice");
             switch (name)
             {
                 case "keys": frame.KeysDown.UnionWith(Keys(value)); break;
@@ -53,7 +54,7 @@ public static class InputRecordFormat
                 case "buttons": Buttons(value, frame.MouseDown); break;
                 case "clicks": Buttons(value, frame.MousePressed); break;
                 case "wheel": frame.Wheel = Float(value, "wheel"); break;
-                default: throw new FormatException($"\"{name}\" is not a field of a frame line");
+                default: throw new FormatException($"{Quoted.Excerpt(name)} is not a field of a frame line");
             }
         }
     }
@@ -65,14 +66,14 @@ public static class InputRecordFormat
         if (value.Length == 0)
             yield break;
         foreach (var name in value.Split(','))
-            yield return KeysByName.TryGetValue(name, out var key) ? key : throw new FormatException($"\"{name}\" is not a key name");
+            yield return KeysByName.TryGetValue(name, out var key) ? key : throw new FormatException($"{Quoted.Excerpt(name)} is not a key name");
     }
 
     private static Vector2 Point(string value)
     {
         var parts = value.Split(',');
         if (parts.Length != 2)
-            throw new FormatException($"mouse needs x,y, not \"{value}\"");
+            throw new FormatException($"mouse needs x,y, not {Quoted.Excerpt(value)}");
         return new Vector2(Float(parts[0], "mouse"), Float(parts[1], "mouse"));
     }
 
@@ -80,7 +81,7 @@ public static class InputRecordFormat
     {
         var parts = value.Split(',');
         if (parts.Length != buttons.Length || parts.Any(p => p is not ("0" or "1")))
-            throw new FormatException($"mouse buttons need {buttons.Length} values of 0 or 1, not \"{value}\"");
+            throw new FormatException($"mouse buttons need {buttons.Length} values of 0 or 1, not {Quoted.Excerpt(value)}");
         for (int i = 0; i < buttons.Length; i++)
             buttons[i] = parts[i] == "1";
     }
@@ -88,5 +89,5 @@ public static class InputRecordFormat
     private static float Float(string value, string field) =>
         float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
             ? v
-            : throw new FormatException($"{field} needs a number, not \"{value}\"");
+            : throw new FormatException($"{field} needs a number, not {Quoted.Excerpt(value)}");
 }

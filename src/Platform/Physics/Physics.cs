@@ -27,6 +27,20 @@ public static class Physics
 
     private static PhysicsWorld Current => GameHost.Current.Physics;
 
+    /// <summary>
+    /// Keeps two rigid bodies from colliding with (and triggering) each other, or lets them again.
+    /// Ignores count: as many calls with false as with true undo them.
+    /// </summary>
+    public static void IgnoreCollision(Rigidbody a, Rigidbody b, bool ignore = true)
+    {
+        if (a == b)
+            return;
+        if (ignore)
+            Current.Triggers.Ignore(a, b);
+        else
+            Current.Triggers.Unignore(a, b);
+    }
+
     /// <summary>The nearest collider along a ray from <paramref name="origin"/> (the direction need not be unit length).</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>

@@ -18,6 +18,7 @@ internal sealed class PhysicsWorld : IWorldSystem
     private readonly List<Rigidbody> rigidbodies = [];
     private readonly List<PhysicsBody> statics = [];
     private readonly List<WheelCollider> wheels = [];
+    private readonly List<Joint> joints = [];
     private readonly Dictionary<ulong, ColliderShape> shapes = [];
     private readonly TriggerTracker triggers = new();
     private readonly CollisionTracker collisions;
@@ -34,6 +35,7 @@ internal sealed class PhysicsWorld : IWorldSystem
         Jitter.BroadPhaseFilter = triggers;
         collisions = new CollisionTracker(id => shapes.GetValueOrDefault(id));
         rays = new RayQuery(Jitter.DynamicTree);
+        Statics = new StaticQuery(Jitter.DynamicTree);
         Jitter.PreSubStep += ApplySubstepForces;
     }
 
@@ -51,6 +53,8 @@ internal sealed class PhysicsWorld : IWorldSystem
 
     internal TriggerTracker Triggers => triggers;
 
+    internal StaticQuery Statics { get; }
+
     public void FixedStep(float dt)
     {
         foreach (var body in statics)
@@ -63,6 +67,8 @@ internal sealed class PhysicsWorld : IWorldSystem
             wheel.Drive(dt);
         foreach (var rb in rigidbodies)
             rb.ApplyForces(dt);
+        foreach (var joint in joints)
+            joint.Prepare(this);
         Jitter.Step(dt, multiThread: false);
         foreach (var rb in rigidbodies)
             rb.AfterStep();
@@ -111,10 +117,15 @@ internal sealed class PhysicsWorld : IWorldSystem
         Detach(collider, body);
     }
 
-    /// <summary>Gathers the colliders below a newly enabled rigid body into its compound.</summary>
+    /// <summary>
+    /// Gathers the colliders below a newly enabled rigid body into its compound. A body comes
+    /// before the bodies below it in the hierarchy, so poses are written back parents first and
+    /// a nested body (a ragdoll's limb) is not moved again by its parent's write.
+    /// </summary>
     internal void AddRigidbody(Rigidbody rb)
     {
-        rigidbodies.Add(rb);
+        int at = rigidbodies.FindIndex(other => other.Transform.IsChildOf(rb.Transform));
+        rigidbodies.Insert(at < 0 ? rigidbodies.Count : at, rb);
         foreach (var collider in rb.GetComponentsInChildren<Collider>())
         {
             if (!collider.Live || Collider.LiveRigidbodyAbove(collider.Transform) != rb)
@@ -136,6 +147,10 @@ internal sealed class PhysicsWorld : IWorldSystem
         foreach (var collider in colliders)
             AddCollider(collider);
     }
+
+    internal void AddJoint(Joint joint) => joints.Add(joint);
+
+    internal void RemoveJoint(Joint joint) => joints.Remove(joint);
 
     internal void AddWheel(WheelCollider wheel) => wheels.Add(wheel);
 

@@ -31,6 +31,7 @@ public sealed class Rigidbody : Behaviour
     private Quaternion kinematicTargetRotation;
     private Vector3 syncedPosition;
     private Quaternion syncedRotation;
+    private Vector3 carriedVelocity;
 
     /// <summary>Kilograms, above zero.</summary>
     public float Mass
@@ -68,7 +69,11 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>A kinematic body is moved only by its transform or <see cref="MovePosition"/>; it pushes dynamic bodies.</summary>
+    /// <summary>
+    /// A kinematic body is moved only by its transform or <see cref="MovePosition"/>; it pushes
+    /// dynamic bodies. Made dynamic, it keeps the velocity it was carried with in the last step
+    /// (a rider thrown off a moving bike flies on).
+    /// </summary>
     public bool IsKinematic
     {
         get => isKinematic;
@@ -80,7 +85,7 @@ public sealed class Rigidbody : Behaviour
             if (Body == null)
                 return;
             Body.Jitter.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-            Body.Jitter.Velocity = JVector.Zero;
+            Body.Jitter.Velocity = value ? JVector.Zero : WithoutFrozenPosition(carriedVelocity);
             Body.Jitter.AngularVelocity = JVector.Zero;
             Body.Jitter.SetActivationState(true);
         }
@@ -306,8 +311,11 @@ public sealed class Rigidbody : Behaviour
         }
         movePosition = null;
         moveRotation = null;
+        carriedVelocity = kinematicMove ? body.Jitter.Velocity : Vector3.Zero;
         if (!kinematicMove && (Transform.Position != syncedPosition || Transform.Rotation != syncedRotation))
         {
+            if (isKinematic)
+                carriedVelocity = (WorldCenterOfMass - body.Position) / dt;
             body.Place(WorldCenterOfMass, Transform.Rotation);
             if (isKinematic)
             {

@@ -6,13 +6,15 @@ namespace MotoCourier.Platform;
 /// <summary>
 /// Finds trigger overlaps in the broad phase and keeps those pairs away from the solver, so a
 /// trigger never pushes. The broad phase (unlike the narrow phase) also sees kinematic and
-/// moved static bodies, and each candidate pair is confirmed by an exact overlap test.
+/// moved static bodies, and each candidate pair is confirmed by an exact overlap test. Pairs of
+/// bodies linked by a joint are kept from each other here too.
 /// </summary>
 internal sealed class TriggerTracker : IBroadPhaseFilter
 {
     private readonly List<(ContactPhase Phase, ColliderPair Pair)> events = [];
     private readonly List<ColliderPair> pendingExits = [];
     private readonly List<PhysicsBody> keptAwake = [];
+    private readonly Dictionary<(Rigidbody, Rigidbody), int> ignored = [];
     private Dictionary<long, ColliderPair> touching = [];
     private Dictionary<long, ColliderPair> seen = [];
     private int step;
@@ -21,10 +23,12 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b)
             return true;
-        if (!a.Collider.IsTrigger && !b.Collider.IsTrigger)
-            return true;
         var bodyA = a.Collider.Body;
         var bodyB = b.Collider.Body;
+        if (ignored.Count > 0 && bodyA?.Owner is { } ownerA && bodyB?.Owner is { } ownerB && ignored.ContainsKey((ownerA, ownerB)))
+            return false;
+        if (!a.Collider.IsTrigger && !b.Collider.IsTrigger)
+            return true;
         if (bodyA == null || bodyB == null || bodyA == bodyB || (bodyA.Owner == null && bodyB.Owner == null))
             return false;
         var orientationA = bodyA.Jitter.Orientation;
@@ -81,6 +85,26 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
             touching.Remove(key);
             pendingExits.Add(pair);
         }
+    }
+
+    /// <summary>The two bodies stop colliding and overlapping until as many unignores arrive.</summary>
+    public void Ignore(Rigidbody a, Rigidbody b)
+    {
+        ignored[(a, b)] = ignored.GetValueOrDefault((a, b)) + 1;
+        ignored[(b, a)] = ignored[(a, b)];
+    }
+
+    public void Unignore(Rigidbody a, Rigidbody b)
+    {
+        if (!ignored.TryGetValue((a, b), out int count))
+            return;
+        if (count > 1)
+        {
+            ignored[(a, b)] = ignored[(b, a)] = count - 1;
+            return;
+        }
+        ignored.Remove((a, b));
+        ignored.Remove((b, a));
     }
 
     public bool IsTouching(Collider a, Collider b) => touching.ContainsKey(ColliderPair.Of(a, b).Key);

@@ -25,6 +25,10 @@ public sealed class ParticleSystem : Behaviour
     private int count;
     private float emitDebt;
     private static int created;
+
+    /// <summary>Each game numbers its systems from the start, so a seeded run looks the same in every host.</summary>
+    [ResetPerHost]
+    private static void ResetSeeds() => created = 0;
     private uint seed = 0x9E3779B9u;
 
     /// <summary>Particles spawned per second while emitting.</summary>
@@ -99,7 +103,7 @@ public sealed class ParticleSystem : Behaviour
             emitDebt = 0f;
             return;
         }
-        emitDebt += EmissionRate * dt;
+        emitDebt += EmissionRate * RenderQuality.ParticleShare(QualitySettings.Level) * dt;
         while (emitDebt >= 1f)
         {
             emitDebt -= 1f;

@@ -20,6 +20,7 @@ public static class RenderSettings
 
     static RenderSettings() => Reset();
 
+    [ResetPerHost]
     public static void Reset()
     {
         AmbientLight = new Color(0.4f, 0.42f, 0.47f);

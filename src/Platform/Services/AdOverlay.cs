@@ -8,9 +8,13 @@ namespace MotoCourier.Platform.Services;
 /// The full-screen "advertisement" the local network shows for an interstitial or a rewarded ad:
 /// a countdown and a close button, laid out on the <see cref="AdCanvas"/>. A painter draws it from
 /// this state while <see cref="Visible"/>; the close button answers a click or Escape once enabled.
+/// While visible it takes all input (<see cref="IInputBlocker"/>): it is drawn over the whole interface.
 /// </summary>
-public sealed class AdOverlay
+public sealed class AdOverlay : IInputBlocker
 {
+    public const string RewardGranted = "Your reward is already yours";
+    public const string RewardedHint = RewardGranted + ": you can close the ad at any time";
+
     private const float CloseSize = 120f;
     private const float CloseMargin = 30f;
     private static readonly Vector2 ContentSize = new(1200f, 680f);
@@ -19,6 +23,8 @@ public sealed class AdOverlay
     private readonly PointerClicks clicks = new();
 
     public bool Visible { get; private set; }
+
+    bool IInputBlocker.IsUp => Visible;
 
     public AdUnitFormat Format { get; private set; }
 
@@ -35,10 +41,16 @@ public sealed class AdOverlay
     /// <summary>A rewarded ad watched to the end of its countdown.</summary>
     public bool RewardEarned { get; private set; }
 
-    /// <summary>What the painter writes on the ad, e.g. "Reward in 12 s".</summary>
-    public string CountdownText => Format == AdUnitFormat.Rewarded
-        ? RewardEarned ? "Reward earned" : $"Reward in {MathF.Ceiling(SecondsLeft):0} s"
-        : CloseEnabled ? "" : $"Close in {MathF.Ceiling(SecondsLeft):0} s";
+    /// <summary>What the painter writes under the countdown bar, e.g. "Close in 4 s"; empty once the ad has run.</summary>
+    public string CountdownText => SecondsLeft <= 0f
+        ? ""
+        : Format == AdUnitFormat.Rewarded ? $"Ad ends in {MathF.Ceiling(SecondsLeft):0} s" : $"Close in {MathF.Ceiling(SecondsLeft):0} s";
+
+    /// <summary>
+    /// The line under the countdown of a rewarded ad. The game grants a rewarded ad's reward at the
+    /// press of its button, before the ad is shown, so the ad promises nothing for watching it.
+    /// </summary>
+    public string HintText => Format != AdUnitFormat.Rewarded ? "" : SecondsLeft > 0f ? RewardedHint : RewardGranted;
 
     internal AdInfo? Info { get; private set; }
 

@@ -4,14 +4,17 @@ using System.Text.Json.Nodes;
 namespace MotoCourier.Platform.Services;
 
 /// <summary>One run of the game as the analytics clients see it: an id shared by every line of the run.</summary>
-public sealed class AnalyticsSession
+public sealed class AnalyticsSession(WallClock? clock = null)
 {
     public string Id { get; } = Guid.NewGuid().ToString("N");
+
+    /// <summary>The time of day the lines are stamped with.</summary>
+    public WallClock Clock { get; } = clock ?? new WallClock();
 
     /// <summary>A line stamped with the wall-clock time (UTC) and this session.</summary>
     internal JsonObject NewLine() => new()
     {
-        ["time"] = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
+        ["time"] = Clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
         ["session"] = Id,
     };
 }

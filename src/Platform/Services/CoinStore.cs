@@ -15,25 +15,28 @@ public sealed class CoinStore
     private readonly Dictionary<string, int> balances = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly Action<string> log;
+    private readonly Disk disk;
     private bool writeFailing;
 
-    private CoinStore(string? path, Action<string> log)
+    private CoinStore(string? path, Action<string> log, Disk disk)
     {
         this.path = path;
         this.log = log;
+        this.disk = disk;
     }
 
     /// <summary>The balance of a currency that has never been set (a new installation, or after an unreadable file).</summary>
     public int StartingBalance { get; set; }
 
     /// <summary>A store that is never written to disk.</summary>
-    public static CoinStore InMemory() => new(null, _ => { });
+    public static CoinStore InMemory() => new(null, _ => { }, Disk.Real);
 
     /// <summary>Opens the store of a data folder; an unreadable file is set aside and every balance starts again.</summary>
-    public static CoinStore Open(string dataDirectory, Action<string> log)
+    public static CoinStore Open(string dataDirectory, Action<string> log, Disk? disk = null)
     {
-        var store = new CoinStore(Path.Combine(dataDirectory, FileName), log);
-        store.Load();
+        var path = Path.Combine(dataDirectory, FileName);
+        var store = new CoinStore(path, log, disk ?? Disk.Real);
+        store.Load(path);
         return store;
     }
 
@@ -51,39 +54,20 @@ public sealed class CoinStore
     }
 
     /// <summary>Adds <paramref name="amount"/> (negative to spend); the sum stops at the ends of the 32-bit range instead of wrapping.</summary>
-    public void IncreaseBalance(string name, int amount) =>
-        SetBalance(name, (int)Math.Clamp((long)GetBalance(name) + amount, int.MinValue, int.MaxValue));
+    public void IncreaseBalance(string name, int amount) => SetBalance(name, Sum(GetBalance(name), amount));
 
-    private void Load()
-    {
-        if (path == null || !File.Exists(path))
-            return;
-        try
-        {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new InvalidDataException("the top level is not an object");
-            foreach (var (name, value) in root)
-                balances[name] = value?.GetValueKind() == JsonValueKind.Number
-                    ? value.GetValue<int>()
-                    : throw new InvalidDataException($"the balance of \"{name}\" is not a whole number");
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
-        {
-            balances.Clear();
-            SetAside(e.Message);
-        }
-    }
+    /// <summary><paramref name="balance"/> + <paramref name="amount"/>, stopped at the ends of the 32-bit range: a wrapped sum would turn a large balance negative.</summary>
+    public static int Sum(int balance, long amount) => (int)Math.Clamp(balance + amount, int.MinValue, int.MaxValue);
 
-    private void SetAside(string reason)
+    private void Load(string path) =>
+        StoredFile.Load(path, "The coin balances", "the balances start again", Read, balances.Clear, log, disk);
+
+    private void Read(string text)
     {
-        try
-        {
-            var aside = AtomicFile.SetAside(path!);
-            log($"The coin balances could not be read ({reason}); the file was kept as {Path.GetFileName(aside)} and the balances start again.");
-        }
-        catch (IOException moveError)
-        {
-            log($"The coin balances could not be read ({reason}) nor set aside ({moveError.Message}); the balances start again.");
-        }
+        foreach (var (name, value) in StoredJson.ParseObject(text))
+            balances[name] = value?.GetValueKind() == JsonValueKind.Number
+                ? value.GetValue<int>()
+                : throw new InvalidDataException($"the balance of {Quoted.Excerpt(name)} is not a whole number");
     }
 
     private void Persist()
@@ -95,7 +79,7 @@ public sealed class CoinStore
             root[name] = balance;
         try
         {
-            AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(path, root.ToJsonString(StoredJson.Indented), disk);
             writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

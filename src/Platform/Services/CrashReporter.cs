@@ -15,12 +15,14 @@ public sealed class CrashReporter : IDisposable
 
     private readonly string folder;
     private readonly AnalyticsSession session;
+    private readonly Disk disk;
     private bool reportUncaught;
 
-    public CrashReporter(string dataDirectory, AnalyticsSession session)
+    public CrashReporter(string dataDirectory, AnalyticsSession session, Disk? disk = null)
     {
         folder = Path.Combine(dataDirectory, Folder);
         this.session = session;
+        this.disk = disk ?? Disk.Real;
     }
 
     /// <summary>Whether uncaught exceptions are recorded as fatal reports.</summary>
@@ -51,19 +53,28 @@ public sealed class CrashReporter : IDisposable
         report["message"] = exception.Message;
         report["stackTrace"] = exception.ToString();
         Directory.CreateDirectory(folder);
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var stamp = session.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var kind = fatal ? "fatal" : "nonfatal";
         var path = Path.Combine(folder, $"{kind}-{stamp}.json");
         for (int n = 1; File.Exists(path); n++)
             path = Path.Combine(folder, $"{kind}-{stamp}-{n}.json");
-        AtomicFile.WriteAllText(path, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        AtomicFile.WriteAllText(path, report.ToJsonString(StoredJson.Indented), disk);
         return path;
     }
 
+    /// <summary>The process is going down; a report that cannot be written must not throw over the exception being reported.</summary>
     private void OnUnhandled(object sender, UnhandledExceptionEventArgs e)
     {
-        if (e.ExceptionObject is Exception exception)
+        if (e.ExceptionObject is not Exception exception)
+            return;
+        try
+        {
             Record(exception, fatal: true);
+        }
+        catch (Exception failure)
+        {
+            Debug.Log($"The crash reporter could not record the error ({failure.Message}).");
+        }
     }
 
     public void Dispose() => ReportUncaughtExceptionsAsFatal = false;

@@ -1,15 +1,17 @@
+using MotoCourier.Platform.Storage;
+
 namespace MotoCourier.Platform.Services;
 
 /// <summary>The local stand-ins for the platform's services, one set per running game.</summary>
 public sealed class PlatformServices : IDisposable
 {
-    internal PlatformServices(string dataDirectory)
+    internal PlatformServices(string dataDirectory, WallClock clock, Disk disk)
     {
-        Session = new AnalyticsSession();
-        Coins = CoinStore.Open(dataDirectory, Debug.Log);
-        Analytics = new PrimaryAnalytics(dataDirectory, Session);
-        CrashReporter = new CrashReporter(dataDirectory, Session);
-        SecondaryAnalytics = new SecondaryAnalytics(dataDirectory, Session);
+        Session = new AnalyticsSession(clock);
+        Coins = CoinStore.Open(dataDirectory, Debug.Log, disk);
+        Analytics = new PrimaryAnalytics(dataDirectory, Session, disk);
+        CrashReporter = new CrashReporter(dataDirectory, Session, disk);
+        SecondaryAnalytics = new SecondaryAnalytics(dataDirectory, Session, disk);
     }
 
     /// <summary>This run, as both analytics clients label their lines.</summary>

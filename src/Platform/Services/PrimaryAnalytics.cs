@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Platform.Services;
 
@@ -16,20 +17,27 @@ public readonly record struct AnalyticsParameter(string Name, string Value);
 
 /// <summary>
 /// The primary analytics client: named events, with or without string parameters, appended to
-/// DATA/analytics/primary.jsonl while collection is switched on. Events sent while it is off are dropped.
+/// DATA/analytics/primary.jsonl while collection is switched on. Events sent before collection is
+/// first switched either way (the start-up check answers a frame or more later) wait, up to
+/// <see cref="PendingLimit"/>, and are written with their own times when it goes on; events sent
+/// while it is switched off are dropped.
 /// </summary>
 public sealed class PrimaryAnalytics : IDisposable
 {
     public const string FileName = "primary.jsonl";
+    public const int PendingLimit = 256;
 
     private readonly string path;
     private readonly JsonLinesFile file;
     private readonly AnalyticsSession session;
+    private readonly Queue<JsonObject> pending = new();
+    private bool switched;
+    private bool pendingFull;
 
-    public PrimaryAnalytics(string dataDirectory, AnalyticsSession session)
+    public PrimaryAnalytics(string dataDirectory, AnalyticsSession session, Disk? disk = null)
     {
         path = Path.Combine(dataDirectory, "analytics", FileName);
-        file = new JsonLinesFile(path, "Analytics events");
+        file = new JsonLinesFile(path, "Analytics events", disk);
         this.session = session;
     }
 
@@ -38,7 +46,14 @@ public sealed class PrimaryAnalytics : IDisposable
     /// <summary>Checks in the background that the event file can be written; the status arrives on a worker thread.</summary>
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(CheckDependencies);
 
-    public void SetAnalyticsCollectionEnabled(bool enabled) => CollectionEnabled = enabled;
+    public void SetAnalyticsCollectionEnabled(bool enabled)
+    {
+        CollectionEnabled = enabled;
+        switched = true;
+        while (pending.TryDequeue(out var line))
+            if (enabled)
+                file.Append(line);
+    }
 
     public void LogEvent(string name) => LogEvent(name, []);
 
@@ -48,7 +63,7 @@ public sealed class PrimaryAnalytics : IDisposable
     public void LogEvent(string name, params AnalyticsParameter[] parameters)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (!CollectionEnabled)
+        if (!CollectionEnabled && switched)
             return;
         var line = session.NewLine();
         line["event"] = name;
@@ -59,12 +74,22 @@ public sealed class PrimaryAnalytics : IDisposable
                 values[p.Name] = p.Value;
             line["params"] = values;
         }
-        Append(line);
+        if (CollectionEnabled)
+            file.Append(line);
+        else
+            Hold(line);
     }
 
-    private void Append(JsonObject line)
+    private void Hold(JsonObject line)
     {
-        file.Append(line);
+        if (pending.Count < PendingLimit)
+        {
+            pending.Enqueue(line);
+            return;
+        }
+        if (!pendingFull)
+            Debug.Log($"Primary analytics is holding {PendingLimit} events until collection starts; later ones are dropped.");
+        pendingFull = true;
     }
 
     private DependencyStatus CheckDependencies()

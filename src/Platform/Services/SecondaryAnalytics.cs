@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Platform.Services;
 
@@ -27,10 +28,10 @@ public sealed class SecondaryAnalytics : IDisposable
     private SecondaryAnalyticsConfig? config;
     private bool droppedBeforeInit;
 
-    public SecondaryAnalytics(string dataDirectory, AnalyticsSession session)
+    public SecondaryAnalytics(string dataDirectory, AnalyticsSession session, Disk? disk = null)
     {
         path = Path.Combine(dataDirectory, "analytics", FileName);
-        file = new JsonLinesFile(path, "Secondary analytics events");
+        file = new JsonLinesFile(path, "Secondary analytics events", disk);
         this.session = session;
     }
 
@@ -44,13 +45,14 @@ public sealed class SecondaryAnalytics : IDisposable
             Debug.Log("Secondary analytics is not enabled for this platform; its events are not recorded.");
     }
 
-    public void CustomEvent(string name)
+    /// <summary>Sends a custom event; true when it was recorded (false before initialisation, when disabled or when the file cannot be written).</summary>
+    public bool CustomEvent(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         var line = session.NewLine();
         line["kind"] = "custom";
         line["event"] = name;
-        Append(line);
+        return Append(line);
     }
 
     public void AdEvent(SecondaryAdType adType, string network, string placement, double revenue)
@@ -64,18 +66,16 @@ public sealed class SecondaryAnalytics : IDisposable
         Append(line);
     }
 
-    private void Append(JsonObject line)
+    private bool Append(JsonObject line)
     {
         if (config == null)
         {
             if (!droppedBeforeInit)
                 Debug.Log("Secondary analytics received an event before it was initialised; such events are dropped.");
             droppedBeforeInit = true;
-            return;
+            return false;
         }
-        if (!config.Enabled)
-            return;
-        file.Append(line);
+        return config.Enabled && file.Append(line);
     }
 
     public void Dispose() => file.Dispose();

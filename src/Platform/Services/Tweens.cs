@@ -68,6 +68,19 @@ public sealed class TweenSystem : IWorldSystem
     public Tween Move(Transform target, Vector3 destination, float duration, bool ignoreTimeScale = false)
     {
         var start = target.Position;
+        return Glide(target, duration, ignoreTimeScale, t => target.Position = Vector3.Lerp(start, destination, t));
+    }
+
+    /// <summary>Moves a widget's anchored position to <paramref name="destination"/> at an even pace over <paramref name="duration"/> seconds.</summary>
+    public Tween MoveAnchored(UI.RectTransform target, Vector2 destination, float duration, bool ignoreTimeScale = false)
+    {
+        var start = target.AnchoredPosition;
+        return Glide(target, duration, ignoreTimeScale, t => target.AnchoredPosition = Vector2.Lerp(start, destination, t));
+    }
+
+    // Runs a movement from 0 to 1 of its way; one whose object is destroyed is dropped without completing.
+    private Tween Glide(Object target, float duration, bool ignoreTimeScale, Action<float> apply)
+    {
         float elapsed = 0f;
         Tween? tween = null;
         tween = new Tween(dt =>
@@ -79,7 +92,7 @@ public sealed class TweenSystem : IWorldSystem
             }
             elapsed += dt;
             float t = duration <= 0f ? 1f : Math.Clamp(elapsed / duration, 0f, 1f);
-            target.Position = Vector3.Lerp(start, destination, t);
+            apply(t);
             return t >= 1f;
         }, ignoreTimeScale);
         running.Add(tween);
@@ -117,4 +130,8 @@ public static class Tweens
     /// <inheritdoc cref="TweenSystem.Move"/>
     public static Tween Move(Transform target, Vector3 destination, float duration, bool ignoreTimeScale = false) =>
         System.Move(target, destination, duration, ignoreTimeScale);
+
+    /// <inheritdoc cref="TweenSystem.MoveAnchored"/>
+    public static Tween MoveAnchored(UI.RectTransform target, Vector2 destination, float duration, bool ignoreTimeScale = false) =>
+        System.MoveAnchored(target, destination, duration, ignoreTimeScale);
 }

@@ -16,37 +16,22 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly string? path;
+    private readonly Disk disk;
 
-    private PreferenceStore(string? path) => this.path = path;
+    private PreferenceStore(string? path, Disk disk)
+    {
+        this.path = path;
+        this.disk = disk;
+    }
 
     /// <summary>A store that is never written to disk.</summary>
-    public static PreferenceStore InMemory() => new(null);
+    public static PreferenceStore InMemory() => new(null, Disk.Real);
 
     /// <summary>Opens the store of a data folder; an unreadable file is set aside and the defaults take over.</summary>
-    public static PreferenceStore Open(string dataDirectory, Action<string> log)
+    public static PreferenceStore Open(string dataDirectory, Action<string> log, Disk? disk = null)
     {
-        var store = new PreferenceStore(Path.Combine(dataDirectory, FileName));
-        if (!File.Exists(store.path))
-            return store;
-        try
-        {
-            store.Read(File.ReadAllText(store.path));
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException or FormatException)
-        {
-            store.ints.Clear();
-            store.floats.Clear();
-            store.strings.Clear();
-            try
-            {
-                var aside = AtomicFile.SetAside(store.path);
-                log($"The preferences file could not be read ({e.Message}); it was kept as {Path.GetFileName(aside)} and the defaults are used.");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                log($"The preferences file could not be read ({e.Message}) nor set aside ({moveError.Message}); the defaults are used.");
-            }
-        }
+        var store = new PreferenceStore(Path.Combine(dataDirectory, FileName), disk ?? Disk.Real);
+        StoredFile.Load(store.path!, "The preferences file", "the defaults are used", store.Read, store.Clear, log, store.disk);
         return store;
     }
 
@@ -110,7 +95,7 @@ public sealed class PreferenceStore
             IsDirty = false;
             return;
         }
-        AtomicFile.WriteAllText(path, Serialize());
+        AtomicFile.WriteAllText(path, Serialize(), disk);
         IsDirty = false;
     }
 
@@ -122,7 +107,7 @@ public sealed class PreferenceStore
             ["floats"] = Table(floats, v => float.IsFinite(v) ? JsonValue.Create(v) : JsonValue.Create(v.ToString("R", System.Globalization.CultureInfo.InvariantCulture))),
             ["strings"] = Table(strings, v => JsonValue.Create(v)),
         };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        return root.ToJsonString(StoredJson.Indented);
     }
 
     private static JsonObject Table<T>(Dictionary<string, T> table, Func<T, JsonNode?> value)
@@ -133,10 +118,16 @@ public sealed class PreferenceStore
         return node;
     }
 
+    private void Clear()
+    {
+        ints.Clear();
+        floats.Clear();
+        strings.Clear();
+    }
+
     private void Read(string text)
     {
-        var root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) as JsonObject
-                   ?? throw new InvalidDataException("the top level is not an object");
+        var root = StoredJson.ParseObject(text);
         foreach (var (k, v) in Section(root, "ints"))
             Put(ints, k, Present(k, v).GetValue<int>());
         foreach (var (k, v) in Section(root, "floats"))
@@ -151,12 +142,12 @@ public sealed class PreferenceStore
     }
 
     private static JsonNode Present(string key, JsonNode? value) =>
-        value ?? throw new InvalidDataException($"\"{key}\" has no value");
+        value ?? throw new InvalidDataException($"{Quoted.Excerpt(key)} has no value");
 
     private void Put<T>(Dictionary<string, T> table, string key, T value)
     {
         if (HasKey(key))
-            throw new InvalidDataException($"\"{key}\" is in more than one table");
+            throw new InvalidDataException($"{Quoted.Excerpt(key)} is in more than one table");
         table[key] = value;
     }
 

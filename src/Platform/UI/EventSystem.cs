@@ -9,9 +9,10 @@ namespace MotoCourier.Platform.UI;
 /// A click is a press and a release on the same button. A button that is not interactable swallows
 /// the press without reacting; a scroll view above it can still be dragged. Sliders follow the
 /// pointer while held; a scroll view takes a press over once the pointer has moved past its
-/// drag threshold, which ends the press of the button under it without a click. While a full-screen
-/// ad is showing, the pointer belongs to the ad: nothing underneath is routed, and a press held when
-/// the ad opened ends without a click.
+/// drag threshold, which ends the press of the button under it without a click. A layer that takes
+/// all input (<see cref="InputBlocker"/> on a canvas or panel) keeps the pointer from everything
+/// beneath it; a blocker that is not part of the interface (a full-screen ad) is drawn over all of
+/// it, so nothing is routed. A press held beneath a blocker when it appears ends without a click.
 /// </summary>
 public sealed class EventSystem : IWorldSystem
 {
@@ -61,8 +62,9 @@ public sealed class EventSystem : IWorldSystem
     /// <summary>The top-most graphic catching the pointer at a window point, or null.</summary>
     public static Graphic? Raycast(Vector2 screenPoint) => Current?.RaycastAt(screenPoint);
 
-    /// <summary>True when the pointer is over a graphic that catches it.</summary>
-    public static bool IsPointerOverUi => Current is { } system && system.RaycastAt(system.input.MousePosition) != null;
+    /// <summary>True when the pointer is over a graphic that catches it, or over a layer that takes all input.</summary>
+    public static bool IsPointerOverUi => Current is { } system
+        && (system.CoveredByOverlay || system.RaycastAt(system.input.MousePosition) != null || system.layout.BlockerIndex >= 0);
 
     internal static EventSystem? Of(GameObject gameObject) => gameObject.World.System<EventSystem>();
 
@@ -80,23 +82,42 @@ public sealed class EventSystem : IWorldSystem
         return layout.Raycast(screenPoint);
     }
 
-    /// <summary>A full-screen ad covers the whole interface.</summary>
-    private static bool AdCoversInterface => GameHost.Current.Services.Ads.Overlay.Visible;
+    /// <summary>A press at <paramref name="screenPoint"/> would go to <paramref name="target"/>: nothing covers it there.</summary>
+    internal bool Reaches(Selectable target, Vector2 screenPoint) =>
+        RaycastAt(screenPoint) is { } hit && FindAbove<Selectable>(hit.GameObject) == target;
+
+    /// <summary>A blocker that is not part of the interface (a full-screen ad) is up, drawn over all of it.</summary>
+    internal bool CoveredByOverlay
+    {
+        get
+        {
+            var blockers = input.Blockers;
+            for (int i = 0; i < blockers.Count; i++)
+                if (blockers[i] is not InputBlocker && blockers[i].IsUp)
+                    return true;
+            return false;
+        }
+    }
 
     void IWorldSystem.LatePass()
     {
         if (canvases.Count == 0 && !pointerHeld)
             return;
-        if (AdCoversInterface)
+        if (CoveredByOverlay)
         {
             if (pointerHeld)
                 EndPress();
             return;
         }
+        if (pointerHeld && input.Blocked && PressIsBeneathBlocker())
+            EndPress();
         var point = input.MousePosition;
         bool down = input.GetMouseButtonDown(0);
         bool held = input.GetMouseButton(0);
         bool up = input.GetMouseButtonUp(0) || (down && !held);
+        // Released and pressed again between two frames: the first press ends before the second begins.
+        if (down && pointerHeld)
+            Release(point);
         if (down)
             Press(point);
         else if (pointerHeld && held)
@@ -111,6 +132,14 @@ public sealed class EventSystem : IWorldSystem
             Pressed = null;
         if (dragView != null && dragView.GameObject == gameObject)
             dragView = null;
+    }
+
+    private bool PressIsBeneathBlocker()
+    {
+        if ((Pressed ?? (Behaviour?)dragView) is not { } held)
+            return false;
+        layout.Build(Canvases, RectTransform.WindowSize);
+        return layout.IsBeneathBlocker(held.GameObject);
     }
 
     private void Press(Vector2 point)

@@ -20,9 +20,13 @@ public sealed class UiLayout
 
     public IReadOnlyList<UiNode> Nodes => nodes;
 
+    /// <summary>The node of the top-most enabled <see cref="InputBlocker"/>, or -1: no node before it gets the pointer.</summary>
+    public int BlockerIndex { get; private set; } = -1;
+
     public void Build(IReadOnlyList<Canvas> canvases, Vector2 screenSize)
     {
         nodes.Clear();
+        BlockerIndex = -1;
         var screen = new UiRect(0f, 0f, screenSize.X, screenSize.Y);
         foreach (var canvas in canvases)
         {
@@ -35,6 +39,8 @@ public sealed class UiLayout
     private void Add(GameObject go, UiRect rect, Matrix3x2 toScreen, UiRect clip)
     {
         nodes.Add(new UiNode(go, go.GetComponent<Graphic>(), rect, toScreen, clip));
+        if (go.GetComponent<InputBlocker>() is { IsActiveAndEnabled: true })
+            BlockerIndex = nodes.Count - 1;
         if (go.GetComponent<ScrollRect>() != null)
             clip = clip.Intersect(rect.Transformed(toScreen));
         foreach (var child in go.Transform.Children)
@@ -54,10 +60,19 @@ public sealed class UiLayout
         }
     }
 
-    /// <summary>The top-most enabled graphic that catches the pointer at <paramref name="screenPoint"/>.</summary>
+    /// <summary>True when <paramref name="gameObject"/> is laid out beneath the top-most input blocker.</summary>
+    public bool IsBeneathBlocker(GameObject gameObject)
+    {
+        for (int i = 0; i < BlockerIndex; i++)
+            if (nodes[i].Object == gameObject)
+                return true;
+        return false;
+    }
+
+    /// <summary>The top-most enabled graphic that catches the pointer at <paramref name="screenPoint"/>, down to the top-most input blocker.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
-        for (int i = nodes.Count - 1; i >= 0; i--)
+        for (int i = nodes.Count - 1; i >= Math.Max(BlockerIndex, 0); i--)
         {
             var node = nodes[i];
             if (node.Graphic is { RaycastTarget: true, IsActiveAndEnabled: true } graphic && node.Contains(screenPoint))

@@ -34,6 +34,9 @@ public sealed class ServicesObjectTests : IDisposable
     [InlineData("{\"adMediation\": {\"sdkKey\": 12}}", "could not be read")]
     [InlineData("{\"adMediation\": ", "could not be read")]
     [InlineData("{\"secondaryAnalytics\": {}}", "has no ad mediation account")]
+    [InlineData("{\"adMediation\": {}, \"adMediation\": {}}", "could not be read")]
+    [InlineData("{\"secondaryAnalytics\": 5}", "could not be read")]
+    [InlineData("{\"adMediation\": {\"sdkKey\": \"a\", \"sdkKey\": \"b\"}}", "could not be read")]
     public void A_missing_or_bad_file_turns_ads_off_with_a_clear_line(string? content, string said)
     {
         using var game = TestHost.Start();
@@ -42,7 +45,24 @@ public sealed class ServicesObjectTests : IDisposable
         var settings = ServicesSettings.Load(path);
 
         Assert.Null(settings.Ads);
-        Assert.Contains(game.Log.Tail, l => l.Contains(said) && l.Contains("ads are off"));
+        Assert.Single(game.Log.Tail, l => l.Contains(said) && l.Contains("ads are off"));
+        Assert.Single(game.Log.Tail, l => l.Contains(ServicesSettings.FileName));
+    }
+
+    [Theory]
+    [InlineData(SpecialFiles.Pipe)]
+    [InlineData(SpecialFiles.EndlessDevice)]
+    [InlineData(SpecialFiles.Oversized)]
+    public void A_pipe_a_device_or_an_oversized_file_turns_ads_off_without_waiting(string kind)
+    {
+        using var game = TestHost.Start();
+        var path = Path.Combine(folder, ServicesSettings.FileName);
+        SpecialFiles.Make(path, kind);
+
+        var settings = SpecialFiles.WithoutWaiting(() => ServicesSettings.Load(path));
+
+        Assert.Null(settings.Ads);
+        Assert.Single(game.Log.Tail, l => l.Contains("could not be read") && l.Contains("ads are off"));
     }
 
     [Fact]

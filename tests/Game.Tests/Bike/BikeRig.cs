@@ -22,12 +22,13 @@ public sealed class BikeRig : IDisposable
 
     public Rigidbody Body => Bike.myRigidbody!;
 
-    public static BikeRig Start(Action<BikeControl>? configure = null)
+    /// <summary>Starts the track with <paramref name="ridden"/> of the range (the courier when null).</summary>
+    public static BikeRig Start(Action<BikeControl>? configure = null, Content.Bikes.BikeEntry? ridden = null)
     {
         var keys = new ScriptedInput();
         var scenes = new SceneCatalog().Add(Content.TestTrack.TestTrack.SceneName, () =>
         {
-            Content.TestTrack.TestTrack.Build();
+            Content.TestTrack.TestTrack.Build(ridden ?? Content.Bikes.BikeCatalog.ByNumber(1));
             var bike = Object.FindObjectOfType<BikeControl>() ?? throw new InvalidOperationException("The test track has no bike.");
             bike.Transform.Position = Content.TestTrack.TestTrack.StraightStart;
             if (configure != null)

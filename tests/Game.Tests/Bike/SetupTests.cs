@@ -65,10 +65,26 @@ public class SetupTests
         {
             var dust = bike.Particle[i];
             Assert.True(dust.Exists(), $"wheel {i} has no dust object");
-            Assert.Equal(BikeControl.WheelParticleName, dust!.Name);
+            Assert.Equal(BikeControl.WheelParticleName, dust.Name);
             Assert.Same(bike.Transform, dust.Transform.Parent);
             Assert.NotNull(dust.GetComponent<Platform.Audio.AudioSource>());
         }
         Assert.False(bike.Particle[2].Exists() || bike.Particle[3].Exists());
+    }
+
+    public static TheoryData<string, Action<BikeControl>> UnsetReferences => new()
+    {
+        { "bikeSounds.nitro", b => b.bikeSounds.nitro = null },
+        { "bikeWheels.wheels.wheelFront", b => b.bikeWheels.wheels.wheelFront = null },
+        { "bikeParticles.shiftParticle2", b => b.bikeParticles.shiftParticle2 = null },
+    };
+
+    /// <summary>Regression: a missing sound or exhaust was reported only when first used, again every physics step.</summary>
+    [Theory]
+    [MemberData(nameof(UnsetReferences))]
+    public void A_bike_missing_a_reference_fails_its_scene_load_naming_the_bike_and_the_field(string field, Action<BikeControl> unset)
+    {
+        var error = Assert.Throws<MissingReferenceException>(() => BikeRig.Start(unset));
+        Assert.Equal($"The scene \"TestTrack\" cannot be built: \"Bike Courier\" (BikeControl) has no {field}.", error.Message);
     }
 }

@@ -91,6 +91,26 @@ public class PoliceLightsTests
         Assert.False(kit.Siren.Mute);
     }
 
+    [Theory]
+    [InlineData(1e6f)]
+    [InlineData(3e9f)]
+    [InlineData(0.6f)]
+    public async Task A_huge_frame_moves_the_pattern_on_at_once_and_the_phases_go_on_one_a_frame(float hugeFrame)
+    {
+        using var host = Start(out var kit);
+        host.Frames(1, 0.05f);
+
+        // A frame that never ends fails here with a timeout.
+        await Task.Run(() => host.Frames(1, hugeFrame)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        for (int i = 0; i < 13; i++)
+        {
+            int before = kit.Lights.Phase;
+            host.Frames(1, 0.05f);
+            Assert.Equal(PoliceLights.NextPhase(before), kit.Lights.Phase);
+        }
+    }
+
     [Fact]
     public void Switched_off_the_siren_is_muted_and_every_lamp_dark_until_switched_on_again()
     {

@@ -88,6 +88,35 @@ public sealed class PlacementTests
     }
 
     [Fact]
+    public void The_rewarded_ad_tells_the_player_the_reward_is_already_granted_and_promises_nothing_for_watching()
+    {
+        using var services = ServicesFixture.Start();
+        services.Game.FramesUntil(() => services.Ads.IsRewardedLoaded(), 100);
+        var button = OnButton<ShowRewardedAd>(new GameObject("Panel"), "Coins");
+        int rewards = 0;
+        button.AfterRewardAd.Add(() => rewards++);
+
+        ButtonOf(button).OnClick.Invoke();
+        var overlay = services.Sdk.Overlay;
+        var words = new HashSet<string>();
+        services.Game.FramesUntil(() =>
+        {
+            words.Add(overlay.CountdownText);
+            words.Add(overlay.HintText);
+            return overlay.SecondsLeft <= 0f;
+        }, 500);
+        words.Add(overlay.CountdownText);
+        words.Add(overlay.HintText);
+
+        Assert.Equal(1, rewards);
+        Assert.Contains(AdOverlay.RewardedHint, words);
+        Assert.Contains(AdOverlay.RewardGranted, words);
+        Assert.Contains("Ad ends in 1 s", words);
+        Assert.Contains("", words);
+        Assert.All(words.Where(w => !w.StartsWith(AdOverlay.RewardGranted, StringComparison.Ordinal)), w => Assert.DoesNotContain("eward", w));
+    }
+
+    [Fact]
     public void A_rewarded_button_without_an_ad_service_still_grants()
     {
         AdsManager.Instance = null;

@@ -15,6 +15,24 @@ public sealed class AnalyticsStartupTests
     }
 
     [Fact]
+    public void An_event_sent_before_the_dependency_check_answers_is_written_once_collection_starts()
+    {
+        using var game = TestHost.Start(() =>
+        {
+            var go = new GameObject("Analytics");
+            go.AddComponent<AnalyticsStartup>();
+            go.AddComponent<AnalyticsEvents>();
+        });
+        var services = game.Host.Services;
+        AnalyticsEvents.Ins!.LogLevelStart("BikeShop");
+        Assert.False(services.Analytics.CollectionEnabled);
+
+        game.FramesUntilBackground(() => services.Analytics.CollectionEnabled, TimeSpan.FromSeconds(10));
+
+        Assert.Equal(["level_start_BikeShop"], JsonLines.Events(JsonLines.Primary(game.DataDirectory)));
+    }
+
+    [Fact]
     public void Missing_dependencies_are_logged_and_collection_stays_off()
     {
         var folder = TestHost.NewFolder();

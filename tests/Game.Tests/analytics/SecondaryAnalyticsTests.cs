@@ -7,11 +7,15 @@ public sealed class SecondaryAnalyticsTests : IDisposable
 {
     private readonly string folder = TestHost.NewFolder();
 
-    public SecondaryAnalyticsTests() =>
-        SecondaryAnalyticsSettings.Asset = new SecondaryAnalyticsSettings { webEnabled = true, webGameID = "game", webSDKKey = "key" };
+    private static readonly SecondaryAnalyticsSettings Enabled = new() { webEnabled = true, webGameID = "game", webSDKKey = "key" };
 
+    /// <summary>The settings record the next scene installs: the service on, unless a test turns it off.</summary>
+    private static SecondaryAnalyticsSettings installed = Enabled;
+
+    /// <summary>The settings record as the game's content installs it, then the startup that reads it.</summary>
     private static void BuildStartup()
     {
+        SecondaryAnalyticsSettings.Asset = installed;
         var go = new GameObject("Analytics");
         go.AddComponent<SecondaryAnalyticsEvents>();
         go.AddComponent<SecondaryAnalyticsStartup>();
@@ -38,6 +42,27 @@ public sealed class SecondaryAnalyticsTests : IDisposable
 
         var sessions = JsonLines.Secondary(folder).Select(l => (string)l["session"]!).Distinct();
         Assert.Equal(2, sessions.Count());
+    }
+
+    [Theory]
+    [InlineData("service off")]
+    [InlineData("file unwritable")]
+    public void A_first_launch_that_could_not_be_recorded_is_reported_by_the_next_run_that_can(string problem)
+    {
+        string blocker = Path.Combine(folder, "analytics", SecondaryAnalytics.FileName);
+        if (problem == "service off")
+            installed = new SecondaryAnalyticsSettings();
+        else
+            Directory.CreateDirectory(blocker);
+
+        Run();
+        Assert.False(File.Exists(blocker), "nothing could be recorded in the first run");
+
+        installed = Enabled;
+        if (Directory.Exists(blocker))
+            Directory.Delete(blocker);
+        Run();
+        Assert.Equal(["launch_first_time", "session_start", "session_end"], Events());
     }
 
     [Fact]
@@ -81,7 +106,7 @@ public sealed class SecondaryAnalyticsTests : IDisposable
 
     public void Dispose()
     {
-        SecondaryAnalyticsSettings.Asset = new SecondaryAnalyticsSettings();
+        installed = Enabled;
         Directory.Delete(folder, recursive: true);
     }
 }

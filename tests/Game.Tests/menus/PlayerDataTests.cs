@@ -60,6 +60,28 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(expected, PlayerData.currency);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 100, 250, int.MaxValue)]
+    [InlineData(int.MinValue + 100, -250, int.MinValue)]
+    [InlineData(-5, int.MinValue, int.MinValue)]
+    public void Adding_stops_at_the_ends_of_the_range_instead_of_wrapping(int inStore, int amount, int expected)
+    {
+        game.Host.Services.Coins.SetBalance("currency", inStore);
+        PlayerData.AddCurrency(amount);
+        Assert.Equal(expected, Stored);
+        Assert.Equal(expected, PlayerData.currency);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 1, int.MinValue, int.MaxValue)]
+    [InlineData(5, int.MinValue + 1, int.MaxValue)]
+    public void Deducting_stops_at_the_ends_of_the_range_instead_of_wrapping(int cached, int amount, int expected)
+    {
+        PlayerData.currency = cached;
+        PlayerData.DeductCurrency(amount);
+        Assert.Equal(expected, Stored);
+    }
+
     [Fact]
     public void Deducting_right_after_reading_spends_from_the_stored_balance()
     {

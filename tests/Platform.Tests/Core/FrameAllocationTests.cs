@@ -114,4 +114,55 @@ public class FrameAllocationTests
 
         Assert.True(riding - empty < 16, $"{riding - empty} bytes a frame more than an empty scene");
     }
+
+    [Fact]
+    public void Animated_figures_their_IK_a_walking_agent_and_a_limp_ragdoll_cost_no_more_a_frame_than_an_empty_scene()
+    {
+        long empty = BytesPerFrame(() => { });
+        long animated = BytesPerFrame(() =>
+        {
+            PhysicsFixtures.Ground();
+            var surface = new GameObject("walkable").AddComponent<Navigation.NavMeshSurface>();
+            surface.Size = new Vector3(40f, 2f, 40f);
+            var controller = new Animation.AnimatorController("figure").Float("right").Float("speed").Bool("grounded", true)
+                .State("Ride", new Animation.RideClip()).State("Walk", new Animation.WalkClip())
+                .Transition("Ride", "Walk", 0.2f, Animation.AnimatorCondition.IfNot("grounded"));
+            for (int i = 0; i < 3; i++)
+            {
+                var figure = new GameObject("figure" + i);
+                figure.Transform.Position = new Vector3(i * 2f, i == 2 ? 1.5f : 0f, 0f);
+                var rig = Animation.HumanoidSkeleton.Build(figure.Transform);
+                var animator = figure.AddComponent<Animation.Animator>();
+                animator.Rig = rig;
+                animator.Controller = controller;
+                figure.AddComponent<HandsOnGoals>();
+                if (i == 1)
+                {
+                    figure.AddComponent<Navigation.NavMeshAgent>();
+                    figure.AddComponent<WalksOff>();
+                }
+                if (i == 2)
+                    Animation.Ragdoll.Build(rig).Activate(true);
+            }
+        });
+
+        Assert.True(animated - empty < 16, $"{animated - empty} bytes a frame more than an empty scene");
+    }
+
+    private sealed class WalksOff : Behaviour
+    {
+        protected internal override void Start() => Assert.True(GetComponent<Navigation.NavMeshAgent>()!.SetDestination(new Vector3(15f, 0f, 15f)));
+    }
+
+    private sealed class HandsOnGoals : Behaviour
+    {
+        protected internal override void OnAnimatorIK(int layerIndex)
+        {
+            var animator = GetComponent<Animation.Animator>()!;
+            animator.SetIKPosition(Animation.AvatarIKGoal.LeftHand, Transform.Position + new Vector3(-0.3f, 1.1f, 0.5f));
+            animator.SetIKPositionWeight(Animation.AvatarIKGoal.LeftHand, 1f);
+            animator.SetIKPosition(Animation.AvatarIKGoal.RightFoot, Transform.Position + new Vector3(0.2f, 0.3f, 0.2f));
+            animator.SetIKPositionWeight(Animation.AvatarIKGoal.RightFoot, 1f);
+        }
+    }
 }

@@ -217,4 +217,39 @@ public class RoutineTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(5, stepper.Steps);
     }
+
+    /// <summary>A wait of the game's own: a number of frames, counted from each routine's yield.</summary>
+    private sealed class WaitFrames(int frames) : YieldInstruction
+    {
+        protected internal override double Begin() => Time.FrameCount + frames;
+
+        protected internal override bool IsOver(double dueFrame) => Time.FrameCount >= dueFrame;
+    }
+
+    private sealed class FrameWaiter : Behaviour
+    {
+        public static readonly WaitFrames Shared = new(3);
+        public readonly List<(string Routine, int Frame)> Resumed = [];
+
+        public IEnumerator Wait(string name)
+        {
+            yield return Shared;
+            Resumed.Add((name, Time.FrameCount));
+        }
+    }
+
+    [Fact]
+    public void A_wait_of_a_new_kind_is_one_type_and_times_each_routine_that_shares_it_from_its_own_yield()
+    {
+        FrameWaiter? waiter = null;
+        using var game = TestHost.Start(() => waiter = new GameObject("waiter").AddComponent<FrameWaiter>());
+        Assert.NotNull(waiter);
+
+        waiter.StartCoroutine(waiter.Wait("early"));
+        game.Frames(2);
+        waiter.StartCoroutine(waiter.Wait("late"));
+        game.Frames(5);
+
+        Assert.Equal([("early", 3), ("late", 5)], waiter.Resumed);
+    }
 }

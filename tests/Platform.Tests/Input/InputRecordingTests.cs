@@ -92,6 +92,27 @@ public class InputRecordingTests
     }
 
     [Fact]
+    public void A_recorded_tap_within_one_frame_replays_as_one_click()
+    {
+        Platform.UI.Button? button = null;
+        var replay = InputReplay.Parse([InputRecordFormat.Header,
+            "frame mouse=320,180 buttons=0,0,0 clicks=0,0,0",
+            "frame mouse=320,180 buttons=0,0,0 clicks=1,0,0",
+            "frame mouse=320,180 buttons=0,0,0 clicks=0,0,0"], "tap.input");
+        using var game = TestHost.Start(() =>
+        {
+            button = Platform.UI.UiBuilder.Button(Platform.UI.UiBuilder.Canvas("Canvas"), "Target", null, Color.White);
+            Platform.UI.UiBuilder.Rect(button).Stretch(0f);
+        }, input: replay);
+        int clicks = 0;
+        button!.OnClick.AddListener(() => clicks++);
+
+        game.Frames(3);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Past_the_end_of_a_replay_nothing_is_held()
     {
         var replay = InputReplay.Parse([InputRecordFormat.Header, "frame keys=W pressed=W buttons=1,0,0 mouse=5,6"], "test");
@@ -106,6 +127,79 @@ public class InputRecordingTests
         Assert.Empty(frame.KeysPressed);
         Assert.False(frame.MouseDown[0]);
         Assert.Equal(new Vector2(5, 6), frame.MousePosition);
+    }
+
+    [Fact]
+    public void A_long_recording_plays_from_the_file_without_being_held_in_memory()
+    {
+        var path = Path.Combine(TestHost.NewFolder(), "long.input");
+        const int frames = 60_000;
+        using (var writer = new StreamWriter(path))
+        {
+            writer.WriteLine(InputRecordFormat.Header);
+            for (int i = 0; i < frames; i++)
+                writer.WriteLine($"frame keys=UpArrow,Space pressed=Space mouse={i},360 buttons=1,0,0 clicks=0,0,0 wheel=0");
+        }
+
+        long before = GC.GetTotalMemory(forceFullCollection: true);
+        using var replay = InputReplay.Load(path);
+        long held = GC.GetTotalMemory(forceFullCollection: true) - before;
+        var frame = new InputFrame();
+        for (int i = 0; i < frames; i++)
+            replay.Poll(frame);
+
+        Assert.Equal(frames, replay.FrameCount);
+        Assert.True(held < 1 << 20, $"loading a {new FileInfo(path).Length >> 20} MB recording kept {held >> 10} KB in memory");
+        Assert.Equal(new Vector2(frames - 1, 360), frame.MousePosition);
+        replay.Poll(frame);
+        Assert.Empty(frame.KeysDown);
+    }
+
+    [Fact]
+    public void A_frame_holding_every_key_fits_a_line()
+    {
+        var frame = new InputFrame { MousePosition = new Vector2(-1.2345678e38f, -1.2345678e38f), Wheel = -1.2345678e38f };
+        frame.KeysDown.UnionWith(Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None));
+        frame.KeysPressed.UnionWith(frame.KeysDown);
+
+        Assert.InRange(InputRecordFormat.FormatFrame(frame).Length, 1, InputReplay.MaxLineLength);
+    }
+
+    [Theory]
+    [InlineData(SpecialFiles.Pipe, "empty or not a regular file")]
+    [InlineData(SpecialFiles.EndlessDevice, "empty or not a regular file")]
+    public void A_pipe_or_a_device_is_refused_as_a_recording_without_waiting(string kind, string problem)
+    {
+        var path = Path.Combine(TestHost.NewFolder(), "ride.input");
+        SpecialFiles.Make(path, kind);
+
+        var error = SpecialFiles.WithoutWaiting(() => Record.Exception(() => InputReplay.Load(path)));
+
+        Assert.IsType<InvalidDataException>(error);
+        Assert.Contains(problem, error.Message);
+    }
+
+    [Theory]
+    [InlineData("frame keys=\u001b[2J\u001b]0;owned\u0007", "\"\\u001B[2J\\u001B]0;owned\\u0007\" is not a key name")]
+    [InlineData("frame mouse=\u202e1,2", "mouse needs a number, not \"\\u202E1\"")]
+    [InlineData("\rframe", "not \"\\u000Dframe\"")]
+    [InlineData("frame wheel={big}", "wheel needs a number, not \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx…\" (4000 characters)")]
+    public void A_refusal_quotes_a_short_escaped_excerpt_of_the_bad_field(string badLine, string quoted)
+    {
+        var error = Assert.Throws<InputFileException>(() => InputReplay.Parse([InputRecordFormat.Header, badLine.Replace("{big}", new string('x', 4000))], "ride.input"));
+
+        Assert.EndsWith(quoted, error.Message);
+        Assert.DoesNotContain(error.Message, char.IsControl);
+        Assert.True(error.Message.Length < 200, $"the message is {error.Message.Length} characters long");
+    }
+
+    [Fact]
+    public void An_endless_line_is_refused_at_the_length_of_a_line()
+    {
+        var error = Assert.Throws<InputFileException>(() => InputReplay.Parse([InputRecordFormat.Header, "frame", "frame keys=" + new string('W', 10 << 20)], "ride.input"));
+
+        Assert.Equal(3, error.Line);
+        Assert.Contains($"longer than {InputReplay.MaxLineLength} characters", error.Message);
     }
 
     [Theory]

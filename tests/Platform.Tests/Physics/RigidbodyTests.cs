@@ -75,6 +75,31 @@ public class RigidbodyTests
         Assert.Equal(Vector3.Zero, rb.Velocity);
     }
 
+    private sealed class Carrier : Behaviour
+    {
+        protected internal override void FixedUpdate() => Transform.Position += new Vector3(6f * Time.DeltaTime, 0f, 0f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_made_dynamic_keeps_the_velocity_it_was_carried_with()
+    {
+        Rigidbody rb = null!;
+        using var game = TestHost.Start(() =>
+        {
+            var carrier = new GameObject("carrier");
+            carrier.AddComponent<Carrier>();
+            rb = PhysicsFixtures.Ball(new Vector3(0, 10, 0));
+            rb.IsKinematic = true;
+            rb.Transform.SetParent(carrier.Transform);
+        });
+        game.Frames(10);
+        rb.Transform.SetParent(null);
+        rb.IsKinematic = false;
+        Assert.Equal(6f, rb.Velocity.X, 2);
+        game.Frames(10);
+        Assert.True(rb.Transform.Position.X > 1.3f, $"it flew on to x = {rb.Transform.Position.X}");
+    }
+
     [Fact]
     public void Kinematic_MovePosition_travels_during_the_step_and_pushes_a_dynamic_box()
     {

@@ -29,16 +29,39 @@ public sealed class AnalyticsClientTests : IDisposable
     }
 
     [Fact]
-    public void Primary_events_are_dropped_while_collection_is_off()
+    public void Primary_events_sent_before_collection_starts_wait_for_it_and_are_dropped_once_it_is_off()
     {
         using var client = new PrimaryAnalytics(folder, session);
-        client.LogEvent("before");
+        client.LogEvent("first frame");
+        client.LogEvent("shop", "item", "bike 2");
+        Assert.False(File.Exists(PrimaryPath));
         client.SetAnalyticsCollectionEnabled(true);
         client.LogEvent("during");
         client.SetAnalyticsCollectionEnabled(false);
         client.LogEvent("after");
+        client.SetAnalyticsCollectionEnabled(true);
 
-        Assert.Equal(["during"], JsonLines.Events(JsonLines.Read(PrimaryPath)));
+        var lines = JsonLines.Read(PrimaryPath);
+        Assert.Equal(["first frame", "shop", "during"], JsonLines.Events(lines));
+        Assert.Equal("bike 2", (string)lines[1]["params"]!["item"]!);
+    }
+
+    [Theory]
+    [InlineData(true, PrimaryAnalytics.PendingLimit)]
+    [InlineData(false, 0)]
+    public void Waiting_primary_events_are_bounded_and_go_when_collection_is_refused(bool enable, int written)
+    {
+        using var client = new PrimaryAnalytics(folder, session);
+        using var game = TestHost.Start();
+        for (int i = 0; i < PrimaryAnalytics.PendingLimit + 10; i++)
+            client.LogEvent($"event {i}");
+        client.SetAnalyticsCollectionEnabled(enable);
+        client.SetAnalyticsCollectionEnabled(true);
+
+        var events = File.Exists(PrimaryPath) ? JsonLines.Events(JsonLines.Read(PrimaryPath)) : [];
+        Assert.Equal(written, events.Count);
+        Assert.All(events.Select((e, i) => (e, i)), p => Assert.Equal($"event {p.i}", p.e));
+        Assert.Single(game.Log.Tail, l => l.Contains($"holding {PrimaryAnalytics.PendingLimit} events"));
     }
 
     [Fact]
@@ -98,6 +121,26 @@ public sealed class AnalyticsClientTests : IDisposable
         var lines = File.ReadAllLines(SecondaryPath);
         Assert.Equal(3, lines.Length);
         Assert.Contains("\"event\":\"b\"", lines[2]);
+    }
+
+    [Fact]
+    public void A_full_file_is_renamed_to_dot_one_between_two_lines_so_both_files_keep_whole_lines_and_the_newest()
+    {
+        const long rotateAt = 2000;
+        using (var file = new JsonLinesFile(PrimaryPath, "Analytics events", rotateAtBytes: rotateAt))
+        {
+            for (int i = 0; i < 200; i++)
+                file.Append(new System.Text.Json.Nodes.JsonObject { ["event"] = $"rewarded_click_{i}" });
+        }
+
+        var older = JsonLines.Read(PrimaryPath + ".1");
+        var newest = JsonLines.Read(PrimaryPath);
+        Assert.InRange(new FileInfo(PrimaryPath).Length, 1, rotateAt);
+        Assert.InRange(new FileInfo(PrimaryPath + ".1").Length, rotateAt - 40, rotateAt);
+        Assert.Equal("rewarded_click_199", JsonLines.Events(newest)[^1]);
+        var kept = JsonLines.Events(older.Concat(newest));
+        Assert.Equal(Enumerable.Range(200 - kept.Count, kept.Count).Select(i => $"rewarded_click_{i}"), kept);
+        Assert.Equal(["primary.jsonl", "primary.jsonl.1"], Directory.GetFiles(Path.GetDirectoryName(PrimaryPath)!).Select(Path.GetFileName).Order());
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -53,6 +53,7 @@ public sealed class CoinStoreTests : IDisposable
     [InlineData("{\"currency\": \"250\"}")]
     [InlineData("{\"currency\": 2.5}")]
     [InlineData("{\"currency\": 9999999999}")]
+    [InlineData("{\"currency\": 5, \"currency\": 6}")]
     public void A_corrupt_file_is_set_aside_and_the_balance_starts_again(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -68,6 +69,18 @@ public sealed class CoinStoreTests : IDisposable
 
         store.SetBalance("currency", 7);
         Assert.Equal(7, Open().GetBalance("currency"));
+    }
+
+    [Fact]
+    public void A_corrupt_file_in_a_folder_that_refuses_the_rename_is_read_as_the_starting_balance()
+    {
+        File.WriteAllText(FilePath, "{\"currency\": 25");
+        var refusing = new FaultyDisk(CoinStore.FileName, WriteFault.BeforeRename) { Error = () => new UnauthorizedAccessException("Access to the path is denied.") };
+
+        var store = CoinStore.Open(folder, log.Add, refusing);
+
+        Assert.Equal(0, store.GetBalance("currency"));
+        Assert.Single(log, l => l.Contains("could not be read") && l.Contains("nor set aside (Access to the path is denied.)"));
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -95,6 +95,22 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_release_and_press_between_two_frames_ends_the_first_press_with_its_click_before_the_second()
+    {
+        Button throttle = null!;
+        using var game = UiGame.Start(canvas => throttle = ButtonAt(canvas, "Throttle", 0f, 0f));
+        var log = new ButtonLog(throttle);
+        game.Press(50f, 50f);
+
+        game.Input.PointerTap = true;
+        game.Frame();
+        Assert.Equal((1, 2, 1), (log.Clicks, log.Downs, log.Ups));
+
+        game.Release(50f, 50f);
+        Assert.Equal((2, 2, 2), (log.Clicks, log.Downs, log.Ups));
+    }
+
+    [Fact]
     public void A_held_button_reports_one_down_while_held_and_one_up_on_release_even_if_disabled_meanwhile()
     {
         Button throttle = null!;

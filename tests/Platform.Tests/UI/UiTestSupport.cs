@@ -19,10 +19,10 @@ internal sealed class UiGame : IDisposable
 
     public static UiGame Start(Action<Canvas> build, int width = 1920, int height = 1080)
     {
-        Screen.Width = width;
-        Screen.Height = height;
         var pointer = new ScriptedInput();
         var host = TestHost.Start(() => build(UiBuilder.Canvas("Canvas")), input: pointer);
+        Screen.Width = width;
+        Screen.Height = height;
         return new UiGame(host, pointer);
     }
 
@@ -54,12 +54,7 @@ internal sealed class UiGame : IDisposable
         Release(x, y);
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Screen.Width = 1920;
-        Screen.Height = 1080;
-    }
+    public void Dispose() => host.Dispose();
 }
 
 /// <summary>Counts a button's events.</summary>

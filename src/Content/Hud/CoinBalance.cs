@@ -1,7 +1,7 @@
 using MotoCourier.Game;
 using MotoCourier.Platform.UI;
 
-namespace MotoCourier.Content.Sandbox;
+namespace MotoCourier.Content.Hud;
 
 /// <summary>Keeps a label showing the player's coin balance.</summary>
 public sealed class CoinBalance : Behaviour

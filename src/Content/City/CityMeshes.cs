@@ -1,0 +1,144 @@
+using MotoCourier.Platform.Rendering;
+
+namespace MotoCourier.Content.City;
+
+/// <summary>
+/// Gathers the static scenery into tiles of 2 × 2 blocks (with the streets on their south and west
+/// sides), then merges each tile into meshes under 65,536 vertices drawn
+/// with one shared white material: colours travel as vertex tints, so a whole tile is one draw
+/// call and culling a tile hides whole blocks.
+/// </summary>
+internal sealed class CityMeshes
+{
+    public const int MaxVertices = 65535;
+
+    /// <summary>A flat unit square on the ground plane (x and z from −0.5 to 0.5) facing up.</summary>
+    public static readonly Mesh Quad = BuildQuad();
+
+    private readonly Dictionary<(int X, int Z), List<MeshPart>> tiles = [];
+    private readonly Dictionary<(int X, int Z), int> vertexCounts = [];
+
+    /// <summary>The tile of the far ground and the water, which reach past every other.</summary>
+    public static readonly (int X, int Z) Far = (int.MinValue, int.MinValue);
+
+    /// <summary>
+    /// The side of a tile: two blocks. On software GL a draw call costs more than the few thousand
+    /// vertices of a block, so a tile holds four blocks and the city draws in a few dozen calls.
+    /// </summary>
+    public const float TileSide = 2f * CityPlan.Pitch;
+
+    public static (int X, int Z) TileOf(Vector3 point) =>
+        ((int)MathF.Floor(point.X / TileSide), (int)MathF.Floor(point.Z / TileSide));
+
+    /// <summary>A box of <paramref name="size"/> centred on <paramref name="center"/>, turned <paramref name="yaw"/> degrees about y.</summary>
+    public void Box(Vector3 center, Vector3 size, Color color, float yaw = 0f)
+    {
+        var (right, forward) = Axes(yaw);
+        Place(Primitives.Cube, center, right * size.X, Vector3.UnitY * size.Y, forward * size.Z, color);
+    }
+
+    /// <summary>A box of <paramref name="size"/> turned by <paramref name="rotation"/> (slopes, ramps, cables).</summary>
+    public void Box(Vector3 center, Vector3 size, Color color, Quaternion rotation, (int X, int Z)? tile = null) =>
+        Place(Primitives.Cube, center, Vector3.Transform(Vector3.UnitX, rotation) * size.X,
+            Vector3.Transform(Vector3.UnitY, rotation) * size.Y, Vector3.Transform(Vector3.UnitZ, rotation) * size.Z, color, tile);
+
+    /// <summary>The turn that carries +z onto <paramref name="forward"/> and +y as near <paramref name="up"/> as it can.</summary>
+    public static Quaternion Facing(Vector3 forward, Vector3 up)
+    {
+        var z = Vector3.Normalize(forward);
+        var x = Vector3.Normalize(Vector3.Cross(up, z));
+        var y = Vector3.Cross(z, x);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(new Matrix4x4(
+            x.X, x.Y, x.Z, 0f,
+            y.X, y.Y, y.Z, 0f,
+            z.X, z.Y, z.Z, 0f,
+            0f, 0f, 0f, 1f)));
+    }
+
+    /// <summary>A box from <paramref name="min"/> to <paramref name="max"/>, square to the grid.</summary>
+    public void Block(Vector3 min, Vector3 max, Color color, (int X, int Z)? tile = null)
+    {
+        var size = max - min;
+        Place(Primitives.Cube, (min + max) * 0.5f, Vector3.UnitX * size.X, Vector3.UnitY * size.Y, Vector3.UnitZ * size.Z, color, tile);
+    }
+
+    /// <summary>A flat rectangle lying at <paramref name="center"/>, <paramref name="width"/> across and <paramref name="length"/> along <paramref name="yaw"/>.</summary>
+    public void Flat(Vector3 center, float width, float length, Color color, float yaw = 0f, (int X, int Z)? tile = null)
+    {
+        var (right, forward) = Axes(yaw);
+        Place(Quad, center, right * width, Vector3.UnitY, forward * length, color, tile);
+    }
+
+    /// <summary>A rectangle standing on a wall that faces <paramref name="normal"/> (a window, a door, a sign).</summary>
+    public void Panel(Vector3 center, Vector3 normal, float width, float height, Color color)
+    {
+        var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal));
+        Place(Quad, center, across * width, normal, Vector3.UnitY * height, color);
+    }
+
+    /// <summary>Any mesh whose unit axes are carried onto <paramref name="x"/>, <paramref name="y"/> and <paramref name="z"/>.</summary>
+    public void Place(Mesh mesh, Vector3 center, Vector3 x, Vector3 y, Vector3 z, Color color, (int X, int Z)? tile = null)
+    {
+        var transform = new Matrix4x4(
+            x.X, x.Y, x.Z, 0f,
+            y.X, y.Y, y.Z, 0f,
+            z.X, z.Y, z.Z, 0f,
+            center.X, center.Y, center.Z, 1f);
+        var key = tile ?? TileOf(center);
+        if (!tiles.TryGetValue(key, out var parts))
+        {
+            parts = [];
+            tiles.Add(key, parts);
+            vertexCounts.Add(key, 0);
+        }
+        parts.Add(new MeshPart(mesh, transform, color));
+        vertexCounts[key] += mesh.Vertices.Length;
+    }
+
+    /// <summary>Creates the tiles' renderers under <paramref name="parent"/>; a tile too big for 16-bit indices is split.</summary>
+    public void Build(Transform parent, Material material)
+    {
+        foreach (var ((x, z), parts) in tiles.OrderBy(t => t.Key.Z).ThenBy(t => t.Key.X))
+        {
+            int piece = 0, start = 0, vertices = 0;
+            for (int i = 0; i <= parts.Count; i++)
+            {
+                if (i < parts.Count && vertices + parts[i].Mesh.Vertices.Length <= MaxVertices)
+                {
+                    vertices += parts[i].Mesh.Vertices.Length;
+                    continue;
+                }
+                Renderer(parent, ((x, z) == Far ? "Tile far" : $"Tile {x},{z}") + (piece > 0 ? $" part {piece}" : ""), parts.GetRange(start, i - start), material);
+                piece++;
+                start = i;
+                vertices = i < parts.Count ? parts[i].Mesh.Vertices.Length : 0;
+            }
+        }
+    }
+
+    public int VertexCount => vertexCounts.Values.Sum();
+
+    private static void Renderer(Transform parent, string name, List<MeshPart> parts, Material material)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshCombiner.Combine(name, parts);
+        renderer.Material = material;
+    }
+
+    /// <summary>The ground axes of a heading: yaw 0 looks along +z with +x on the right.</summary>
+    public static (Vector3 Right, Vector3 Forward) Axes(float yaw)
+    {
+        float r = yaw * Mathf.Deg2Rad;
+        var forward = new Vector3(MathF.Sin(r), 0f, MathF.Cos(r));
+        return (new Vector3(forward.Z, 0f, -forward.X), forward);
+    }
+
+    private static Mesh BuildQuad()
+    {
+        var b = new MeshBuilder();
+        b.AddFace(new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f), new Vector3(-0.5f, 0f, 0.5f), Vector3.UnitY);
+        return b.Build("Quad");
+    }
+}

@@ -1,0 +1,168 @@
+using MotoCourier.Content.Hud;
+using MotoCourier.Game.Menus;
+using MotoCourier.Platform.Storage;
+using MotoCourier.Platform.UI;
+
+namespace MotoCourier.Content.LevelSelection;
+
+/// <summary>
+/// The level selection: a winding road of level buttons in a horizontal scroll view, with
+/// padlocks on the locked levels, stars on the finished ones and a marker over the current one.
+/// </summary>
+public static class LevelSelectionScene
+{
+    public const string SceneName = "LevelSelection";
+    public const int StoryLevels = 20;
+    public const int SimpleLevels = 10;
+
+    private static readonly Color Sky = Color.FromBytes(30, 48, 84);
+    private static readonly Color Ground = Color.FromBytes(38, 94, 72);
+    private static readonly Color SkylineFar = Color.FromBytes(40, 62, 104);
+    private static readonly Color SkylineNear = Color.FromBytes(52, 78, 124);
+    private static readonly Color Bar = new(0.04f, 0.05f, 0.09f, 0.85f);
+    private static readonly Color Gold = Color.FromBytes(255, 200, 40);
+    private static readonly Color StoryColor = Color.FromBytes(255, 128, 30);
+    private static readonly Color SimpleColor = Color.FromBytes(46, 184, 113);
+    private static readonly Color LockColor = new(0.15f, 0.16f, 0.2f, 0.9f);
+
+    // Locked levels read as solid grey stones on the road, not as see-through buttons.
+    private static readonly ColorBlock ButtonTints = ColorBlock.Default with { Disabled = new Color(0.42f, 0.44f, 0.5f) };
+
+    private static readonly Sprite UnlockStory = Sprites.Circle;
+    private static readonly Sprite UnlockSimple = Sprites.Panel;
+
+    public static void Build()
+    {
+        var canvas = UiBuilder.Canvas("Level Selection");
+        Backdrop(canvas);
+
+        var view = UiBuilder.ScrollView(canvas, "Levels", 0f);
+        UiBuilder.Rect(view).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(1920f, 760f));
+        UiBuilder.Rect(view).AnchorMin = new Vector2(0f, 0.5f);
+        UiBuilder.Rect(view).AnchorMax = new Vector2(1f, 0.5f);
+        UiBuilder.Rect(view).SizeDelta = new Vector2(0f, 760f);
+
+        bool simple = Prefs.GetString("Mode") == "Simple";
+        var manager = view.GameObject.AddComponent<LevelManger>();
+        manager.Story_level = StoryLevels;
+        manager.Simple_level = SimpleLevels;
+        manager.TotalLevels = StoryLevels;
+        manager.filename = "Story_levels";
+        manager.zigzag = true;
+        manager.parentFirst = view.Content!.Transform;
+        manager.IconPrefab = new Prefab("Level Button", () => LevelButton(simple ? SimpleColor : StoryColor));
+        manager.Lock_Story = Sprites.Padlock;
+        manager.Lock_Simple = Sprites.Padlock;
+        manager.Unlock_Story = UnlockStory;
+        manager.Unlock_Simple = UnlockSimple;
+        manager.offset = -0.05f;
+        view.Content.GameObject.AddComponent<LevelPath>();
+
+        TopBar(canvas, simple ? "Simple levels" : "Story levels", manager);
+    }
+
+    private static void Backdrop(Canvas canvas)
+    {
+        UiBuilder.Image(canvas, "Sky", null, Sky).RaycastTarget = false;
+        var ground = UiBuilder.Image(canvas, "Ground", null, Ground);
+        ground.RaycastTarget = false;
+        var rect = UiBuilder.Rect(ground).Stretch();
+        rect.AnchorMin = new Vector2(0f, 0.62f);
+        Skyline(canvas);
+        var hint = UiBuilder.Text(canvas, "Hint", "Win a level to open the next one. Drag to see more.", 36, new Color(1f, 1f, 1f, 0.75f));
+        hint.FontStyle = FontStyle.Normal;
+        UiBuilder.Rect(hint).Place(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1400f, 60f));
+    }
+
+    /// <summary>Towers along the horizon, heights from a fixed pattern so every visit looks the same.</summary>
+    private static void Skyline(Canvas canvas)
+    {
+        var towers = UiBuilder.Group(canvas, "Skyline");
+        towers.AnchorMax = new Vector2(1f, 0.62f);
+        for (int i = 0; i < 26; i++)
+        {
+            float height = 90f + (i * 37 % 11) * 22f + (i % 3) * 30f;
+            float width = 70f + (i * 13 % 5) * 14f;
+            var tower = UiBuilder.Image(towers, "Tower", null, Color.Lerp(SkylineFar, SkylineNear, (i * 7 % 4) / 3f));
+            tower.RaycastTarget = false;
+            var rect = UiBuilder.Rect(tower).Place(new Vector2(0f, 1f), new Vector2(i * 76f - 20f, 0f), new Vector2(width, height));
+            rect.Pivot = new Vector2(0f, 1f);
+        }
+    }
+
+    private static void TopBar(Canvas canvas, string title, LevelManger manager)
+    {
+        var bar = UiBuilder.Image(canvas, "Top Bar", null, Bar);
+        var rect = UiBuilder.Rect(bar).Stretch();
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.SizeDelta = new Vector2(0f, 150f);
+        rect.Pivot = Vector2.Zero;
+
+        var home = UiBuilder.Button(bar, "Home", Sprites.Circle, Color.White);
+        UiBuilder.Rect(home).Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(110f, 110f));
+        var icon = UiBuilder.Image(home, "Icon", Sprites.Home, Bar);
+        icon.RaycastTarget = false;
+        UiBuilder.Rect(icon).Stretch(24f);
+        home.OnClick.AddPersistentListener(manager.MainMenu);
+
+        var heading = UiBuilder.Text(bar, "Title", title, 70, Color.White);
+        heading.Shadow = true;
+        UiBuilder.Rect(heading).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 110f));
+
+        var pill = UiBuilder.Image(bar, "Coins", Sprites.Pill, new Color(1f, 1f, 1f, 0.12f));
+        UiBuilder.Rect(pill).Place(new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f));
+        var coin = UiBuilder.Image(pill, "Icon", Sprites.Coin, Gold);
+        UiBuilder.Rect(coin).Place(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(66f, 66f));
+        var amount = UiBuilder.Text(pill, "Amount", "0", 50, Color.White, TextAnchor.MiddleRight);
+        UiBuilder.Rect(amount).Stretch(26f);
+        pill.GameObject.AddComponent<CoinBalance>().label = amount;
+    }
+
+    /// <summary>A level button in its locked look: padlock shown, number, stars and marker hidden, not clickable.</summary>
+    private static GameObject LevelButton(Color color)
+    {
+        var go = new GameObject("Level");
+        go.AddComponent<RectTransform>().SizeDelta = new Vector2(170f, 170f);
+        var image = go.AddComponent<Image>();
+        image.Sprite = UnlockStory;
+        image.Color = color;
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Colors = ButtonTints;
+        button.Interactable = false;
+        var levels = go.AddComponent<Levels>();
+        levels.btn = button;
+        button.OnClick.AddPersistentListener(levels.Play);
+
+        var number = UiBuilder.Text(button, "Number", "", 76, Color.White);
+        number.Shadow = true;
+        UiBuilder.Rect(number).Stretch();
+        number.GameObject.SetActive(false);
+        levels.LevelNo = number;
+
+        var padlock = UiBuilder.Image(button, "Lock", Sprites.Padlock, LockColor);
+        padlock.RaycastTarget = false;
+        UiBuilder.Rect(padlock).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 100f));
+        levels.LockIcon = padlock.GameObject;
+
+        levels.Stars = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var star = UiBuilder.Image(button, $"Star {i + 1}", Sprites.StarFilled, Gold);
+            star.RaycastTarget = false;
+            float x = (i - 1) * 62f;
+            float y = i == 1 ? 118f : 100f;
+            UiBuilder.Rect(star).Place(new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(60f, 60f));
+            star.GameObject.SetActive(false);
+            levels.Stars[i] = star.GameObject;
+        }
+
+        var marker = UiBuilder.Image(button, "Current", Sprites.ArrowDown, Gold);
+        marker.RaycastTarget = false;
+        UiBuilder.Rect(marker).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(80f, 80f));
+        marker.GameObject.AddComponent<Bob>();
+        marker.GameObject.SetActive(false);
+        levels.CurrentLevel = marker.GameObject;
+        return go;
+    }
+}

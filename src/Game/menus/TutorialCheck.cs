@@ -1,0 +1,37 @@
+using MotoCourier.Platform.Storage;
+
+namespace MotoCourier.Game.Menus;
+
+/// <summary>
+/// The outfit screen's first-visit tutorial: until "PlayerInAppChat" is 1 the conversation shows
+/// and the screen's rider chooser, outfit panel and heading wait behind it.
+/// </summary>
+public sealed class TutorialCheck : Behaviour
+{
+    public const string SeenKey = "PlayerInAppChat";
+
+    public GameObject? FlowChart;
+    public GameObject? head;
+    public GameObject? dress;
+    public GameObject? select;
+
+    protected override void RequireReferences(RequiredReferences required) => required.Check(FlowChart);
+
+    protected override void Start()
+    {
+        if (Prefs.GetInt("CurrentBike") == 0)
+            Prefs.SetInt("CurrentBike", 1);
+        if (Prefs.GetInt(SeenKey) != 1)
+        {
+            FlowChart!.SetActive(true);
+            select?.SetActive(false);
+            dress?.SetActive(false);
+            head?.SetActive(false);
+        }
+        else
+            FlowChart!.SetActive(false);
+    }
+
+    /// <summary>The conversation's end action: the tutorial is not shown again.</summary>
+    public void DisableTutorial() => Prefs.SetInt(SeenKey, 1);
+}

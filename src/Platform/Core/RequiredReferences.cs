@@ -1,0 +1,36 @@
+using System.Runtime.CompilerServices;
+
+namespace MotoCourier.Platform;
+
+/// <summary>
+/// The references a behaviour cannot run without, as it names them in
+/// <see cref="Behaviour.RequireReferences"/>. The engine asks once, when the scene builder (or the
+/// template) that made the behaviour returns, and fails that load naming every one that is missing.
+/// </summary>
+public sealed class RequiredReferences
+{
+    private readonly List<string> missing = [];
+    private string owner = "";
+
+    /// <summary>Reports <paramref name="value"/> when it is null or destroyed; the field is named as written at the call.</summary>
+    public void Check(object? value, [CallerArgumentExpression(nameof(value))] string field = "")
+    {
+        if (value is null || value is Object { IsDestroyed: true })
+            missing.Add($"{owner} has no {field}");
+    }
+
+    internal bool Any => missing.Count > 0;
+
+    internal void Ask(Behaviour behaviour)
+    {
+        owner = $"\"{PathOf(behaviour.Transform)}\" ({behaviour.GetType().Name})";
+        behaviour.RequireReferences(this);
+    }
+
+    internal string Describe() => string.Join("; ", missing);
+
+    private static string PathOf(Transform t) => t.Parent == null ? t.Name : PathOf(t.Parent) + "/" + t.Name;
+}
+
+/// <summary>A scene or template left a required reference unset.</summary>
+public sealed class MissingReferenceException(string message) : InvalidOperationException(message);

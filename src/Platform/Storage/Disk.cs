@@ -1,0 +1,32 @@
+namespace MotoCourier.Platform.Storage;
+
+/// <summary>
+/// The file operations the game's writers go through, one step at a time. <see cref="Real"/> is the
+/// disk; a test hands a writer a disk that fails or stops at a chosen step, to show what survives.
+/// </summary>
+public class Disk
+{
+    public static Disk Real { get; } = new();
+
+    protected Disk()
+    {
+    }
+
+    /// <summary>Creates a file that must not exist yet, for writing.</summary>
+    public virtual FileStream CreateNew(string path) => new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+
+    /// <summary>Opens a file for appending, creating it when absent; readers may look at it meanwhile.</summary>
+    public virtual FileStream OpenAppend(string path) => new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+
+    public virtual void Write(FileStream stream, ReadOnlySpan<byte> bytes) => stream.Write(bytes);
+
+    /// <summary>Pushes what was written through to the device, so a power cut keeps it.</summary>
+    public virtual void Flush(FileStream stream) => stream.Flush(flushToDisk: true);
+
+    public virtual void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
+
+    public virtual void Delete(string path) => File.Delete(path);
+
+    /// <summary>Pushes a folder's entries (a rename in it) to the device where the system allows it.</summary>
+    public virtual void FlushFolder(string folder) => FolderFlush.Flush(folder);
+}

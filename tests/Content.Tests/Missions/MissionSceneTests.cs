@@ -1,0 +1,147 @@
+using MotoCourier.Content.Bikes;
+using MotoCourier.Content.City;
+using MotoCourier.Content.LevelSelection;
+using MotoCourier.Game.Bike;
+using MotoCourier.Game.Missions;
+using MotoCourier.Platform.Input;
+using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Storage;
+using MotoCourier.TestSupport;
+
+namespace MotoCourier.Content.Tests.Missions;
+
+/// <summary>"Main Scene" as the level buttons start it: the stored mission on the stored bike, with its conversations.</summary>
+public sealed class MissionSceneTests : IDisposable
+{
+    private readonly ScriptedInput keys = new();
+    private readonly TestHost game;
+
+    public MissionSceneTests() => game = TestHost.Start(scenes: Scenes.Catalog(), input: keys);
+
+    public void Dispose() => game.Dispose();
+
+    private static GameController Mission => GameController.ins!;
+
+    private void Open(string mode, int level, int bike)
+    {
+        Prefs.SetString("Mode", mode);
+        Prefs.SetInt("CurrentLevel", level);
+        Prefs.SetInt("CurrentBike", bike);
+        game.Host.LoadScene(MainScene.SceneName);
+        game.Frames(1);
+    }
+
+    private void ReadConversation(Dialogue chat)
+    {
+        for (int line = 0; line < chat.Lines.Count; line++)
+        {
+            keys.Tap(KeyCode.Return);
+            game.Frames(1);
+        }
+    }
+
+    private static Mission Row(int index) => MissionTable.Missions[index - 1];
+
+    [Theory]
+    [InlineData("Story", 3, 2)]
+    [InlineData("Simple", 4, 7)]
+    public void The_stored_mission_starts_on_the_stored_bike_at_its_start(string mode, int level, int bike)
+    {
+        Open(mode, level, bike);
+        if (Mission._missions[Mission.indexLevel - 1].StartChat?.GetComponent<Dialogue>() is { } chat)
+            ReadConversation(chat);
+        game.Frames(50);
+
+        int index = level + (mode == "Simple" ? 20 : 0);
+        Assert.Equal(index, Mission.indexLevel);
+        Assert.True(Mission.isMissionRunning);
+        var active = Assert.Single(Object.FindObjectsOfType<BikeControl>());
+        Assert.Same(Mission.PlayerVehicle[bike - 1], active.GameObject);
+        Assert.Same(active.Transform, Mission.BikeCam!.target);
+        Assert.True(Mission._missions[index - 1].LevelData!.ActiveSelf);
+        Assert.InRange(Mission.interval, Row(index).mytime - 1.2f, Row(index).mytime - 0.8f);
+        Assert.Matches(@"^\d\d:\d\d$", Mission.timeText!.Value);
+        Assert.DoesNotContain(game.Log.Tail, l => l.StartsWith("Error", StringComparison.Ordinal) || l.StartsWith("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_bike_number_starts_and_rides_forward()
+    {
+        foreach (var number in Enumerable.Range(1, BikeCatalog.Bikes.Count))
+        {
+            Open("Story", 4, number);
+            if (!Mission.isMissionRunning)
+                Mission.StartMission();
+            var bike = Mission.PlayerVehicle[number - 1].Transform;
+            var from = bike.Position;
+            keys.Hold(KeyCode.UpArrow);
+            game.Frames(100);
+            keys.ReleaseAll();
+            Assert.True(Vector3.Distance(from, bike.Position) > 5f, $"bike {number} did not ride off from its start");
+        }
+    }
+
+    [Fact]
+    public void A_start_conversation_holds_the_mission_until_it_has_been_read()
+    {
+        int level = Array.FindIndex(MissionTable.Missions, m => m.StartChat is not null && m.Index <= 20) + 1;
+        Open("Story", level, 1);
+        var chat = Mission._missions[level - 1].StartChat!.GetComponent<Dialogue>()!;
+
+        game.Frames(30);
+        Assert.True(chat.GameObject.ActiveSelf);
+        Assert.False(Mission.isMissionRunning);
+        Assert.Equal(Row(level).StartChat!.Lines.Length, chat.Lines.Count);
+
+        ReadConversation(chat);
+        Assert.False(chat.GameObject.ActiveSelf);
+        Assert.True(Mission.isMissionRunning);
+    }
+
+    [Fact]
+    public void Mission_twos_closing_words_lead_on_to_the_level_selection()
+    {
+        Open("Story", 2, 1);
+        if (!Mission.isMissionRunning)
+            Mission.StartMission();
+        game.Frames(5);
+
+        Mission.LevelUp();
+        game.Frames(1);
+        var chat = Mission._missions[1].EndChat!.GetComponent<Dialogue>()!;
+        Assert.True(chat.GameObject.ActiveSelf);
+        Assert.False(Mission.LevelUpCanvas!.GameObject.ActiveSelf);
+        ReadConversation(chat);
+        game.Frames(1);
+
+        Assert.Equal(LevelSelectionScene.SceneName, SceneManager.GetActiveScene().Name);
+    }
+
+    [Fact]
+    public void The_pointer_and_the_minimap_lead_to_the_pick_up_then_follow_a_checkpoint_chain_gate_by_gate()
+    {
+        int passenger = Array.Find(MissionTable.Missions, m => m.Kind == MissionKind.Passenger && m.Index <= 20)!.Index;
+        Open("Story", passenger, 1);
+        if (!Mission.isMissionRunning)
+            Mission.StartMission();
+        game.Frames(2);
+        var map = (Minimap)Mission._map!;
+        Assert.Equal("sParking", map.Destination!.GameObject.Tag);
+
+        int chained = Array.Find(MissionTable.Missions, m => m.Kind == MissionKind.Checkpoints && m.Index <= 20)!.Index;
+        Open("Story", chained, 1);
+        if (!Mission.isMissionRunning)
+            Mission.StartMission();
+        game.Frames(2);
+        var gates = Mission._missions[chained - 1].LevelData!.GetComponentInChildren<CheckpointHandler>()!.checkpoints;
+        Assert.True(gates.Count >= 2, "a checkpoint mission has a chain of gates");
+        Assert.Equal([true, .. Enumerable.Repeat(false, gates.Count - 1)], gates.Select(g => g.GameObject.ActiveSelf));
+        map = (Minimap)Mission._map!;
+        Assert.Equal(gates[0].Transform.Position, map.Destination!.Position);
+
+        gates[0].Triggered();
+        game.Frames(2);
+        Assert.True(gates[1].GameObject.ActiveSelf);
+        Assert.Equal(gates[1].Transform.Position, map.Destination!.Position);
+    }
+}

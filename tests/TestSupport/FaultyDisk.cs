@@ -1,0 +1,101 @@
+using MotoCourier.Platform.Storage;
+
+namespace MotoCourier.TestSupport;
+
+/// <summary>The step at which a <see cref="FaultyDisk"/> breaks a write.</summary>
+public enum WriteFault
+{
+    /// <summary>The file (the temporary, or the appended file) is open; nothing reaches it.</summary>
+    AfterCreate,
+
+    /// <summary>Half the bytes reach the file.</summary>
+    HalfWritten,
+
+    /// <summary>Everything is written; pushing it to the device fails.</summary>
+    Flush,
+
+    /// <summary>The whole temporary is on disk; renaming it over the old file fails.</summary>
+    BeforeRename,
+}
+
+/// <summary>
+/// A disk on which the writes of the files whose name contains <paramref name="fileName"/> break at
+/// one step: a full disk (each write fails while <see cref="Failing"/>), or with <see cref="Stops"/> a
+/// killed game (the step breaks and nothing afterwards lands, not even the clean-up).
+/// </summary>
+public sealed class FaultyDisk(string fileName, WriteFault at) : Disk
+{
+    public bool Failing { get; set; } = true;
+
+    public bool Stops { get; init; }
+
+    /// <summary>What a fault throws; a full disk by default.</summary>
+    public Func<Exception> Error { get; init; } = () => new IOException("No space left on device");
+
+    public bool Stopped { get; private set; }
+
+    public int Faults { get; private set; }
+
+    public override FileStream CreateNew(string path)
+    {
+        Alive();
+        return base.CreateNew(path);
+    }
+
+    public override FileStream OpenAppend(string path)
+    {
+        Alive();
+        return base.OpenAppend(path);
+    }
+
+    public override void Write(FileStream stream, ReadOnlySpan<byte> bytes)
+    {
+        Alive();
+        if (Breaks(stream.Name, WriteFault.AfterCreate))
+            throw Fault();
+        if (Breaks(stream.Name, WriteFault.HalfWritten))
+        {
+            base.Write(stream, bytes[..(bytes.Length / 2)]);
+            stream.Flush();
+            throw Fault();
+        }
+        base.Write(stream, bytes);
+    }
+
+    public override void Flush(FileStream stream)
+    {
+        Alive();
+        if (Breaks(stream.Name, WriteFault.Flush))
+            throw Fault();
+        base.Flush(stream);
+    }
+
+    public override void Move(string from, string to, bool overwrite)
+    {
+        Alive();
+        if (Breaks(to, WriteFault.BeforeRename))
+            throw Fault();
+        base.Move(from, to, overwrite);
+    }
+
+    public override void Delete(string path)
+    {
+        Alive();
+        base.Delete(path);
+    }
+
+    private bool Breaks(string path, WriteFault step) => Failing && step == at && Path.GetFileName(path).Contains(fileName, StringComparison.Ordinal);
+
+    private Exception Fault()
+    {
+        Faults++;
+        Stopped = Stops;
+        return Error();
+    }
+
+    private void Alive()
+    {
+        if (Stopped)
+            throw new IOException("The game was stopped.");
+    }
+}
