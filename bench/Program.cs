@@ -186,12 +186,17 @@ if (Runs("e"))
 // ---- (g) The city mission, headless: how much faster than real time ---------------------------
 if (Runs("g"))
 {
+    double withoutTrafficMs = 0;
     missionMs = WithHost(realCity ? Scenes.Catalog() : cities, host =>
     {
         host.LoadScene(realCity ? MainSceneName : SyntheticWithCars);
-        return TimeFrames(() => host.Step(0.02f));
+        double ms = TimeFrames(() => host.Step(0.02f));
+        (GameObject.Find(SyntheticCity.CarsContainerName)?.Transform.Parent?.GameObject ?? GameObject.Find(SyntheticCity.CarsContainerName))?.SetActive(false);
+        withoutTrafficMs = TimeFrames(() => host.Step(0.02f));
+        return ms;
     }, new HeldThrottle());
     Console.WriteLine($"(g) headless {(realCity ? MainSceneName : SyntheticWithCars)}, throttle held: {missionMs,8:F4} ms a 0.02 s frame = {20.0 / missionMs,6:F0}x real time (budget 200x; {lastAllocation:F0} B allocated per frame)");
+    Console.WriteLine($"    the same with the traffic switched off: {withoutTrafficMs,8:F4} ms = {20.0 / withoutTrafficMs,6:F0}x real time");
 }
 
 // ---- Report --------------------------------------------------------------------------------
