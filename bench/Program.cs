@@ -15,6 +15,7 @@ const int WarmUpFrames = 120, MeasuredFrames = 600;
 const int RendererCount = 2000, BehaviourCount = 2000;
 const float FrameTime = 1f / 60f;
 double lastAllocation = 0;
+long drawingBytes = 0;
 
 // ---- Set-up -------------------------------------------------------------------------------
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -67,13 +68,17 @@ if (Runs("b"))
 if (Runs("f"))
 {
     List<BareGroup> drawn = [], everything = [];
-    double sceneOnlyMs = 0;
+    double sceneOnlyMs = 0, cityDrawingBytes = 0;
     BareView? cityView = null;
     int cityCalls = 0, cityInstances = 0;
     cityMs = WithHost(realCity ? Scenes.Catalog() : cities, host =>
     {
         host.LoadScene(realCity ? MainSceneName : SyntheticName);
         double ms = TimeFrames(() => WindowFrame(host));
+        drawingBytes = 0;
+        for (int i = 0; i < 120; i++)
+            WindowFrame(host);
+        cityDrawingBytes = drawingBytes / 120.0;
         (cityCalls, cityInstances) = (display.DrawCalls, display.Instances);
         if (shotAt >= 0 && shotAt + 1 < args.Length)
             display.SaveScreenshot(args[shotAt + 1]);
@@ -91,7 +96,7 @@ if (Runs("f"))
     double cityUnculledMs = BareLoop(everything, view);
     int everythingInstances = everything.Sum(g => g.Matrices.Length);
     Console.WriteLine($"(f) {(realCity ? MainSceneName : SyntheticName + $" ({SyntheticCity.TilesPerSide * SyntheticCity.TilesPerSide} tiles of 62k vertices, 432 lamps)")}, bike camera:");
-    Console.WriteLine($"    our frame:                            {cityMs,8:F3} ms   ({1000 / cityMs:F0} fps, budget 60; {cityCalls} draw calls, {cityInstances} of {everythingInstances} instances drawn, {cityAllocation:F0} B allocated per frame)");
+    Console.WriteLine($"    our frame:                            {cityMs,8:F3} ms   ({1000 / cityMs:F0} fps, budget 60; {cityCalls} draw calls, {cityInstances} of {everythingInstances} instances drawn, {cityAllocation:F0} B allocated per frame, {cityDrawingBytes:F0} B of them by drawing)");
     Console.WriteLine($"    our frame, interface and minimap off: {sceneOnlyMs,8:F3} ms");
     Console.WriteLine($"    bare Raylib loop, what we drew:       {cityBareMs,8:F3} ms");
     Console.WriteLine($"    ratio ours / bare, scene alone:       {sceneOnlyMs / cityBareMs,8:F3}   (budget 1.25)");
@@ -220,7 +225,9 @@ double WithHost(SceneCatalog scenes, Func<GameHost, double> measure, MotoCourier
 void WindowFrame(GameHost host)
 {
     host.Step(FrameTime);
+    long before = GC.GetAllocatedBytesForCurrentThread();
     display.Present(host);
+    drawingBytes += GC.GetAllocatedBytesForCurrentThread() - before;
 }
 
 double TimeFrames(Action frame)
