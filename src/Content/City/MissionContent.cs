@@ -1,4 +1,5 @@
 using MotoCourier.Content.Bikes;
+using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
 
@@ -32,6 +33,9 @@ public static class MissionContent
     public const string LookTargetName = "lookTarget";
     public const string CheckpointTag = "checkpoint";
     public const string WaterFinishTag = "waterParking";
+
+    /// <summary>The tag of the bikes' bodies, the colliders that pass checkpoints ("Player" is the rider figure's).</summary>
+    public const string BikeTag = "bike";
 
     private static readonly Material PickUpGlow = Glow("PickUpGlow", new Color(0.3f, 1f, 0.4f));
     private static readonly Material DropOffGlow = Glow("DropOffGlow", new Color(1f, 0.35f, 0.25f));
@@ -79,6 +83,9 @@ public static class MissionContent
                 chain.Transform.SetParent(level.Transform, false);
                 for (int c = 0; c < route.Length - 1; c++)
                     Checkpoint(chain.Transform, route[c], c + 1);
+                var handler = chain.AddComponent<CheckpointHandler>();
+                handler.tagToCompare = BikeTag;
+                handler.Reset();
                 DropOff(level.Transform, route[^1], "Finish");
                 break;
             case MissionKind.Water:
@@ -129,6 +136,7 @@ public static class MissionContent
     {
         float width = place.Edge.Width + 1f;
         var gate = Trigger(chain, $"Checkpoint {number}", CheckpointTag, place.Position + Vector3.UnitY * 2f, new Vector3(width, 4f, 2f), place.Yaw);
+        gate.AddComponent<Checkpoint>();
         var chime = gate.AddComponent<AudioSource>();
         chime.Clip = Sounds.Checkpoint;
         chime.PlayOnAwake = false;
