@@ -1,5 +1,5 @@
 // MotoCourier.Bench: frame costs of the window renderer and of the headless engine.
-// Run under a display: xvfb-run -a dotnet run -c Release --project bench
+// Run under a display: xvfb-run -a dotnet run -c Release --project bench [-- [--msaa on|off] [--shot FILE] [a b f ...]]
 using System.Diagnostics;
 using MotoCourier.App.Rendering;
 using MotoCourier.Content;
@@ -26,70 +26,165 @@ string dataRoot = Path.Combine(Path.GetTempPath(), "motocourier-bench", Guid.New
 Mesh[] meshes = [Primitives.Cube, Primitives.Sphere, Primitives.Cylinder, Primitives.Capsule];
 Color[] palette = [new(0.86f, 0.3f, 0.24f), new(0.2f, 0.55f, 0.86f), new(0.95f, 0.75f, 0.2f), new(0.3f, 0.75f, 0.4f), new(0.62f, 0.4f, 0.8f)];
 var layout = Layout.Grid(RendererCount);
-var display = new RaylibDisplay(Width, Height, false) { TargetFrameRate = 0 };
-Console.WriteLine($"Window {Width}x{Height}, {MeasuredFrames} frames measured after {WarmUpFrames} warm-up frames.");
+// The city: "Main Scene" once it exists, else a synthetic one of the same size.
+const string MainSceneName = "Main Scene", SyntheticName = "Synthetic city", SyntheticWithCars = "Synthetic city with cars";
+bool realCity = Scenes.Catalog().Names.Contains(MainSceneName);
+var cities = new SceneCatalog()
+    .Add(SyntheticName, () => SyntheticCity.Build(withCars: false))
+    .Add(SyntheticWithCars, () => SyntheticCity.Build(withCars: true));
+// Options: "--msaa on|off" overrides the quality level's anti-aliasing; section letters pick sections.
+// "--shot FILE" saves the city frame (and FILE-cars.png with the cars).
+int msaaAt = Array.IndexOf(args, "--msaa"), shotAt = Array.IndexOf(args, "--shot");
+bool? msaa = msaaAt >= 0 && msaaAt + 1 < args.Length ? args[msaaAt + 1] == "on" : null;
+var sections = args.Where((a, i) => a.Length == 1 && (msaaAt < 0 || i != msaaAt + 1)).ToHashSet();
+bool Runs(string section) => sections.Count == 0 || sections.Contains(section);
+var display = new RaylibDisplay(Width, Height, false, msaa) { TargetFrameRate = 0 };
+Console.WriteLine($"Window {Width}x{Height}{(display.Antialiased ? " with 4x MSAA" : "")}, {MeasuredFrames} frames measured after {WarmUpFrames} warm-up frames.");
+double oursMs = 0, bareMs = 1, cityMs = 0, cityBareMs = 1, carsMs = 1, noCarsMs = 0, missionMs = 0;
 
 // ---- (a) The sandbox in the window ---------------------------------------------------------
-double sandboxMs = WithHost(Scenes.Catalog(), host => TimeFrames(() =>
+if (Runs("a"))
 {
-    host.Step(FrameTime);
-    display.Present(host);
-}));
-Console.WriteLine($"(a) Sandbox window frame:                 {sandboxMs,8:F3} ms   ({display.DrawCalls} draw calls, {lastAllocation:F0} B allocated per frame)");
+    double sandboxMs = WithHost(Scenes.Catalog(), host => TimeFrames(() => WindowFrame(host)));
+    Console.WriteLine($"(a) Sandbox window frame:                 {sandboxMs,8:F3} ms   ({display.DrawCalls} draw calls, {lastAllocation:F0} B allocated per frame)");
+}
 
 // ---- (b) 2,000 renderers: our renderer against a bare Raylib loop --------------------------
-var crowd = new SceneCatalog().Add("Crowd", () => BuildCrowd(layout, meshes, palette));
-double oursMs = WithHost(crowd, host => TimeFrames(() =>
+if (Runs("b"))
 {
-    host.Step(FrameTime);
-    display.Present(host);
-}));
-int ourCalls = display.DrawCalls;
-double ourAllocation = lastAllocation;
-double bareMs = BareLoop(layout, meshes, palette);
-Console.WriteLine($"(b) {RendererCount} renderers, our frame:         {oursMs,8:F3} ms   ({ourCalls} draw calls, {ourAllocation:F0} B allocated per frame)");
-Console.WriteLine($"    bare Raylib loop, same geometry:      {bareMs,8:F3} ms");
-Console.WriteLine($"    ratio ours / bare:                    {oursMs / bareMs,8:F3}   (budget 1.25)");
+    var crowd = new SceneCatalog().Add("Crowd", () => BuildCrowd(layout, meshes, palette));
+    oursMs = WithHost(crowd, host => TimeFrames(() => WindowFrame(host)));
+    int ourCalls = display.DrawCalls;
+    double ourAllocation = lastAllocation;
+    bareMs = BareLoop(CrowdGroups(layout, meshes, palette),
+        new BareView(layout.Eye, MotoCourier.Platform.Angles.LookRotation(-layout.Eye), 60f, 1000f, Vector3.Transform(Vector3.UnitZ, MotoCourier.Platform.Angles.Euler(50, -30, 0))));
+    Console.WriteLine($"(b) {RendererCount} renderers, our frame:         {oursMs,8:F3} ms   ({ourCalls} draw calls, {ourAllocation:F0} B allocated per frame)");
+    Console.WriteLine($"    bare Raylib loop, same geometry:      {bareMs,8:F3} ms");
+    Console.WriteLine($"    ratio ours / bare:                    {oursMs / bareMs,8:F3}   (budget 1.25)");
+}
+
+// ---- (f) The city from the bike camera: our frame against a bare loop drawing what we drew --
+if (Runs("f"))
+{
+    List<BareGroup> drawn = [], everything = [];
+    BareView? cityView = null;
+    int cityCalls = 0, cityInstances = 0;
+    cityMs = WithHost(realCity ? Scenes.Catalog() : cities, host =>
+    {
+        host.LoadScene(realCity ? MainSceneName : SyntheticName);
+        double ms = TimeFrames(() => WindowFrame(host));
+        (cityCalls, cityInstances) = (display.DrawCalls, display.Instances);
+        if (shotAt >= 0 && shotAt + 1 < args.Length)
+            display.SaveScreenshot(args[shotAt + 1]);
+        drawn = SceneGroups(host, culled: true);
+        everything = SceneGroups(host, culled: false);
+        cityView = BareView.Of(MotoCourier.Platform.Rendering.Camera.Main ?? throw new InvalidOperationException("The city has no main camera."));
+        return ms;
+    });
+    double cityAllocation = lastAllocation;
+    var view = cityView ?? throw new InvalidOperationException("The city frame set no view.");
+    cityBareMs = BareLoop(drawn, view);
+    double cityUnculledMs = BareLoop(everything, view);
+    int everythingInstances = everything.Sum(g => g.Matrices.Length);
+    Console.WriteLine($"(f) {(realCity ? MainSceneName : SyntheticName + $" ({SyntheticCity.TilesPerSide * SyntheticCity.TilesPerSide} tiles of 62k vertices, 432 lamps)")}, bike camera:");
+    Console.WriteLine($"    our frame:                            {cityMs,8:F3} ms   ({1000 / cityMs:F0} fps, budget 60; {cityCalls} draw calls, {cityInstances} of {everythingInstances} instances drawn, {cityAllocation:F0} B allocated per frame)");
+    Console.WriteLine($"    bare Raylib loop, what we drew:       {cityBareMs,8:F3} ms");
+    Console.WriteLine($"    ratio ours / bare:                    {cityMs / cityBareMs,8:F3}   (budget 1.25)");
+    Console.WriteLine($"    bare Raylib loop, everything unculled:{cityUnculledMs,8:F3} ms");
+}
+
+// ---- (h) 40 moving cars: their share of the city frame ---------------------------------------
+if (Runs("h"))
+{
+    // The cars are switched on and off in turns within one run, so a busy machine weighs on both alike.
+    WithHost(cities, host =>
+    {
+        host.LoadScene(SyntheticWithCars);
+        var container = GameObject.Find(SyntheticCity.CarsContainerName) ?? throw new InvalidOperationException("The city has no cars.");
+        var times = new List<double>[] { [], [] };
+        for (int round = 0; round < 12; round++)
+            foreach (bool on in (ReadOnlySpan<bool>)[true, false])
+            {
+                container.SetActive(on);
+                for (int i = 0; i < 20; i++)
+                    WindowFrame(host);
+                var clock = Stopwatch.StartNew();
+                for (int i = 0; i < 60; i++)
+                    WindowFrame(host);
+                times[on ? 0 : 1].Add(clock.Elapsed.TotalMilliseconds / 60);
+            }
+        container.SetActive(true);
+        WindowFrame(host);
+        if (shotAt >= 0 && shotAt + 1 < args.Length)
+            display.SaveScreenshot(Path.ChangeExtension(args[shotAt + 1], null) + "-cars.png");
+        carsMs = times[0].Order().ElementAt(times[0].Count / 2);
+        noCarsMs = times[1].Order().ElementAt(times[1].Count / 2);
+        return 0;
+    });
+    Console.WriteLine($"(h) {SyntheticCity.Cars} moving cars (six parts and a shadow each) in the city frame: {carsMs,8:F3} ms against {noCarsMs:F3} ms without (medians of 12 turns): {(carsMs - noCarsMs) / carsMs * 100,5:F1} % of the frame (budget 10 %)");
+}
+
 display.Dispose();
 
 // ---- (c) 2,000 behaviours, headless --------------------------------------------------------
-var busy = new SceneCatalog().Add("Busy", () =>
+if (Runs("c"))
 {
-    for (int i = 0; i < BehaviourCount; i++)
-        new GameObject($"Spinner {i}").AddComponent<Spinner>();
-});
-double headlessMs = WithHost(busy, host => TimeFrames(() => host.Step(0.02f)));
-Console.WriteLine($"(c) {BehaviourCount} behaviours, headless frame:  {headlessMs,8:F4} ms   ({0.02 * 1000 / headlessMs:F0}x faster than real time at 50 fps, {lastAllocation:F0} B allocated per frame)");
+    var busy = new SceneCatalog().Add("Busy", () =>
+    {
+        for (int i = 0; i < BehaviourCount; i++)
+            new GameObject($"Spinner {i}").AddComponent<Spinner>();
+    });
+    double headlessMs = WithHost(busy, host => TimeFrames(() => host.Step(0.02f)));
+    Console.WriteLine($"(c) {BehaviourCount} behaviours, headless frame:  {headlessMs,8:F4} ms   ({0.02 * 1000 / headlessMs:F0}x faster than real time at 50 fps, {lastAllocation:F0} B allocated per frame)");
+}
 
 // ---- (d) A physics step: 500 static boxes, the bike and 20 ray casts, headless ---------------
-var yard = new SceneCatalog().Add("BoxYard", () =>
+if (Runs("d"))
 {
-    var ground = new GameObject("Ground");
-    ground.Transform.Position = new Vector3(0, -0.5f, 0);
-    ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 2400);
-    for (int i = 0; i < 500; i++)
+    var yard = new SceneCatalog().Add("BoxYard", () =>
     {
-        var box = new GameObject($"Box {i}");
-        box.Transform.Position = new Vector3((i % 25 - 12) * 14f + 60f, 4.5f, (i / 25 - 10) * 14f);
-        box.AddComponent<BoxCollider>().Size = new Vector3(8, 10, 8);
-    }
-    var bike = MotoCourier.Content.Bikes.BikeModel.Build(MotoCourier.Content.Bikes.BikeLook.Courier, new Vector3(-130, MotoCourier.Content.Bikes.BikeTuning.RideHeight, -1000), Quaternion.Identity);
-    bike.activeControl = true;
-    bike.GameObject.AddComponent<RayFan>();
-});
-double stepMs = WithHost(yard, host => TimeFrames(() => host.Step(0.02f)), new HeldThrottle());
-Console.WriteLine($"(d) physics step, 500 boxes + bike + 20 rays: {stepMs * 1000,8:F1} µs  (a 0.02 s frame with one fixed step, {lastAllocation:F0} B allocated per frame)");
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 2400);
+        for (int i = 0; i < 500; i++)
+        {
+            var box = new GameObject($"Box {i}");
+            box.Transform.Position = new Vector3((i % 25 - 12) * 14f + 60f, 4.5f, (i / 25 - 10) * 14f);
+            box.AddComponent<BoxCollider>().Size = new Vector3(8, 10, 8);
+        }
+        var bike = MotoCourier.Content.Bikes.BikeModel.Build(MotoCourier.Content.Bikes.BikeLook.Courier, new Vector3(-130, MotoCourier.Content.Bikes.BikeTuning.RideHeight, -1000), Quaternion.Identity);
+        bike.activeControl = true;
+        bike.GameObject.AddComponent<RayFan>();
+    });
+    double stepMs = WithHost(yard, host => TimeFrames(() => host.Step(0.02f)), new HeldThrottle());
+    Console.WriteLine($"(d) physics step, 500 boxes + bike + 20 rays: {stepMs * 1000,8:F1} µs  (a 0.02 s frame with one fixed step, {lastAllocation:F0} B allocated per frame)");
+}
 
 // ---- (e) Steady riding on the TestTrack, headless ------------------------------------------
-double rideMs = WithHost(Scenes.Catalog(), host =>
+if (Runs("e"))
 {
-    host.LoadScene(MotoCourier.Content.TestTrack.TestTrack.SceneName);
-    return TimeFrames(() => host.Step(FrameTime));
-}, new HeldThrottle());
-Console.WriteLine($"(e) steady riding (TestTrack, throttle held): {rideMs,8:F4} ms   ({lastAllocation:F0} B allocated per frame, budget 1024)");
+    double rideMs = WithHost(Scenes.Catalog(), host =>
+    {
+        host.LoadScene(MotoCourier.Content.TestTrack.TestTrack.SceneName);
+        return TimeFrames(() => host.Step(FrameTime));
+    }, new HeldThrottle());
+    Console.WriteLine($"(e) steady riding (TestTrack, throttle held): {rideMs,8:F4} ms   ({lastAllocation:F0} B allocated per frame, budget 1024)");
+}
+
+// ---- (g) The city mission, headless: how much faster than real time ---------------------------
+if (Runs("g"))
+{
+    missionMs = WithHost(realCity ? Scenes.Catalog() : cities, host =>
+    {
+        host.LoadScene(realCity ? MainSceneName : SyntheticWithCars);
+        return TimeFrames(() => host.Step(0.02f));
+    }, new HeldThrottle());
+    Console.WriteLine($"(g) headless {(realCity ? MainSceneName : SyntheticWithCars)}, throttle held: {missionMs,8:F4} ms a 0.02 s frame = {20.0 / missionMs,6:F0}x real time (budget 200x; {lastAllocation:F0} B allocated per frame)");
+}
 
 // ---- Report --------------------------------------------------------------------------------
-Console.WriteLine(oursMs / bareMs <= 1.25 ? "Renderer within budget." : "Renderer OVER budget.");
+bool withinBudget = oursMs / bareMs <= 1.25 && cityMs / cityBareMs <= 1.25 && cityMs <= 1000.0 / 60 && 20.0 / missionMs >= 200 && (carsMs - noCarsMs) / carsMs < 0.10;
+Console.WriteLine(withinBudget ? "Every figure within budget." : "Some figure OVER budget.");
 try { Directory.Delete(dataRoot, recursive: true); } catch (IOException) { }
 return 0;
 
@@ -103,6 +198,12 @@ double WithHost(SceneCatalog scenes, Func<GameHost, double> measure, MotoCourier
     });
     host.LoadScene(scenes.NameAt(0));
     return measure(host);
+}
+
+void WindowFrame(GameHost host)
+{
+    host.Step(FrameTime);
+    display.Present(host);
 }
 
 double TimeFrames(Action frame)
@@ -139,26 +240,46 @@ static void BuildCrowd(Layout layout, Mesh[] meshes, Color[] palette)
     eye.Transform.LookAt(Vector3.Zero);
 }
 
-// The same meshes, shader and per-group instanced draws, with the matrices made once and no engine.
-unsafe double BareLoop(Layout layout, Mesh[] meshes, Color[] palette)
+// The crowd as instanced groups with their matrices made once.
+List<BareGroup> CrowdGroups(Layout layout, Mesh[] meshes, Color[] palette)
 {
+    var groups = new List<BareGroup>();
+    for (int m = 0; m < meshes.Length; m++)
+        for (int c = 0; c < palette.Length; c++)
+        {
+            var matrices = Enumerable.Range(0, layout.Count).Where(i => layout.MeshOf(i) == m && layout.ColourOf(i) == c)
+                .Select(i => Handedness.ToRaylib(Matrix4x4.CreateFromQuaternion(MotoCourier.Platform.Angles.Euler(0, layout.Yaws[i], 0)) * Matrix4x4.CreateTranslation(layout.Positions[i])))
+                .ToArray();
+            if (matrices.Length > 0)
+                groups.Add(new BareGroup(meshes[m], palette[c], matrices));
+        }
+    return groups;
+}
+
+// What a world's renderers draw through a camera, grouped as our renderer groups them: every shown
+// renderer, or only those the camera's view volume keeps.
+static List<BareGroup> SceneGroups(GameHost host, bool culled)
+{
+    var camera = MotoCourier.Platform.Rendering.Camera.Main ?? throw new InvalidOperationException("The scene has no main camera.");
+    var view = camera.ViewVolume;
+    return RenderRegistry.Of(host.World).Renderers
+        .Where(r => RenderRegistry.Shows(r) && (!culled || view.Sees(r.Bounds)))
+        .SelectMany(r => r.Mesh is { } mesh ? [(Mesh: mesh, Renderer: r)] : Array.Empty<(Mesh Mesh, MeshRenderer Renderer)>())
+        .GroupBy(p => (p.Mesh, p.Renderer.Material), p => p.Renderer)
+        .Select(g => new BareGroup(g.Key.Mesh, g.Key.Material.Color, g.Select(r => Handedness.ToRaylib(r.Transform.LocalToWorldMatrix)).ToArray()))
+        .ToList();
+}
+
+// The same meshes, shader and per-group instanced draws, with the matrices made once and no engine.
+unsafe double BareLoop(List<BareGroup> groups, BareView view)
+{
+    var (worldEye, rotation, fieldOfView, far, sunForward) = view;
     using var shader = new LitShader();
-    var gpuMeshes = meshes.Select(MeshUpload.Upload).ToArray();
-    var groups = new Matrix4x4[meshes.Length * palette.Length][];
-    var counts = new int[groups.Length];
-    for (int g = 0; g < groups.Length; g++)
-        groups[g] = new Matrix4x4[layout.Count];
-    for (int i = 0; i < layout.Count; i++)
-    {
-        int g = layout.MeshOf(i) * palette.Length + layout.ColourOf(i);
-        var world = Matrix4x4.CreateFromQuaternion(MotoCourier.Platform.Angles.Euler(0, layout.Yaws[i], 0)) * Matrix4x4.CreateTranslation(layout.Positions[i]);
-        groups[g][counts[g]++] = Handedness.ToRaylib(world);
-    }
+    var gpuMeshes = groups.Select(g => MeshUpload.UploadParts(g.Mesh)).ToArray();
     var material = LoadMaterialDefault();
     material.Shader = shader.Shader;
-    var eye = Handedness.ToRaylib(layout.Eye);
-    var camera = new Camera3D(eye, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
-    var sunForward = Vector3.Transform(Vector3.UnitZ, MotoCourier.Platform.Angles.Euler(50, -30, 0));
+    var eye = Handedness.ToRaylib(worldEye);
+    var camera = new Camera3D(eye, eye + Handedness.ToRaylib(Vector3.Transform(Vector3.UnitZ, rotation)), Handedness.ToRaylib(Vector3.Transform(Vector3.UnitY, rotation)), fieldOfView, CameraProjection.Perspective);
     var settingsSky = Handedness.ToRaylib(RenderSettings.SkyColor);
     var settingsFog = Handedness.ToRaylib(RenderSettings.FogColor);
 
@@ -167,24 +288,24 @@ unsafe double BareLoop(Layout layout, Mesh[] meshes, Color[] palette)
         BeginDrawing();
         ClearBackground(settingsFog);
         DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), settingsSky, settingsFog);
-        Rlgl.SetClipPlanes(0.3, 1000);
+        Rlgl.SetClipPlanes(0.3, far);
         BeginMode3D(camera);
-        shader.SetView(eye, Handedness.ToRaylib(sunForward), Vector3.One, Handedness.Rgb(RenderSettings.AmbientLight), Handedness.Rgb(RenderSettings.FogColor), RenderSettings.FogDensity);
+        shader.SetView(eye, Handedness.ToRaylib(sunForward), Vector3.One, Handedness.Rgb(RenderSettings.AmbientLight), Handedness.Rgb(RenderSettings.FogColor), RenderSettings.Fog ? RenderSettings.FogDensity : 0f, 0f);
         Rlgl.SetCullFace(0);
-        for (int g = 0; g < groups.Length; g++)
+        for (int g = 0; g < groups.Count; g++)
         {
-            if (counts[g] == 0)
-                continue;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = Handedness.ToRaylib(palette[g % palette.Length]);
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = Handedness.ToRaylib(groups[g].Color);
             shader.SetEmission(Vector3.Zero);
-            DrawMeshInstanced(gpuMeshes[g / palette.Length], material, groups[g], counts[g]);
+            foreach (var part in gpuMeshes[g])
+                DrawMeshInstanced(part, material, groups[g].Matrices, groups[g].Matrices.Length);
         }
         Rlgl.SetCullFace(1);
         EndMode3D();
         EndDrawing();
     });
-    foreach (var m in gpuMeshes)
-        UnloadMesh(m);
+    foreach (var parts in gpuMeshes)
+        foreach (var m in parts)
+            UnloadMesh(m);
     MemFree(material.Maps);
     return ms;
 }
@@ -211,6 +332,16 @@ internal sealed record Layout(Vector3[] Positions, float[] Yaws, Vector3 Eye)
         return new Layout(positions, yaws, new Vector3(0, 45, -70));
     }
 }
+
+/// <summary>Where the bare loop looks from, and its sun (world space).</summary>
+internal sealed record BareView(Vector3 Eye, Quaternion Rotation, float FieldOfView, float Far, Vector3 Sun)
+{
+    public static BareView Of(MotoCourier.Platform.Rendering.Camera camera) =>
+        new(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.FarClipPlane, Light.Main?.Direction ?? -Vector3.UnitY);
+}
+
+/// <summary>One instanced group of the bare loop: a mesh, its material colour and its matrices in Raylib's layout.</summary>
+internal sealed record BareGroup(Mesh Mesh, Color Color, Matrix4x4[] Matrices);
 
 /// <summary>The rider holding the throttle open.</summary>
 internal sealed class HeldThrottle : MotoCourier.Platform.Input.IInputBackend

@@ -19,7 +19,7 @@ public class CommandLineTests
         var options = Parsed(
             "--data-dir", "/tmp/d", "--scene", "City", "--seed", "-7", "--headless", "--frames", "30",
             "--fixed-dt", "0.02", "--input", "in.txt", "--record", "out.txt", "--window", "16384x600",
-            "--fullscreen", "--log", "-",
+            "--fullscreen", "--log", "-", "--fps", "0",
             "--pref-int", "Coins=250", "--pref-float", "Volume=0.5", "--pref-string", "Name=a=b", "--pref-string", "Empty=", "--pref-string", "Größe=ø");
 
         Assert.Equal("/tmp/d", options.DataDir);
@@ -33,6 +33,7 @@ public class CommandLineTests
         Assert.Equal((16384, 600), (options.WindowWidth, options.WindowHeight));
         Assert.True(options.Fullscreen);
         Assert.Equal("-", options.Log);
+        Assert.Equal(0, options.FrameRate);
         Assert.Equal<PrefSetting>(
             [new IntPref("Coins", 250), new FloatPref("Volume", 0.5f), new StringPref("Name", "a=b"), new StringPref("Empty", ""), new StringPref("Größe", "ø")],
             options.Prefs);
@@ -48,6 +49,7 @@ public class CommandLineTests
         Assert.Null(options.FixedDt);
         Assert.False(options.Headless);
         Assert.Equal((RunOptions.DefaultWidth, RunOptions.DefaultHeight), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal(60, options.FrameRate);
     }
 
     [Fact]
@@ -81,6 +83,9 @@ public class CommandLineTests
     [InlineData("--window -800x600", "--window -800x600: must be a width and height")]
     [InlineData("--window 100000x100000", "--window 100000x100000: must be a width and height")]
     [InlineData("--window 16385x720", "--window 16385x720: must be a width and height")]
+    [InlineData("--fps -1", "--fps -1: must be 0 (no cap) or a rate up to 1000")]
+    [InlineData("--fps 1001", "--fps 1001: must be 0 (no cap)")]
+    [InlineData("--fps fast", "--fps fast: not a whole number")]
     [InlineData("--pref-float Volume=NaN", "--pref-float Volume=NaN: not a finite number")]
     [InlineData("--pref-float Volume=Infinity", "--pref-float Volume=Infinity: not a finite number")]
     [InlineData("--pref-float Volume=1e39", "--pref-float Volume=1e39: not a finite number")]
@@ -144,7 +149,7 @@ public class CommandLineTests
 
         Assert.Equal(0, status);
         Assert.Empty(errors.ToString());
-        foreach (var option in new[] { "--data-dir DIR", "--scene NAME", "--pref-int K=V", "--pref-float K=V", "--pref-string K=V", "--seed N", "--headless", "--frames N", "--fixed-dt S", "--screenshot FILE", "--input FILE", "--record FILE", "--window WxH", "--fullscreen", "--log FILE|-" })
+        foreach (var option in new[] { "--data-dir DIR", "--scene NAME", "--pref-int K=V", "--pref-float K=V", "--pref-string K=V", "--seed N", "--headless", "--frames N", "--fixed-dt S", "--screenshot FILE", "--input FILE", "--record FILE", "--window WxH", "--fullscreen", "--fps N", "--log FILE|-" })
             Assert.Contains(option, output.ToString());
     }
 }

@@ -35,6 +35,7 @@ public sealed class RaylibDisplayTests
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), NoDisplay);
         using var display = new RaylibDisplay(640, 360, false) { TargetFrameRate = 0 };
         using var game = TestHost.Start(scenes: Scenes.Catalog(), input: display.Input);
+        game.Host.LoadScene(Scenes.Sandbox);
         for (int i = 0; i < 60; i++)
         {
             game.Host.Step(1f / 60f);

@@ -16,6 +16,8 @@ internal static class CommandLine
     private const float MinFixedStep = 0.0001f;
     private const float MaxFixedStep = 1f;
 
+    private const int MaxFrameRate = 1000;
+
     private static readonly Option[] Table =
     [
         Valued("--data-dir", "DIR", "folder of saves, preferences, logs and crash reports", (o, v) => o with { DataDir = Named(v) }),
@@ -32,6 +34,7 @@ internal static class CommandLine
         Valued("--record", "FILE", "record the input of every frame to FILE", (o, v) => o with { RecordFile = Named(v) }),
         Valued("--window", "WxH", $"window size in pixels (default {RunOptions.DefaultWidth}x{RunOptions.DefaultHeight})", WindowSize),
         Flag("--fullscreen", "fill the screen", o => o with { Fullscreen = true }),
+        Valued("--fps", "N", $"most frames a second the window draws, 0 for no cap (default {RunOptions.DefaultFrameRate})", (o, v) => o with { FrameRate = FrameRate(Whole(v)) }),
         Valued("--log", "FILE|-", "write log lines to FILE too, or to the console with -", (o, v) => o with { Log = Named(v) }),
     ];
 
@@ -125,6 +128,8 @@ internal static class CommandLine
     private static string Named(string path) => path.Length > 0 ? path : throw new FormatException("needs a name, not an empty one");
 
     private static int Positive(int n) => n >= 1 ? n : throw new FormatException("must be at least 1");
+
+    private static int FrameRate(int n) => n is >= 0 and <= MaxFrameRate ? n : throw new FormatException($"must be 0 (no cap) or a rate up to {MaxFrameRate}");
 
     private static float Decimal(string value)
     {

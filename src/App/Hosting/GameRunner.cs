@@ -1,3 +1,4 @@
+using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
@@ -63,6 +64,9 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
             foreach (var pref in options.Prefs)
                 pref.WriteTo(host.Prefs);
             host.LoadScene(options.Scene ?? scenes.NameAt(0));
+            // The command line wins over the choice the start-up scene restored, for this run only.
+            if (options.Fullscreen)
+                Screen.FullScreen = true;
             Loop(host);
             try
             {
@@ -97,6 +101,8 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
         while (!host.QuitRequested && !display.CloseRequested && (options.Frames is not int limit || FramesRun < limit))
         {
             host.Step(clock.Next());
+            if (host.Input.GetKeyDown(KeyCode.F11))
+                StoredSettings.SetFullScreen(!Screen.FullScreen);
             display.Present(host);
             FramesRun++;
         }

@@ -81,7 +81,7 @@ internal static class Launcher
         {
             display = options.Headless
                 ? new NullDisplay(replay ?? (IInputBackend)new NoInput())
-                : Displays.Window(options.WindowWidth, options.WindowHeight, options.Fullscreen);
+                : Displays.Window(options.WindowWidth, options.WindowHeight, options.Fullscreen, options.FrameRate);
         }
         catch (Exception e)
         {

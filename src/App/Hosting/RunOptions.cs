@@ -8,6 +8,7 @@ internal sealed record RunOptions
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    public const int DefaultFrameRate = 60;
 
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
@@ -22,6 +23,9 @@ internal sealed record RunOptions
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
+
+    /// <summary>Most frames a second the window draws; 0 draws as fast as it can.</summary>
+    public int FrameRate { get; init; } = DefaultFrameRate;
 
     /// <summary>A file that receives the log lines too, or "-" for the console.</summary>
     public string? Log { get; init; }

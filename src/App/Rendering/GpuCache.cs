@@ -17,7 +17,7 @@ internal sealed class GpuCache : IDisposable
     private const int SweepEveryFrames = 300;
     private const int ForgetAfterFrames = 600;
 
-    private readonly Dictionary<Mesh, Entry<RlMesh>> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Entry<RlMesh[]>> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ModelTexture, Entry<RlTexture>> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ModelRenderTexture, Entry<RenderTexture2D>> targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> forgotten = [];
@@ -38,14 +38,15 @@ internal sealed class GpuCache : IDisposable
             Sweep();
     }
 
-    public RlMesh Mesh(Mesh mesh)
+    /// <summary>The mesh's GPU parts (one unless it is too big for 16-bit indices).</summary>
+    public RlMesh[] Mesh(Mesh mesh)
     {
         ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(meshes, mesh, out bool exists);
         if (!exists || entry.Version != mesh.Version)
         {
             if (exists)
-                UnloadMesh(entry.Resource);
-            entry = new Entry<RlMesh>(MeshUpload.Upload(mesh), mesh.Version, frame);
+                UnloadParts(entry.Resource);
+            entry = new Entry<RlMesh[]>(MeshUpload.UploadParts(mesh), mesh.Version, frame);
         }
         entry.UsedAt = frame;
         return entry.Resource;
@@ -87,7 +88,7 @@ internal sealed class GpuCache : IDisposable
 
     private void Sweep()
     {
-        Forget(meshes, static m => UnloadMesh(m));
+        Forget(meshes, UnloadParts);
         Forget(textures, static t => UnloadTexture(t));
         Forget(targets, static t => UnloadRenderTexture(t));
     }
@@ -105,10 +106,16 @@ internal sealed class GpuCache : IDisposable
             cache.Remove((TKey)key);
     }
 
+    private static void UnloadParts(RlMesh[] parts)
+    {
+        foreach (var part in parts)
+            UnloadMesh(part);
+    }
+
     public void Dispose()
     {
         foreach (var entry in meshes.Values)
-            UnloadMesh(entry.Resource);
+            UnloadParts(entry.Resource);
         foreach (var entry in textures.Values)
             UnloadTexture(entry.Resource);
         foreach (var entry in targets.Values)

@@ -5,7 +5,7 @@ namespace MotoCourier.App.Rendering;
 
 /// <summary>
 /// The one shader all scene geometry is drawn with: instanced transforms, a directional light,
-/// ambient light, emission and exponential-squared fog.
+/// ambient light, emission, the scene's exponential-squared fog and a haze toward the draw distance.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -50,6 +50,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 emission;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform float fogEnd;
         out vec4 finalColor;
         void main()
         {
@@ -58,11 +59,14 @@ internal sealed class LitShader : IDisposable
             vec3 lit = base.rgb * (ambient + lightColor * ndl) + emission;
             float distance = length(viewPos - fragPosition);
             float visibility = clamp(exp(-pow(fogDensity * distance, 2.0)), 0.0, 1.0);
+            // Distance haze closes in over the last part of the draw distance, so its edge never shows.
+            if (fogEnd > 0.0)
+                visibility *= 1.0 - smoothstep(fogEnd * 0.7, fogEnd, distance);
             finalColor = vec4(mix(fogColor, lit, visibility), base.a);
         }
         """;
 
-    private readonly int viewPos, lightDir, lightColor, ambient, emission, fogColor, fogDensity;
+    private readonly int viewPos, lightDir, lightColor, ambient, emission, fogColor, fogDensity, fogEnd;
 
     public LitShader()
     {
@@ -81,13 +85,15 @@ internal sealed class LitShader : IDisposable
         emission = GetShaderLocation(Shader, "emission");
         fogColor = GetShaderLocation(Shader, "fogColor");
         fogDensity = GetShaderLocation(Shader, "fogDensity");
+        fogEnd = GetShaderLocation(Shader, "fogEnd");
     }
 
     public Shader Shader { get; }
 
-    /// <summary>Values shared by a whole view, in Raylib's space.</summary>
-    public void SetView(Vector3 eye, Vector3 lightDirection, Vector3 light, Vector3 ambientLight, Vector3 fog, float density)
+    /// <summary>Values shared by a whole view, in Raylib's space; <paramref name="hazeEnd"/> 0 draws no distance haze.</summary>
+    public void SetView(Vector3 eye, Vector3 lightDirection, Vector3 light, Vector3 ambientLight, Vector3 fog, float density, float hazeEnd)
     {
+        SetShaderValue(Shader, fogEnd, hazeEnd, ShaderUniformDataType.Float);
         SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, lightDir, lightDirection, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, lightColor, light, ShaderUniformDataType.Vec3);

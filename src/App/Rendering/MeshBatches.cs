@@ -8,8 +8,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace MotoCourier.App.Rendering;
 
 /// <summary>
-/// Groups the visible renderers by mesh and material and draws each group with one instanced
-/// call. The groups and their matrix arrays are kept from frame to frame, so drawing allocates nothing.
+/// Groups the renderers a view sees (inside its frustum and draw distance) by mesh and material
+/// and draws each group with one instanced call. The groups and their matrix arrays are kept from
+/// frame to frame, so drawing allocates nothing.
 /// </summary>
 internal sealed class MeshBatches : IDisposable
 {
@@ -30,8 +31,13 @@ internal sealed class MeshBatches : IDisposable
         material.Shader = shader.Shader;
     }
 
-    /// <summary>Instanced draw calls issued by the last <see cref="Draw"/>.</summary>
+    /// <summary>Instanced draw calls since <see cref="ResetCounts"/>.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Mesh instances drawn since <see cref="ResetCounts"/>.</summary>
+    public int Instances { get; private set; }
+
+    public void ResetCounts() => DrawCalls = Instances = 0;
 
     private sealed class Batch(Mesh mesh, Material material)
     {
@@ -49,34 +55,42 @@ internal sealed class MeshBatches : IDisposable
         }
     }
 
-    /// <summary>Collects the renderers once a frame; every view of the frame draws the same groups.</summary>
-    public void Collect(List<MeshRenderer> renderers)
+    public void BeginFrame()
     {
-        frame++;
+        if (++frame % ForgetAfterFrames == 0)
+            ForgetUnused();
+    }
+
+    /// <summary>Starts a view: empties the groups, then adds every shown renderer the view sees.</summary>
+    public void Collect(List<MeshRenderer> renderers, in ViewVolume view)
+    {
         foreach (var batch in batches)
             batch.Count = 0;
         foreach (var renderer in renderers)
         {
-            if (renderer.Mesh is not { } mesh || !RenderRegistry.Shows(renderer))
+            if (renderer.Mesh is not { } mesh || !RenderRegistry.Shows(renderer) || !view.Sees(renderer.Bounds))
                 continue;
-            var key = (mesh, renderer.Material);
-            if (!byKey.TryGetValue(key, out var batch))
-            {
-                batch = new Batch(mesh, renderer.Material);
-                byKey.Add(key, batch);
-                batches.Add(batch);
-            }
-            batch.UsedAt = frame;
-            batch.Add(Handedness.ToRaylib(renderer.Transform.LocalToWorldMatrix));
+            Add(mesh, renderer.Material, Handedness.ToRaylib(renderer.Transform.LocalToWorldMatrix));
         }
-        if (frame % ForgetAfterFrames == 0)
-            ForgetUnused();
+    }
+
+    /// <summary>Adds one instance, its matrix already in Raylib's layout.</summary>
+    public void Add(Mesh mesh, Material look, in Matrix4x4 raylibMatrix)
+    {
+        var key = (mesh, look);
+        if (!byKey.TryGetValue(key, out var batch))
+        {
+            batch = new Batch(mesh, look);
+            byKey.Add(key, batch);
+            batches.Add(batch);
+        }
+        batch.UsedAt = frame;
+        batch.Add(raylibMatrix);
     }
 
     /// <summary>Draws the opaque groups, then the see-through ones without writing depth.</summary>
     public void Draw()
     {
-        DrawCalls = 0;
         DrawPass(transparent: false);
         Raylib_cs.Rlgl.DisableDepthMask();
         DrawPass(transparent: true);
@@ -100,8 +114,12 @@ internal sealed class MeshBatches : IDisposable
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture =
             look.MainTexture is ModelTexture texture ? cache.Texture(texture) : GpuCache.White;
         shader.SetEmission(Handedness.Rgb(look.EmissionColor));
-        DrawMeshInstanced(cache.Mesh(batch.Mesh), material, batch.Transforms, batch.Count);
-        DrawCalls++;
+        foreach (var part in cache.Mesh(batch.Mesh))
+        {
+            DrawMeshInstanced(part, material, batch.Transforms, batch.Count);
+            DrawCalls++;
+        }
+        Instances += batch.Count;
     }
 
     private void ForgetUnused()

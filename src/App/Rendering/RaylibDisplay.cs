@@ -24,6 +24,9 @@ internal sealed class RaylibDisplay : IDisplay
     private readonly TextBillboards texts;
     private readonly SkidmarkStrips skidmarks;
     private readonly ParticleBillboards particles;
+    private readonly ShadowBlobs shadows = new();
+    private readonly SkyDome sky;
+    private readonly MinimapPainter minimaps;
     private readonly RaylibInput input = new();
     private readonly UiPainter painter = new();
     private readonly AdPainter adPainter;
@@ -31,20 +34,24 @@ internal sealed class RaylibDisplay : IDisplay
     private GameHost? lastHost;
     private (World? World, EffectRegistry? Registry) effectsOf;
     private bool disposed;
+    private bool fullScreen;
 
-    public RaylibDisplay(int width, int height, bool fullscreen)
+    /// <param name="antialiasing">4× multisampled edges; by default as the quality level says.</param>
+    public RaylibDisplay(int width, int height, bool fullscreen, bool? antialiasing = null)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException(
                 "No display: DISPLAY is not set, and the window needs an X display. Run under a desktop session, " +
                 "or start a virtual one with xvfb-run -a (Xvfb), or use --headless.");
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow);
+        Antialiased = antialiasing ?? RenderQuality.Antialiasing(QualitySettings.Level);
+        SetConfigFlags(ConfigFlags.ResizableWindow | (Antialiased ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(width, height, "MotoCourier");
         SetExitKey(KeyboardKey.Null);
         input.AttachToWindow();
         if (fullscreen)
             ToggleBorderlessWindowed();
+        fullScreen = fullscreen;
         SetTargetFPS(TargetFrameRate);
         shader = new LitShader();
         batches = new MeshBatches(shader, cache);
@@ -52,6 +59,8 @@ internal sealed class RaylibDisplay : IDisplay
         adPainter = new AdPainter(painter);
         skidmarks = new SkidmarkStrips(shader);
         particles = new ParticleBillboards();
+        sky = new SkyDome(cache);
+        minimaps = new MinimapPainter(cache);
         UpdateScreenSize();
     }
 
@@ -70,16 +79,23 @@ internal sealed class RaylibDisplay : IDisplay
 
     public IInputBackend Input => input;
 
-    /// <summary>Instanced draw calls of scene geometry in the last frame.</summary>
+    /// <summary>Whether the window was opened with multisampled edges.</summary>
+    public bool Antialiased { get; }
+
+    /// <summary>Instanced draw calls of scene geometry onto the screen in the last frame.</summary>
     public int DrawCalls => batches.DrawCalls;
 
     /// <summary>The game's cursor, screen-sleep and quality requests, as the window applies them.</summary>
     public DesktopSettings Desktop { get; } = new();
 
+    /// <summary>Mesh instances drawn onto the screen in the last frame (what culling left).</summary>
+    public int Instances => batches.Instances;
+
     public void Present(GameHost host)
     {
         lastHost = host;
         Desktop.Apply();
+        FollowWindowMode();
         BeginDrawing();
         DrawFrame(host);
         EndDrawing();
@@ -108,8 +124,8 @@ internal sealed class RaylibDisplay : IDisplay
     {
         UpdateScreenSize();
         cache.BeginFrame();
+        batches.BeginFrame();
         var registry = RenderRegistry.Of(host.World);
-        batches.Collect(registry.Renderers);
         if (Time.FrameCount % 300 == 0)
         {
             texts.Sweep();
@@ -118,18 +134,20 @@ internal sealed class RaylibDisplay : IDisplay
         var effects = Effects(host.World);
 
         foreach (var camera in registry.Cameras)
-            if (camera.TargetTexture is { } target && RenderRegistry.Shows(camera))
+            if (camera.TargetTexture is { } target && RenderRegistry.Shows(camera) && camera.RendersOnFrame(Time.FrameCount))
             {
                 BeginTextureMode(cache.Target(target));
-                DrawView(camera, registry, effects, target.Width, target.Height);
+                DrawView(camera, registry, effects);
                 EndTextureMode();
             }
 
+        batches.ResetCounts();
         ClearBackground(Raylib_cs.Color.Black);
         SortScreenCameras(registry.Cameras);
         foreach (var camera in screenCameras)
-            DrawView(camera, registry, effects, GetScreenWidth(), GetScreenHeight());
+            DrawView(camera, registry, effects);
         painter.Draw(host, GetScreenWidth(), GetScreenHeight());
+        minimaps.Draw(host.World, GetScreenWidth(), GetScreenHeight());
         adPainter.Draw(host, GetScreenWidth(), GetScreenHeight());
     }
 
@@ -141,13 +159,19 @@ internal sealed class RaylibDisplay : IDisplay
         return effectsOf.Registry;
     }
 
-    private void DrawView(Camera camera, RenderRegistry registry, EffectRegistry effects, int width, int height)
+    private void DrawView(Camera camera, RenderRegistry registry, EffectRegistry effects)
     {
-        Clear(camera, width, height);
+        if (camera.ClearFlags == CameraClearFlags.SolidColor)
+            ClearBackground(Handedness.ToRaylib(camera.ClearColor));
+        var volume = camera.ViewVolume;
+        batches.Collect(registry.Renderers, volume);
+        shadows.Collect(registry.Shadows, volume, batches);
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         var view = ToRaylibCamera(camera);
         BeginMode3D(view);
-        SetLighting(view.Position);
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+            sky.Draw(camera.Transform.Position, (camera.NearClipPlane + camera.FarClipPlane) * 0.5f);
+        SetLighting(view.Position, camera);
         Rlgl.SetCullFace(CullFront);
         batches.Draw();
         Rlgl.SetCullFace(CullBack);
@@ -157,34 +181,25 @@ internal sealed class RaylibDisplay : IDisplay
         EndMode3D();
     }
 
-    private static void Clear(Camera camera, int width, int height)
-    {
-        switch (camera.ClearFlags)
-        {
-            case CameraClearFlags.Skybox:
-                ClearBackground(Handedness.ToRaylib(RenderSettings.FogColor));
-                DrawRectangleGradientV(0, 0, width, height, Handedness.ToRaylib(RenderSettings.SkyColor), Handedness.ToRaylib(RenderSettings.FogColor));
-                break;
-            case CameraClearFlags.SolidColor:
-                ClearBackground(Handedness.ToRaylib(camera.ClearColor));
-                break;
-        }
-    }
-
-    private void SetLighting(Vector3 eye)
+    /// <summary>Sun, ambient light and fog; a map seen from above has no fog.</summary>
+    private void SetLighting(Vector3 eye, Camera camera)
     {
         var sun = Light.Main;
         var direction = sun != null ? Vector3.Normalize(Handedness.ToRaylib(sun.Direction)) : -Vector3.UnitY;
         var light = sun != null ? Handedness.Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
+        bool fogged = !camera.Orthographic;
         shader.SetView(eye, direction, light, Handedness.Rgb(RenderSettings.AmbientLight),
-            Handedness.Rgb(RenderSettings.FogColor), RenderSettings.Fog ? RenderSettings.FogDensity : 0f);
+            Handedness.Rgb(RenderSettings.FogColor), fogged && RenderSettings.Fog ? RenderSettings.FogDensity : 0f,
+            fogged ? MathF.Min(camera.DrawDistance, camera.FarClipPlane) : 0f);
     }
 
     private static Camera3D ToRaylibCamera(Camera camera)
     {
         var t = camera.Transform;
         var eye = Handedness.ToRaylib(t.Position);
-        return new Camera3D(eye, eye + Handedness.ToRaylib(t.Forward), Handedness.ToRaylib(t.Up), camera.FieldOfView, CameraProjection.Perspective);
+        return camera.Orthographic
+            ? new Camera3D(eye, eye + Handedness.ToRaylib(t.Forward), Handedness.ToRaylib(t.Up), camera.OrthographicSize * 2f, CameraProjection.Orthographic)
+            : new Camera3D(eye, eye + Handedness.ToRaylib(t.Forward), Handedness.ToRaylib(t.Up), camera.FieldOfView, CameraProjection.Perspective);
     }
 
     /// <summary>The enabled screen cameras by depth, lowest first (a short insertion sort: no allocation).</summary>
@@ -202,6 +217,15 @@ internal sealed class RaylibDisplay : IDisplay
         }
     }
 
+    /// <summary>Fills the screen or goes back to the window as the game's <see cref="Screen.FullScreen"/> asks.</summary>
+    private void FollowWindowMode()
+    {
+        if (Screen.FullScreen == fullScreen)
+            return;
+        ToggleBorderlessWindowed();
+        fullScreen = Screen.FullScreen;
+    }
+
     private static void UpdateScreenSize() => Screen.WindowSized(GetScreenWidth(), GetScreenHeight());
 
     public void Dispose()
@@ -210,6 +234,7 @@ internal sealed class RaylibDisplay : IDisplay
             return;
         disposed = true;
         painter.Dispose();
+        sky.Dispose();
         texts.Dispose();
         particles.Dispose();
         skidmarks.Dispose();

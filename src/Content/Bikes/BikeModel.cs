@@ -34,6 +34,10 @@ public static class BikeModel
         var hull = root.AddComponent<BoxCollider>();
         hull.Center = BikeTuning.HullCenter;
         hull.Size = BikeTuning.HullSize;
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.Center = new Vector3(0f, 0f, BikeTuning.HullCenter.Z);
+        shadow.Size = new Vector2(0.8f, 2.3f);
+        shadow.GroundClearance = BikeTuning.RideHeight;
 
         // The leaning body pivots on the rear tyre's contact, so a wheelie lifts the front; the
         // frame below it is laid out from the ground up.

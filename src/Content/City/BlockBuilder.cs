@@ -175,6 +175,8 @@ internal static class BlockBuilder
         }
         var lip = new Vector3(0.35f, 0f, 0.35f);
         mesh.Block(new Vector3(min.X, height - 0.2f, min.Z) - lip, top + lip + new Vector3(0f, 0.4f, 0f), Palette.Trim);
+        var inset = new Vector3(0.3f, 0f, 0.3f);
+        mesh.Block(new Vector3(min.X, height + 0.2f, min.Z) + inset, top - inset + new Vector3(0f, 0.45f, 0f), Palette.Roof);
         if (rng.Next(2) == 0)
         {
             var c = (min + top) * 0.5f;
@@ -319,9 +321,15 @@ internal static class BlockBuilder
         if (bays < 1)
             return;
         float first = -(bays - 1) * 3.2f * 0.5f;
-        for (float y = from; y + height < max.Y - 0.8f; y += FloorHeight)
+        int floor = 0;
+        for (float y = from; y + height < max.Y - 0.8f; y += FloorHeight, floor++)
             for (int b = 0; b < bays; b++)
-                mesh.Panel(center with { Y = y + height * 0.5f } + across * (first + b * 3.2f) + n * WindowOut, n, width, height, color);
+            {
+                // Some panes catch the sky, some have their curtains drawn.
+                int look = (int)((uint)(b * 73856093 ^ floor * 19349663 ^ (int)(center.X * 7f + center.Z * 13f)) % 7u);
+                var pane = look == 0 ? Palette.GlassLight : look == 1 ? Palette.Curtain : color;
+                mesh.Panel(center with { Y = y + height * 0.5f } + across * (first + b * 3.2f) + n * WindowOut, n, width, height, pane);
+            }
     }
 
     private static void AwningOn(CityMeshes mesh, Vector3 min, Vector3 max, Vector3 n, Color color)

@@ -28,7 +28,7 @@ public static class CityBuilder
         StreetBuilder.Build(net, mesh, ground);
         BlockBuilder.Build(mesh, Holder(root, "Blocks"));
         var offRoad = WaterfrontBuilder.Build(net, mesh, Holder(root, "Waterfront"));
-        StreetProps.Build(places, mesh, Holder(root, "StreetProps"));
+        StreetProps.Build(net, places, mesh, Holder(root, "StreetProps"));
 
         var tiles = Holder(root, "Tiles");
         mesh.Build(tiles, TileMaterial);

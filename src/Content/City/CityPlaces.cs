@@ -182,12 +182,33 @@ public sealed class CityPlaces
     private void Start(string name, string street, int from, int to, float t, bool towardsSecond)
     {
         var edge = Section(street, from, to);
-        var lane = edge.Lanes.Where(l => l.AlongEdge == towardsSecond).MaxBy(l => l.Index) ?? throw new InvalidOperationException($"{edge} has no lane that way.");
         var centre = Vector3.Lerp(edge.From.Position, edge.To.Position, t);
+        if (!byName.TryAdd(name, InOuterLane(name, edge, centre, towardsSecond ? edge.To : edge.From)))
+            throw new ArgumentException($"Place \"{name}\" is named twice.", nameof(name));
+    }
+
+    /// <summary>
+    /// The start <paramref name="start"/> turned to ride towards <paramref name="destination"/>:
+    /// in the outer lane of its road that leads the shortest way there, so no mission begins
+    /// with a U-turn.
+    /// </summary>
+    public Place StartTowards(Place start, Place destination)
+    {
+        var edge = start.Edge;
+        var route = net.Route(edge, start.Position, destination.Edge, destination.Position)
+            ?? throw new InvalidOperationException($"No road leads from {start.Name} to {destination.Name}.");
+        var (centre, here) = edge.Nearest(start.Position);
+        var (_, there) = edge.Nearest(destination.Position);
+        var towards = route.Nodes.Count > 0 ? route.Nodes[0] : there >= here ? edge.To : edge.From;
+        return InOuterLane(start.Name, edge, centre, towards);
+    }
+
+    private static Place InOuterLane(string name, RoadEdge edge, Vector3 centre, RoadNode towards)
+    {
+        var lane = edge.Lanes.Where(l => l.To == towards).MaxBy(l => l.Index) ?? throw new InvalidOperationException($"{edge} has no lane towards {towards}.");
         var onLane = lane.Start + Vector3.Dot(centre - lane.Start, lane.Direction) * lane.Direction;
         var kerb = onLane + RoadEdge.RightOf(lane.Direction) * (edge.Width * 0.5f);
-        if (!byName.TryAdd(name, new Place(name, PlaceKind.Start, edge, onLane, kerb, StreetBuilder.Yaw(lane.Direction))))
-            throw new ArgumentException($"Place \"{name}\" is named twice.", nameof(name));
+        return new Place(name, PlaceKind.Start, edge, onLane, kerb, StreetBuilder.Yaw(lane.Direction));
     }
 
     private static Vector3 SideVector(BlockSide side) => side switch

@@ -33,7 +33,7 @@ public static class MainScene
         var city = CityBuilder.Build();
         var missions = MissionContent.Build(city);
         new GameObject("Skidmarks").AddComponent<Skidmarks>();
-        MissionScene.Build(missions, Surfaces);
+        MissionScene.Build(missions, Surfaces, Vehicles.CityTraffic.Build(city.Network, player: null));
     }
 
     /// <summary>What each bike's wheels find under them: sounds, dust and skid colours per ground tag.</summary>

@@ -56,12 +56,16 @@ public static class MissionContent
         {
             var mission = table[k];
             levels[k] = Level(city.Places, mission, root);
-            positions[k] = StartPosition(city.Places[mission.Start], mission, starts);
+            positions[k] = StartPosition(StartOf(city.Places, mission), mission, starts);
         }
         var beachPoint = Beacon(root, "BeachPoint", city.Places[CityPlaces.BeachLanding].Kerb, WaterGlow, 12f);
         beachPoint.SetActive(false);
         return new MissionObjects(table, levels, positions, [.. table.Select(m => m.mytime)], beachPoint, city.OffRoad);
     }
+
+    /// <summary>Where and which way the bike starts <paramref name="mission"/>: its start place, facing its first leg.</summary>
+    public static Place StartOf(CityPlaces places, Mission mission) =>
+        places.StartTowards(places[mission.Start], places[mission.Places[0]]);
 
     private static GameObject Level(CityPlaces places, Mission mission, Transform root)
     {

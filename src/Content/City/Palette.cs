@@ -14,8 +14,8 @@ internal static class Palette
     public static readonly Color Grass = new(0.36f, 0.6f, 0.27f);
     public static readonly Color GrassDark = new(0.3f, 0.52f, 0.24f);
     public static readonly Color Gravel = new(0.78f, 0.72f, 0.6f);
-    public static readonly Color Sand = new(0.93f, 0.84f, 0.62f);
-    public static readonly Color WetSand = new(0.8f, 0.7f, 0.5f);
+    public static readonly Color Sand = new(0.86f, 0.76f, 0.55f);
+    public static readonly Color WetSand = new(0.72f, 0.62f, 0.44f);
     public static readonly Color Dirt = new(0.62f, 0.48f, 0.33f);
     public static readonly Color DirtTrack = new(0.52f, 0.39f, 0.27f);
     public static readonly Color Water = new(0.16f, 0.42f, 0.6f);
@@ -28,6 +28,7 @@ internal static class Palette
 
     public static readonly Color Glass = new(0.2f, 0.3f, 0.42f);
     public static readonly Color GlassLight = new(0.42f, 0.56f, 0.68f);
+    public static readonly Color Curtain = new(0.72f, 0.62f, 0.48f);
     public static readonly Color ShopGlass = new(0.16f, 0.2f, 0.26f);
     public static readonly Color Door = new(0.36f, 0.22f, 0.14f);
     public static readonly Color Roof = new(0.35f, 0.34f, 0.35f);

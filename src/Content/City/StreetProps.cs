@@ -8,8 +8,9 @@ internal static class StreetProps
 {
     private const float BayLength = 7f;
 
-    public static void Build(CityPlaces places, CityMeshes mesh, Transform parent)
+    public static void Build(RoadNetwork net, CityPlaces places, CityMeshes mesh, Transform parent)
     {
+        StreetTrees(net, places, parent);
         foreach (var place in places.All.Where(p => p.Kind is PlaceKind.Parking or PlaceKind.House))
             Bay(mesh, parent, place);
 
@@ -54,6 +55,27 @@ internal static class StreetProps
         Props.Ramp(jumps, new Vector3(CityPlan.ColumnX(1) + 20f, CityPlan.KerbHeight, (StreetBuilder.SouthKerb + CityPlan.QuayZ) * 0.5f), 90f, 7f, 4f, 1.4f);
     }
 
+    // Trees along the left sidewalk of the streets (the lamps stand on the right), kept clear of
+    // the crossings and of every place where a bike parks or a passenger waits.
+    private static void StreetTrees(RoadNetwork net, CityPlaces places, Transform parent)
+    {
+        var holder = new GameObject("StreetTrees").Transform;
+        holder.SetParent(parent, false);
+        var stops = places.All.Where(p => p.Kind is PlaceKind.Parking or PlaceKind.House or PlaceKind.Start).ToList();
+        int kind = 0;
+        foreach (var edge in net.Edges.Where(e => e.Surface == RoadSurface.Asphalt && e.LanesEachWay == 1))
+        {
+            float start = edge.From.Clearance(edge) + 10f, end = edge.Length - edge.To.Clearance(edge) - 10f;
+            for (float s = start; s <= end; s += 30f)
+            {
+                var foot = edge.From.Position + edge.Direction * s - edge.Right * (edge.Width * 0.5f + 1.4f) + Vector3.UnitY * CityPlan.KerbHeight;
+                if (stops.Any(p => Vector3.Distance(p.Kerb with { Y = 0f }, foot with { Y = 0f }) < 8f))
+                    continue;
+                Props.Tree(holder, foot, kind++);
+            }
+        }
+    }
+
     // A bay painted in the parking strip: blue for pick-ups and drop-offs, yellow before a delivery house, a sign at the kerb.
     private static void Bay(CityMeshes mesh, Transform parent, Place place)
     {
@@ -62,7 +84,7 @@ internal static class StreetProps
         var at = place.Position + Vector3.UnitY * 0.025f;
         mesh.Flat(at, CityPlan.ParkingStrip - 0.5f, BayLength - 0.4f, (color * 0.85f) with { A = 1f }, place.Yaw);
         foreach (float end in (ReadOnlySpan<float>)[-1f, 1f])
-            mesh.Flat(at + forward * (end * BayLength * 0.5f) + Vector3.UnitY * 0.005f, CityPlan.ParkingStrip, 0.16f, Palette.Paint, place.Yaw);
+            mesh.Flat(at + forward * (end * BayLength * 0.5f) + Vector3.UnitY * 0.012f, CityPlan.ParkingStrip, 0.16f, Palette.Paint, place.Yaw);
         if (place.Kind == PlaceKind.Parking && place.Edge.Surface == RoadSurface.Asphalt)
         {
             var sign = place.Kerb + (place.Position - place.Kerb) with { Y = 0f } * 0.35f;

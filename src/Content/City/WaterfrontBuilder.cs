@@ -91,8 +91,9 @@ internal static class WaterfrontBuilder
             Props.Place(parent, "Palm", Props.Palm, new Vector3(x + 9f, h, kerb - 2f), x % 360f, new Vector3(0.6f, 5f, 0.6f));
         }
         // The jump at the end of the beach track, out over the water.
-        float rampZ = CityPlan.BeachStepsPosition.Z - 2f;
-        Props.Ramp(parent, new Vector3(track, BeachHeight(rampZ) - 0.05f, rampZ), 180f, 7f, 5f, 1.6f);
+        // Its flat foot is sunk where the sand is higher, so the back stands on the sand instead of floating.
+        float rampZ = CityPlan.BeachStepsPosition.Z - 2f, rampLength = 7f;
+        Props.Ramp(parent, new Vector3(track, BeachHeight(rampZ - rampLength) - 0.05f, rampZ), 180f, rampLength, 5f, 2.2f);
     }
 
     private static void Water(CityMeshes mesh, Transform parent)

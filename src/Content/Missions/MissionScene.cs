@@ -18,10 +18,10 @@ namespace MotoCourier.Content.Missions;
 public static class MissionScene
 {
     public const string ControllerName = "GameController";
-    /// <summary>The store page opened by the rate buttons; a setting of the game, kept here once.</summary>
-    public const string RatePage = "https://motocourier.example.org/rate";
+    /// <summary>The store page opened by the rate buttons: the game's one address of it.</summary>
+    public const string RatePage = Menus.GameLinks.StoreRating;
 
-    public static GameController Build(MissionObjects missions, Func<HitGround[]> surfaces)
+    public static GameController Build(MissionObjects missions, Func<HitGround[]> surfaces, TrafficSystem traffic)
     {
         int index = MissionTable.CurrentIndex();
         var start = missions.VehiclePos[index - 1];
@@ -58,6 +58,7 @@ public static class MissionScene
         controller.StartingCam = StartingCamera(start);
         controller.BikeControlls = GameObject.Find(DrivingHud.CanvasName);
         controller.city_sound = city;
+        controller.trafficComponent = traffic;
         controller.passangerAudioScource = controllerObject.AddComponent<AudioSource>();
         controller.MaleTu = Sounds.ThanksMale;
         controller.femaleTu = Sounds.ThanksFemale;

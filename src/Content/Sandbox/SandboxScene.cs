@@ -5,7 +5,7 @@ namespace MotoCourier.Content.Sandbox;
 
 /// <summary>
 /// A small lit test yard: ground, coloured boxes and shapes, a sun, fog, a title, a circling camera
-/// and a small coin and shop menu. Being the first scene, it also makes the start-up services object.
+/// and a small coin and shop menu; its ads and analytics are those of the start-up scene's services object.
 /// </summary>
 public static class SandboxScene
 {
@@ -21,7 +21,6 @@ public static class SandboxScene
 
     public static void Build()
     {
-        EnsureServices();
         RenderSettings.AmbientLight = new Color(0.42f, 0.45f, 0.52f);
         RenderSettings.SkyColor = new Color(0.32f, 0.55f, 0.88f);
         RenderSettings.Fog = true;
@@ -58,13 +57,6 @@ public static class SandboxScene
         eye.AddComponent<OrbitingCamera>();
 
         SandboxMenu.Build();
-    }
-
-    /// <summary>The services object outlives scene loads, so a reload of this scene finds the one made before.</summary>
-    private static void EnsureServices()
-    {
-        if (Object.FindObjectOfType<AdsManager>() == null)
-            ServicesObject.Build();
     }
 
     private static MeshRenderer Shape(string name, Mesh mesh, Vector3 position, Vector3 scale, float yaw, Color color)

@@ -2,13 +2,20 @@ using MotoCourier.Game;
 
 namespace MotoCourier.Content;
 
-/// <summary>The start-up object that carries the ad service and both analytics services for the whole run.</summary>
+/// <summary>The start-up object that carries the ad service, both analytics services and the keep-awake component for the whole run.</summary>
 public static class ServicesObject
 {
     public const string Name = "Services";
 
     /// <summary>Builds the object in the scene being built, from services.json beside the executable.</summary>
     public static GameObject Build() => Build(ServicesSettings.Load(ServicesSettings.DefaultPath));
+
+    /// <summary>The object outlives scene loads, so a second visit of the start-up scene finds the one made before.</summary>
+    public static void Ensure()
+    {
+        if (Object.FindObjectOfType<AdsManager>() == null)
+            Build();
+    }
 
     public static GameObject Build(ServicesSettings settings)
     {
@@ -21,6 +28,7 @@ public static class ServicesObject
         go.AddComponent<SecondaryAnalyticsEvents>();
         go.AddComponent<AnalyticsStartup>();
         go.AddComponent<SecondaryAnalyticsStartup>();
+        go.AddComponent<Game.Menus.NeverSleep>();
         Object.DontDestroyOnLoad(go);
         return go;
     }

@@ -1,3 +1,4 @@
+using MotoCourier.Platform.Services;
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Hud;
 using MotoCourier.Game.Bike;
@@ -67,5 +68,6 @@ public static class TestTrack
         camera.AddComponent<Camera>().FarClipPlane = 600f;
         camera.AddComponent<AudioListener>();
         DrivingHud.AttachTo(camera, bike);
+        Minimap.Create(bike.Transform);
     }
 }

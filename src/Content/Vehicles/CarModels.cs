@@ -26,7 +26,6 @@ public static class CarModels
 
     private static readonly Color Glass = new(0.16f, 0.22f, 0.3f);
     private static readonly Color Tyre = new(0.07f, 0.07f, 0.08f);
-    private static readonly Color Hub = new(0.6f, 0.62f, 0.66f);
     private static readonly Color Trim = new(0.14f, 0.14f, 0.16f);
     private static readonly Color Headlamp = new(1f, 0.96f, 0.78f);
     private static readonly Color TailLamp = new(0.85f, 0.06f, 0.05f);
@@ -194,7 +193,6 @@ public static class CarModels
             foreach (float z in (ReadOnlySpan<float>)[axle, back])
             {
                 p.Wheel(new Vector3(x, radius, z), radius, 0.24f, Tyre);
-                p.Box(new Vector3(x + s * 0.125f, radius, z), new Vector3(0.02f, radius * 0.9f, radius * 0.9f), Hub);
             }
         });
     }

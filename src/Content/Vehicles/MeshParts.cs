@@ -11,6 +11,12 @@ public sealed class MeshParts
     /// <summary>The one material every merged vehicle mesh is drawn with: the colours are in the vertices.</summary>
     public static readonly Material Shared = new(Color.White, "VehicleParts");
 
+    /// <summary>
+    /// An eight-sided drum of diameter 1 and height 2 along y for car wheels: on software GL the
+    /// vertices decide the cost, and the engine's sixteen-sided cylinder doubles a car's wheels.
+    /// </summary>
+    public static readonly Mesh Drum = BuildDrum(8);
+
     private readonly List<MeshPart> parts = [];
 
     /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>.</summary>
@@ -25,9 +31,9 @@ public sealed class MeshParts
     public MeshParts Rod(Vector3 center, float diameter, float length, Color color, Quaternion? rotation = null) =>
         Add(Primitives.Cylinder, center, new Vector3(diameter, length * 0.5f, diameter), color, rotation);
 
-    /// <summary>A wheel across the x axis (a car's or bike's axle direction).</summary>
+    /// <summary>A car wheel across the x axis (the axle's direction).</summary>
     public MeshParts Wheel(Vector3 center, float radius, float width, Color color) =>
-        Rod(center, radius * 2f, width, color, Mathf.Rot(0f, 0f, 90f));
+        Add(Drum, center, new Vector3(radius * 2f, width * 0.5f, radius * 2f), color, Mathf.Rot(0f, 0f, 90f));
 
     public MeshParts Add(Mesh mesh, Vector3 center, Vector3 scale, Color color, Quaternion? rotation = null)
     {
@@ -45,4 +51,31 @@ public sealed class MeshParts
     }
 
     public Mesh Build(string name) => MeshCombiner.Combine(name, parts);
+
+    private static Mesh BuildDrum(int sides)
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i <= sides; i++)
+        {
+            float a = 2f * MathF.PI * i / sides;
+            var n = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            b.AddVertex(n * 0.5f - Vector3.UnitY, n, new Vector2((float)i / sides, 0f));
+            b.AddVertex(n * 0.5f + Vector3.UnitY, n, new Vector2((float)i / sides, 1f));
+        }
+        for (int i = 0; i < sides; i++)
+            b.AddQuad(2 * i, 2 * i + 2, 2 * i + 3, 2 * i + 1);
+        foreach (float y in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var up = new Vector3(0f, y, 0f);
+            int centre = b.AddVertex(up, up, new Vector2(0.5f, 0.5f));
+            for (int i = 0; i < sides; i++)
+            {
+                float a = 2f * MathF.PI * i / sides;
+                b.AddVertex(new Vector3(MathF.Cos(a) * 0.5f, y, MathF.Sin(a) * 0.5f), up, new Vector2(0.5f, 0.5f));
+            }
+            for (int i = 0; i < sides; i++)
+                b.AddTriangle(centre, centre + 1 + i, centre + 1 + (i + 1) % sides);
+        }
+        return b.Build("Drum");
+    }
 }

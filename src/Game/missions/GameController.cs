@@ -2,6 +2,7 @@ using System.Globalization;
 using MotoCourier.Game.Bike;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
+using MotoCourier.Platform.Services;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
@@ -46,7 +47,7 @@ public sealed partial class GameController : Behaviour
     public GameObject? reciver;
     public GameObject? beachPoint;
     public GameObject? offRoad;
-    public Behaviour? trafficComponent;
+    public TrafficSystem? trafficComponent;
     public Behaviour? _map;
     public GameObject? Map;
     public GameObject? BikeControlls;
@@ -118,6 +119,7 @@ public sealed partial class GameController : Behaviour
         playerindex = TableNumber(Prefs.GetInt(Keys.CurrentBike), PlayerVehicle.Length, Keys.CurrentBike);
         int stored = Prefs.GetInt(Keys.CurrentLevel) + (Prefs.GetString(Keys.Mode) == SimpleMode ? SimpleIndexOffset : 0);
         indexLevel = TableNumber(stored, Math.Min(_missions.Length, Math.Min(VehiclePos.Length, mytime.Length)), "mission index");
+        trafficComponent?.SetPlayer(ActiveBike.Transform);
     }
 
     protected override void Start()

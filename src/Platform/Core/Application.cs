@@ -55,10 +55,14 @@ public static class Screen
 
     internal static void WindowClosed() => window = null;
 
+    /// <summary>The window fills the screen; the window follows this each frame.</summary>
+    public static bool FullScreen { get; set; }
+
     [ResetPerHost]
     private static void Reset()
     {
         SleepTimeout = SystemSetting;
+        FullScreen = false;
         (Width, Height) = window ?? (ReferenceWidth, ReferenceHeight);
     }
 }

@@ -20,6 +20,7 @@ public sealed class Scene(string name, int buildIndex)
 public sealed class SceneCatalog
 {
     private readonly List<(string Name, Action Build)> scenes = [];
+    private readonly Dictionary<string, string> aliases = new(StringComparer.Ordinal);
 
     public int Count => scenes.Count;
 
@@ -27,13 +28,28 @@ public sealed class SceneCatalog
 
     public SceneCatalog Add(string name, Action build)
     {
-        if (IndexOf(name) >= 0)
+        if (IndexOf(name) >= 0 || aliases.ContainsKey(name))
             throw new ArgumentException($"Scene \"{name}\" is already in the catalog.", nameof(name));
         scenes.Add((name, build));
         return this;
     }
 
-    public int IndexOf(string name) => scenes.FindIndex(s => s.Name == name);
+    /// <summary>Lets <paramref name="alias"/> load the scene <paramref name="name"/>; the scene keeps its own name.</summary>
+    public SceneCatalog Alias(string alias, string name)
+    {
+        if (IndexOf(alias) >= 0)
+            throw new ArgumentException($"Scene \"{alias}\" is already in the catalog.", nameof(alias));
+        if (IndexOf(name) < 0)
+            throw new ArgumentException($"Scene \"{name}\" must be in the catalog before an alias of it.", nameof(name));
+        aliases.Add(alias, name);
+        return this;
+    }
+
+    public int IndexOf(string name)
+    {
+        string target = aliases.TryGetValue(name, out var aliased) ? aliased : name;
+        return scenes.FindIndex(s => s.Name == target);
+    }
 
     public string NameAt(int buildIndex) => scenes[buildIndex].Name;
 

@@ -11,6 +11,8 @@ internal sealed class RenderRegistry : IWorldSystem
 
     public List<TextMesh> Texts { get; } = [];
 
+    public List<BlobShadow> Shadows { get; } = [];
+
     private static (World? World, RenderRegistry? Registry) last;
 
     /// <summary>The world's registry, made on first use; the last answer is kept so per-frame calls allocate nothing.</summary>
@@ -37,6 +39,7 @@ internal sealed class RenderRegistry : IWorldSystem
         Cameras.RemoveAll(static c => c.IsDestroyed);
         Lights.RemoveAll(static c => c.IsDestroyed);
         Texts.RemoveAll(static c => c.IsDestroyed);
+        Shadows.RemoveAll(static c => c.IsDestroyed);
     }
 
     /// <summary>Whether a component should show: not destroyed, enabled, on an active object.</summary>

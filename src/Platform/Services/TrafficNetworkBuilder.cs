@@ -91,11 +91,11 @@ public sealed class TrafficNetworkBuilder
                 if (inLeg.Outgoing)
                     continue;
                 bool deadEnd = legs[n].Count == 2;
-                foreach (var outLeg in legs[n])
+                var ways = legs[n].Where(o => o.Outgoing && (o.Street == inLeg.Street) == deadEnd).ToList();
+                var offered = ways.Aggregate(Way.None, (all, o) => all | WayOf(inLeg, o));
+                foreach (var outLeg in ways)
                 {
-                    if (!outLeg.Outgoing || (outLeg.Street == inLeg.Street) != deadEnd)
-                        continue;
-                    foreach (var (fromLane, toLane) in Turns(inLeg, outLeg, laneOf))
+                    foreach (var (fromLane, toLane) in Turns(inLeg, outLeg, offered, laneOf))
                     {
                         var a = points[fromLane];
                         var b = points[toLane];
@@ -131,23 +131,35 @@ public sealed class TrafficNetworkBuilder
         return Math.Clamp(MathF.Sqrt(TurnAcceleration * radius), SlowestTurn, limit);
     }
 
-    // Which incoming lanes of a street join which outgoing lanes of another.
-    private IEnumerable<(int From, int To)> Turns(Leg inLeg, Leg outLeg, Dictionary<(int, bool, int), int> laneOf)
+    [Flags]
+    private enum Way { None = 0, Straight = 1, Right = 2, Left = 4 }
+
+    private static Way WayOf(Leg inLeg, Leg outLeg)
     {
-        var inStreet = streets[inLeg.Street];
-        var outStreet = streets[outLeg.Street];
-        bool inForward = inLeg.Forward, outForward = outLeg.Forward;
         var travel = -inLeg.Direction;
-        float turn = Vector3.Cross(travel, outLeg.Direction).Y;
-        float straightness = Vector3.Dot(travel, outLeg.Direction);
-        int inCount = inStreet.LanesEachWay, outCount = outStreet.LanesEachWay;
-        if (straightness > 0.7f && outLeg.Street != inLeg.Street)
-            for (int k = 0; k < Math.Min(inCount, outCount); k++)
-                yield return (laneOf[(inLeg.Street, inForward, k)], laneOf[(outLeg.Street, outForward, k)]);
-        else if (turn > 0f)
-            yield return (laneOf[(inLeg.Street, inForward, inCount - 1)], laneOf[(outLeg.Street, outForward, outCount - 1)]);
-        else
-            yield return (laneOf[(inLeg.Street, inForward, 0)], laneOf[(outLeg.Street, outForward, 0)]);
+        if (outLeg.Street != inLeg.Street && Vector3.Dot(travel, outLeg.Direction) > 0.7f)
+            return Way.Straight;
+        return Vector3.Cross(travel, outLeg.Direction).Y > 0f ? Way.Right : Way.Left;
+    }
+
+    // Which incoming lanes join which outgoing lanes: straight on keeps the lane (or merges into the
+    // outer one), right turns leave from the outer lane and left turns from the inner one, unless
+    // that turn is the only way on, when every lane takes it.
+    private IEnumerable<(int From, int To)> Turns(Leg inLeg, Leg outLeg, Way offered, Dictionary<(int, bool, int), int> laneOf)
+    {
+        int inCount = streets[inLeg.Street].LanesEachWay, outCount = streets[outLeg.Street].LanesEachWay;
+        var way = WayOf(inLeg, outLeg);
+        bool onlyWay = (offered & ~way) == Way.None;
+        for (int k = 0; k < inCount; k++)
+        {
+            bool takes = way == Way.Straight || onlyWay
+                || (way == Way.Right && k == inCount - 1)
+                || (way == Way.Left && k == 0);
+            if (!takes)
+                continue;
+            int to = way == Way.Right && !onlyWay ? outCount - 1 : way == Way.Left && !onlyWay ? 0 : Math.Min(k, outCount - 1);
+            yield return (laneOf[(inLeg.Street, inLeg.Forward, k)], laneOf[(outLeg.Street, outLeg.Forward, to)]);
+        }
     }
 
     // Each node's streets, as a leg of lanes leaving it and a leg arriving.

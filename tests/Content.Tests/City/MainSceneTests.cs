@@ -14,7 +14,8 @@ public sealed class MainSceneTests
     public void Every_story_and_simple_level_starts_its_mission_with_the_bike_at_its_start()
     {
         using var game = TestHost.Start(scenes: Scenes.Catalog());
-        var places = CityPlaces.Build(CityPlan.Network());
+        var net = CityPlan.Network();
+        var places = CityPlaces.Build(net);
         foreach (var (mode, levels) in new[] { ("Story", 20), (MissionTable.SimpleMode, MissionTable.Missions.Length - 20) })
             for (int level = 1; level <= levels; level++)
             {
@@ -27,9 +28,14 @@ public sealed class MainSceneTests
                 game.Frames(2);
                 var mission = MissionTable.Missions[MissionTable.IndexOf(mode, level) - 1];
                 var bike = Assert.Single(Object.FindObjectsOfType<BikeControl>());
-                var start = places[mission.Start].Position;
-                float off = Vector3.Distance(bike.Transform.Position with { Y = 0f }, start with { Y = 0f });
-                Assert.True(off < 1f, $"{mode} level {level}: the bike stands {off:F1} m from {mission.Start}.");
+                var start = places[mission.Start];
+                float off = Vector3.Distance(bike.Transform.Position with { Y = 0f }, start.Edge.Nearest(start.Position).Point with { Y = 0f });
+                Assert.True(off < start.Edge.Width * 0.5f, $"{mode} level {level}: the bike stands {off:F1} m from {mission.Start}'s road.");
+                // The bike faces its first leg: the way to the first place leads ahead of it, not behind.
+                var first = places[mission.Places[0]];
+                var leg = net.Route(start.Edge, bike.Transform.Position, first.Edge, first.Position)!;
+                var ahead = leg.Nodes.Count > 0 ? leg.Nodes[0].Position : first.Position;
+                Assert.True(Vector3.Dot(bike.Transform.Forward, ahead - bike.Transform.Position) > 0f, $"{mode} level {level}: the bike starts facing away from its way to {first.Name}.");
             }
         Assert.DoesNotContain(game.Log.Tail, line => line.StartsWith("Exception", StringComparison.Ordinal) || line.StartsWith("Error", StringComparison.Ordinal));
     }

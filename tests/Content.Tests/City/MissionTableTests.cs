@@ -1,4 +1,6 @@
 using MotoCourier.Content.City;
+using MotoCourier.Platform.Storage;
+using MotoCourier.TestSupport;
 
 namespace MotoCourier.Content.Tests.City;
 
@@ -10,6 +12,12 @@ public sealed class MissionTableTests
 
     /// <summary>Seconds a stop costs: the parking bar fills in four seconds, a passenger walks and sits, the boy walks and hands over.</summary>
     private const float StopTime = 8f;
+
+    /// <summary>
+    /// Seconds a turn costs over riding straight on: the bike's front tyre holds a corner only
+    /// at walking pace (a 15 m radius at 10 km/h), so it brakes, creeps round and speeds up again.
+    /// </summary>
+    private const float TurnTime = 8f;
 
     private static readonly RoadNetwork Net = CityPlan.Network();
     private static readonly CityPlaces Places = CityPlaces.Build(Net);
@@ -24,6 +32,21 @@ public sealed class MissionTableTests
         Assert.All(table.Select((m, k) => (m, k)), e => Assert.Equal(e.k + 1, e.m.Index));
         Assert.Equal(21, MissionTable.IndexOf(MissionTable.SimpleMode, 1));
         Assert.Equal(7, MissionTable.IndexOf("Story", 7));
+    }
+
+    [Theory]
+    [InlineData("Story", 7, 7, false)]
+    [InlineData("Simple", 3, 23, false)]
+    [InlineData("Simple", 15, 30, true)]
+    [InlineData("Story", 0, 1, true)]
+    [InlineData("Hard", 4, 4, false)]
+    public void A_stored_level_outside_the_table_starts_the_nearest_mission_and_says_so(string mode, int level, int index, bool logged)
+    {
+        using var game = TestHost.Start();
+        Prefs.SetString(MissionTable.ModeKey, mode);
+        Prefs.SetInt(MissionTable.LevelKey, level);
+        Assert.Equal(index, MissionTable.CurrentIndex());
+        Assert.Equal(logged, game.Log.Tail.Any(line => line.Contains("is not in the table", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -57,19 +80,47 @@ public sealed class MissionTableTests
         if (mission.Kind == MissionKind.Bridge)
             Assert.Contains(route, p => p.Edge.Surface == RoadSurface.Bridge);
 
+        var (length, turns) = Shape(mission);
+        int stops = mission.Kind == MissionKind.Passenger ? 2 : 1;
+        float needed = length / AverageSpeed + stops * StopTime + turns * TurnTime;
+        Assert.True(mission.mytime >= needed, $"Mission {index}: {mission.mytime} s is too short for {length:F0} m, {turns} turns and {stops} stops ({needed:F0} s at 60 km/h).");
+        Assert.True(mission.mytime <= needed * 1.8f + 10f, $"Mission {index}: {mission.mytime} s leaves no pressure for {length:F0} m, {turns} turns and {stops} stops ({needed:F0} s at 60 km/h).");
+    }
+
+    /// <summary>
+    /// The mission's way along the roads: its length, and its turns (a change of heading of more
+    /// than 45° at a node or a stop; a U-turn counts twice). Each leg must exist.
+    /// </summary>
+    private static (float Length, int Turns) Shape(Mission mission)
+    {
+        var at = MissionContent.StartOf(Places, mission);
+        var points = new List<Vector3> { at.Position };
         float length = 0f;
-        var at = start;
-        foreach (var next in route)
+        foreach (var next in mission.Places.Select(name => Places[name]))
         {
             var leg = Net.Route(at.Edge, at.Position, next.Edge, next.Position);
-            Assert.True(leg != null, $"Mission {index}: no road leads from {at.Name} to {next.Name}.");
+            Assert.True(leg != null, $"Mission {mission.Index}: no road leads from {at.Name} to {next.Name}.");
             length += leg.Length;
+            points.AddRange(leg.Nodes.Select(n => n.Position));
+            points.Add(next.Position);
             at = next;
         }
-        int stops = mission.Kind switch { MissionKind.Passenger => 2, MissionKind.Water => 1, _ => 1 };
-        float needed = length / AverageSpeed + stops * StopTime;
-        Assert.True(mission.mytime >= needed, $"Mission {index}: {mission.mytime} s is too short for {length:F0} m and {stops} stops ({needed:F0} s at 60 km/h).");
-        Assert.True(mission.mytime <= needed * 1.8f + 10f, $"Mission {index}: {mission.mytime} s leaves no pressure for {length:F0} m ({needed:F0} s at 60 km/h).");
+        int turns = 0;
+        Vector3? heading = null;
+        for (int k = 1; k < points.Count; k++)
+        {
+            var step = (points[k] - points[k - 1]) with { Y = 0f };
+            if (step.Length() < 5f)
+                continue;
+            step = Vector3.Normalize(step);
+            if (heading is { } h)
+            {
+                float cos = Vector3.Dot(h, step);
+                turns += cos < -0.7f ? 2 : cos < 0.7f ? 1 : 0;
+            }
+            heading = step;
+        }
+        return (length, turns);
     }
 
     [Fact]

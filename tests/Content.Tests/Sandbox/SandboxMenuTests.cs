@@ -15,11 +15,15 @@ public sealed class SandboxMenuTests : IDisposable
 
     public SandboxMenuTests()
     {
+        // The services object comes from the start-up scene, as in a real run.
         game = TestHost.Start(scenes: Scenes.Catalog(), input: pointer);
+        game.Host.Prefs.SetInt("Policy", 2);
         Ads.Settings.Fill = AdFill.Always;
         Ads.Settings.InterstitialCountdown = 1f;
         game.FramesUntilBackground(() => game.Host.Services.Analytics.CollectionEnabled, TimeSpan.FromSeconds(10));
         game.FramesUntil(() => AdsManager.Instance!.IsRewardedLoaded() && AdsManager.Instance.IsInterstitialAvailable(), 200);
+        game.Host.LoadScene(Scenes.Sandbox);
+        game.Frames(1);
     }
 
     private AdMediationSdk Ads => game.Host.Services.Ads;

@@ -167,12 +167,13 @@ public sealed class TrafficSystemTests
             camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         });
         var traffic = city.Traffic;
-        void FollowWithCamera() => camera!.Transform.SetPositionAndRotation(player!.Transform.Position + new Vector3(0f, 3f, -6f), Quaternion.Identity);
+        var rider = player!.Transform;
+        void FollowWithCamera() => camera!.Transform.SetPositionAndRotation(rider.Position + new Vector3(0f, 3f, -6f), Quaternion.Identity);
         FollowWithCamera();
-        Assert.All(city.Cars, c => Assert.True(Vector3.Distance(c.Position, player!.Transform.Position) <= traffic.Radius + 1f));
+        Assert.All(city.Cars, c => Assert.True(Vector3.Distance(c.Position, rider.Position) <= traffic.Radius + 1f));
         city.Seconds(3f);
 
-        player!.Transform.Position = new Vector3(360f, 0f, 360f);
+        rider.Position = new Vector3(360f, 0f, 360f);
         FollowWithCamera();
         var last = city.Cars.Select(c => c.Position).ToArray();
         int putDown = 0;
@@ -186,7 +187,7 @@ public sealed class TrafficSystemTests
                 {
                     putDown++;
                     var offset = at - camera!.Transform.Position;
-                    float distance = Vector3.Distance(at, player.Transform.Position);
+                    float distance = Vector3.Distance(at, rider.Position);
                     Assert.InRange(distance, traffic.SpawnMinDistance, traffic.Radius);
                     float angle = MathF.Acos(Vector3.Dot(Vector3.Normalize(offset), Vector3.UnitZ)) * Mathf.Rad2Deg;
                     Assert.True(angle > 50f, $"car {i} was put down in view, {angle:0}° off the camera's axis");
@@ -199,7 +200,7 @@ public sealed class TrafficSystemTests
         foreach (var car in city.Cars)
         {
             var offset = car.Position - camera!.Transform.Position;
-            float distance = Vector3.Distance(car.Position, player.Transform.Position);
+            float distance = Vector3.Distance(car.Position, rider.Position);
             Assert.True(distance < traffic.RecycleDistance * 1.5f, $"a car stayed {distance:0} m away");
             if (distance > traffic.RecycleDistance)
                 Assert.True(Vector3.Dot(Vector3.Normalize(offset), Vector3.UnitZ) > 0.5f, $"a car {distance:0} m away out of sight was left there");

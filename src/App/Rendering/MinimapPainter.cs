@@ -1,0 +1,70 @@
+using MotoCourier.Platform.Services;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace MotoCourier.App.Rendering;
+
+/// <summary>
+/// Puts each showing minimap on the screen: its picture (render textures are stored upside down,
+/// so it is drawn with a negative source height) in its frame, then its markers on top.
+/// </summary>
+internal sealed class MinimapPainter(GpuCache cache)
+{
+    private static readonly RlColor Outline = new(20, 22, 28, 230);
+
+    private (World? World, Minimaps? Maps) mapsOf;
+
+    public void Draw(World world, int screenWidth, int screenHeight)
+    {
+        if (mapsOf.World != world || mapsOf.Maps == null)
+            mapsOf = (world, Minimaps.Of(world));
+        var screen = new Vector2(screenWidth, screenHeight);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var map in mapsOf.Maps.All)
+        {
+            if (!map.Showing || map.Frame is not { } frame)
+                continue;
+            var rect = frame.GetScreenRect(screen);
+            var picture = cache.Target(map.Picture).Texture;
+            DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, RlColor.White);
+            float size = MathF.Min(rect.Width, rect.Height) * 0.045f;
+            foreach (var marker in map.Markers)
+                if (map.TryPlace(marker, out var at))
+                    DrawMarker(marker, new Vector2(rect.X + at.Position.X * rect.Width, rect.Y + at.Position.Y * rect.Height), at.Angle, size);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawMarker(MinimapMarker marker, Vector2 at, float angle, float size)
+    {
+        var color = Handedness.ToRaylib(marker.Color);
+        switch (marker.Icon)
+        {
+            case MinimapIcon.Arrow:
+                float turn = angle * MathF.PI / 180f;
+                Vector2 P(float x, float y) => at + size * 1.5f * new Vector2(x * MathF.Cos(turn) - y * MathF.Sin(turn), x * MathF.Sin(turn) + y * MathF.Cos(turn));
+                Arrow(P(0f, -1.25f), P(-0.95f, 1f), P(0f, 0.45f), P(0.95f, 1f), Outline);
+                Arrow(P(0f, -0.9f), P(-0.65f, 0.7f), P(0f, 0.3f), P(0.65f, 0.7f), color);
+                break;
+            case MinimapIcon.Goal:
+                DrawCircleV(at, size * 1.5f, Outline);
+                DrawCircleV(at, size * 1.2f, color);
+                DrawCircleV(at, size * 0.75f, RlColor.White);
+                DrawCircleV(at, size * 0.45f, color);
+                break;
+            default:
+                DrawCircleV(at, size * 1.1f, Outline);
+                DrawCircleV(at, size * 0.8f, color);
+                break;
+        }
+    }
+
+    /// <summary>An arrowhead with a notched tail: tip, left wing, notch, right wing.</summary>
+    private static void Arrow(Vector2 tip, Vector2 left, Vector2 notch, Vector2 right, RlColor color)
+    {
+        DrawTriangle(tip, left, notch, color);
+        DrawTriangle(tip, notch, right, color);
+    }
+}

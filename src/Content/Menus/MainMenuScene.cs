@@ -1,0 +1,214 @@
+using MotoCourier.Content.Bikes;
+using MotoCourier.Content.Shop;
+using MotoCourier.Game;
+using MotoCourier.Game.Menus;
+using MotoCourier.Platform.Audio;
+using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Storage;
+using MotoCourier.Platform.UI;
+
+namespace MotoCourier.Content.Menus;
+
+/// <summary>
+/// The main menu: the chosen bike turning in the showroom, the title and the way on (play leads to
+/// the bike shop), the outfit shop, rewards and fight levels, coins and tips, free coins for a
+/// video, the settings, rate and exit dialogs, and the dispatcher's briefing on the first visits.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string SceneName = "Main Menu";
+
+    /// <summary>The name the fight levels' home button asks for; it resolves to the main menu.</summary>
+    public const string AliasName = "MainMenu";
+
+    public const string OutfitShop = "Outfit Shop";
+    public const string Rewards = "Rewards";
+    public const string FightLevels = "Fight Levels";
+
+    public const int FreeCoins = 100;
+
+    public static void Build()
+    {
+        var table = Showroom.Build(new Vector3(-2.2f, 2.3f, -6.2f), new Vector3(0f, 0.7f, 0f), screenX: 0.7f);
+        Showroom.DisplayBike(ChosenBike(), table);
+        Showroom.Music();
+
+        var canvas = UiBuilder.Canvas("Main Menu");
+        var menu = canvas.GameObject.AddComponent<GameStart>();
+        menu.Sound_Touch = Sounds.Click;
+
+        var main = UiBuilder.Group(canvas, "Main Panel");
+        main.GameObject.AddComponent<BannerShow>();
+        menu.mainPanel = main.GameObject;
+        Title(main);
+        WayOn(main, menu);
+        Counters(main, menu);
+        SmallButtons(main, menu);
+
+        menu.settingpanel = SettingsPanel(canvas, menu);
+        menu.RateWind = RateDialog(canvas, menu);
+        menu.ExitWind = ExitDialog(canvas, menu);
+        menu.loading = LoadingOverlay(canvas);
+        menu.FlowChart = Briefing(menu);
+    }
+
+    /// <summary>The bike chosen in the shop, or the first one.</summary>
+    private static BikeEntry ChosenBike()
+    {
+        int number = Prefs.GetInt("CurrentBike");
+        return BikeCatalog.ByNumber(number >= 1 && number <= BikeCatalog.Bikes.Count ? number : 1);
+    }
+
+    private static void Title(RectTransform main)
+    {
+        var title = MenuStyle.Label(main, "Title", "MotoCourier", 118, Color.White, TextAnchor.MiddleLeft);
+        title.Shadow = true;
+        UiBuilder.Rect(title).Place(Vector2.Zero, new Vector2(80f, 60f), new Vector2(660f, 150f));
+        var tagline = MenuStyle.Label(main, "Tagline", "City deliveries on two wheels", 42, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleLeft);
+        tagline.FontStyle = FontStyle.Normal;
+        tagline.Shadow = true;
+        UiBuilder.Rect(tagline).Place(Vector2.Zero, new Vector2(86f, 200f), new Vector2(900f, 60f));
+    }
+
+    /// <summary>Play leads to the bike shop; it waits for the first briefing. The other screens follow under it.</summary>
+    private static void WayOn(RectTransform main, GameStart menu)
+    {
+        var left = new Vector2(0f, 0.5f);
+        var play = MenuStyle.IconTextButton(main, "Play", Sprites.Play, "PLAY", MenuStyle.Accent, left, new Vector2(80f, -30f), new Vector2(560f, 150f), 72);
+        play.Interactable = false;
+        play.OnClick.AddPersistentListener(() => menu.OpenScene(BikeShopScene.SceneName));
+        menu.play = play.GameObject;
+
+        var hint = UiBuilder.Image(main, "First Ride Hint", Sprites.Pill, new Color(1f, 1f, 1f, 0.9f));
+        hint.RaycastTarget = false;
+        UiBuilder.Rect(hint).Place(left, new Vector2(660f, -30f), new Vector2(420f, 80f));
+        var hintText = MenuStyle.Label(hint, "Text", "Hear the briefing first", 32, MenuStyle.Ink);
+        UiBuilder.Rect(hintText).Stretch(14f);
+        menu.inAppPanel = hint.GameObject;
+
+        (string Name, Sprite Icon, string Caption, string Scene, Color Color)[] screens =
+        [
+            ("Outfits", Sprites.Check, "RIDER OUTFITS", OutfitShop, MenuStyle.Blue),
+            ("Rewards", Sprites.StarFilled, "DAILY REWARDS", Rewards, MenuStyle.Go),
+            ("Fight Levels", Sprites.Nitro, "FIGHT LEVELS", FightLevels, Color.FromBytes(200, 60, 70)),
+        ];
+        for (int i = 0; i < screens.Length; i++)
+        {
+            var s = screens[i];
+            var button = MenuStyle.IconTextButton(main, s.Name, s.Icon, s.Caption, s.Color, left, new Vector2(80f, 120f + i * 118f), new Vector2(480f, 100f), 40);
+            string scene = s.Scene;
+            button.OnClick.AddPersistentListener(() => menu.OpenScene(scene));
+        }
+    }
+
+    private static void Counters(RectTransform main, GameStart menu)
+    {
+        var topRight = new Vector2(1f, 0f);
+        menu.totalScore = MenuStyle.Counter(main, "Coins", Sprites.Coin, MenuStyle.Gold, topRight, new Vector2(-60f, 60f));
+        menu.tipScore = MenuStyle.Counter(main, "Tips", Sprites.StarFilled, MenuStyle.Gold, topRight, new Vector2(-400f, 60f), 280f);
+        var free = MenuStyle.IconTextButton(main, "Free Coins", Sprites.Play, $"FREE +{FreeCoins}", MenuStyle.Go, topRight, new Vector2(-60f, 176f), new Vector2(320f, 90f), 36);
+        free.GameObject.AddComponent<ShowRewardedAd>().AfterRewardAd.Add(() => PlayerData.AddCurrency(FreeCoins));
+    }
+
+    private static void SmallButtons(RectTransform main, GameStart menu)
+    {
+        var bottomRight = new Vector2(1f, 1f);
+        var settings = MenuStyle.RoundButton(main, "Settings", Sprites.Gear, MenuStyle.Bar, Color.White, bottomRight, new Vector2(-340f, -50f), 120f);
+        settings.OnClick.AddPersistentListener(() =>
+        {
+            menu.PlaySound();
+            menu.panelOpen(menu.settingpanel!);
+        });
+        var rate = MenuStyle.RoundButton(main, "Rate", Sprites.StarFilled, MenuStyle.Bar, MenuStyle.Gold, bottomRight, new Vector2(-200f, -50f), 120f);
+        rate.OnClick.AddPersistentListener(() => menu.OpenUrl(GameLinks.StoreRating));
+        var exit = MenuStyle.RoundButton(main, "Exit", Sprites.Close, MenuStyle.Bar, Color.White, bottomRight, new Vector2(-60f, -50f), 120f);
+        exit.OnClick.AddPersistentListener(menu.Exit);
+    }
+
+    private static GameObject SettingsPanel(Canvas canvas, GameStart menu)
+    {
+        var (panel, card) = MenuStyle.Dialog(canvas, "Settings Panel", "Settings", "", new Vector2(1100f, 720f));
+        var close = MenuStyle.RoundButton(card, "Close", Sprites.Close, Color.White, MenuStyle.Card, new Vector2(1f, 0f), new Vector2(-30f, 30f), 90f);
+        close.OnClick.AddPersistentListener(() => menu.panelClose(panel));
+
+        Row(card, "Music", 170f);
+        var slider = UiBuilder.Slider(card, "Music Volume", new Color(1f, 1f, 1f, 0.15f), MenuStyle.Accent, Color.White);
+        UiBuilder.Rect(slider).Place(new Vector2(0f, 0f), new Vector2(360f, 196f), new Vector2(660f, 36f));
+        slider.Value = 0.8f;
+        slider.OnValueChanged.AddPersistentListener(_ => menu.SetSound());
+        menu.Sound_slider = slider;
+
+        Row(card, "Graphics", 320f);
+        var view = card.GameObject.AddComponent<SettingsView>();
+        (string Caption, int Level)[] levels = [("LOW", StoredSettings.Low), ("MEDIUM", StoredSettings.Medium), ("HIGH", StoredSettings.High)];
+        view.qualityButtons = new Button[levels.Length];
+        view.qualityLevels = new int[levels.Length];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            int level = levels[i].Level;
+            var button = MenuStyle.TextButton(card, "Quality " + levels[i].Caption, levels[i].Caption, MenuStyle.Quiet, Vector2.Zero, new Vector2(360f + i * 226f, 300f), new Vector2(206f, 92f), 36);
+            button.OnClick.AddPersistentListener(() => menu.GraphicsQuality(level));
+            view.qualityButtons[i] = button;
+            view.qualityLevels[i] = level;
+        }
+
+        Row(card, "Display", 470f);
+        var screen = MenuStyle.TextButton(card, "Full Screen", "", MenuStyle.Quiet, Vector2.Zero, new Vector2(360f, 450f), new Vector2(430f, 92f), 36);
+        screen.OnClick.AddPersistentListener(menu.ToggleFullScreen);
+        view.fullScreenButton = screen;
+        var keyHint = MenuStyle.Label(card, "Key Hint", "or press F11", 30, MenuStyle.Muted, TextAnchor.MiddleLeft);
+        keyHint.FontStyle = FontStyle.Normal;
+        UiBuilder.Rect(keyHint).Place(Vector2.Zero, new Vector2(820f, 474f), new Vector2(240f, 44f));
+        return panel;
+    }
+
+    private static void Row(Image card, string caption, float y)
+    {
+        var label = MenuStyle.Label(card, caption + " Label", caption, 44, Color.White, TextAnchor.MiddleLeft);
+        UiBuilder.Rect(label).Place(Vector2.Zero, new Vector2(80f, y), new Vector2(260f, 80f));
+    }
+
+    private static GameObject RateDialog(Canvas canvas, GameStart menu)
+    {
+        var (shade, card) = MenuStyle.Dialog(canvas, "Rate Dialog", "Enjoying MotoCourier?", "A rating helps other riders find the game.", new Vector2(960f, 520f));
+        var rate = MenuStyle.IconTextButton(card, "Rate Now", Sprites.StarFilled, "RATE NOW", MenuStyle.Accent, new Vector2(0.5f, 1f), new Vector2(-210f, -50f), new Vector2(380f, 110f));
+        rate.OnClick.AddPersistentListener(() => menu.OpenUrl(GameLinks.StoreRating));
+        var later = MenuStyle.TextButton(card, "Later", "LATER", MenuStyle.Quiet, new Vector2(0.5f, 1f), new Vector2(210f, -50f), new Vector2(380f, 110f));
+        later.OnClick.AddPersistentListener(menu.RateLater);
+        return shade;
+    }
+
+    private static GameObject ExitDialog(Canvas canvas, GameStart menu)
+    {
+        var (shade, card) = MenuStyle.Dialog(canvas, "Exit Dialog", "Leave the game?", "Your coins, bikes and progress are saved.", new Vector2(960f, 520f));
+        shade.AddComponent<ShowMrec>();
+        var exit = MenuStyle.TextButton(card, "Exit Now", "EXIT", Color.FromBytes(200, 60, 70), new Vector2(0.5f, 1f), new Vector2(-210f, -50f), new Vector2(380f, 110f));
+        exit.OnClick.AddPersistentListener(menu.ExitNow);
+        var stay = MenuStyle.TextButton(card, "Stay", "STAY", MenuStyle.Go, new Vector2(0.5f, 1f), new Vector2(210f, -50f), new Vector2(380f, 110f));
+        stay.OnClick.AddPersistentListener(menu.ExitLater);
+        return shade;
+    }
+
+    private static GameObject LoadingOverlay(Canvas canvas)
+    {
+        var overlay = UiBuilder.Image(canvas, "Loading", Sprites.Square, Color.FromBytes(18, 24, 40));
+        var text = MenuStyle.Label(overlay, "Caption", "Loading…", 64, Color.White);
+        UiBuilder.Rect(text).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 100f));
+        return overlay.GameObject;
+    }
+
+    /// <summary>The dispatcher's first briefing; at its end the tutorial is done and play opens at once.</summary>
+    private static GameObject Briefing(GameStart menu)
+    {
+        var go = new GameObject("Briefing");
+        var talk = go.AddComponent<Dialogue>();
+        talk.Say("Dispatcher", "Welcome to MotoCourier! I run the deliveries in this city, and I need a fast rider.")
+            .Say("Dispatcher", "Passengers, pizzas and gifts: pick them up and bring them over before the clock runs out.")
+            .Say("Dispatcher", "Every delivery pays coins, and good riders get tips. Spend them on new bikes in the shop.")
+            .Say("Dispatcher", "Press PLAY, pick your bike and a mode, and your first job is waiting.");
+        talk.EndActions.Add(menu.DisableTut);
+        talk.EndActions.Add(menu.IfShowTut);
+        go.SetActive(false);
+        return go;
+    }
+}

@@ -1,0 +1,19 @@
+using MotoCourier.Platform.Storage;
+
+namespace MotoCourier.Game.Menus;
+
+/// <summary>Hides a loading overlay five seconds after start and then opens the tutorial conversation while the main menu's tutorial is not done.</summary>
+public sealed class destroyPanel : Behaviour
+{
+    public GameObject? flowChart;
+    public GameObject? loading;
+
+    protected override void Start() => Invoke(nameof(Active), 5f);
+
+    public void Active()
+    {
+        loading!.SetActive(false);
+        if (Prefs.GetInt(GameStart.ShowChatKey) == 0)
+            flowChart!.SetActive(true);
+    }
+}

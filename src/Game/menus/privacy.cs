@@ -1,0 +1,41 @@
+using MotoCourier.Platform.Storage;
+
+namespace MotoCourier.Game.Menus;
+
+/// <summary>
+/// The privacy consent: its panel shows at every start until the player agrees once. The panel's
+/// object outlives the start-up scene's load, so the question stays on screen until it is answered.
+/// </summary>
+public sealed class privacy : Behaviour
+{
+    public const string PolicyKey = "Policy";
+    public const int NotAgreed = 1;
+    public const int Agreed = 2;
+
+    public GameObject? priv_Policy;
+
+    /// <summary>The privacy page's address, a setting of the game.</summary>
+    public string PrivacyPolicy = "";
+
+    protected override void Start()
+    {
+        bool ask = Prefs.GetInt(PolicyKey, NotAgreed) == NotAgreed;
+        priv_Policy!.SetActive(ask);
+        if (ask)
+            DontDestroyOnLoad(GameObject);
+    }
+
+    /// <summary>Records the consent and closes the panel for good.</summary>
+    public void Agree()
+    {
+        Prefs.SetInt(PolicyKey, Agreed);
+        priv_Policy!.SetActive(false);
+        // Kept across the start-up load, nothing else would ever remove it.
+        if (GameObject.Scene.BuildIndex < 0)
+            Destroy(GameObject);
+    }
+
+    public void link() => Application.OpenURL(PrivacyPolicy);
+
+    public void Exit() => Application.Quit();
+}

@@ -1,0 +1,51 @@
+using MotoCourier.App.Rendering;
+using MotoCourier.Content;
+using MotoCourier.TestSupport;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace MotoCourier.App.Tests;
+
+public sealed class MinimapWindowTests
+{
+    [SkippableFact]
+    public void The_test_track_shows_a_map_of_the_ground_around_the_bike_with_its_arrow_in_the_top_left_corner()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run the window tests under xvfb-run -a.");
+        using var display = new RaylibDisplay(960, 540, false) { TargetFrameRate = 0 };
+        using var game = TestHost.Start(scenes: Scenes.Catalog());
+        game.Host.LoadScene(Content.TestTrack.TestTrack.SceneName);
+        for (int i = 0; i < 12; i++)
+        {
+            game.Host.Step(1f / 60f);
+            display.Present(game.Host);
+        }
+        string path = Path.Combine(game.DataDirectory, "minimap.png");
+        display.SaveScreenshot(path);
+        if (Environment.GetEnvironmentVariable("MOTOCOURIER_SHOTS") is { Length: > 0 } folder)
+            File.Copy(path, Path.Combine(Directory.CreateDirectory(folder).FullName, "minimap.png"), overwrite: true);
+
+        // The picture fills 312 of 1920 reference units from 46 units in: at half size, pixels 23 to 179.
+        var image = LoadImage(path);
+        try
+        {
+            int arrow = 0, sky = 0, all = 0;
+            for (int y = 26; y < 176; y++)
+                for (int x = 26; x < 176; x++)
+                {
+                    var c = GetImageColor(image, x, y);
+                    all++;
+                    if (c.R > 200 && c.G > 160 && c.B < 110 && Math.Abs(x - 101) < 16 && Math.Abs(y - 101) < 16)
+                        arrow++;
+                    if (c.B > c.R + 40 && c.B > 180)
+                        sky++;
+                }
+            Assert.True(arrow > 15, $"The bike's yellow arrow should sit in the middle of the map ({arrow} yellow pixels there).");
+            Assert.True(sky < all / 10, $"The map should show the ground from above, not the sky ({sky} of {all} pixels are sky blue).");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,232 @@
+using MotoCourier.Content.Menus;
+using MotoCourier.Content.Shop;
+using MotoCourier.Game;
+using MotoCourier.Game.Menus;
+using MotoCourier.Platform.Audio;
+using MotoCourier.Platform.Input;
+using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Storage;
+using MotoCourier.Platform.UI;
+using MotoCourier.TestSupport;
+
+namespace MotoCourier.Content.Tests.Menus;
+
+/// <summary>The main menu as a player meets it: the first briefing, the settings, the dialogs, the back key and the ways on.</summary>
+public sealed class MainMenuTests : IDisposable
+{
+    private const string Main = "Main Menu/Main Panel";
+    private readonly string folder = TestHost.NewFolder();
+    private MenuRig rig;
+
+    public MainMenuTests() => rig = Visit();
+
+    public void Dispose() => rig.Dispose();
+
+    private static GameStart Menu => Object.FindObjectOfType<GameStart>()!;
+
+    private static Button Play => GameObject.Find(Main + "/Play")!.GetComponent<Button>()!;
+
+    private static AudioSource Music => GameObject.FindWithTag("SoundManager")!.GetComponent<AudioSource>()!;
+
+    private MenuRig Visit()
+    {
+        var visit = MenuRig.Start(MainMenuScene.SceneName, folder, host => host.Prefs.SetInt(privacy.PolicyKey, privacy.Agreed));
+        return visit;
+    }
+
+    private void Revisit()
+    {
+        rig.Dispose();
+        rig = Visit();
+    }
+
+    [Fact]
+    public void A_first_visit_shows_the_coin_store_balance_and_the_briefing_after_two_seconds_and_play_opens_when_it_ends()
+    {
+        rig.Game.Host.Services.Coins.SetBalance("currency", 730);
+        rig.Game.Frames(1);
+        Assert.Equal("730", Menu.totalScore!.Value);
+        Assert.Equal("0", Menu.tipScore!.Value);
+        Assert.True(rig.Shown("Main Menu/Loading"));
+
+        rig.Game.Frames(96);
+        Assert.False(rig.Shown("Briefing"));
+        rig.Game.Frames(4);
+        Assert.False(rig.Shown("Main Menu/Loading"));
+        Assert.True(rig.Shown("Briefing"));
+        Assert.False(Play.Interactable);
+        Assert.Contains("show tutorial", rig.Game.Log.Tail);
+
+        for (int line = 0; line < 4; line++)
+            rig.Tap(KeyCode.Space);
+
+        Assert.False(rig.Shown("Briefing"));
+        Assert.Equal(1, Prefs.GetInt(GameStart.ShowChatKey));
+        Assert.True(Play.Interactable, "the briefing's end opens play at once");
+        Assert.False(rig.Shown(Main + "/First Ride Hint"));
+    }
+
+    [Fact]
+    public void A_later_visit_skips_the_briefing_and_opens_play_at_two_seconds()
+    {
+        Menu.DisableTut();
+        Revisit();
+        rig.Game.Frames(97);
+        Assert.False(Play.Interactable);
+        rig.Game.Frames(4);
+        Assert.True(Play.Interactable);
+        Assert.False(rig.Shown("Briefing"));
+        Assert.False(rig.Shown(Main + "/First Ride Hint"));
+        Assert.Contains("don't show tutorial", rig.Game.Log.Tail);
+
+        rig.Click(Main + "/Play");
+        Assert.Equal(BikeShopScene.SceneName, rig.ActiveScene);
+    }
+
+    [Fact]
+    public void The_music_slider_sets_the_music_at_once_and_the_stored_volume_is_kept_on_the_next_visit()
+    {
+        rig.Game.Frames(1);
+        Assert.Equal(0.8f, Prefs.GetFloat(GameStart.SoundKey));
+        Assert.Equal(0.8f, Music.Volume);
+        OpenSettings();
+
+        Menu.Sound_slider!.Value = 0.25f;
+
+        Assert.Equal(0.25f, Music.Volume);
+        Assert.Equal(0.25f, Prefs.GetFloat(GameStart.SoundKey));
+        Revisit();
+        rig.Game.Frames(1);
+        Assert.Equal(0.25f, Music.Volume);
+        Assert.Equal(0.25f, Menu.Sound_slider!.Value);
+        rig.Open(BikeShopScene.SceneName);
+        Assert.Equal(0.25f, Music.Volume);
+    }
+
+    [Theory]
+    [InlineData("LOW", StoredSettings.Low)]
+    [InlineData("MEDIUM", StoredSettings.Medium)]
+    [InlineData("HIGH", StoredSettings.High)]
+    public void A_graphics_choice_is_stored_applied_and_back_to_the_main_panel_and_the_next_start_applies_it(string button, int level)
+    {
+        OpenSettings();
+        rig.Click("Main Menu/Settings Panel/Card/Quality " + button);
+
+        Assert.Equal(level, Prefs.GetInt(GameStart.QualityKey));
+        Assert.Equal(level, QualitySettings.Level);
+        Assert.False(rig.Shown("Main Menu/Settings Panel"));
+        Assert.True(rig.Shown(Main));
+
+        QualitySettings.Level = 3;
+        Revisit();
+        Assert.Equal(level, QualitySettings.Level);
+    }
+
+    [Fact]
+    public void Full_screen_is_switched_from_the_settings_and_remembered()
+    {
+        OpenSettings();
+        rig.Click("Main Menu/Settings Panel/Card/Full Screen");
+        Assert.True(Screen.FullScreen);
+        Assert.Equal(1, Prefs.GetInt(StoredSettings.FullScreenKey));
+
+        Screen.FullScreen = false;
+        Revisit();
+        Assert.True(Screen.FullScreen);
+        StoredSettings.SetFullScreen(false);
+    }
+
+    [Fact]
+    public void Leaving_asks_the_rate_question_then_whether_to_exit_and_only_exit_quits()
+    {
+        StartPlaying();
+        rig.Click(Main + "/Exit");
+        Assert.True(rig.Shown("Main Menu/Rate Dialog"));
+        Assert.False(rig.Game.Host.QuitRequested);
+
+        rig.Click("Main Menu/Rate Dialog/Card/Rate Now");
+        Assert.Contains($"Opening the address {GameLinks.StoreRating}", rig.Game.Log.Tail);
+        rig.Click("Main Menu/Rate Dialog/Card/Later");
+        Assert.False(rig.Shown("Main Menu/Rate Dialog"));
+        Assert.True(rig.Shown("Main Menu/Exit Dialog"));
+
+        rig.Click("Main Menu/Exit Dialog/Card/Stay");
+        Assert.False(rig.Shown("Main Menu/Exit Dialog"));
+        Assert.False(rig.Game.Host.QuitRequested);
+
+        rig.Click(Main + "/Exit");
+        rig.Click("Main Menu/Rate Dialog/Card/Later");
+        rig.Click("Main Menu/Exit Dialog/Card/Exit Now");
+        Assert.True(rig.Game.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_closes_what_is_on_top_and_on_the_main_panel_asks_to_leave()
+    {
+        StartPlaying();
+        OpenSettings();
+        rig.Tap(KeyCode.Escape);
+        Assert.False(rig.Shown("Main Menu/Settings Panel"));
+        Assert.True(rig.Shown(Main));
+
+        rig.Tap(KeyCode.Escape);
+        Assert.True(rig.Shown("Main Menu/Rate Dialog"));
+        rig.Tap(KeyCode.Escape);
+        Assert.True(rig.Shown("Main Menu/Exit Dialog"));
+        rig.Tap(KeyCode.Escape);
+        Assert.False(rig.Shown("Main Menu/Exit Dialog"));
+        Assert.False(rig.Game.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void A_screen_this_build_lacks_is_logged_and_the_menu_stays_while_the_fight_levels_home_name_reaches_the_menu()
+    {
+        StartPlaying();
+        foreach (var screen in new[] { "Outfits", "Rewards", "Fight Levels" })
+            if (rig.Game.Host.Scenes.IndexOf(GameObjectScene(screen)) < 0)
+            {
+                rig.Click(Main + "/" + screen);
+                Assert.Equal(MainMenuScene.SceneName, rig.ActiveScene);
+                Assert.Contains($"The scene \"{GameObjectScene(screen)}\" is not part of this build; the menu stays open.", rig.Game.Log.Tail);
+            }
+
+        SceneManager.LoadScene(MainMenuScene.AliasName);
+        rig.Game.Frames(1);
+        Assert.Equal(MainMenuScene.SceneName, rig.ActiveScene);
+        Assert.NotNull(Object.FindObjectOfType<GameStart>());
+    }
+
+    [Fact]
+    public void The_free_coins_button_credits_at_the_press_and_asks_for_a_video_named_after_the_menu()
+    {
+        StartPlaying();
+        rig.Game.FramesUntil(() => AdsManager.Instance!.IsRewardedLoaded(), 200);
+        rig.Click(Main + "/Free Coins");
+        Assert.Equal(MainMenuScene.FreeCoins, PlayerData.GetCurrency());
+        Assert.True(rig.Ads.Overlay.Visible);
+        Assert.Equal(AdUnitFormat.Rewarded, rig.Ads.Overlay.Format);
+    }
+
+    private static string GameObjectScene(string button) => button switch
+    {
+        "Outfits" => MainMenuScene.OutfitShop,
+        "Rewards" => MainMenuScene.Rewards,
+        _ => MainMenuScene.FightLevels,
+    };
+
+    private void StartPlaying()
+    {
+        Menu.DisableTut();
+        rig.Game.Frames(101);
+    }
+
+    private void OpenSettings()
+    {
+        rig.Game.Frames(101);
+        if (rig.Shown("Briefing"))
+            for (int line = 0; line < 4; line++)
+                rig.Tap(KeyCode.Space);
+        rig.Click(Main + "/Settings");
+        Assert.True(rig.Shown("Main Menu/Settings Panel"));
+    }
+}

@@ -1,0 +1,67 @@
+using MotoCourier.Content.Menus;
+using MotoCourier.Platform.Services;
+using MotoCourier.Platform.UI;
+using MotoCourier.TestSupport;
+
+namespace MotoCourier.Content.Tests.Menus;
+
+/// <summary>The game's own scenes from the start-up scene on, with a pointer and keys the test drives.</summary>
+public sealed class MenuRig : IDisposable
+{
+    private MenuRig(TestHost game, ScriptedInput input)
+    {
+        Game = game;
+        Input = input;
+    }
+
+    public TestHost Game { get; }
+
+    public ScriptedInput Input { get; }
+
+    public AdMediationSdk Ads => Game.Host.Services.Ads;
+
+    public string ActiveScene => SceneManager.GetActiveScene().Name;
+
+    /// <summary>Starts at the start-up scene (the services object and stored settings), then opens <paramref name="scene"/> when given.</summary>
+    /// <param name="analytics">wait until the primary analytics service collects, so the scene's first events are kept</param>
+    public static MenuRig Start(string? scene = null, string? dataDirectory = null, Action<GameHost>? before = null, bool analytics = false)
+    {
+        var input = new ScriptedInput();
+        var game = TestHost.Start(scenes: Scenes.Catalog(), input: input, dataDirectory: dataDirectory);
+        before?.Invoke(game.Host);
+        game.Host.Services.Ads.Settings.Fill = AdFill.Always;
+        if (analytics)
+            game.FramesUntilBackground(() => game.Host.Services.Analytics.CollectionEnabled, TimeSpan.FromSeconds(10));
+        var rig = new MenuRig(game, input);
+        if (scene != null)
+            rig.Open(scene);
+        return rig;
+    }
+
+    public void Open(string scene)
+    {
+        Game.Host.LoadScene(scene);
+        Game.Frames(1);
+    }
+
+    /// <summary>Presses and releases the left button over the widget at <paramref name="path"/>, as a player's click.</summary>
+    public void Click(string path)
+    {
+        var widget = GameObject.Find(path) ?? throw new InvalidOperationException($"No active widget {path} in {ActiveScene}.");
+        Input.Pointer = UiBuilder.Rect(widget.GetComponent<RectTransform>()!).ScreenRect.Center;
+        Input.PointerHeld = true;
+        Game.Frames(1);
+        Input.PointerHeld = false;
+        Game.Frames(1);
+    }
+
+    public void Tap(Platform.Input.KeyCode key)
+    {
+        Input.Tap(key);
+        Game.Frames(1);
+    }
+
+    public bool Shown(string path) => GameObject.Find(path) != null;
+
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,88 @@
+using MotoCourier.Content.Menus;
+using MotoCourier.Game;
+using MotoCourier.Game.Menus;
+using MotoCourier.Platform.Storage;
+using MotoCourier.Platform.UI;
+using MotoCourier.TestSupport;
+
+namespace MotoCourier.Content.Tests.Menus;
+
+/// <summary>The road from launch to the main menu: the bar, the one load, the consent panel and the services object.</summary>
+public sealed class StartupTests
+{
+    private const string Panel = "Privacy/Privacy Panel";
+
+    [Fact]
+    public void The_bar_fills_in_one_second_then_the_main_menu_loads_once_and_the_services_object_comes_along()
+    {
+        using var rig = MenuRig.Start();
+        rig.Game.Frames(1);
+        var fill = GameObject.Find("Start/Loading Bar/Track/Fill")!.GetComponent<Image>()!;
+        rig.Game.Frames(39);
+        Assert.InRange(fill.FillAmount, 0.75f, 0.85f);
+        Assert.Equal(StartupScene.SceneName, rig.ActiveScene);
+
+        int frames = rig.Game.FramesUntil(() => rig.ActiveScene == MainMenuScene.SceneName, 20);
+        Assert.InRange(40 + frames, 49, 52);
+        var menu = Object.FindObjectOfType<GameStart>();
+        rig.Game.Frames(150);
+        Assert.Same(menu, Object.FindObjectOfType<GameStart>());
+        Assert.True(Time.TimeSinceLevelLoad > 2.9f, "the main menu was not loaded a second time");
+        Assert.Single(Object.FindObjectsOfType<AdsManager>());
+        Assert.NotNull(Object.FindObjectOfType<NeverSleep>());
+        Assert.Equal(Screen.NeverSleep, Screen.SleepTimeout);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(7, false)]
+    public void The_consent_panel_shows_exactly_while_Policy_reads_1(int? stored, bool shown)
+    {
+        using var rig = MenuRig.Start(before: host =>
+        {
+            if (stored is int value)
+                host.Prefs.SetInt(privacy.PolicyKey, value);
+        });
+        rig.Game.Frames(1);
+        Assert.Equal(shown, rig.Shown(Panel));
+    }
+
+    [Fact]
+    public void An_unanswered_consent_stays_over_the_main_menu_and_agreeing_closes_it_for_every_later_start()
+    {
+        string folder = TestHost.NewFolder();
+        using (var rig = MenuRig.Start(dataDirectory: folder))
+        {
+            rig.Game.FramesUntil(() => rig.ActiveScene == MainMenuScene.SceneName, 80);
+            rig.Game.Frames(120);
+            Assert.True(rig.Shown(Panel), "the question stays until it is answered");
+
+            rig.Click(Panel + "/Card/Agree");
+
+            Assert.False(rig.Shown(Panel));
+            Assert.Equal(privacy.Agreed, Prefs.GetInt(privacy.PolicyKey));
+            rig.Game.Frames(1);
+            Assert.Null(GameObject.Find("Privacy"));
+        }
+        using (var again = MenuRig.Start(dataDirectory: folder))
+        {
+            again.Game.Frames(2);
+            Assert.False(again.Shown(Panel));
+        }
+    }
+
+    [Fact]
+    public void The_consent_panel_opens_the_privacy_page_and_its_exit_quits()
+    {
+        using var rig = MenuRig.Start();
+        rig.Game.Frames(1);
+        rig.Click(Panel + "/Card/Policy");
+        Assert.Contains($"Opening the address {GameLinks.PrivacyPolicy}", rig.Game.Log.Tail);
+        Assert.False(rig.Game.Host.QuitRequested);
+        rig.Click(Panel + "/Card/Exit");
+        Assert.True(rig.Game.Host.QuitRequested);
+        Assert.False(Prefs.HasKey(privacy.PolicyKey));
+    }
+}
