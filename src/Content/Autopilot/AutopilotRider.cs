@@ -25,6 +25,9 @@ public sealed class AutopilotRider
     public const float Gap = 4f;
 
     private const float StuckSeconds = 3f;
+
+    /// <summary>Metres from a bay's middle within which the bike rolls in without looking ahead.</summary>
+    private const float BayRoll = 10f;
     private const float BackOffSeconds = 1.6f;
     private const float ResetEvery = 2.5f;
 
@@ -103,7 +106,7 @@ public sealed class AutopilotRider
             Stop(frame, speed, "holding");
             return;
         }
-        if (goals.StopZone is { } zone && MissionGoals.Inside(zone, position, 0.6f) && MathF.Abs(speed) < 3f)
+        if (goals.StopZone is { } zone && MissionGoals.Inside(zone, position, 0.3f) && MathF.Abs(speed) < 3f)
         {
             Stop(frame, speed, "parked");
             return;
@@ -129,8 +132,11 @@ public sealed class AutopilotRider
             planned = null;
             return;
         }
-        var aim = LookAhead(position, MathF.Max(5f, MathF.Min(4f + 0.6f * MathF.Abs(speed), 18f)));
-        float wanted = MathF.Min(AllowedSpeed(position), ClearAhead(position, forward, aim, speed));
+        var aim = LookAhead(position, Math.Clamp(3f + 0.45f * MathF.Abs(speed), 4f, 16f));
+        float wanted = AllowedSpeed(position, out float remaining);
+        // Rolling into a bay the rays would only find its sign and the kerb.
+        if (plan[^1].Speed > 0f || remaining > BayRoll)
+            wanted = MathF.Min(wanted, ClearAhead(position, forward, aim, speed));
         Steer(frame, bike, position, forward, aim, speed);
         Throttle(frame, speed, wanted);
 
@@ -187,7 +193,7 @@ public sealed class AutopilotRider
     }
 
     /// <summary>The speed that still makes every corner and stop ahead at the planned braking.</summary>
-    private float AllowedSpeed(Vector3 position)
+    private float AllowedSpeed(Vector3 position, out float remaining)
     {
         var (point, segment) = Projected(position);
         float allowed = RidePlan.Cruise;
@@ -200,6 +206,7 @@ public sealed class AutopilotRider
             float stopAt = MathF.Max(0f, distance - 2f);
             allowed = MathF.Min(allowed, MathF.Sqrt(plan[i].Speed * plan[i].Speed + 2f * Braking * stopAt));
         }
+        remaining = distance;
         if (plan[^1].Speed == 0f && along + 2 >= plan.Count)
             allowed = MathF.Min(allowed, 1.2f + 0.5f * distance);
         return allowed;
@@ -210,14 +217,18 @@ public sealed class AutopilotRider
     {
         var towards = (aim - position) with { Y = 0f };
         var dir = towards.LengthSquared() > 0.01f ? Vector3.Normalize(towards) : forward;
-        float range = speed * speed / (2f * ObstacleBraking) + Gap + 6f;
-        var right = new Vector3(dir.Z, 0f, -dir.X);
+        float range = speed * speed / (2f * ObstacleBraking) + Gap + 10f;
         float nearest = float.PositiveInfinity;
-        foreach (float side in (ReadOnlySpan<float>)[-0.55f, 0f, 0.55f])
+        // Along the way ahead, and straight on where the bike points: a car coming the other way shows in one of them.
+        foreach (var look in (ReadOnlySpan<Vector3>)[dir, forward])
         {
-            var origin = position + Vector3.UnitY * 0.7f + forward * 1.3f + right * side;
-            if (Physics.Raycast(origin, dir, out var hit, MathF.Min(range, towards.Length() + Gap)) && !Ground.Contains(hit.Collider.GameObject.Tag))
-                nearest = MathF.Min(nearest, hit.Distance);
+            var right = new Vector3(look.Z, 0f, -look.X);
+            foreach (float side in (ReadOnlySpan<float>)[-0.55f, 0f, 0.55f])
+            {
+                var origin = position + Vector3.UnitY * 0.7f + forward * 1.3f + right * side;
+                if (Physics.Raycast(origin, look, out var hit, MathF.Min(range, towards.Length() + Gap + 4f)) && !Ground.Contains(hit.Collider.GameObject.Tag))
+                    nearest = MathF.Min(nearest, hit.Distance);
+            }
         }
         return float.IsPositiveInfinity(nearest) ? RidePlan.Cruise : MathF.Sqrt(2f * ObstacleBraking * MathF.Max(0f, nearest - Gap));
     }

@@ -8,7 +8,7 @@ namespace MotoCourier.Content.Autopilot;
 /// pick-up bay while it glows, the next checkpoint of a chain, the drop-off or finish bay, a
 /// house, the water finish; nothing to ride for while a passenger gets on or the mission is over.
 /// </summary>
-internal sealed class MissionGoals
+public sealed class MissionGoals
 {
     private GameObject? level;
     private GameObject? pickUp;

@@ -14,8 +14,11 @@ public sealed class AutopilotDriveProbe(ITestOutputHelper output)
     
     
     
-    [InlineData(9)]
-    [InlineData(3)]
+    
+    [InlineData(8)]
+    [InlineData(4)]
+    
+    
     
     public void Probe(int index)
     {
