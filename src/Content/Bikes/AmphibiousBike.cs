@@ -1,4 +1,5 @@
 using MotoCourier.Game.Bike;
+using MotoCourier.Game.Missions;
 
 namespace MotoCourier.Content.Bikes;
 
@@ -6,8 +7,8 @@ namespace MotoCourier.Content.Bikes;
 public sealed record AmphibiousParts(GameObject RoadWheelBack, GameObject RoadWheelFront, GameObject FloatBack, GameObject FloatFront);
 
 /// <summary>
-/// The amphibious bike: a snorkel exhaust and a float under each axle, hidden on land. The swap
-/// itself is the mission code's wheel switch, which takes its four objects from <see cref="PartsOf"/>.
+/// The amphibious bike: a snorkel exhaust and a float under each axle, hidden on land, and a
+/// <see cref="WheelSwitch"/> that shows the floats on water and the road wheels on the ground.
 /// </summary>
 public static class AmphibiousBike
 {
@@ -42,6 +43,12 @@ public static class AmphibiousBike
         var wheels = bike.bikeWheels.wheels;
         AddFloat(wheels.AxleBack!, FloatBackName);
         AddFloat(wheels.AxleFront!, FloatFrontName);
+        var parts = PartsOf(bike);
+        var swap = bike.GameObject.AddComponent<WheelSwitch>();
+        swap.gwBack = parts.RoadWheelBack;
+        swap.gwFront = parts.RoadWheelFront;
+        swap.fBack = parts.FloatBack;
+        swap.fFront = parts.FloatFront;
         return bike;
     }
 

@@ -138,7 +138,7 @@ internal static class BlockBuilder
         Building(block, min, top);
         mesh.Block(min, top, color);
         foreach (var n in faces.Normals())
-            Panels(mesh, min, top, n, 0.8f, 4.4f, 1f, glass * 0.7f, ribbon: true);
+            Panels(mesh, min, top, n, 0.8f, 4.4f, 1f, glass * 0.7f);
         Ribbons(mesh, min, top, StreetFaces.All, 6.5f, glass);
         var lip = new Vector3(0.25f, 0f, 0.25f);
         mesh.Block(new Vector3(min.X, height, min.Z) - lip, top + lip + new Vector3(0f, 0.6f, 0f), color * 0.8f);
@@ -169,7 +169,7 @@ internal static class BlockBuilder
         var awning = Palette.Awnings[rng.Next(Palette.Awnings.Length)];
         foreach (var n in faces.Normals())
         {
-            Panels(mesh, min, top, n, 0.5f, 3.3f, 1.2f, Palette.ShopGlass, ribbon: true);
+            Panels(mesh, min, top, n, 0.5f, 3.3f, 1.2f, Palette.ShopGlass);
             AwningOn(mesh, min, top, n, awning);
             Windows(mesh, min, top, n, 4.8f, 1.3f, 1.8f, Palette.Glass);
         }
@@ -303,14 +303,14 @@ internal static class BlockBuilder
     {
         foreach (var n in faces.Normals())
             for (float y = from; y + 2.4f < max.Y - 0.8f; y += FloorHeight + 0.2f)
-                Panels(mesh, min, max, n, y, y + 2.2f, 1f, glass, ribbon: true);
+                Panels(mesh, min, max, n, y, y + 2.2f, 1f, glass);
     }
 
     // One band of glass across a face between two heights, margin in from each corner.
-    private static void Panels(CityMeshes mesh, Vector3 min, Vector3 max, Vector3 n, float y0, float y1, float margin, Color color, bool ribbon)
+    private static void Panels(CityMeshes mesh, Vector3 min, Vector3 max, Vector3 n, float y0, float y1, float margin, Color color)
     {
         var (center, _, width) = Face(min, max, n);
-        if (ribbon && width > 2f * margin + 1f)
+        if (width > 2f * margin + 1f)
             mesh.Panel(center with { Y = (y0 + y1) * 0.5f } + n * WindowOut, n, width - 2f * margin, y1 - y0, color);
     }
 

@@ -83,13 +83,7 @@ public static class MissionContent
                 break;
             case MissionKind.Checkpoints:
             case MissionKind.Bridge:
-                var chain = new GameObject("Checkpoints");
-                chain.Transform.SetParent(level.Transform, false);
-                for (int c = 0; c < route.Length - 1; c++)
-                    Checkpoint(chain.Transform, route[c], c + 1);
-                var handler = chain.AddComponent<CheckpointHandler>();
-                handler.tagToCompare = BikeTag;
-                handler.Reset();
+                Chain(level.Transform, route[..^1]);
                 DropOff(level.Transform, route[^1], "Finish");
                 break;
             case MissionKind.Water:
@@ -136,11 +130,22 @@ public static class MissionContent
         customer.Tag = CustomerTag;
     }
 
-    private static void Checkpoint(Transform chain, Place place, int number)
+    // The handler shows one checkpoint at a time; it is given its chain before it is first enabled.
+    private static void Chain(Transform level, Place[] gates)
+    {
+        var chain = new GameObject("Checkpoints");
+        chain.Transform.SetParent(level, false);
+        chain.SetActive(false);
+        var handler = chain.AddComponent<CheckpointHandler>();
+        handler.tagToCompare = BikeTag;
+        handler.checkpoints = [.. gates.Select((place, k) => Checkpoint(chain.Transform, place, k + 1))];
+        chain.SetActive(true);
+    }
+
+    private static Checkpoint Checkpoint(Transform chain, Place place, int number)
     {
         float width = place.Edge.Width + 1f;
         var gate = Trigger(chain, $"Checkpoint {number}", CheckpointTag, place.Position + Vector3.UnitY * 2f, new Vector3(width, 4f, 2f), place.Yaw);
-        gate.AddComponent<Checkpoint>();
         var chime = gate.AddComponent<AudioSource>();
         chime.Clip = Sounds.Checkpoint;
         chime.PlayOnAwake = false;
@@ -148,6 +153,7 @@ public static class MissionContent
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             Look(gate.Transform, "Post", Primitives.Cylinder, ArchPaint, place.Position + right * (side * width * 0.5f) + Vector3.UnitY * 2.5f, new Vector3(0.35f, 2.5f, 0.35f), place.Yaw);
         Look(gate.Transform, "Banner", Checkers, BannerPaint, place.Position + Vector3.UnitY * 4.6f, new Vector3(width, 0.8f, 0.15f), place.Yaw);
+        return gate.AddComponent<Checkpoint>();
     }
 
     private static void WaterFinish(Transform level, Place landing)

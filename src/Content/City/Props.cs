@@ -15,6 +15,9 @@ internal static class Props
 
     /// <summary>Coarser shapes than the engine's: the city repeats these hundreds of times.</summary>
     private static readonly Mesh Ball = LowSphere(8, 6);
+
+    /// <summary>A coarse unit sphere for shapes merged into the tiles (the far hills).</summary>
+    public static readonly Mesh Dome = LowSphere(12, 8);
     private static readonly Mesh Post = LowCylinder(8);
 
     private static readonly Color Trunk = new(0.42f, 0.3f, 0.2f);

@@ -218,10 +218,6 @@ public sealed class RoadNetwork
     /// <summary>The lanes that start at <paramref name="node"/> (leaving it).</summary>
     public IEnumerable<Lane> LanesOutOf(RoadNode node) => node.Edges.SelectMany(e => e.Lanes).Where(l => l.From == node);
 
-    /// <summary>The edge whose centre line passes nearest to <paramref name="point"/>.</summary>
-    public RoadEdge NearestEdge(Vector3 point) =>
-        edges.MinBy(e => Vector3.DistanceSquared(e.Nearest(point).Point, point)) ?? throw new InvalidOperationException("The network has no roads.");
-
     /// <summary>
     /// The shortest way along the roads from a point on edge <paramref name="fromEdge"/> to a point
     /// on <paramref name="toEdge"/> (Dijkstra over the nodes), or null when no road leads there.

@@ -236,6 +236,22 @@ internal static class WaterfrontBuilder
             mesh.Flat(new Vector3((min.X + max.X) * 0.5f, 0f, (min.Z + max.Z) * 0.5f), max.X - min.X, max.Z - min.Z, Palette.Grass, tile: CityMeshes.Far);
             Solids.Span(parent, "Fields", Solids.GrassTag, min, max);
         }
+        // Low green hills well beyond the hedge give the horizon a shape through the haze.
+        var dice = new LayoutDice(23);
+        for (int k = 0; k < 18; k++)
+        {
+            float along = dice.NextFloat();
+            float reach = 160f + dice.NextFloat() * 160f;
+            var at = (k % 3) switch
+            {
+                0 => new Vector3(w - Margin - reach, 0f, s + along * (n - s + 300f)),
+                1 => new Vector3(e + Margin + reach, 0f, s + along * (n - s + 300f)),
+                _ => new Vector3(w - 200f + along * (e - w + 400f), 0f, n + Margin + reach),
+            };
+            float radius = 70f + dice.NextFloat() * 90f, rise = 18f + dice.NextFloat() * 30f;
+            mesh.Place(Props.Dome, at, Vector3.UnitX * radius * 2f, Vector3.UnitY * rise * 2f, Vector3.UnitZ * radius * 2f, k % 2 == 0 ? Palette.GrassDark : Palette.Hedge, CityMeshes.Far);
+        }
+
         // A hedge with a row of trees round the town keeps the rider where the streets are.
         float hw = w - Margin, he = e + Margin, hn = n + Margin;
         (Vector3 Min, Vector3 Max)[] hedges =

@@ -66,7 +66,8 @@ public static class MissionScene
         controller.nitroSound = Sounds.Nitro;
         controller.MaleScream = [Sounds.ScreamMale];
         controller.FemaleScream = [Sounds.ScreamFemale];
-        MissionScreens.Build(controller, menu);
+        var hud = MissionScreens.Build(controller, menu);
+        MissionGuides.Build(controller, missions.LevelData, hud);
         return controller;
     }
 

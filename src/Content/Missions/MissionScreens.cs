@@ -27,7 +27,8 @@ public static class MissionScreens
     private static readonly Color Calm = Color.FromBytes(52, 152, 219);
     private static readonly Color Muted = new(0.75f, 0.79f, 0.86f);
 
-    public static void Build(GameController controller, GuiControl menu)
+    /// <summary>Builds the screens and returns the HUD canvas, for what else the mission shows on it.</summary>
+    public static Canvas Build(GameController controller, GuiControl menu)
     {
         var hud = UiBuilder.Canvas(HudName, sortOrder: 2);
         TopBar(hud, controller);
@@ -48,16 +49,18 @@ public static class MissionScreens
 
         controller.LevelUpCanvas = LevelUp(controller, menu);
         controller.LevelFailCanvas = LevelFail(controller, menu);
+        return hud;
     }
 
     private static void TopBar(Canvas hud, GameController controller)
     {
-        var coins = Pill(hud, "Coins", new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(300f, 96f));
+        // Beside the minimap, which has the top-left corner.
+        var coins = Pill(hud, "Coins", new Vector2(0f, 0f), new Vector2(392f, 36f), new Vector2(300f, 96f));
         var coin = UiBuilder.Image(coins, "Icon", Sprites.Coin, Gold);
         UiBuilder.Rect(coin).Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(68f, 68f));
         controller.scoreMenu = Value(coins, "Amount", "0", 48);
 
-        var tips = Pill(hud, "Tips", new Vector2(0f, 0f), new Vector2(360f, 40f), new Vector2(260f, 96f));
+        var tips = Pill(hud, "Tips", new Vector2(0f, 0f), new Vector2(392f, 148f), new Vector2(300f, 80f));
         var label = UiBuilder.Text(tips, "Label", "TIPS", 30, Gold, TextAnchor.MiddleLeft);
         UiBuilder.Rect(label).Place(new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(90f, 60f));
         controller.menuTipText = Value(tips, "Amount", "0", 48);

@@ -1,3 +1,4 @@
+using MotoCourier.Game.Bike;
 using MotoCourier.Platform.Rendering;
 
 namespace MotoCourier.Content.Vehicles;
@@ -72,7 +73,7 @@ public static class CarModels
         return mesh;
     }
 
-    /// <summary>A car of this look: its mesh, and a box collider tagged as an obstacle, from the road up.</summary>
+    /// <summary>A car of this look: its mesh, a box collider tagged as an obstacle from the road up, and the traffic-car marker.</summary>
     public static Prefab Template(CarLook look) => new($"Car {look.Kind}", () =>
     {
         var go = new GameObject("Car");
@@ -83,6 +84,7 @@ public static class CarModels
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshOf(look);
         renderer.Material = MeshParts.Shared;
+        go.AddComponent<TrafficData>();
         return go;
     })
     { Tag = ObstacleTag };

@@ -18,10 +18,8 @@ public sealed class LookAt : Behaviour
         level_index = controller.indexLevel;
     }
 
-    protected override void Update()
-    {
-        Transform.LookAt(_startTarget[level_index - 1]);
-        if (_passengers.Any(passenger => passenger.isSit))
-            Transform.LookAt(_endTarget[level_index - 1]);
-    }
+    /// <summary>Where the pointer points: the mission's first target, its last once a passenger sits.</summary>
+    public Transform Target => _passengers.Any(passenger => passenger.isSit) ? _endTarget[level_index - 1] : _startTarget[level_index - 1];
+
+    protected override void Update() => Transform.LookAt(Target);
 }

@@ -74,6 +74,9 @@ public sealed class TrafficCar
     /// <summary>The crossing lane the car has asked to enter or holds, or -1.</summary>
     internal int WaitingFor { get; set; } = -1;
 
+    /// <summary>The lane beyond the crossing had room when the car last asked to enter.</summary>
+    internal bool ExitClear { get; set; }
+
     internal void ClearRoute() => RouteCount = 0;
 
     internal void AddToRoute(int lane) => route[RouteCount++] = lane;

@@ -2,8 +2,9 @@ namespace MotoCourier.Platform.Services;
 
 /// <summary>
 /// Right of way at crossings: a car asks before it enters a crossing lane and goes when no car in
-/// the crossing drives a lane in conflict with its own and no car that asked earlier waits for one.
-/// Cars that asked earlier go first, so no one waits forever while the crossing keeps moving.
+/// the crossing drives a lane in conflict with its own and no car that asked earlier, and could go,
+/// waits for one. Cars that asked earlier go first, so no one waits forever while the crossing
+/// keeps moving.
 /// </summary>
 internal sealed class TrafficCrossings
 {
@@ -44,16 +45,18 @@ internal sealed class TrafficCrossings
             car.WaitingFor = lane;
             waiting[crossing].Add(car);
         }
+        car.ExitClear = exitClear;
         if (!exitClear)
             return false;
         foreach (var other in inside[crossing])
             if (network.Conflict(lane, other.WaitingFor))
                 return false;
+        // A car that asked earlier but cannot go (its way out is full) does not hold up the others.
         foreach (var other in waiting[crossing])
         {
             if (other == car)
                 break;
-            if (network.Conflict(lane, other.WaitingFor))
+            if (other.ExitClear && network.Conflict(lane, other.WaitingFor))
                 return false;
         }
         waiting[crossing].Remove(car);

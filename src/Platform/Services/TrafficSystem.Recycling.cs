@@ -11,6 +11,25 @@ public sealed partial class TrafficSystem
     private const int TriesPerPass = 24;
     private const float FirstClearance = 20f;
     private const float ViewMargin = 10f;
+    private const float AppearClearance = 12f;
+
+    private bool playerShown;
+
+    // A hidden player is no blocker, so cars drive through the spot it will appear at (a bike
+    // waiting for its mission to start): when it appears, the cars on or just behind it go elsewhere.
+    private void ClearWherePlayerAppears()
+    {
+        if (Player is not { } player || !player.GameObject.ActiveInHierarchy)
+        {
+            playerShown = false;
+            return;
+        }
+        if (!playerShown)
+            foreach (var car in cars)
+                if (Vector3.Distance(car.Position, player.Position) < car.Length * 0.5f + PlayerRadius + AppearClearance)
+                    PutDown(car, firstTime: false);
+        playerShown = true;
+    }
 
     private void Recycle()
     {
@@ -27,8 +46,8 @@ public sealed partial class TrafficSystem
         }
     }
 
-    // Tries spots ahead of the player first, then any around it. At the start cars may go in view
-    // and near the player; later only out of view and beyond SpawnMinDistance.
+    // At the start cars go anywhere around the player, in view and near it too; later only out of
+    // view and beyond SpawnMinDistance, on spots ahead of the player first, then any around it.
     private bool PutDown(TrafficCar car, bool firstTime, bool anywhere = false)
     {
         var spots = network.Spots;
@@ -39,7 +58,7 @@ public sealed partial class TrafficSystem
             {
                 var spot = spots[NextInt(spots.Count)];
                 var at = network.Lanes[spot.Lane].PointAt(spot.Distance);
-                if (!Fits(car, at, firstTime, aheadOnly: pass == 0, anywhere))
+                if (!Fits(car, at, firstTime, aheadOnly: pass == 0 && !firstTime, anywhere))
                     continue;
                 PutAt(car, spot, car.CruiseSpeed * 0.5f);
                 return true;

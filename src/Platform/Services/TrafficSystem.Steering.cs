@@ -91,9 +91,31 @@ public sealed partial class TrafficSystem
         int crossing = network.Lanes[lane].Crossing;
         if (car.GrantedCrossing == crossing)
             return true;
-        if (car.GrantedCrossing >= 0)
+        if (car.GrantedCrossing >= 0 || !FirstInLine(car, i))
             return false;
         return crossings.TryEnter(car, lane, ExitClear(car, i + 1));
+    }
+
+    // No car waits between this one and the crossing lane i places ahead: only the front car of a
+    // queue asks, so a car let in never stands behind one that is not.
+    private bool FirstInLine(TrafficCar car, int i)
+    {
+        foreach (var other in cars)
+        {
+            if (other == car || other.GrantedCrossing >= 0)
+                continue;
+            if (other.Lane == car.Lane ? other.Distance > car.Distance : OnRouteBefore(car, other.Lane, i))
+                return false;
+        }
+        return true;
+    }
+
+    private static bool OnRouteBefore(TrafficCar car, int lane, int i)
+    {
+        for (int j = 0; j < i; j++)
+            if (car.RouteAt(j) == lane)
+                return true;
+        return false;
     }
 
     private bool ExitClear(TrafficCar car, int i)

@@ -90,6 +90,7 @@ public sealed partial class TrafficSystem : Behaviour
             throw new InvalidOperationException("The traffic system has no car templates: the scene must set them.");
         crossings = new TrafficCrossings(network);
         running = true;
+        playerShown = Player != null && Player.GameObject.ActiveInHierarchy;
         for (int i = 0; i < CarCount; i++)
         {
             var car = MakeCar(CarTemplates[NextInt(CarTemplates.Count)]);
@@ -107,6 +108,7 @@ public sealed partial class TrafficSystem : Behaviour
         if (!running || !Container.ActiveInHierarchy)
             return;
         float dt = Time.DeltaTime;
+        ClearWherePlayerAppears();
         foreach (var car in cars)
             Steer(car, dt);
         foreach (var car in cars)

@@ -1,6 +1,7 @@
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Vehicles;
 using MotoCourier.Game.Bike;
+using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.TestSupport;
 
@@ -49,7 +50,7 @@ public sealed class BikeModelTests
     }
 
     [Fact]
-    public void Only_the_police_bike_has_lights_and_only_the_amphibious_bike_has_floats_hidden_under_its_axles()
+    public void Only_the_police_bike_has_lights_and_only_the_amphibious_bike_swaps_its_wheels_for_floats_hidden_under_its_axles()
     {
         GameObject[] bikes = [];
         using var game = TestHost.Start(() => bikes = BikeCatalog.BuildAll(Vector3.Zero, Quaternion.Identity));
@@ -58,6 +59,7 @@ public sealed class BikeModelTests
             int number = i + 1;
             var lights = bikes[i].GetComponent<PoliceLights>();
             Assert.Equal(number == BikeCatalog.PoliceNumber, lights != null);
+            Assert.Equal(number == BikeCatalog.AmphibianNumber, bikes[i].GetComponent<WheelSwitch>() != null);
             var control = bikes[i].GetComponent<BikeControl>()!;
             if (number != BikeCatalog.AmphibianNumber)
             {
@@ -70,6 +72,10 @@ public sealed class BikeModelTests
             Assert.False(parts.FloatBack.ActiveSelf || parts.FloatFront.ActiveSelf);
             Assert.True(parts.RoadWheelBack.ActiveSelf && parts.RoadWheelFront.ActiveSelf);
             Assert.NotNull(parts.RoadWheelBack.GetComponent<MeshRenderer>());
+            var swap = bikes[i].GetComponent<WheelSwitch>()!;
+            Assert.Equal([parts.RoadWheelBack, parts.RoadWheelFront, parts.FloatBack, parts.FloatFront], new[] { swap.gwBack, swap.gwFront, swap.fBack, swap.fFront });
+            swap.Switch(floating: true, grounded: false);
+            Assert.True(parts.FloatBack.ActiveSelf && parts.FloatFront.ActiveSelf && !parts.RoadWheelBack.ActiveSelf && !parts.RoadWheelFront.ActiveSelf);
         }
         var police = bikes[BikeCatalog.PoliceNumber - 1].GetComponent<PoliceLights>()!;
         Assert.Single(police.redLights);

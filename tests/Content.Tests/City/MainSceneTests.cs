@@ -74,10 +74,14 @@ public sealed class MainSceneTests
                 Assert.True(GameObject.Find("lookTarget") != null, $"Mission {mission.Index} has no lookTarget at its drop-off.");
             if (mission.Kind is MissionKind.Checkpoints or MissionKind.Bridge)
             {
-                var gates = GameObject.FindGameObjectsWithTag("checkpoint");
+                var gates = level.GetComponentsInChildren<MotoCourier.Game.Missions.Checkpoint>(includeInactive: true).Select(c => c.GameObject).ToArray();
                 Assert.Equal(mission.Places.Length - 1, gates.Length);
+                Assert.All(gates, g => Assert.Equal("checkpoint", g.Tag));
                 Assert.All(gates, g => Assert.NotNull(g.GetComponent<MotoCourier.Platform.Audio.AudioSource>()));
-                Assert.All(gates, g => Assert.Equal(level.Transform.Find("Checkpoints"), g.Transform.Parent));
+                Assert.Equal(gates[0], Assert.Single(GameObject.FindGameObjectsWithTag("checkpoint")));
+                var chain = level.Transform.Find("Checkpoints")!.GetComponent<MotoCourier.Game.Missions.CheckpointHandler>();
+                Assert.True(chain != null, $"Mission {mission.Index}'s checkpoints have no handler.");
+                Assert.Equal(mission.Places[..^1].Select((_, k) => $"Checkpoint {k + 1}"), chain.checkpoints.Select(c => c.GameObject.Name));
             }
             level.SetActive(false);
         }

@@ -116,4 +116,32 @@ public sealed class MissionSceneTests : IDisposable
 
         Assert.Equal(LevelSelectionScene.SceneName, SceneManager.GetActiveScene().Name);
     }
+
+    [Fact]
+    public void The_pointer_and_the_minimap_lead_to_the_pick_up_then_follow_a_checkpoint_chain_gate_by_gate()
+    {
+        int passenger = Array.Find(MissionTable.Missions, m => m.Kind == MissionKind.Passenger && m.Index <= 20)!.Index;
+        Open("Story", passenger, 1);
+        if (!Mission.isMissionRunning)
+            Mission.StartMission();
+        game.Frames(2);
+        var map = (Minimap)Mission._map!;
+        Assert.Equal("sParking", map.Destination!.GameObject.Tag);
+
+        int chained = Array.Find(MissionTable.Missions, m => m.Kind == MissionKind.Checkpoints && m.Index <= 20)!.Index;
+        Open("Story", chained, 1);
+        if (!Mission.isMissionRunning)
+            Mission.StartMission();
+        game.Frames(2);
+        var gates = Mission._missions[chained - 1].LevelData!.GetComponentInChildren<CheckpointHandler>()!.checkpoints;
+        Assert.True(gates.Count >= 2, "a checkpoint mission has a chain of gates");
+        Assert.Equal([true, .. Enumerable.Repeat(false, gates.Count - 1)], gates.Select(g => g.GameObject.ActiveSelf));
+        map = (Minimap)Mission._map!;
+        Assert.Equal(gates[0].Transform.Position, map.Destination!.Position);
+
+        gates[0].Triggered();
+        game.Frames(2);
+        Assert.True(gates[1].GameObject.ActiveSelf);
+        Assert.Equal(gates[1].Transform.Position, map.Destination!.Position);
+    }
 }

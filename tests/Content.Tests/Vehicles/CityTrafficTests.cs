@@ -45,6 +45,7 @@ public sealed class CityTrafficTests
         {
             Assert.Same(container.Transform, car.GameObject.Transform.Parent);
             Assert.Equal(CarModels.ObstacleTag, car.GameObject.Tag);
+            Assert.NotNull(car.GameObject.GetComponent<TrafficData>());
             Assert.True(car.GameObject.GetComponent<Rigidbody>()!.IsKinematic);
             var at = car.GameObject.Transform.Position;
             Assert.True(Vector3.Distance(at, bike.Transform.Position) < traffic.RecycleDistance * 1.5f, $"a car is {Vector3.Distance(at, bike.Transform.Position):0} m from the bike");

@@ -150,6 +150,53 @@ public sealed class TrafficSystemTests
     }
 
     [Fact]
+    public void A_car_whose_way_out_is_full_lets_the_crossing_way_go_first()
+    {
+        GameObject? player = null;
+        using var crossing = TrafficFixture.Start(Plus(), cars: 3, configure: t => t.SetPlayer(player!.Transform), scene: () =>
+        {
+            player = new GameObject("Player");
+            player.Transform.Position = new Vector3(1.6f, 0f, 16f);
+        });
+        var network = crossing.Network;
+        crossing.Put(0, (int)PlusLane.ExitNorth, 1f, speed: 0f);
+        crossing.Put(1, (int)PlusLane.FromSouth, 50f, speed: 0f);
+        crossing.Put(2, (int)PlusLane.FromWest, 20f, speed: 9f);
+        var cars = crossing.Cars;
+
+        crossing.Seconds(10f);
+        Assert.Equal((int)PlusLane.FromSouth, cars[1].Lane);
+        Assert.Equal(TrafficHold.Crossing, cars[1].Hold);
+        Assert.Equal((int)PlusLane.ExitEast, cars[2].Lane);
+
+        player!.SetActive(false);
+        crossing.Seconds(10f);
+        Assert.Equal((int)PlusLane.ExitNorth, cars[1].Lane);
+    }
+
+    [Fact]
+    public void When_the_hidden_player_appears_the_cars_on_its_spot_go_elsewhere()
+    {
+        GameObject? player = null;
+        using var road = TrafficFixture.Start(Grid(4, 70f), cars: 2, scene: () =>
+        {
+            player = new GameObject("Player");
+            player.Transform.Position = new Vector3(1.6f, 0f, 35f);
+            player.SetActive(false);
+        });
+        road.Traffic.SetPlayer(player!.Transform);
+        int lane = road.Network.Lanes.ToList().FindIndex(l => !l.InCrossing && l.Start.X == 1.6f && l.Start.Z < 35f && l.End.Z > 35f);
+        road.Put(0, lane, 35f - road.Network.Lanes[lane].Start.Z, speed: 0f);
+        road.Put(1, lane, 22f - road.Network.Lanes[lane].Start.Z, speed: 0f);
+        road.Seconds(0.1f);
+        Assert.Equal(TrafficHold.None, road.Cars[1].Hold);
+
+        player.SetActive(true);
+        road.Seconds(0.1f);
+        Assert.All(road.Cars, c => Assert.True(Vector3.Distance(c.Position, player.Transform.Position) > 20f, $"a car stayed {Vector3.Distance(c.Position, player.Transform.Position):0.0} m from the player"));
+    }
+
+    [Fact]
     public void Cars_left_behind_are_put_down_again_around_the_player_out_of_view_and_hiding_the_container_parks_them()
     {
         GameObject? player = null;
