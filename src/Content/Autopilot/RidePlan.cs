@@ -40,8 +40,8 @@ public static class RidePlan
     public static List<RidePoint> Plan(RoadNetwork net, Vector3 from, Vector3 heading, RideGoal goal)
     {
         heading = Flat(heading);
-        var startEdge = net.NearestEdge(from);
-        var goalEdge = net.NearestEdge(goal.Point);
+        var startEdge = NearestEdge(net, from);
+        var goalEdge = NearestEdge(net, goal.Point);
         var entries = Entries(goalEdge, goal);
 
         var (aheadNode, behindNode) = Vector3.Dot(startEdge.Direction, heading) >= 0f ? (startEdge.To, startEdge.From) : (startEdge.From, startEdge.To);
@@ -205,6 +205,9 @@ public static class RidePlan
         }
         return at;
     }
+
+    private static RoadEdge NearestEdge(RoadNetwork net, Vector3 point) =>
+        net.Edges.MinBy(e => Vector3.DistanceSquared(e.Nearest(point).Point, point)) ?? throw new InvalidOperationException("The city has no roads.");
 
     private static Vector3 LaneEnd(RoadEdge edge, RoadNode node, Vector3 dir) =>
         node.Position - dir * node.Clearance(edge) + Right(dir) * LaneOffset;
