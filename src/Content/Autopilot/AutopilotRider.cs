@@ -28,6 +28,12 @@ public sealed class AutopilotRider
 
     /// <summary>Metres from a bay's middle within which the bike rolls in without looking ahead.</summary>
     private const float BayRoll = 10f;
+
+    /// <summary>Metres a second the bike rolls at into a bay.</summary>
+    private const float Creep = 1f;
+
+    /// <summary>Metres off the planned way at which the rider plans afresh.</summary>
+    private const float OffTheWay = 9f;
     private const float BackOffSeconds = 1.6f;
     private const float ResetEvery = 2.5f;
 
@@ -126,9 +132,10 @@ public sealed class AutopilotRider
         }
 
         Advance(position);
-        if (along + 1 >= plan.Count)
+        // Past the end with the goal still standing (a checkpoint missed by a hair), or pushed off the
+        // way by a car: plan again from here.
+        if (along + 1 >= plan.Count || Vector3.Distance(Projected(position).Point with { Y = 0f }, position with { Y = 0f }) > OffTheWay)
         {
-            // Ridden to the end of the plan and the goal still stands (a checkpoint missed by a hair): plan again from here.
             planned = null;
             return;
         }
@@ -203,12 +210,15 @@ public sealed class AutopilotRider
         {
             distance += Vector3.Distance(last with { Y = 0f }, plan[i].Position with { Y = 0f });
             last = plan[i].Position;
-            float stopAt = MathF.Max(0f, distance - 2f);
-            allowed = MathF.Min(allowed, MathF.Sqrt(plan[i].Speed * plan[i].Speed + 2f * Braking * stopAt));
+            // Bends are met a little early; the stop itself is crept up to until the bike stands in the bay.
+            float v = i == plan.Count - 1 && plan[i].Speed == 0f
+                ? MathF.Max(Creep, MathF.Sqrt(2f * Braking * distance))
+                : MathF.Sqrt(plan[i].Speed * plan[i].Speed + 2f * Braking * MathF.Max(0f, distance - 2f));
+            allowed = MathF.Min(allowed, v);
         }
         remaining = distance;
         if (plan[^1].Speed == 0f && along + 2 >= plan.Count)
-            allowed = MathF.Min(allowed, 1.2f + 0.5f * distance);
+            allowed = MathF.Min(allowed, Creep + 0.5f * distance);
         return allowed;
     }
 

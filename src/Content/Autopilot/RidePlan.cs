@@ -77,8 +77,9 @@ public static class RidePlan
                 continue;
             foreach (var edge in node.Edges)
             {
-                // The goal's street is entered only at the end, from the entry node: coming the other way along it would turn round at the crossing.
-                if (edge == goalEdge)
+                // The goal's street is entered only at the end, from the entry node, and the bike's own street
+                // is left at its ends: riding either back the way it came would turn round at a crossing.
+                if (edge == goalEdge || edge == startEdge)
                     continue;
                 var next = edge.Other(node);
                 if (d + edge.Length < distance[next.Id])

@@ -15,8 +15,9 @@ public sealed class AutopilotDriveProbe(ITestOutputHelper output)
     
     
     
-    [InlineData(8)]
-    [InlineData(4)]
+    [InlineData(15)]
+    [InlineData(18)]
+    [InlineData(30)]
     
     
     
