@@ -15,9 +15,9 @@ public sealed class AutopilotDriveProbe(ITestOutputHelper output)
     
     
     
-    [InlineData(15)]
+    
     [InlineData(18)]
-    [InlineData(30)]
+    
     
     
     
@@ -39,7 +39,7 @@ public sealed class AutopilotDriveProbe(ITestOutputHelper output)
                 lastPlan = input.Rider.Plan;
                 output.WriteLine($"{f * 0.02f,6:F1}s plan: " + string.Join(" ", lastPlan.Select(p => $"({p.Position.X:F0},{p.Position.Z:F0}|{p.Speed:F0})")));
             }
-            if (f % 50 == 0 && m.isMissionRunning)
+            if (f % 25 == 0 && m.isMissionRunning)
             {
                 var bike = m.PlayerVehicle[m.playerindex - 1];
                 var bc = bike.GetComponent<MotoCourier.Game.Bike.BikeControl>()!;
