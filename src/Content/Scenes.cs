@@ -1,6 +1,9 @@
 using MotoCourier.Content.City;
+using MotoCourier.Content.FightLevels;
 using MotoCourier.Content.LevelSelection;
 using MotoCourier.Content.Menus;
+using MotoCourier.Content.OutfitShop;
+using MotoCourier.Content.Rewards;
 using MotoCourier.Content.Sandbox;
 using MotoCourier.Content.Shop;
 
@@ -22,5 +25,8 @@ public static class Scenes
         .Add(Sandbox, SandboxScene.Build)
         .Add(TestTrack.TestTrack.SceneName, TestTrack.TestTrack.Build)
         .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice)
-        .Add(Figures.FigureLab.SceneName, Figures.FigureLab.Build);
+        .Add(Figures.FigureLab.SceneName, Figures.FigureLab.Build)
+        .Add(OutfitShopScene.SceneName, OutfitShopScene.Build)
+        .Add(RewardsScene.SceneName, RewardsScene.Build)
+        .Add(FightLevelsScene.SceneName, FightLevelsScene.Build);
 }

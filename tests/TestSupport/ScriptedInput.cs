@@ -17,6 +17,13 @@ public sealed class ScriptedInput : IInputBackend
     /// <summary>A press and release of the left button within the next frame.</summary>
     public bool PointerTap { get; set; }
 
+    /// <summary>The gamepad's left stick (x right, y up) and triggers (0..1).</summary>
+    public Vector2 Stick { get; set; }
+
+    public float LeftTrigger { get; set; }
+
+    public float RightTrigger { get; set; }
+
     public void Hold(params KeyCode[] keys) => held.UnionWith(keys);
 
     public void Release(params KeyCode[] keys) => held.ExceptWith(keys);
@@ -36,5 +43,8 @@ public sealed class ScriptedInput : IInputBackend
         frame.MouseDown[0] = PointerHeld;
         frame.MousePressed[0] = PointerTap;
         PointerTap = false;
+        frame.LeftStick = Stick;
+        frame.LeftTrigger = LeftTrigger;
+        frame.RightTrigger = RightTrigger;
     }
 }

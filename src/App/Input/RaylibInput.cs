@@ -5,14 +5,25 @@ using static Raylib_cs.Raylib;
 namespace MotoCourier.App.Input;
 
 /// <summary>
-/// The window's keyboard and mouse. Key presses come from Raylib's key queue and mouse presses from
-/// <see cref="MouseTaps"/>, so a tap within one frame still counts.
+/// The window's keyboard, mouse and first gamepad. Key presses come from Raylib's key queue and mouse
+/// presses from <see cref="MouseTaps"/>, so a tap within one frame still counts.
 /// </summary>
 internal sealed class RaylibInput : IInputBackend
 {
     private static readonly (KeyboardKey Raylib, KeyCode Game)[] Keys = BuildKeys();
     private static readonly Dictionary<KeyboardKey, KeyCode> ByRaylibKey = Keys.ToDictionary(k => k.Raylib, k => k.Game);
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    private const int Gamepad = 0;
+
+    private static readonly (GamepadButton Raylib, KeyCode Game)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, KeyCode.GamepadA), (GamepadButton.RightFaceRight, KeyCode.GamepadB),
+        (GamepadButton.RightFaceLeft, KeyCode.GamepadX), (GamepadButton.RightFaceUp, KeyCode.GamepadY),
+        (GamepadButton.LeftTrigger1, KeyCode.GamepadLeftShoulder), (GamepadButton.RightTrigger1, KeyCode.GamepadRightShoulder),
+        (GamepadButton.MiddleLeft, KeyCode.GamepadBack), (GamepadButton.MiddleRight, KeyCode.GamepadStart),
+        (GamepadButton.LeftFaceUp, KeyCode.GamepadUp), (GamepadButton.LeftFaceDown, KeyCode.GamepadDown),
+        (GamepadButton.LeftFaceLeft, KeyCode.GamepadLeft), (GamepadButton.LeftFaceRight, KeyCode.GamepadRight),
+    ];
 
     private bool tapsCounted;
     private string? tapsProblem;
@@ -46,6 +57,23 @@ internal sealed class RaylibInput : IInputBackend
             frame.MousePressed[i] = tapped || IsMouseButtonPressed(Buttons[i]);
         }
         frame.Wheel = GetMouseWheelMove();
+        if (IsGamepadAvailable(Gamepad))
+            PollGamepad(frame);
+    }
+
+    private static void PollGamepad(InputFrame frame)
+    {
+        foreach (var (raylib, game) in PadButtons)
+        {
+            if (IsGamepadButtonDown(Gamepad, raylib))
+                frame.KeysDown.Add(game);
+            if (IsGamepadButtonPressed(Gamepad, raylib))
+                frame.KeysPressed.Add(game);
+        }
+        // Raylib's stick y grows downward and its triggers rest at -1.
+        frame.LeftStick = new Vector2(GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+        frame.LeftTrigger = (GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftTrigger) + 1f) / 2f;
+        frame.RightTrigger = (GetGamepadAxisMovement(Gamepad, GamepadAxis.RightTrigger) + 1f) / 2f;
     }
 
     private static (KeyboardKey, KeyCode)[] BuildKeys()

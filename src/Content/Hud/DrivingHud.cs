@@ -24,6 +24,8 @@ public static class DrivingHud
     public static DrivingButtons Build(BikeCamera camera)
     {
         var canvas = UiBuilder.Canvas(CanvasName);
+        // Its controls are held while riding; the gamepad rides with its stick and buttons instead.
+        canvas.Navigable = false;
         camera.BikeUI = DashboardPanel.Build(canvas);
 
         var bottomLeft = new Vector2(0f, 1f);

@@ -1,4 +1,3 @@
-using MotoCourier.Content.Hud;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Menus;
@@ -77,14 +76,6 @@ public static class MenuStyle
         amount.Wrap = false;
         amount.BestFit = true;
         Inset(UiBuilder.Rect(amount), left: 96f, right: 28f);
-        return amount;
-    }
-
-    /// <summary>The coin counter that follows the coin store by itself.</summary>
-    public static Text CoinCounter(Component parent, Vector2 anchor, Vector2 position)
-    {
-        var amount = Counter(parent, "Coins", Sprites.Coin, Gold, anchor, position);
-        amount.GameObject.AddComponent<CoinBalance>().label = amount;
         return amount;
     }
 

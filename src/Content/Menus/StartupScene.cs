@@ -21,15 +21,23 @@ public static class StartupScene
 
         var canvas = UiBuilder.Canvas("Start");
         UiBuilder.Image(canvas, "Backdrop", null, Color.FromBytes(18, 24, 40)).RaycastTarget = false;
-        var glow = UiBuilder.Image(canvas, "Glow", Sprites.Circle, new Color(1f, 0.5f, 0.12f, 0.1f));
-        glow.RaycastTarget = false;
-        UiBuilder.Rect(glow).Place(new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(900f, 900f));
+        // Rings of faint orange, wider ones first, read as a soft glow behind the title.
+        for (int ring = 0; ring < 12; ring++)
+        {
+            var glow = UiBuilder.Image(canvas, "Glow", Sprites.Circle, new Color(1f, 0.5f, 0.12f, 0.018f));
+            glow.RaycastTarget = false;
+            float size = 1300f - ring * 85f;
+            UiBuilder.Rect(glow).Place(new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(size * 1.5f, size));
+        }
         var title = MenuStyle.Label(canvas, "Title", "MotoCourier", 150, Color.White);
         title.Shadow = true;
         UiBuilder.Rect(title).Place(new Vector2(0.5f, 0.42f), new Vector2(0f, -40f), new Vector2(1200f, 180f));
         var tagline = MenuStyle.Label(canvas, "Tagline", "Deliveries across the city, on two wheels", 44, MenuStyle.Muted);
         tagline.FontStyle = FontStyle.Normal;
         UiBuilder.Rect(tagline).Place(new Vector2(0.5f, 0.42f), new Vector2(0f, 90f), new Vector2(1200f, 70f));
+        var line = UiBuilder.Image(canvas, "Line", Sprites.Pill, MenuStyle.Accent);
+        line.RaycastTarget = false;
+        UiBuilder.Rect(line).Place(new Vector2(0.5f, 0.42f), new Vector2(0f, 150f), new Vector2(220f, 10f));
 
         var bar = UiBuilder.Group(canvas, "Loading Bar");
         bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(900f, 110f));

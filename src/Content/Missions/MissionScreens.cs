@@ -31,6 +31,8 @@ public static class MissionScreens
     public static Canvas Build(GameController controller, GuiControl menu)
     {
         var hud = UiBuilder.Canvas(HudName, sortOrder: 2);
+        // The gamepad's D-pad steers while riding; the focus stays to the pause and end screens.
+        hud.Navigable = false;
         TopBar(hud, controller);
         Readouts(hud, controller);
         controller.pause_Btn = IconButton(hud, "Pause", Sprites.Pause, new Vector2(1f, 0f), new Vector2(-340f, 40f), menu.Pause).GameObject;

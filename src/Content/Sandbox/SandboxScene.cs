@@ -1,4 +1,3 @@
-using MotoCourier.Game;
 using MotoCourier.Platform.Rendering;
 
 namespace MotoCourier.Content.Sandbox;

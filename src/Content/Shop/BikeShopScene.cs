@@ -175,7 +175,7 @@ public static class BikeShopScene
     private static void ModeCard(Image parent, Purchase shop, string mode, string caption, string detail, Color color, float x)
     {
         var button = UiBuilder.Button(parent, mode, Sprites.Panel, color);
-        UiBuilder.Rect(button).Place(new Vector2(0.5f, 0.5f), new Vector2(x, 20f), new Vector2(540f, 420f));
+        UiBuilder.Rect(button).Place(new Vector2(0.5f, 0.5f), new Vector2(x, 20f), new Vector2(520f, 420f));
         var icon = UiBuilder.Image(button, "Icon", mode == "Story" ? Sprites.StarFilled : Sprites.Play, Color.White);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;

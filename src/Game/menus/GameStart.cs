@@ -1,4 +1,5 @@
 using System.Globalization;
+using MotoCourier.Platform.Animation;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
@@ -56,8 +57,8 @@ public sealed class GameStart : Behaviour
     protected override void Update()
     {
         totalScore!.Value = PlayerData.GetCurrency().ToString(CultureInfo.InvariantCulture);
-        // A full-screen ad takes Escape for its own close button.
-        if (PlayerInput.GetButtonDown("Cancel") && !GameHost.Current.Services.Ads.Overlay.Visible)
+        // A full-screen ad, a conversation or the consent blocks the game's keys, so their Escape stays theirs.
+        if (PlayerInput.GetButtonDown("Cancel"))
             Back();
     }
 
@@ -154,6 +155,12 @@ public sealed class GameStart : Behaviour
     {
         Main_audiosource!.Volume = Sound_slider!.Value;
         Prefs.SetFloat(SoundKey, Sound_slider.Value);
+    }
+
+    public void EnableAnimator(GameObject go)
+    {
+        go.GetComponent<Animator>()!.Enabled = true;
+        Debug.Log("test");
     }
 
     public void DisableTut() => Prefs.SetInt(ShowChatKey, 1);

@@ -2,7 +2,10 @@ using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Game.Menus;
 
-/// <summary>The rider outfit screen's first-visit check: the tutorial conversation until it has been seen, the outfit pickers after.</summary>
+/// <summary>
+/// The outfit screen's first-visit tutorial: until "PlayerInAppChat" is 1 the conversation shows
+/// and the screen's rider chooser, outfit panel and heading wait behind it.
+/// </summary>
 public sealed class TutorialCheck : Behaviour
 {
     public const string SeenKey = "PlayerInAppChat";
@@ -12,6 +15,8 @@ public sealed class TutorialCheck : Behaviour
     public GameObject? dress;
     public GameObject? select;
 
+    protected override void RequireReferences(RequiredReferences required) => required.Check(FlowChart);
+
     protected override void Start()
     {
         if (Prefs.GetInt("CurrentBike") == 0)
@@ -19,14 +24,14 @@ public sealed class TutorialCheck : Behaviour
         if (Prefs.GetInt(SeenKey) != 1)
         {
             FlowChart!.SetActive(true);
-            select!.SetActive(false);
-            dress!.SetActive(false);
-            head!.SetActive(false);
+            select?.SetActive(false);
+            dress?.SetActive(false);
+            head?.SetActive(false);
         }
         else
             FlowChart!.SetActive(false);
     }
 
-    /// <summary>The conversation calls it at its end.</summary>
+    /// <summary>The conversation's end action: the tutorial is not shown again.</summary>
     public void DisableTutorial() => Prefs.SetInt(SeenKey, 1);
 }

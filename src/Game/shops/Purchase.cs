@@ -74,7 +74,7 @@ public sealed class Purchase : Behaviour
             if (power_br!.FillAmount != power)
                 Description(power, 0, weight, 0, grip, 0);
         }
-        if (PlayerInput.GetButtonDown("Cancel") && !GameHost.Current.Services.Ads.Overlay.Visible)
+        if (PlayerInput.GetButtonDown("Cancel"))
             Back();
     }
 

@@ -67,6 +67,7 @@ public sealed class GameHost : IDisposable
         world.AddSystem(new PreferenceFlush(Prefs));
         world.AddSystem(Audio = new AudioSystem(settings.AudioBackend ?? new NullAudio()));
         world.AddSystem(new UI.EventSystem(Input));
+        world.AddSystem(new UI.FocusNavigator(Input));
         Services = new PlatformServices(DataDirectory, Clock, settings.Disk);
         foreach (var system in Services.Systems)
             world.AddSystem(system);

@@ -19,6 +19,14 @@ public sealed class InputFrame
 
     public float Wheel { get; set; }
 
+    /// <summary>The first gamepad's left stick, each axis -1..1 with x right and y up; zero without a gamepad.</summary>
+    public Vector2 LeftStick { get; set; }
+
+    /// <summary>The first gamepad's triggers, each 0 (released) to 1 (fully pulled).</summary>
+    public float LeftTrigger { get; set; }
+
+    public float RightTrigger { get; set; }
+
     public void Clear()
     {
         KeysDown.Clear();
@@ -26,6 +34,8 @@ public sealed class InputFrame
         Array.Clear(MouseDown);
         Array.Clear(MousePressed);
         Wheel = 0f;
+        LeftStick = Vector2.Zero;
+        LeftTrigger = RightTrigger = 0f;
     }
 
     public void CopyTo(InputFrame other)
@@ -40,6 +50,9 @@ public sealed class InputFrame
         MouseDown.CopyTo(other.MouseDown, 0);
         MousePressed.CopyTo(other.MousePressed, 0);
         other.Wheel = Wheel;
+        other.LeftStick = LeftStick;
+        other.LeftTrigger = LeftTrigger;
+        other.RightTrigger = RightTrigger;
     }
 }
 

@@ -3,26 +3,37 @@ namespace MotoCourier.Platform.Input;
 /// <summary>
 /// Turns device frames into the game's named axes, buttons and keys. Keyboard axes move toward
 /// their target at <see cref="Sensitivity"/> per second, fall back at <see cref="Gravity"/>, and
-/// snap through zero on a reversal, so steering feels smooth but answers at once.
+/// snap through zero on a reversal, so steering feels smooth but answers at once. A gamepad rides
+/// alongside: its D-pad counts as arrow keys, its stick and triggers set the axes directly when
+/// pushed past <see cref="DeadZone"/>, and a few of its buttons stand in for keys (see <see cref="StandIns"/>).
 /// </summary>
 public sealed class InputState
 {
     public const float Sensitivity = 3f;
     public const float Gravity = 3f;
+    public const float DeadZone = 0.2f;
     private const float MouseAxisPixels = 0.1f;
 
     private static readonly Dictionary<string, (KeyCode[] Negative, KeyCode[] Positive)> KeyAxes = new(StringComparer.Ordinal)
     {
-        ["Horizontal"] = ([KeyCode.LeftArrow, KeyCode.A], [KeyCode.RightArrow, KeyCode.D]),
-        ["Vertical"] = ([KeyCode.DownArrow, KeyCode.S], [KeyCode.UpArrow, KeyCode.W]),
+        ["Horizontal"] = ([KeyCode.LeftArrow, KeyCode.A, KeyCode.GamepadLeft], [KeyCode.RightArrow, KeyCode.D, KeyCode.GamepadRight]),
+        ["Vertical"] = ([KeyCode.DownArrow, KeyCode.S, KeyCode.GamepadDown], [KeyCode.UpArrow, KeyCode.W, KeyCode.GamepadUp]),
     };
 
     private static readonly Dictionary<string, KeyCode[]> Buttons = new(StringComparer.Ordinal)
     {
-        ["Jump"] = [KeyCode.Space],
-        ["Submit"] = [KeyCode.Return, KeyCode.KeypadEnter],
-        ["Cancel"] = [KeyCode.Escape],
+        ["Jump"] = [KeyCode.Space, KeyCode.GamepadX],
+        ["Submit"] = [KeyCode.Return, KeyCode.KeypadEnter, KeyCode.GamepadA],
+        ["Cancel"] = [KeyCode.Escape, KeyCode.GamepadB],
         ["Fire1"] = [KeyCode.LeftControl],
+    };
+
+    /// <summary>Gamepad buttons that press a key the game reads: nitro, the next camera view, setting the bike upright.</summary>
+    public static readonly IReadOnlyDictionary<KeyCode, KeyCode> StandIns = new Dictionary<KeyCode, KeyCode>
+    {
+        [KeyCode.RightShift] = KeyCode.GamepadRightShoulder,
+        [KeyCode.C] = KeyCode.GamepadY,
+        [KeyCode.G] = KeyCode.GamepadBack,
     };
 
     private readonly List<IInputBlocker> blockers = [];
@@ -73,8 +84,19 @@ public sealed class InputState
             value = target == 0f
                 ? Mathf.Approach(value, 0f, Gravity * unscaledDelta)
                 : Mathf.Approach(value, target, Sensitivity * unscaledDelta);
-            smoothed[name] = value;
+            // A pushed stick or trigger is already smooth: it sets the axis as it stands.
+            float analog = blocked ? 0f : Analog(name);
+            smoothed[name] = analog != 0f ? analog : value;
         }
+    }
+
+    /// <summary>The gamepad's value of a driving axis: the stick sideways; the triggers (right minus left), else the stick, along.</summary>
+    private float Analog(string axis)
+    {
+        float value = axis == "Horizontal" ? now.LeftStick.X : now.RightTrigger - now.LeftTrigger;
+        if (axis == "Vertical" && MathF.Abs(value) < DeadZone)
+            value = now.LeftStick.Y;
+        return MathF.Abs(value) < DeadZone ? 0f : Math.Clamp(value, -1f, 1f);
     }
 
     public float GetAxis(string name) => name switch
@@ -86,8 +108,13 @@ public sealed class InputState
         _ => throw new ArgumentException($"Input Axis {name} is not setup.", nameof(name)),
     };
 
-    public float GetAxisRaw(string name) =>
-        KeyAxes.TryGetValue(name, out var keys) ? RawKeyAxis(keys.Negative, keys.Positive) : GetAxis(name);
+    public float GetAxisRaw(string name)
+    {
+        if (!KeyAxes.TryGetValue(name, out var keys))
+            return GetAxis(name);
+        float analog = Analog(name);
+        return analog != 0f ? analog : RawKeyAxis(keys.Negative, keys.Positive);
+    }
 
     public bool GetButton(string name)
     {
@@ -113,12 +140,18 @@ public sealed class InputState
         return false;
     }
 
-    public bool GetKey(KeyCode key) => now.KeysDown.Contains(key);
+    public bool GetKey(KeyCode key) => Held(now, key) || (StandIns.TryGetValue(key, out var pad) && Held(now, pad));
 
     /// <summary>True in the frame a key went down, even for a tap released within the frame.</summary>
-    public bool GetKeyDown(KeyCode key) => now.KeysPressed.Contains(key) || (now.KeysDown.Contains(key) && !before.KeysDown.Contains(key));
+    public bool GetKeyDown(KeyCode key) => WentDown(key) || (StandIns.TryGetValue(key, out var pad) && WentDown(pad));
 
-    public bool GetKeyUp(KeyCode key) => before.KeysDown.Contains(key) && !now.KeysDown.Contains(key);
+    public bool GetKeyUp(KeyCode key) => WentUp(key) || (StandIns.TryGetValue(key, out var pad) && WentUp(pad));
+
+    private static bool Held(InputFrame frame, KeyCode key) => frame.KeysDown.Contains(key);
+
+    private bool WentDown(KeyCode key) => now.KeysPressed.Contains(key) || (now.KeysDown.Contains(key) && !before.KeysDown.Contains(key));
+
+    private bool WentUp(KeyCode key) => before.KeysDown.Contains(key) && !now.KeysDown.Contains(key);
 
     public bool AnyKeyDown
     {

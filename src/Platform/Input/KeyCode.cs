@@ -12,6 +12,10 @@ public enum KeyCode
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     KeypadEnter,
+
+    // The first gamepad's buttons, named by the usual layout: A below, B right, X left, Y above.
+    GamepadA, GamepadB, GamepadX, GamepadY, GamepadLeftShoulder, GamepadRightShoulder, GamepadBack, GamepadStart,
+    GamepadUp, GamepadDown, GamepadLeft, GamepadRight,
 }
 
 public static class KeyNames

@@ -103,7 +103,7 @@ public sealed class ParticleSystem : Behaviour
             emitDebt = 0f;
             return;
         }
-        emitDebt += EmissionRate * dt;
+        emitDebt += EmissionRate * RenderQuality.ParticleShare(QualitySettings.Level) * dt;
         while (emitDebt >= 1f)
         {
             emitDebt -= 1f;

@@ -10,4 +10,7 @@ public static class RenderQuality
 
     /// <summary>Multisampled (4×) edges from level 3 up (on software GL they cost half again the frame); the window picks it once, when it opens.</summary>
     public static bool Antialiasing(int level) => level >= 3;
+
+    /// <summary>The share of each particle system's emission that is spawned: half at the lowest level, where every draw counts.</summary>
+    public static float ParticleShare(int level) => level <= 0 ? 0.5f : 1f;
 }

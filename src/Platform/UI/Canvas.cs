@@ -16,6 +16,9 @@ public sealed class Canvas : Behaviour
 
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>The gamepad's focus moves over this canvas's controls (a driving screen's held controls opt out).</summary>
+    public bool Navigable { get; set; } = true;
+
     /// <summary>Screen pixels per reference unit for a window of <paramref name="screenSize"/> pixels.</summary>
     public float ScaleFactor(Vector2 screenSize) => ScaleFactor(screenSize, ReferenceResolution, MatchWidthOrHeight);
 

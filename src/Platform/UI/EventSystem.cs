@@ -82,8 +82,12 @@ public sealed class EventSystem : IWorldSystem
         return layout.Raycast(screenPoint);
     }
 
+    /// <summary>A press at <paramref name="screenPoint"/> would go to <paramref name="target"/>: nothing covers it there.</summary>
+    internal bool Reaches(Selectable target, Vector2 screenPoint) =>
+        RaycastAt(screenPoint) is { } hit && FindAbove<Selectable>(hit.GameObject) == target;
+
     /// <summary>A blocker that is not part of the interface (a full-screen ad) is up, drawn over all of it.</summary>
-    private bool CoveredByOverlay
+    internal bool CoveredByOverlay
     {
         get
         {

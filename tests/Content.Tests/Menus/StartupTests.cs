@@ -13,6 +13,18 @@ public sealed class StartupTests
     private const string Panel = "Privacy/Privacy Panel";
 
     [Fact]
+    public void The_catalog_starts_with_the_start_up_scene_then_the_main_menu_and_knows_every_scene_the_game_loads_by_name()
+    {
+        var catalog = Scenes.Catalog();
+        Assert.Equal(StartupScene.SceneName, catalog.NameAt(0));
+        Assert.Equal(MainMenuScene.SceneName, catalog.NameAt(1));
+        foreach (var name in new[] { "Main Menu", "Bike Shop", "LevelSelection", "Loading", "Main Scene" })
+            Assert.True(catalog.IndexOf(name) >= 0, $"the catalog lacks \"{name}\"");
+        Assert.Equal(1, catalog.IndexOf("MainMenu"));
+        Assert.DoesNotContain("MainMenu", catalog.Names);
+    }
+
+    [Fact]
     public void The_bar_fills_in_one_second_then_the_main_menu_loads_once_and_the_services_object_comes_along()
     {
         using var rig = MenuRig.Start();

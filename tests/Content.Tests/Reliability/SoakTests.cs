@@ -89,7 +89,14 @@ public class SoakTests
         for (int load = 0; load < Loads; load++)
         {
             game.Host.LoadScene(scene);
+            var built = SceneManager.GetActiveScene();
             game.Frames(2);
+            // A random R in those frames restarts a riding scene: count two frames after its last build.
+            for (int restarts = 0; restarts < 10 && SceneManager.GetActiveScene() != built; restarts++)
+            {
+                built = SceneManager.GetActiveScene();
+                game.Frames(2);
+            }
             objects.Add(Object.FindObjectsOfType<Transform>().Length);
             memory.Add(GC.GetTotalMemory(forceFullCollection: true));
             game.Frames(FramesPerLoad);

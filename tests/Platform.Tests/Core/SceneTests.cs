@@ -125,6 +125,21 @@ public class SceneTests
     }
 
     [Fact]
+    public void An_alias_loads_its_scene_under_the_scene_s_own_name_and_names_are_never_shared()
+    {
+        var catalog = new SceneCatalog().Add("First", () => { }).Add("Main Menu", () => new GameObject("menu")).Alias("MainMenu", "Main Menu");
+        using var game = TestHost.Start(scenes: catalog);
+        SceneManager.LoadScene("MainMenu");
+        game.Frames(1);
+        Assert.Equal("Main Menu", SceneManager.GetActiveScene().Name);
+        Assert.Equal(1, SceneManager.GetActiveScene().BuildIndex);
+
+        Assert.Throws<ArgumentException>(() => catalog.Alias("Menu", "Nowhere"));
+        Assert.Throws<ArgumentException>(() => catalog.Alias("First", "Main Menu"));
+        Assert.Throws<ArgumentException>(() => catalog.Add("MainMenu", () => { }));
+    }
+
+    [Fact]
     public void Each_scene_starts_from_the_default_light_and_fog()
     {
         var catalog = new SceneCatalog()

@@ -1,0 +1,118 @@
+using MotoCourier.Content.Hud;
+using MotoCourier.Content.Screens;
+using MotoCourier.Game.Menus;
+using MotoCourier.Platform.Services;
+using MotoCourier.Platform.UI;
+
+namespace MotoCourier.Content.Rewards;
+
+/// <summary>
+/// The reward screens: a seven-day table of daily coins (one claim per day, a missed day starts the
+/// week again) beside a timed bonus every four hours with its countdown, the hooks that book the
+/// claims, the coin balance and the total of every reward claimed.
+/// </summary>
+public static class RewardsScene
+{
+    public const string SceneName = "Rewards";
+    public const string HomeScene = "Main Menu";
+    public const float HoursBetweenTimedRewards = 4f;
+
+    public static readonly RewardRecord[] DailyTable =
+    [
+        new("coins", 50), new("coins", 75), new("coins", 100), new("coins", 150),
+        new("coins", 200), new("coins", 300), new("coins", 500),
+    ];
+
+    public static readonly RewardRecord[] TimedTable = [new("bonus points", 25), new("bonus points", 50), new("bonus points", 25), new("bonus points", 100)];
+
+    public static void Build()
+    {
+        var canvas = UiBuilder.Canvas("Rewards");
+        ScreenKit.Backdrop(canvas, Color.FromBytes(28, 38, 72), Color.FromBytes(20, 26, 48));
+        var bar = ScreenKit.TopBar(canvas, "Rewards", () => SceneManager.LoadScene(HomeScene));
+        var coins = ScreenKit.CoinPill(bar, "Coins", new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f), new Color(1f, 1f, 1f, 0.12f));
+        bar.GameObject.AddComponent<CoinBalance>().label = coins;
+
+        var screens = UiBuilder.Group(canvas, "Screens");
+        screens.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1820f, 760f));
+        DailyScreen(screens);
+        TimedScreen(screens);
+        ClaimedTotal(canvas);
+
+        var hooks = new GameObject("Reward Hooks");
+        hooks.AddComponent<IntegrationDailyRewards>();
+        hooks.AddComponent<IntegrationTimedRewards>();
+    }
+
+    private static void DailyScreen(RectTransform screens)
+    {
+        var card = ScreenKit.Panel(screens, "Daily Rewards", ScreenKit.Card, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(1150f, 760f));
+        Heading(card, "Daily reward", "Come back every day: each day in a row pays more.");
+        var daily = card.GameObject.AddComponent<DailyRewards>();
+        daily.rewards = [.. DailyTable];
+        daily.dayViews = new RewardDayView[DailyTable.Length];
+        const float Width = 138f, Gap = 14f;
+        float left = -(DailyTable.Length * Width + (DailyTable.Length - 1) * Gap) / 2f + Width / 2f;
+        for (int i = 0; i < DailyTable.Length; i++)
+        {
+            bool last = i == DailyTable.Length - 1;
+            var day = ScreenKit.Panel(card, $"Day {i + 1}", daily.waitingColor, new Vector2(0.5f, 0f), new Vector2(left + i * (Width + Gap), 220f), new Vector2(Width, last ? 250f : 220f));
+            UiBuilder.Rect(day).Pivot = new Vector2(0.5f, 0f);
+            var label = UiBuilder.Text(day, "Label", $"DAY {i + 1}", 28, Color.White);
+            UiBuilder.Rect(label).Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(Width, 40f));
+            var coin = UiBuilder.Image(day, "Coin", Sprites.Coin, ScreenKit.Gold);
+            float coinSize = last ? 96f : 70f;
+            UiBuilder.Rect(coin).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(coinSize, coinSize));
+            var amount = UiBuilder.Text(day, "Amount", "", 38, Color.White);
+            amount.Shadow = true;
+            UiBuilder.Rect(amount).Place(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(Width, 50f));
+            var tick = UiBuilder.Image(day, "Claimed", Sprites.Check, ScreenKit.Card);
+            UiBuilder.Rect(tick).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(64f, 64f));
+            daily.dayViews[i] = new RewardDayView { card = day, amount = amount, claimedMark = tick };
+        }
+        daily.statusText = ScreenKit.Label(card, "Status", "", 40, ScreenKit.Muted);
+        UiBuilder.Rect(daily.statusText).Place(new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1000f, 60f));
+        daily.claimButton = ScreenKit.PillButton(card, "Claim Daily", "CLAIM", ScreenKit.Go, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(440f, 110f), daily.Claim, 52);
+    }
+
+    private static void TimedScreen(RectTransform screens)
+    {
+        var card = ScreenKit.Panel(screens, "Timed Rewards", ScreenKit.Card, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(640f, 760f));
+        Heading(card, "Bonus chest", $"A bonus every {HoursBetweenTimedRewards:0} hours.");
+        var timed = card.GameObject.AddComponent<TimedRewards>();
+        timed.rewards = [.. TimedTable];
+        timed.hoursBetweenClaims = HoursBetweenTimedRewards;
+
+        var track = UiBuilder.Image(card, "Ring", Sprites.Ring, new Color(1f, 1f, 1f, 0.1f));
+        UiBuilder.Rect(track).Place(new Vector2(0.5f, 0f), new Vector2(0f, 185f), new Vector2(240f, 240f));
+        UiBuilder.Rect(track).Pivot = new Vector2(0.5f, 0f);
+        var ring = UiBuilder.Image(track, "Progress", Sprites.Ring, ScreenKit.Accent);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = FillOrigin.Top;
+        timed.progress = ring;
+        var chest = UiBuilder.Image(track, "Star", Sprites.StarFilled, ScreenKit.Gold);
+        UiBuilder.Rect(chest).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f));
+
+        timed.rewardText = UiBuilder.Text(card, "Reward", "", 44, Color.White);
+        UiBuilder.Rect(timed.rewardText).Place(new Vector2(0.5f, 0f), new Vector2(0f, 440f), new Vector2(560f, 60f));
+        timed.countdownText = UiBuilder.Text(card, "Countdown", "", 44, ScreenKit.Gold);
+        UiBuilder.Rect(timed.countdownText).Place(new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(560f, 60f));
+        timed.claimButton = ScreenKit.PillButton(card, "Claim Timed", "CLAIM", ScreenKit.Accent, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(400f, 110f), timed.Claim, 52);
+    }
+
+    private static void Heading(Image card, string title, string subtitle)
+    {
+        var heading = UiBuilder.Text(card, "Title", title, 60, Color.White);
+        UiBuilder.Rect(heading).Place(new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(900f, 80f));
+        var note = ScreenKit.Label(card, "Subtitle", subtitle, 34, ScreenKit.Muted);
+        UiBuilder.Rect(note).Place(new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(1000f, 50f));
+    }
+
+    private static void ClaimedTotal(Canvas canvas)
+    {
+        var text = ScreenKit.Label(canvas, "Claimed Total", "", 34, ScreenKit.Muted);
+        UiBuilder.Rect(text).Place(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(1200f, 50f));
+        text.GameObject.AddComponent<ClaimedTotalLabel>().label = text;
+    }
+}

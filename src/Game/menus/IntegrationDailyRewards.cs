@@ -1,0 +1,45 @@
+using System.Globalization;
+using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Storage;
+
+namespace MotoCourier.Game.Menus;
+
+/// <summary>Books each claimed daily reward: its amount goes into the coin balance and the claimed-rewards total.</summary>
+public sealed class IntegrationDailyRewards : Behaviour
+{
+    protected override void OnEnable()
+    {
+        if (DailyRewards.instance.Exists())
+            DailyRewards.instance.onClaimPrize += OnClaimPrizeDailyRewards;
+    }
+
+    protected override void OnDisable()
+    {
+        if (DailyRewards.instance.Exists())
+            DailyRewards.instance.onClaimPrize -= OnClaimPrizeDailyRewards;
+    }
+
+    public void OnClaimPrizeDailyRewards(int day)
+    {
+        if (DailyRewards.instance is not { } rewards)
+            return;
+        var reward = rewards.GetReward(day);
+        Debug.Log(reward.Unit);
+        Debug.Log("daily reward here  :" + reward.Amount.ToString(CultureInfo.InvariantCulture));
+        PlayerData.AddCurrency(reward.Amount);
+        ClaimedRewards.Add(reward.Amount);
+    }
+}
+
+/// <summary>The running total of every claimed daily and timed reward, "MY_REWARD_KEY".</summary>
+public static class ClaimedRewards
+{
+    public const string Key = "MY_REWARD_KEY";
+
+    /// <summary>Adds to the total and writes the preferences at once; the total stops at the ends of the 32-bit range.</summary>
+    public static void Add(int amount)
+    {
+        Prefs.SetInt(Key, (int)Math.Clamp((long)Prefs.GetInt(Key) + amount, int.MinValue, int.MaxValue));
+        Prefs.Save();
+    }
+}

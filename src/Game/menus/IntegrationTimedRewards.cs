@@ -1,0 +1,30 @@
+using System.Globalization;
+using MotoCourier.Platform.Services;
+
+namespace MotoCourier.Game.Menus;
+
+/// <summary>Counts each claimed timed reward in the claimed-rewards total; it pays no coins.</summary>
+public sealed class IntegrationTimedRewards : Behaviour
+{
+    protected override void OnEnable()
+    {
+        if (TimedRewards.instance.Exists())
+            TimedRewards.instance.onClaimPrize += OnClaimPrizeTimedRewards;
+    }
+
+    protected override void OnDisable()
+    {
+        if (TimedRewards.instance.Exists())
+            TimedRewards.instance.onClaimPrize -= OnClaimPrizeTimedRewards;
+    }
+
+    public void OnClaimPrizeTimedRewards(int index)
+    {
+        if (TimedRewards.instance is not { } rewards)
+            return;
+        var reward = rewards.GetReward(index);
+        Debug.Log(reward.Unit);
+        Debug.Log("my claimed reward  :" + reward.Amount.ToString(CultureInfo.InvariantCulture));
+        ClaimedRewards.Add(reward.Amount);
+    }
+}

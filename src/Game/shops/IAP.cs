@@ -1,0 +1,251 @@
+using System.Globalization;
+using MotoCourier.Platform.Rendering;
+using MotoCourier.Platform.Storage;
+using MotoCourier.Platform.UI;
+
+namespace MotoCourier.Game.Shops;
+
+/// <summary>
+/// The rider outfit shop: riders shown one at a time, each with outfit categories of items (a
+/// texture on the rider's body or an object on the model), bought with the shop's own balance
+/// under "TotalCoins". Every item of one price shares one bought flag, the price itself.
+/// </summary>
+public sealed class IAP : Behaviour
+{
+    public const string BodyTag = "PlayerBody";
+
+    /// <summary>One rider: its model (whose name is its key), price and outfit categories.</summary>
+    public sealed class Players
+    {
+        public Transform? PlayerTransform;
+        public int Price;
+        public int isPurchased;
+        public IapTypes[] _iapTypes = [];
+    }
+
+    /// <summary>One outfit category of a rider.</summary>
+    public sealed class IapTypes
+    {
+        public TypeDetails[] _iapTypes = [];
+    }
+
+    /// <summary>One outfit item: a texture for the rider's body, or an object switched on on the model.</summary>
+    public sealed class TypeDetails
+    {
+        public bool isTexture;
+        public Texture? ItemTexture;
+        public Transform? ItemTransform;
+        public int typePrice;
+        public int isThisTypeAlreadyPurchased;
+        public int[] MaxTimePurchasePrices = [];
+        public int PurchasedLevel;
+    }
+
+    public Players[] _players = [];
+    public bool HasDefaultScore;
+    public int StartingScore = 1000;
+    public int Playerindex;
+    public int TotalCoins;
+    public int typeIndex;
+    public int SubTypeIndex;
+    public int tempTypeIndex;
+    public Button? _nextButton;
+    public Button? _preButton;
+    public Button? _purchaseButton;
+    public Button? _continueButton;
+    public Button? _upgradeButton;
+    public Button? _typePurchaseButton;
+    public Button? _typeContinueButton;
+    public Text? _playerPrice_txt;
+    public Text? _totalCoins_txt;
+    public Text? _pugradePriceText;
+
+    private Players Rider => _players[Playerindex];
+
+    /// <summary>The item on display; none when the rider has no such category or position.</summary>
+    private TypeDetails? CurrentItem =>
+        typeIndex >= 0 && typeIndex < Rider._iapTypes.Length && SubTypeIndex >= 0 && SubTypeIndex < Rider._iapTypes[typeIndex]._iapTypes.Length
+            ? Rider._iapTypes[typeIndex]._iapTypes[SubTypeIndex]
+            : null;
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string ModelName(Players rider) => rider.PlayerTransform!.Name;
+
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        foreach (var rider in _players)
+            required.Check(rider.PlayerTransform);
+        required.Check(_purchaseButton);
+        required.Check(_continueButton);
+        required.Check(_upgradeButton);
+        required.Check(_typePurchaseButton);
+        required.Check(_typeContinueButton);
+        required.Check(_playerPrice_txt);
+        required.Check(_totalCoins_txt);
+        required.Check(_pugradePriceText);
+    }
+
+    protected override void Awake()
+    {
+        Prefs.SetInt("MaxScoreEver", Prefs.GetInt("TotalCoins"));
+        foreach (var rider in _players)
+            Prefs.SetInt("DefaultPrices" + ModelName(rider), rider.Price);
+    }
+
+    protected override void Start()
+    {
+        if (!Prefs.GetBool("DefaultScoreAvailable") && HasDefaultScore)
+        {
+            Prefs.SetInt("TotalCoins", StartingScore);
+            TotalCoins = Prefs.GetInt("TotalCoins");
+            Prefs.SetBool("DefaultScoreAvailable", true);
+        }
+        Playerindex = Prefs.GetInt("PlayerIndex", 0);
+        TotalCoins = Prefs.GetInt("TotalCoins", 0);
+        UpdateStates();
+        UpdateStatesForAllTypes();
+        foreach (var rider in _players)
+            rider.PlayerTransform!.GameObject.SetActive(false);
+        Rider.PlayerTransform!.GameObject.SetActive(true);
+        foreach (var category in Rider._iapTypes)
+            if (SubTypeIndex < category._iapTypes.Length)
+                Apply(category._iapTypes[SubTypeIndex]);
+    }
+
+    protected override void Update() => RefreshScoreAndPrice();
+
+    public void RefreshScoreAndPrice()
+    {
+        _playerPrice_txt!.Value = Decimal(Rider.Price);
+        _pugradePriceText!.Value = CurrentItem is { } item ? Decimal(item.typePrice) : "";
+        TotalCoins = Prefs.GetInt("TotalCoins");
+        _totalCoins_txt!.Value = Decimal(TotalCoins);
+    }
+
+    public void UpdateStates()
+    {
+        string key = ModelName(Rider);
+        if (Prefs.GetInt(key) == 1)
+        {
+            Debug.Log("already purchased");
+            Rider.Price = 0;
+        }
+        Rider.isPurchased = Prefs.GetInt(key);
+        bool forSale = Rider.Price != 0 && Rider.isPurchased != 1;
+        _purchaseButton!.GameObject.SetActive(forSale);
+        _continueButton!.GameObject.SetActive(!forSale);
+        _upgradeButton!.GameObject.SetActive(!forSale);
+    }
+
+    public void UpdateStatesForAllTypes()
+    {
+        if (CurrentItem is not { } item)
+        {
+            _typePurchaseButton!.GameObject.SetActive(false);
+            _typeContinueButton!.GameObject.SetActive(false);
+            return;
+        }
+        if (Prefs.GetInt(Decimal(item.typePrice)) == 1)
+        {
+            Debug.Log("already purchased this subItem");
+            item.typePrice = 0;
+        }
+        item.isThisTypeAlreadyPurchased = Prefs.GetInt(Decimal(item.typePrice));
+        Debug.Log("updated price  :" + Decimal(Prefs.GetInt(Decimal(item.typePrice))) + "  : of playerindx  :" + Decimal(Playerindex)
+            + "  type index  :" + Decimal(typeIndex) + "  subtypeinxex  :" + Decimal(SubTypeIndex));
+        bool forSale = item.typePrice != 0 && item.isThisTypeAlreadyPurchased != 1;
+        _typePurchaseButton!.GameObject.SetActive(forSale);
+        _typeContinueButton!.GameObject.SetActive(!forSale);
+    }
+
+    public void NextPlayer(int Offset)
+    {
+        Debug.Log("sub index value  :" + Decimal(Playerindex));
+        Rider.PlayerTransform!.GameObject.SetActive(false);
+        Playerindex += Offset;
+        if (Playerindex < 0 || Playerindex > _players.Length - 1)
+            Playerindex = 0;
+        UpdateStates();
+        Prefs.SetInt("PlayerIndex", Playerindex);
+        Playerindex = Prefs.GetInt("PlayerIndex");
+        Rider.PlayerTransform!.GameObject.SetActive(true);
+    }
+
+    public void PurchasePlayer()
+    {
+        if (TotalCoins < Rider.Price)
+            return;
+        Rider.isPurchased = 1;
+        Prefs.SetInt(ModelName(Rider), 1);
+        Prefs.SetInt("TotalCoins", Prefs.GetInt("TotalCoins") - Rider.Price);
+        Rider.Price = 0;
+        UpdateStates();
+    }
+
+    /// <summary>Every rider back to unbought at its configured price, the balance back to its value at the shop's opening; items stay bought.</summary>
+    public void RestorePlayerPurchase()
+    {
+        foreach (var rider in _players)
+        {
+            rider.Price = Prefs.GetInt("DefaultPrices" + ModelName(rider));
+            Prefs.SetInt(ModelName(rider), 0);
+            _purchaseButton!.GameObject.SetActive(true);
+            _continueButton!.GameObject.SetActive(false);
+            _upgradeButton!.GameObject.SetActive(false);
+        }
+        Prefs.SetInt("TotalCoins", Prefs.GetInt("MaxScoreEver"));
+    }
+
+    public void IapTypeSelection(int typeIndex) => this.typeIndex = typeIndex;
+
+    public void SubNext(int offSet)
+    {
+        Debug.Log("length :" + Decimal(Rider._iapTypes.Length));
+        if (typeIndex >= Rider._iapTypes.Length || typeIndex < 0)
+            return;
+        var items = Rider._iapTypes[typeIndex]._iapTypes;
+        if (items.Length == 0)
+            return;
+        // Every object of the category goes, not only the one at the current position: the position is
+        // shared by the categories, so the object shown may sit at another one.
+        foreach (var shown in items)
+            if (!shown.isTexture)
+                shown.ItemTransform?.GameObject.SetActive(false);
+        tempTypeIndex += offSet;
+        if (tempTypeIndex < 0 || tempTypeIndex > items.Length - 1)
+        {
+            SubTypeIndex = 0;
+            tempTypeIndex = 0;
+        }
+        string key = Decimal(Playerindex) + Decimal(tempTypeIndex);
+        Prefs.SetInt(key, tempTypeIndex);
+        SubTypeIndex = Prefs.GetInt(key, tempTypeIndex);
+        UpdateStatesForAllTypes();
+        Debug.Log("sub index value  :" + Decimal(SubTypeIndex));
+        if (CurrentItem is { } item)
+            Apply(item);
+    }
+
+    public void SubPurchase()
+    {
+        if (CurrentItem is not { } item || TotalCoins < item.typePrice)
+            return;
+        item.isThisTypeAlreadyPurchased = 1;
+        Prefs.SetInt(Decimal(item.typePrice), 1);
+        Prefs.SetInt("TotalCoins", Prefs.GetInt("TotalCoins") - item.typePrice);
+        item.typePrice = 0;
+        UpdateStatesForAllTypes();
+    }
+
+    private static void Apply(TypeDetails item)
+    {
+        if (item.isTexture)
+        {
+            if (GameObject.FindWithTag(BodyTag)?.GetComponent<MeshRenderer>() is { Material: { } material })
+                material.SetTexture(Material.MainTextureName, item.ItemTexture);
+        }
+        else
+            item.ItemTransform?.GameObject.SetActive(true);
+    }
+}
