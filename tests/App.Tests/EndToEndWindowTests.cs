@@ -26,6 +26,9 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
 
     /// <summary>Frames a second the window is held to: below what software drawing keeps up, so its pictures come on time.</summary>
     private const int WindowRate = 40;
+
+    /// <summary>Bytes a PNG of a drawn screen exceeds; a black one of the window's size takes a few hundred.</summary>
+    private const int DrawnPicture = 3000;
     private const float Step = 0.02f;
     // The headless host lays its screens out at the reference size, so the window takes that size too.
     private const int Width = Screen.ReferenceWidth;
@@ -38,7 +41,8 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    private sealed record Screenful(string Name, int Frame);
+    /// <summary>A screen of the road: its name, the frame its picture is due, and the log's last line before it with how often it had appeared and at which frame.</summary>
+    private sealed record Screenful(string Name, int Frame, string LastLine, int Times, int LineFrame);
 
     [SkippableFact]
     public void From_the_first_start_to_the_mission_through_the_pointer_and_keys_alone()
@@ -75,7 +79,7 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         foreach (var screen in screens)
         {
             string shot = Path.Combine(shots, screen.Name + ".png");
-            Assert.True(File.Exists(shot) && new FileInfo(shot).Length > 20_000, $"No picture of {screen.Name} ({shot}).");
+            Assert.True(File.Exists(shot) && new FileInfo(shot).Length > DrawnPicture, $"No picture of {screen.Name} ({shot}).");
         }
     }
 
@@ -97,12 +101,17 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         var screens = new List<Screenful>();
         using var recorder = new InputRecorder(new AutopilotInput(hands), recording);
         using var game = TestHost.Start(scenes: Scenes.Catalog(), input: recorder, dataDirectory: data, seed: Seed);
-        int frame = 0;
+        int frame = 0, lineFrame = 0, lines = 0;
 
         void Frames(int count)
         {
-            game.Frames(count, Step);
-            frame += count;
+            for (int i = 0; i < count; i++)
+            {
+                game.Frames(1, Step);
+                frame++;
+                if (game.Log.Tail.Count != lines)
+                    (lines, lineFrame) = (game.Log.Tail.Count, frame);
+            }
         }
         void Until(string what, Func<bool> shown, int within = 1500)
         {
@@ -110,7 +119,8 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
                 Frames(1);
             Assert.True(shown(), $"{what} did not show within {within} frames.");
             // A player looks at each screen for a moment; its picture is taken halfway through.
-            screens.Add(new Screenful(what, frame + Look / 2));
+            string last = game.Log.Tail.Last();
+            screens.Add(new Screenful(what, frame + Look / 2, last, game.Log.Tail.Count(l => l == last), lineFrame));
             Frames(Look);
         }
         void Click(string path)
@@ -165,17 +175,16 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         string game = $"\"{Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet"}\" \"{Path.Combine(AppContext.BaseDirectory, "motocourier.dll")}\""
             + $" --data-dir \"{data}\" --seed {Seed} --fixed-dt {Step.ToString(CultureInfo.InvariantCulture)} --fps {WindowRate}"
             + $" --window {Width}x{Height} --input \"{recording}\" --frames {frames}";
-        // The game runs at the window's rate; a picture is taken when each screen of the rehearsal is due.
         string log = Path.Combine(data, "logs", "player.log");
-        var lines = new List<string>
-        {
-            "set -u", $"{game} & pid=$!",
-            // Its clock starts with its first line, once the runtime and the window are up.
-            $"while ! grep -qs 'Random seed' \"{log}\" && kill -0 $pid 2>/dev/null; do sleep 0.02; done",
-            "start=$(date +%s.%N)",
-        };
+        var lines = new List<string> { "set -u", $"{game} & pid=$!" };
+        // A picture is due some frames after the log's last line before its screen: the window is
+        // held to its rate, and waiting for that line keeps a slow scene load from putting it early.
         foreach (var screen in screens)
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"while [ $(echo \"$(date +%s.%N) - $start < {screen.Frame / (float)WindowRate:F2}\" | bc) = 1 ] && kill -0 $pid 2>/dev/null; do sleep 0.05; done; import -window root \"{Path.Combine(shots, screen.Name + ".png")}\" 2>/dev/null || true"));
+        {
+            string line = screen.LastLine.Replace("'", "'\\''", StringComparison.Ordinal);
+            lines.Add(string.Create(CultureInfo.InvariantCulture,
+                $"while [ $(grep -cxF -- '{line}' \"{log}\") -lt {screen.Times} ] && kill -0 $pid 2>/dev/null; do sleep 0.02; done; sleep {(screen.Frame - screen.LineFrame) / (float)WindowRate:F2}; import -window root \"{Path.Combine(shots, screen.Name + ".png")}\" 2>/dev/null || true"));
+        }
         lines.Add("wait $pid");
         string script = Path.Combine(folder, "play.sh");
         File.WriteAllLines(script, lines);
