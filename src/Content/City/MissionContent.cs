@@ -29,7 +29,6 @@ public static class MissionContent
     public const string HouseTag = "park";
     public const string DeliveryPointTag = "stop";
     public const string CustomerTag = "reciver";
-    public const string SeatTargetName = "InTarget";
     public const string LookTargetName = "lookTarget";
     public const string CheckpointTag = "checkpoint";
     public const string WaterFinishTag = "waterParking";
@@ -104,12 +103,10 @@ public static class MissionContent
         return pos;
     }
 
-    // The pick-up bay, the seat target beside it that the passenger walks to, and where the passenger waits.
+    // The pick-up bay and where the passenger waits; the seat target they walk to rides on each bike.
     private static void PickUp(Transform level, Place bay)
     {
         Zone(level, "PickUp", PickUpTag, bay, PickUpGlow);
-        var seat = Trigger(level, SeatTargetName, SeatTargetName, Vector3.Lerp(bay.Position, bay.Kerb, 0.45f) + Vector3.UnitY * 0.8f, new Vector3(1.2f, 1.6f, 1.2f), bay.Yaw);
-        seat.Transform.LookAt(bay.Position + Vector3.UnitY * 0.8f);
         Marker(level, "PassengerSpot", bay.Kerb, bay.Position);
     }
 
@@ -125,8 +122,9 @@ public static class MissionContent
         Zone(level, "House", HouseTag, house, HouseGlow);
         var outward = Vector3.Normalize((house.Position - house.Kerb) with { Y = 0f });
         var street = MathF.Abs(outward.X) > MathF.Abs(outward.Z) ? new Vector3(MathF.Sign(outward.X), 0f, 0f) : new Vector3(0f, 0f, MathF.Sign(outward.Z));
-        Trigger(level, "DeliveryPoint", DeliveryPointTag, house.Kerb + street * 1.8f + Vector3.UnitY, new Vector3(1.6f, 2f, 1.6f), StreetBuilder.Yaw(street));
-        var customer = Marker(level, "Customer", house.Kerb + street * 0.4f, house.Kerb + street * 5f);
+        // A small point, so the delivery boy stops within arm's reach of the customer.
+        Trigger(level, "DeliveryPoint", DeliveryPointTag, house.Kerb + street * 1.8f + Vector3.UnitY, new Vector3(0.7f, 2f, 0.7f), StreetBuilder.Yaw(street));
+        var customer = Marker(level, "Customer", house.Kerb + street * 0.7f, house.Kerb + street * 5f);
         customer.Tag = CustomerTag;
     }
 

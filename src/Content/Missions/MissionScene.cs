@@ -68,6 +68,7 @@ public static class MissionScene
         controller.FemaleScream = [Sounds.ScreamFemale];
         var hud = MissionScreens.Build(controller, menu);
         MissionGuides.Build(controller, missions.LevelData, hud);
+        MissionPeople.Build(bikes, missions, index);
         return controller;
     }
 

@@ -18,6 +18,23 @@ public static class BikeCameraRules
     public static readonly Color Red = new(1f, 0f, 0f, 1f);
     public static readonly Color Green = new(0f, 1f, 0f, 1f);
 
+    /// <summary>
+    /// Where a fixed view on the bike looks from: the view itself while the bike is up; on its
+    /// side or roof, the same place round the bike's heading with the world's up kept up, so the
+    /// view never shows the world tilted or upside down.
+    /// </summary>
+    public static (Vector3 Position, Quaternion Rotation) FixedView(Transform bike, Transform view)
+    {
+        if (bike.Up.Y >= 0.5f)
+            return (view.Position, view.Rotation);
+        var forward = bike.Forward with { Y = 0f };
+        if (forward.LengthSquared() < 1e-4f)
+            forward = (bike.Up with { Y = 0f }) * -1f;
+        var heading = Angles.LookRotation(Vector3.Normalize(forward), Vector3.UnitY);
+        var local = Quaternion.Inverse(bike.Rotation) * view.Rotation;
+        return (bike.Position + Vector3.Transform(view.LocalPosition, heading), heading * local);
+    }
+
     /// <summary>Degrees: 60 at rest, widening by one per 10 km/h up to 90.</summary>
     public static float FieldOfView(float speed) => Mathf.Clamp(speed / 10f + 60f, 60f, 90f);
 

@@ -111,9 +111,9 @@ public sealed class BikeCamera : Behaviour
         }
         else
         {
-            var fixedView = cameraSwitchView[Switch - 1];
-            Transform.Position = fixedView.Position;
-            Transform.Rotation = Quaternion.Lerp(Transform.Rotation, fixedView.Rotation, Mathf.Clamp01(Time.DeltaTime * 5f));
+            var (position, rotation) = BikeCameraRules.FixedView(Target, cameraSwitchView[Switch - 1]);
+            Transform.Position = position;
+            Transform.Rotation = Quaternion.Lerp(Transform.Rotation, rotation, Mathf.Clamp01(Time.DeltaTime * 5f));
         }
     }
 

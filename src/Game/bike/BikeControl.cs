@@ -213,7 +213,8 @@ public sealed partial class BikeControl : Behaviour
     /// <summary>Lets the rider's feet reach for the ground again after a wheelie.</summary>
     public void EnableFootIK()
     {
-        // Clears the rider animation's wheelie flag; until a rider animation rides the bike there is none to clear.
+        if (BikeAnimation.ins.Exists())
+            BikeAnimation.ins.isWheeling = false;
     }
 
     protected override void OnCollisionEnter(Collision collision) =>

@@ -163,11 +163,16 @@ public sealed class Animator : Behaviour
         hasPose = true;
     }
 
-    /// <summary>The IK pass: goals last one frame, so each pass starts without any.</summary>
+    /// <summary>
+    /// The IK pass: goals last one frame, so each pass starts without any weight, each goal where
+    /// the animated pose put its hand or foot; a weight given without a position keeps that pose.
+    /// </summary>
     internal void RunIKPass()
     {
         for (int i = 0; i < IKGoalCount; i++)
-            goals[i] = new IKGoalState { Rotation = Quaternion.Identity };
+            goals[i] = Rig?.GoalBone((AvatarIKGoal)i) is { } end
+                ? new IKGoalState { Position = end.Position, Rotation = end.Rotation }
+                : new IKGoalState { Rotation = Quaternion.Identity };
         var components = GameObject.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Behaviour { Live: true, Started: true } b)

@@ -123,6 +123,9 @@ public sealed class HumanoidRig
         leg.End.Rotation = Root.Rotation * foot.Rotation;
     }
 
+    /// <summary>The hand or foot an IK goal moves.</summary>
+    internal Transform GoalBone(AvatarIKGoal goal) => LimbOf(goal).End;
+
     private Limb LimbOf(AvatarIKGoal goal) => goal switch
     {
         AvatarIKGoal.LeftFoot => leftLeg,

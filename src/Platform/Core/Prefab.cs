@@ -6,7 +6,7 @@ public sealed class Prefab(string name, Func<GameObject> build)
     public string Name { get; } = name;
 
     /// <summary>The tag the template's root carries, readable without instantiating it.</summary>
-    public string Tag { get; init; } = GameObject.Untagged;
+    public string Tag { get; set; } = GameObject.Untagged;
 
     internal GameObject Build(Vector3? position, Quaternion? rotation, Transform? parent)
     {

@@ -14,7 +14,10 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     private readonly List<(ContactPhase Phase, ColliderPair Pair)> events = [];
     private readonly List<ColliderPair> pendingExits = [];
     private readonly List<PhysicsBody> keptAwake = [];
+    private const int MinPruneAt = 256;
+
     private readonly Dictionary<(Rigidbody, Rigidbody), int> ignored = [];
+    private int pruneAt = MinPruneAt;
     private Dictionary<long, ColliderPair> touching = [];
     private Dictionary<long, ColliderPair> seen = [];
     private int step;
@@ -90,8 +93,20 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     /// <summary>The two bodies stop colliding and overlapping until as many unignores arrive.</summary>
     public void Ignore(Rigidbody a, Rigidbody b)
     {
+        if (ignored.Count >= pruneAt)
+            ForgetDestroyed();
         ignored[(a, b)] = ignored.GetValueOrDefault((a, b)) + 1;
         ignored[(b, a)] = ignored[(a, b)];
+    }
+
+    // Ignores of destroyed bodies go, or every ragdoll of every scene ever loaded would stay in memory
+    // (a body destroyed with its scene before it ever woke hears no OnDestroy). Pruned whenever the
+    // table has doubled since the last time, so the cost per ignore stays constant.
+    private void ForgetDestroyed()
+    {
+        foreach (var pair in ignored.Keys.Where(k => k.Item1.IsDestroyed || k.Item2.IsDestroyed).ToList())
+            ignored.Remove(pair);
+        pruneAt = Math.Max(MinPruneAt, ignored.Count * 2);
     }
 
     public void Unignore(Rigidbody a, Rigidbody b)

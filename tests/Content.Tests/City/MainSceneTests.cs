@@ -61,15 +61,15 @@ public sealed class MainSceneTests
             level.SetActive(true);
             string[] tags = mission.Kind switch
             {
-                MissionKind.Passenger => ["sParking", "dParking", "InTarget"],
+                MissionKind.Passenger => ["sParking", "dParking"],
                 MissionKind.House => ["park", "stop", "reciver"],
-                MissionKind.Water => ["sParking", "InTarget", "waterParking"],
+                MissionKind.Water => ["sParking", "waterParking"],
                 _ => ["checkpoint", "dParking"],
             };
             foreach (var tag in tags)
                 Assert.True(GameObject.FindWithTag(tag) is { } found && found.Transform.IsChildOf(level.Transform), $"Mission {mission.Index} has nothing tagged \"{tag}\".");
             if (mission.Kind is MissionKind.Passenger or MissionKind.Water)
-                Assert.True(GameObject.Find("InTarget") != null, $"Mission {mission.Index} has no seat target named InTarget.");
+                Assert.True(level.Transform.Find("PassengerSpot") != null, $"Mission {mission.Index} has no place for its passenger to wait.");
             if (mission.Kind == MissionKind.Passenger)
                 Assert.True(GameObject.Find("lookTarget") != null, $"Mission {mission.Index} has no lookTarget at its drop-off.");
             if (mission.Kind is MissionKind.Checkpoints or MissionKind.Bridge)

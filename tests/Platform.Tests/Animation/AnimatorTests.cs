@@ -103,6 +103,7 @@ public class AnimatorTests
         public readonly List<string> Calls = [];
         public Vector3 Goal;
         public float Weight = 1f;
+        public bool GivesPosition = true;
 
         protected internal override void LateUpdate() => Calls.Add("LateUpdate");
 
@@ -110,7 +111,8 @@ public class AnimatorTests
         {
             Calls.Add("OnAnimatorIK" + layerIndex);
             var animator = GetComponent<Animator>()!;
-            animator.SetIKPosition(AvatarIKGoal.RightHand, Goal);
+            if (GivesPosition)
+                animator.SetIKPosition(AvatarIKGoal.RightHand, Goal);
             animator.SetIKPositionWeight(AvatarIKGoal.RightHand, Weight);
         }
     }
@@ -139,6 +141,12 @@ public class AnimatorTests
             foreach (var bone in Enum.GetValues<HumanBone>())
                 Assert.True(Vector3.Distance(held.GetBoneTransform(bone)!.Position, plain.GetBoneTransform(bone)!.Position) < 1e-4f, $"{bone} moved with a goal {goal} of weight {weight}");
         }
+
+        // A weight without a position holds the hand where the animation put it.
+        (holder.Weight, holder.GivesPosition) = (1f, false);
+        game.Frames(1);
+        foreach (var bone in Enum.GetValues<HumanBone>())
+            Assert.True(Vector3.Distance(held.GetBoneTransform(bone)!.Position, plain.GetBoneTransform(bone)!.Position) < 1e-3f, $"{bone} moved with a weight but no goal position");
 
         held.Enabled = false;
         game.Frames(1);
