@@ -28,13 +28,13 @@ public sealed class MissionGoals
 
         if (Shown(pickUp))
             return Bay(pickUp!);
-        if (pickUp != null && !PassengerSeated())
+        if (pickUp != null && !PassengerSeated(mission))
             return null;
         foreach (var checkpoint in checkpoints)
             if (checkpoint.ActiveInHierarchy)
                 return new RideGoal(RideGoalKind.Pass, checkpoint.Transform.Position, null);
         if (Shown(house))
-            return Bay(house!);
+            return Bay(house!) with { KerbSide = true };
         if (Shown(dropOff))
             return Bay(dropOff!);
         if (Shown(water))
@@ -75,8 +75,9 @@ public sealed class MissionGoals
         }
     }
 
-    // The passenger has taken the seat once nobody is left walking to it.
-    private static bool PassengerSeated() => true;
+    // The pick-up zone goes out when the bar is full; the passenger then walks over, and rides once shown seated on the bike.
+    private static bool PassengerSeated(GameController mission) =>
+        mission.PlayerVehicle[mission.playerindex - 1].GetComponent<PlayerController>() is { _SitPassengers: [var seated, ..] } && seated.ActiveSelf;
 
     private static bool Shown(GameObject? zone) => zone.Exists() && zone!.ActiveInHierarchy;
 

@@ -25,8 +25,17 @@ public static class RidePlan
     /// <summary>Metres before a stop where the bike leaves its lane for the bay.</summary>
     public const float BayApproach = 14f;
 
-    /// <summary>Fastest on a straight, metres per second (about 80 on the dashboard).</summary>
-    public const float Cruise = 30f;
+    /// <summary>Metres before a bay's middle where the bike is in the bay's line.</summary>
+    public const float BayLineUp = 6.5f;
+
+    /// <summary>
+    /// Fastest on a straight, metres per second: 48 on the dashboard, under the 50 above which the
+    /// rider is thrown by anything a metre ahead of him (a car, a ramp, the water).
+    /// </summary>
+    public const float Cruise = 18f;
+
+    /// <summary>Down the beach and into the sea, metres per second: the sand and the ramp throw a fast rider.</summary>
+    public const float Splash = 13f;
 
     /// <summary>Sideways grip the corners are planned with, metres per second squared.</summary>
     public const float CornerGrip = 2.5f;
@@ -130,6 +139,8 @@ public static class RidePlan
         // Riding along the heading from the node behind the goal leaves it on the right; from the
         // other end the bike crosses the road to it, which is worth it only to save a block.
         bool along = Vector3.Dot(edge.Direction, heading) >= 0f;
+        if (goal.KerbSide)
+            return [along ? (edge.From, fromFrom) : (edge.To, fromTo)];
         return [(edge.From, fromFrom + (along ? 0f : CrossOverCost)), (edge.To, fromTo + (along ? CrossOverCost : 0f))];
     }
 
@@ -148,19 +159,25 @@ public static class RidePlan
         switch (goal.Kind)
         {
             case RideGoalKind.Stop:
+                // Into the bay's line before its zone begins, so the bike meets the zone square on
+                // (a house's bay stops it dead at the edge, where the delivery boy steps off).
+                var bay = goal.Point with { Y = 0f };
                 var turnOff = onLane - dir * BayApproach;
+                var lineUp = bay - dir * BayLineUp;
                 if (Vector3.Dot(turnOff - laneFrom, dir) > 1f)
                     points.Add(new RidePoint(turnOff, Cruise));
-                points.Add(new RidePoint(goal.Point with { Y = 0f }, 0f));
+                if (Vector3.Dot(lineUp - laneFrom, dir) > 1f)
+                    points.Add(new RidePoint(lineUp, Cruise));
+                points.Add(new RidePoint(bay, 0f));
                 break;
             case RideGoalKind.Pass:
                 points.Add(new RidePoint(onLane, Cruise));
                 points.Add(new RidePoint(onLane + dir * 30f, Cruise));
                 break;
             case RideGoalKind.Plunge:
-                points.Add(new RidePoint(onLine, Cruise));
-                points.Add(new RidePoint(goal.Point, Cruise));
-                points.Add(new RidePoint(goal.Point + dir * 30f, Cruise));
+                points.Add(new RidePoint(onLine, Splash));
+                points.Add(new RidePoint(goal.Point, Splash));
+                points.Add(new RidePoint(goal.Point + dir * 30f, Splash));
                 break;
         }
     }
@@ -234,5 +251,9 @@ public enum RideGoalKind
     Plunge,
 }
 
-/// <summary>Where the rider is going: a point, how to meet it and, for a bay, the heading that leaves it on the right.</summary>
-public readonly record struct RideGoal(RideGoalKind Kind, Vector3 Point, Vector3? Heading);
+/// <summary>
+/// Where the rider is going: a point, how to meet it and, for a bay, the heading that leaves it
+/// on the right; <paramref name="KerbSide"/> when the bay must be met that way only (at a house the
+/// delivery boy steps off on the bike's right, towards the door).
+/// </summary>
+public readonly record struct RideGoal(RideGoalKind Kind, Vector3 Point, Vector3? Heading, bool KerbSide = false);

@@ -4,33 +4,35 @@ using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
+using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
 using Xunit.Abstractions;
 
 namespace MotoCourier.Content.Tests.Autopilot;
 
-/// <summary>The autopilot rides every mission of both modes in the city, headless, through a player's keys.</summary>
+/// <summary>The autopilot wins every mission of both modes in the city, headless, through a player's keys.</summary>
 public sealed class AutopilotMissionTests(ITestOutputHelper output)
 {
     public static TheoryData<int> AllMissions => [.. MissionTable.Missions.Select(m => m.Index)];
 
     [Theory]
     [MemberData(nameof(AllMissions))]
-    public void The_autopilot_rides_each_missions_route_to_its_first_stop_in_time(int index)
+    public void The_autopilot_wins_each_mission_inside_its_time_limit(int index)
     {
         var mission = MissionTable.Missions[index - 1];
         using var run = MissionRun.Start(index);
-        var goal = run.Level.Transform.GetComponentsInChildren<Transform>(includeInactive: true).First(t => t.GameObject.CompareTag(mission.Kind switch
-        {
-            MissionKind.Passenger or MissionKind.Water => MissionContent.PickUpTag,
-            MissionKind.House => MissionContent.HouseTag,
-            _ => MissionContent.DropOffTag,
-        })).GameObject;
-        int frames = run.RideUntil(() => run.Rider.State == "parked" && MissionGoals.Inside(goal, run.Bike.Transform.Position, 0f));
+        int coins = run.Coins;
 
-        output.WriteLine($"Mission {index} ({mission.Kind}): parked at {mission.Places[mission.Kind is MissionKind.Checkpoints or MissionKind.Bridge ? ^1 : 0]} after {frames * TestHost.FrameTime:F1} s, {run.Controller.interval:F1} s of {mission.mytime} left");
-        Assert.True(run.Controller.interval > 0f, $"Mission {index}: the clock ran out before the bike stood in its bay.");
-        Assert.All(run.Level.GetComponentsInChildren<Checkpoint>(includeInactive: true), c => Assert.False(c.GameObject.ActiveSelf, $"Mission {index}: {c.Name} was not passed."));
+        int frames = run.RideUntil(() => run.Won || run.Controller.levelFail);
+        Assert.False(run.Controller.levelFail, $"Mission {index} ({mission.Kind}) was lost after {frames * TestHost.FrameTime:F1} s: {run.Rider.State}, bike at {run.Bike.Transform.Position}; {run.LastLines}.");
+        Assert.True(run.Won, $"Mission {index} ({mission.Kind}) was not won: {run.Rider.State}, bike at {run.Bike.Transform.Position}, {run.Controller.interval:F1} s left; {run.LastLines}.");
+        float left = run.Controller.interval;
+        output.WriteLine($"Mission {index} ({mission.Kind}, {mission.Start} to {mission.Places[^1]}): won after {frames * TestHost.FrameTime:F1} s with {left:F1} s of {mission.mytime} left");
+        run.AnswerLevelUp();
+
+        string mode = index > MissionTable.StoryCount ? MissionTable.SimpleMode : "Story";
+        Assert.Contains($"level_complete_{mode}{index}", JsonLines.Events(JsonLines.Primary(run.DataDirectory)));
+        Assert.Equal(coins + GameController.CoinBonus + 200, run.Coins);
     }
 
     /// <summary>One mission in Main Scene with the autopilot on the keys.</summary>
@@ -38,9 +40,12 @@ public sealed class AutopilotMissionTests(ITestOutputHelper output)
     {
         private readonly TestHost game;
 
-        private MissionRun(TestHost game, AutopilotInput input)
+        private readonly ScriptedInput hands;
+
+        private MissionRun(TestHost game, AutopilotInput input, ScriptedInput hands)
         {
             this.game = game;
+            this.hands = hands;
             Input = input;
         }
 
@@ -54,21 +59,56 @@ public sealed class AutopilotMissionTests(ITestOutputHelper output)
 
         public BikeControl Bike => Controller.PlayerVehicle[Controller.playerindex - 1].GetComponent<BikeControl>()!;
 
+        public string DataDirectory => game.DataDirectory;
+
+        public string LastLines => string.Join(" | ", game.Log.Tail.TakeLast(6));
+
+        /// <summary>The balance as the coin file holds it.</summary>
+        public int Coins => File.Exists(Path.Combine(game.DataDirectory, "coins.json"))
+            ? (int)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDirectory, "coins.json")))!["currency"]!
+            : 0;
+
+        /// <summary>What a player sees when a mission is won: the rate question, the level-up panel or the closing words.</summary>
+        public bool Won => Controller.RatePanel!.ActiveSelf || Controller.LevelUpCanvas!.GameObject.ActiveSelf
+            || Controller._missions[Controller.indexLevel - 1].EndChat is { ActiveSelf: true };
+
+        /// <summary>Answers the rate question with "Later", as a player on the way to the next level would, and lets the reward land.</summary>
+        public void AnswerLevelUp()
+        {
+            game.Frames(5);
+            if (Controller.RatePanel!.ActiveSelf)
+            {
+                var later = Controller.RatePanel.GetComponentsInChildren<Button>().First(b => b.Name == "Later");
+                hands.Pointer = UiBuilder.Rect(later.GetComponent<RectTransform>()!).ScreenRect.Center;
+                hands.PointerHeld = true;
+                game.Frames(1);
+                hands.PointerHeld = false;
+                game.Frames(1);
+            }
+            game.Frames(5);
+        }
+
         public static MissionRun Start(int index)
         {
-            var input = new AutopilotInput(new NoInput());
+            var hands = new ScriptedInput();
+            var input = new AutopilotInput(hands);
             var scenes = new SceneCatalog().Add("Start", () => ServicesObject.Build(ServicesSettings.Disabled)).Add(MainScene.SceneName, MainScene.Build);
             var game = TestHost.Start(scenes: scenes, input: input);
+            // The level-complete event is kept only once the analytics service collects.
+            game.FramesUntilBackground(() => game.Host.Services.Analytics.CollectionEnabled, TimeSpan.FromSeconds(10));
             Prefs.SetString(GameController.Keys.Mode, index > MissionTable.StoryCount ? MissionTable.SimpleMode : "Story");
             Prefs.SetInt(GameController.Keys.CurrentLevel, index > MissionTable.StoryCount ? index - MissionTable.StoryCount : index);
             game.Host.LoadScene(MainScene.SceneName);
-            return new MissionRun(game, input);
+            return new MissionRun(game, input, hands);
         }
 
-        /// <summary>Steps until <paramref name="done"/> or the mission's clock and a little more have run out; the frames taken.</summary>
+        /// <summary>
+        /// Steps until <paramref name="done"/>; the frames taken. The clock stands while the delivery boy
+        /// walks to the door, so the ride may take longer than the limit: a minute more is allowed for him.
+        /// </summary>
         public int RideUntil(Func<bool> done)
         {
-            int limit = (int)((MissionTable.Missions[Controller.indexLevel - 1].mytime + 5f) / TestHost.FrameTime);
+            int limit = (int)((MissionTable.Missions[Controller.indexLevel - 1].mytime + 60f) / TestHost.FrameTime);
             for (int frame = 1; frame <= limit; frame++)
             {
                 game.Host.Step(TestHost.FrameTime);
