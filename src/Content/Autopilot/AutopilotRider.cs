@@ -35,6 +35,7 @@ public sealed class AutopilotRider
     /// <summary>Metres off the planned way at which the rider plans afresh.</summary>
     private const float OffTheWay = 9f;
     private const float BackOffSeconds = 1.6f;
+    private const float BackOffSpeed = 2.5f;
     private const float ResetEvery = 2.5f;
 
     private static readonly HashSet<string> Ground = [Solids.GroundTag, Solids.GrassTag, Solids.SandTag, Solids.DirtTag, Solids.WaterTag];
@@ -314,7 +315,9 @@ public sealed class AutopilotRider
             frame.KeysDown.Add(KeyCode.Space);
             return;
         }
-        frame.KeysDown.Add(KeyCode.DownArrow);
+        // Slowly: a hit above 15 on the dashboard with a passenger aboard loses the mission.
+        if (speed > -BackOffSpeed)
+            frame.KeysDown.Add(KeyCode.DownArrow);
         var next = plan.Count > along + 1 ? plan[along + 1].Position : position + forward;
         var to = (next - position) with { Y = 0f };
         // Backing with the bars turned right swings the nose left.

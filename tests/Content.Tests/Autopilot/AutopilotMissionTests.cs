@@ -13,10 +13,16 @@ namespace MotoCourier.Content.Tests.Autopilot;
 /// <summary>The autopilot wins every mission of both modes in the city, headless, through a player's keys.</summary>
 public sealed class AutopilotMissionTests(ITestOutputHelper output)
 {
-    public static TheoryData<int> AllMissions => [.. MissionTable.Missions.Select(m => m.Index)];
+    /// <summary>
+    /// One mission of each kind from both modes by default (a conversation, the rate question, a tip,
+    /// the bridge, the water, houses, checkpoints); every mission with MOTOCOURIER_ALL_MISSIONS=1.
+    /// </summary>
+    public static TheoryData<int> Missions => Environment.GetEnvironmentVariable("MOTOCOURIER_ALL_MISSIONS") == "1"
+        ? [.. MissionTable.Missions.Select(m => m.Index)]
+        : [2, 3, 5, 6, 9, 24, 29, 30];
 
     [Theory]
-    [MemberData(nameof(AllMissions))]
+    [MemberData(nameof(Missions))]
     public void The_autopilot_wins_each_mission_inside_its_time_limit(int index)
     {
         var mission = MissionTable.Missions[index - 1];
@@ -61,7 +67,9 @@ public sealed class AutopilotMissionTests(ITestOutputHelper output)
 
         public string DataDirectory => game.DataDirectory;
 
-        public string LastLines => string.Join(" | ", game.Log.Tail.TakeLast(6));
+        public string LastLines => string.Join(", ", states.Select(p => $"{p.Key} {p.Value:F0} s")) + "; " + string.Join(" | ", game.Log.Tail.TakeLast(3));
+
+        private readonly Dictionary<string, float> states = [];
 
         /// <summary>The balance as the coin file holds it.</summary>
         public int Coins => File.Exists(Path.Combine(game.DataDirectory, "coins.json"))
@@ -78,6 +86,12 @@ public sealed class AutopilotMissionTests(ITestOutputHelper output)
             game.Frames(5);
             if (Controller.RatePanel!.ActiveSelf)
             {
+                // Closing words over the question are read first.
+                for (int line = 0; line < 20 && Controller._missions[Controller.indexLevel - 1].EndChat is { ActiveSelf: true }; line++)
+                {
+                    hands.Tap(KeyCode.Return);
+                    game.Frames(2);
+                }
                 var later = Controller.RatePanel.GetComponentsInChildren<Button>().First(b => b.Name == "Later");
                 hands.Pointer = UiBuilder.Rect(later.GetComponent<RectTransform>()!).ScreenRect.Center;
                 hands.PointerHeld = true;
@@ -112,6 +126,7 @@ public sealed class AutopilotMissionTests(ITestOutputHelper output)
             for (int frame = 1; frame <= limit; frame++)
             {
                 game.Host.Step(TestHost.FrameTime);
+                states[Rider.State] = states.GetValueOrDefault(Rider.State) + TestHost.FrameTime;
                 if (done())
                     return frame;
             }
