@@ -47,8 +47,9 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
     [SkippableFact]
     public void From_the_first_start_to_the_mission_through_the_pointer_and_keys_alone()
     {
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        Skip.If(!display && !OnPath("xvfb-run"), "Neither a display nor xvfb-run: the end-to-end window test needs one (./test.sh provides xvfb-run, .ci/run installs it).");
+        // A screen of its own when it can have one, apart from the window tests running in the test host.
+        bool ownScreen = OnPath("xvfb-run");
+        Skip.If(!ownScreen && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "Neither a display nor xvfb-run: the end-to-end window test needs one (./test.sh provides xvfb-run, .ci/run installs it).");
 
         string recording = Path.Combine(folder, "road.input");
         string rehearsalData = Path.Combine(folder, "rehearsal");
@@ -58,7 +59,7 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         string windowData = Path.Combine(folder, "window");
         string shots = Path.Combine(folder, "shots");
         Directory.CreateDirectory(shots);
-        var (status, errors) = PlayInWindow(display, recording, windowData, frames, shots, screens);
+        var (status, errors) = PlayInWindow(ownScreen, recording, windowData, frames, shots, screens);
 
         Assert.True(status == 0, $"The game ended with status {status}: {errors}");
         KeepPictures(shots);
@@ -160,6 +161,8 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         Click("Level Selection/Levels/Content/1");
         Until("mission start", () => GameController.ins is { isMissionRunning: true });
         Until("ride", () => GameController.ins is { } mission && (mission.time_Check || PickUpReached(mission)), within: 3000);
+        // The window plays on a little past the last picture, whatever its pace.
+        Frames(Look * 2);
         frames = frame;
         log = [.. game.Log.Tail];
         return screens;
@@ -170,7 +173,7 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         && mission._missions[mission.indexLevel - 1].LevelData!.GetComponentsInChildren<Collider>().Any(c => c.GameObject.CompareTag("sParking") && MissionGoals.Inside(c.GameObject, bike.Transform.Position, 0f));
 
     /// <summary>Runs the executable on the recording in a window and pictures each screen as it comes up.</summary>
-    private (int Status, string Errors) PlayInWindow(bool display, string recording, string data, int frames, string shots, List<Screenful> screens)
+    private (int Status, string Errors) PlayInWindow(bool ownScreen, string recording, string data, int frames, string shots, List<Screenful> screens)
     {
         string game = $"\"{Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet"}\" \"{Path.Combine(AppContext.BaseDirectory, "motocourier.dll")}\""
             + $" --data-dir \"{data}\" --seed {Seed} --fixed-dt {Step.ToString(CultureInfo.InvariantCulture)} --fps {WindowRate}"
@@ -189,8 +192,8 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         string script = Path.Combine(folder, "play.sh");
         File.WriteAllLines(script, lines);
 
-        var start = new ProcessStartInfo(display ? "bash" : "xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        if (!display)
+        var start = new ProcessStartInfo(ownScreen ? "xvfb-run" : "bash") { RedirectStandardError = true, RedirectStandardOutput = true };
+        if (ownScreen)
             foreach (var arg in new[] { "-a", "-s", $"-screen 0 {Width}x{Height}x24", "bash" })
                 start.ArgumentList.Add(arg);
         start.ArgumentList.Add(script);
