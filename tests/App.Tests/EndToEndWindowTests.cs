@@ -12,7 +12,8 @@ namespace MotoCourier.App.Tests;
 
 /// <summary>
 /// The whole game in its window, played from a fresh data folder through the pointer and keys
-/// alone. The clicks are found by playing the same road headless first (a button is clicked
+/// alone: start-up, consent, the briefing, main menu, bike shop, an advert, mode "Story", level 1
+/// (the autopilot rides it), the level-up panel and the level selection with level 2 open. The clicks are found by playing the same road headless first (a button is clicked
 /// where it is drawn once its screen shows), and written as a recording; the real executable
 /// then plays that recording in a window with the same seed and frame time, and must end with
 /// the same saved files, the same analytics and the same log as the rehearsal.
@@ -45,7 +46,7 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
     private sealed record Screenful(string Name, int Frame, string LastLine, int Times, int LineFrame);
 
     [SkippableFact]
-    public void From_the_first_start_to_the_mission_through_the_pointer_and_keys_alone()
+    public void From_the_first_start_through_level_1_to_the_next_level_through_the_pointer_and_keys_alone()
     {
         // A screen of its own when it can have one, apart from the window tests running in the test host.
         bool ownScreen = OnPath("xvfb-run");
@@ -72,6 +73,12 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         var events = JsonLines.Events(JsonLines.Primary(windowData));
         Assert.Equal(JsonLines.Events(JsonLines.Primary(rehearsalData)), events);
         Assert.Contains("level_start_Bike Shop", events);
+        Assert.Contains("level_complete_Story1", events);
+        Assert.Equal(250, (int)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(windowData, "coins.json")))!["currency"]!);
+        // Level 2 unlocked and level 1's stars, in the progress file the level selection reads.
+        string progress = Path.Combine(windowData, "Story_levels.dat");
+        Assert.True(File.Exists(progress), "The window's run saved no Story_levels.dat.");
+        Assert.Equal(File.ReadAllBytes(Path.Combine(rehearsalData, "Story_levels.dat")), File.ReadAllBytes(progress));
         var windowLog = GameLines(File.ReadAllLines(Path.Combine(windowData, "logs", "player.log")));
         // The window adds its own lines (the sound device, the screen's sleep); the game's are the rehearsal's, in order.
         var missing = FirstMissing(GameLines(rehearsalLog), windowLog);
@@ -161,6 +168,18 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         Click("Level Selection/Levels/Content/1");
         Until("mission start", () => GameController.ins is { isMissionRunning: true });
         Until("ride", () => GameController.ins is { } mission && (mission.time_Check || PickUpReached(mission)), within: 3000);
+        Until("level up", () => GameController.ins is { } mission && (mission.LevelUpCanvas!.GameObject.ActiveSelf || mission.levelFail), within: 4000);
+        Assert.False(GameController.ins!.levelFail, "The autopilot lost level 1 in the rehearsal.");
+        while (GameObject.Find("Level 1 End Chat") != null)
+        {
+            hands.Tap(KeyCode.Return);
+            Frames(2);
+        }
+        Click("Level Up/Card/Next");
+        Until("next level", () => GameObject.Find("Level Selection/Levels/Content/2") != null);
+        var saved = Game.Menus.LevelManger.ins!.data!;
+        Assert.True(saved.Levels![1], "Level 2 is not open after level 1 was won.");
+        Assert.Equal(3, saved.Stars![0]);
         // The window plays on a little past the last picture, whatever its pace.
         Frames(Look * 2);
         frames = frame;
