@@ -51,6 +51,7 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         // A screen of its own when it can have one, apart from the window tests running in the test host.
         bool ownScreen = OnPath("xvfb-run");
         Skip.If(!ownScreen && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "Neither a display nor xvfb-run: the end-to-end window test needs one (./test.sh provides xvfb-run, .ci/run installs it).");
+        Assert.True(OnPath("import"), "The end-to-end window test pictures each screen with ImageMagick's import, which is not installed (.ci/run installs it).");
 
         string recording = Path.Combine(folder, "road.input");
         string rehearsalData = Path.Combine(folder, "rehearsal");
