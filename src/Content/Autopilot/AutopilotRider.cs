@@ -50,11 +50,8 @@ public sealed class AutopilotRider
     private float sinceReset = ResetEvery;
     private bool tapped;
 
-    /// <summary>What the rider decided last, for the log and the tests.</summary>
+    /// <summary>What the rider is doing ("riding", "parked", "backing off"...), for the tests' messages.</summary>
     public string State { get; private set; } = "idle";
-
-    /// <summary>The way being ridden now.</summary>
-    public IReadOnlyList<RidePoint> Plan => plan;
 
     /// <summary>Adds this frame's keys to <paramref name="frame"/>.</summary>
     public void Hold(InputFrame frame, float dt)
@@ -70,12 +67,12 @@ public sealed class AutopilotRider
             return;
         }
         var bike = mission.PlayerVehicle[mission.playerindex - 1].GetComponent<BikeControl>();
-        if (bike == null || !bike.GameObject.ActiveInHierarchy || mission.levelFail || mission.time_Check)
+        if (bike is not { myRigidbody: { } body } || !bike.GameObject.ActiveInHierarchy || mission.levelFail || mission.time_Check)
         {
             State = "done";
             return;
         }
-        Ride(frame, mission, bike, dt);
+        Ride(frame, mission, bike, body, dt);
     }
 
     // The opening conversation holds the mission: Enter moves it on a line at a time, as a player reads it.
@@ -90,9 +87,8 @@ public sealed class AutopilotRider
             frame.KeysPressed.Add(KeyCode.Return);
     }
 
-    private void Ride(InputFrame frame, GameController mission, BikeControl bike, float dt)
+    private void Ride(InputFrame frame, GameController mission, BikeControl bike, Rigidbody body, float dt)
     {
-        var body = bike.GetComponent<Rigidbody>()!;
         var t = bike.Transform;
         var position = t.Position;
         var forward = Vector3.Normalize(t.Forward with { Y = 0f });
