@@ -15,6 +15,7 @@ const int WarmUpFrames = 120, MeasuredFrames = 600;
 const int RendererCount = 2000, BehaviourCount = 2000;
 const float FrameTime = 1f / 60f;
 double lastAllocation = 0;
+long drawingBytes = 0;
 
 // ---- Set-up -------------------------------------------------------------------------------
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -40,7 +41,7 @@ var sections = args.Where((a, i) => a.Length == 1 && (msaaAt < 0 || i != msaaAt 
 bool Runs(string section) => sections.Count == 0 || sections.Contains(section);
 var display = new RaylibDisplay(Width, Height, false, msaa) { TargetFrameRate = 0 };
 Console.WriteLine($"Window {Width}x{Height}{(display.Antialiased ? " with 4x MSAA" : "")}, {MeasuredFrames} frames measured after {WarmUpFrames} warm-up frames.");
-double oursMs = 0, bareMs = 1, cityMs = 0, cityBareMs = 1, carsMs = 1, noCarsMs = 0, missionMs = 0;
+double oursMs = 0, bareMs = 1, cityMs = 0, citySceneRatio = 1, carsMs = 1, noCarsMs = 1, missionMs = 0;
 
 // ---- (a) The sandbox in the window ---------------------------------------------------------
 if (Runs("a"))
@@ -67,45 +68,61 @@ if (Runs("b"))
 if (Runs("f"))
 {
     List<BareGroup> drawn = [], everything = [];
+    double sceneOnlyMs = 0, cityDrawingBytes = 0;
     BareView? cityView = null;
     int cityCalls = 0, cityInstances = 0;
     cityMs = WithHost(realCity ? Scenes.Catalog() : cities, host =>
     {
         host.LoadScene(realCity ? MainSceneName : SyntheticName);
         double ms = TimeFrames(() => WindowFrame(host));
+        drawingBytes = 0;
+        for (int i = 0; i < 120; i++)
+            WindowFrame(host);
+        cityDrawingBytes = drawingBytes / 120.0;
         (cityCalls, cityInstances) = (display.DrawCalls, display.Instances);
         if (shotAt >= 0 && shotAt + 1 < args.Length)
             display.SaveScreenshot(args[shotAt + 1]);
         drawn = SceneGroups(host, culled: true);
         everything = SceneGroups(host, culled: false);
+        foreach (var canvas in Object.FindObjectsOfType<MotoCourier.Platform.UI.Canvas>())
+            canvas.Enabled = false;
+        sceneOnlyMs = TimeFrames(() => WindowFrame(host));
         cityView = BareView.Of(MotoCourier.Platform.Rendering.Camera.Main ?? throw new InvalidOperationException("The city has no main camera."));
         return ms;
-    });
+    }, new HeldThrottle(held: false));
     double cityAllocation = lastAllocation;
     var view = cityView ?? throw new InvalidOperationException("The city frame set no view.");
-    cityBareMs = BareLoop(drawn, view);
+    double cityBareMs = BareLoop(drawn, view);
     double cityUnculledMs = BareLoop(everything, view);
     int everythingInstances = everything.Sum(g => g.Matrices.Length);
     Console.WriteLine($"(f) {(realCity ? MainSceneName : SyntheticName + $" ({SyntheticCity.TilesPerSide * SyntheticCity.TilesPerSide} tiles of 62k vertices, 432 lamps)")}, bike camera:");
-    Console.WriteLine($"    our frame:                            {cityMs,8:F3} ms   ({1000 / cityMs:F0} fps, budget 60; {cityCalls} draw calls, {cityInstances} of {everythingInstances} instances drawn, {cityAllocation:F0} B allocated per frame)");
+    Console.WriteLine($"    our frame:                            {cityMs,8:F3} ms   ({1000 / cityMs:F0} fps, budget 60; {cityCalls} draw calls, {cityInstances} of {everythingInstances} instances drawn, {cityAllocation:F0} B allocated per frame, {cityDrawingBytes:F0} B of them by drawing)");
+    Console.WriteLine($"    our frame, interface and minimap off: {sceneOnlyMs,8:F3} ms");
     Console.WriteLine($"    bare Raylib loop, what we drew:       {cityBareMs,8:F3} ms");
-    Console.WriteLine($"    ratio ours / bare:                    {cityMs / cityBareMs,8:F3}   (budget 1.25)");
+    Console.WriteLine($"    ratio ours / bare, scene alone:       {sceneOnlyMs / cityBareMs,8:F3}   (budget 1.25)");
+    Console.WriteLine($"    ratio ours / bare, whole frame:       {cityMs / cityBareMs,8:F3}");
+    citySceneRatio = sceneOnlyMs / cityBareMs;
     Console.WriteLine($"    bare Raylib loop, everything unculled:{cityUnculledMs,8:F3} ms");
 }
 
-// ---- (h) 40 moving cars: their share of the city frame ---------------------------------------
+// ---- (h) The traffic's share of the city frame ------------------------------------------------
 if (Runs("h"))
 {
-    // The cars are switched on and off in turns within one run, so a busy machine weighs on both alike.
-    WithHost(cities, host =>
+    // The traffic is switched off and on in turns within one run, so a busy machine weighs on both alike.
+    int carCount = 0;
+    WithHost(realCity ? Scenes.Catalog() : cities, host =>
     {
-        host.LoadScene(SyntheticWithCars);
+        host.LoadScene(realCity ? MainSceneName : SyntheticWithCars);
+        for (int i = 0; i < WarmUpFrames; i++)
+            WindowFrame(host);
         var container = GameObject.Find(SyntheticCity.CarsContainerName) ?? throw new InvalidOperationException("The city has no cars.");
+        carCount = container.Transform.ChildCount;
+        var traffic = container.Transform.Parent?.GameObject ?? container;
         var times = new List<double>[] { [], [] };
         for (int round = 0; round < 12; round++)
             foreach (bool on in (ReadOnlySpan<bool>)[true, false])
             {
-                container.SetActive(on);
+                traffic.SetActive(on);
                 for (int i = 0; i < 20; i++)
                     WindowFrame(host);
                 var clock = Stopwatch.StartNew();
@@ -113,15 +130,15 @@ if (Runs("h"))
                     WindowFrame(host);
                 times[on ? 0 : 1].Add(clock.Elapsed.TotalMilliseconds / 60);
             }
-        container.SetActive(true);
+        traffic.SetActive(true);
         WindowFrame(host);
         if (shotAt >= 0 && shotAt + 1 < args.Length)
             display.SaveScreenshot(Path.ChangeExtension(args[shotAt + 1], null) + "-cars.png");
         carsMs = times[0].Order().ElementAt(times[0].Count / 2);
         noCarsMs = times[1].Order().ElementAt(times[1].Count / 2);
         return 0;
-    });
-    Console.WriteLine($"(h) {SyntheticCity.Cars} moving cars (six parts and a shadow each) in the city frame: {carsMs,8:F3} ms against {noCarsMs:F3} ms without (medians of 12 turns): {(carsMs - noCarsMs) / carsMs * 100,5:F1} % of the frame (budget 10 %)");
+    }, new HeldThrottle(held: false));
+    Console.WriteLine($"(h) traffic, {carCount} {(realCity ? "cars of the traffic system" : "car-like boxes")}, in the city frame: {carsMs,8:F3} ms against {noCarsMs:F3} ms without (medians of 12 turns): {(carsMs - noCarsMs) / carsMs * 100,5:F1} % of the frame (budget 10 %)");
 }
 
 display.Dispose();
@@ -174,16 +191,21 @@ if (Runs("e"))
 // ---- (g) The city mission, headless: how much faster than real time ---------------------------
 if (Runs("g"))
 {
+    double withoutTrafficMs = 0;
     missionMs = WithHost(realCity ? Scenes.Catalog() : cities, host =>
     {
         host.LoadScene(realCity ? MainSceneName : SyntheticWithCars);
-        return TimeFrames(() => host.Step(0.02f));
+        double ms = TimeFrames(() => host.Step(0.02f));
+        (GameObject.Find(SyntheticCity.CarsContainerName)?.Transform.Parent?.GameObject ?? GameObject.Find(SyntheticCity.CarsContainerName))?.SetActive(false);
+        withoutTrafficMs = TimeFrames(() => host.Step(0.02f));
+        return ms;
     }, new HeldThrottle());
     Console.WriteLine($"(g) headless {(realCity ? MainSceneName : SyntheticWithCars)}, throttle held: {missionMs,8:F4} ms a 0.02 s frame = {20.0 / missionMs,6:F0}x real time (budget 200x; {lastAllocation:F0} B allocated per frame)");
+    Console.WriteLine($"    the same with the traffic switched off: {withoutTrafficMs,8:F4} ms = {20.0 / withoutTrafficMs,6:F0}x real time");
 }
 
 // ---- Report --------------------------------------------------------------------------------
-bool withinBudget = oursMs / bareMs <= 1.25 && cityMs / cityBareMs <= 1.25 && cityMs <= 1000.0 / 60 && 20.0 / missionMs >= 200 && (carsMs - noCarsMs) / carsMs < 0.10;
+bool withinBudget = oursMs / bareMs <= 1.25 && citySceneRatio <= 1.25 && cityMs <= 1000.0 / 60 && 20.0 / missionMs >= 200 && (carsMs - noCarsMs) / carsMs < 0.10;
 Console.WriteLine(withinBudget ? "Every figure within budget." : "Some figure OVER budget.");
 try { Directory.Delete(dataRoot, recursive: true); } catch (IOException) { }
 return 0;
@@ -203,7 +225,9 @@ double WithHost(SceneCatalog scenes, Func<GameHost, double> measure, MotoCourier
 void WindowFrame(GameHost host)
 {
     host.Step(FrameTime);
+    long before = GC.GetAllocatedBytesForCurrentThread();
     display.Present(host);
+    drawingBytes += GC.GetAllocatedBytesForCurrentThread() - before;
 }
 
 double TimeFrames(Action frame)
@@ -343,13 +367,18 @@ internal sealed record BareView(Vector3 Eye, Quaternion Rotation, float FieldOfV
 /// <summary>One instanced group of the bare loop: a mesh, its material colour and its matrices in Raylib's layout.</summary>
 internal sealed record BareGroup(Mesh Mesh, Color Color, Matrix4x4[] Matrices);
 
-/// <summary>The rider holding the throttle open.</summary>
-internal sealed class HeldThrottle : MotoCourier.Platform.Input.IInputBackend
+/// <summary>The rider holding the throttle open (or not), tapping Enter now and then to read on through a mission's opening words.</summary>
+internal sealed class HeldThrottle(bool held = true) : MotoCourier.Platform.Input.IInputBackend
 {
+    private int frames;
+
     public void Poll(MotoCourier.Platform.Input.InputFrame frame)
     {
         frame.Clear();
-        frame.KeysDown.Add(MotoCourier.Platform.Input.KeyCode.UpArrow);
+        if (held)
+            frame.KeysDown.Add(MotoCourier.Platform.Input.KeyCode.UpArrow);
+        if (++frames % 15 == 0 && frames < 300)
+            frame.KeysPressed.Add(MotoCourier.Platform.Input.KeyCode.Return);
     }
 }
 

@@ -1,5 +1,6 @@
 using MotoCourier.App.Rendering;
 using MotoCourier.Content;
+using MotoCourier.Platform.Services;
 using MotoCourier.TestSupport;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -9,12 +10,16 @@ namespace MotoCourier.App.Tests;
 public sealed class MinimapWindowTests
 {
     [SkippableFact]
-    public void The_test_track_shows_a_map_of_the_ground_around_the_bike_with_its_arrow_in_the_top_left_corner()
+    public void The_test_track_shows_a_map_of_the_ground_around_the_bike_with_its_arrow_and_a_far_drop_off_on_the_rim()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run the window tests under xvfb-run -a.");
         using var display = new RaylibDisplay(960, 540, false) { TargetFrameRate = 0 };
         using var game = TestHost.Start(scenes: Scenes.Catalog());
         game.Host.LoadScene(Content.TestTrack.TestTrack.SceneName);
+        var map = Assert.IsType<Minimap>(Object.FindObjectOfType<Minimap>());
+        var dropOff = new GameObject("DropOff").Transform;
+        dropOff.Position = Assert.IsType<MotoCourier.Platform.Transform>(map.Target).Position - 500f * map.Target.Forward;
+        map.Destination = dropOff;
         for (int i = 0; i < 12; i++)
         {
             game.Host.Step(1f / 60f);
@@ -29,7 +34,7 @@ public sealed class MinimapWindowTests
         var image = LoadImage(path);
         try
         {
-            int arrow = 0, sky = 0, all = 0;
+            int arrow = 0, goal = 0, sky = 0, all = 0;
             for (int y = 26; y < 176; y++)
                 for (int x = 26; x < 176; x++)
                 {
@@ -39,8 +44,11 @@ public sealed class MinimapWindowTests
                         arrow++;
                     if (c.B > c.R + 40 && c.B > 180)
                         sky++;
+                    if (c.R > 200 && c.G < 110 && c.B < 120 && Math.Abs(x - 101) < 16 && y > 150)
+                        goal++;
                 }
             Assert.True(arrow > 15, $"The bike's yellow arrow should sit in the middle of the map ({arrow} yellow pixels there).");
+            Assert.True(goal > 15, $"The drop-off behind the bike should show on the bottom rim of the map ({goal} red pixels there).");
             Assert.True(sky < all / 10, $"The map should show the ground from above, not the sky ({sky} of {all} pixels are sky blue).");
         }
         finally

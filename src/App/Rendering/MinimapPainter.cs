@@ -31,7 +31,12 @@ internal sealed class MinimapPainter(GpuCache cache)
             float size = MathF.Min(rect.Width, rect.Height) * 0.045f;
             foreach (var marker in map.Markers)
                 if (map.TryPlace(marker, out var at))
-                    DrawMarker(marker, new Vector2(rect.X + at.Position.X * rect.Width, rect.Y + at.Position.Y * rect.Height), at.Angle, size);
+                {
+                    var point = new Vector2(rect.X + at.Position.X * rect.Width, rect.Y + at.Position.Y * rect.Height);
+                    if (at.OnEdge)
+                        PointOutward(point, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), size, Handedness.ToRaylib(marker.Color));
+                    DrawMarker(marker, point, at.Angle, size);
+                }
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -59,6 +64,16 @@ internal sealed class MinimapPainter(GpuCache cache)
                 DrawCircleV(at, size * 0.8f, color);
                 break;
         }
+    }
+
+    /// <summary>A wedge beside a marker held on the rim, pointing away from the centre: the way to go.</summary>
+    private static void PointOutward(Vector2 at, Vector2 centre, float size, RlColor color)
+    {
+        var away = Vector2.Normalize(at - centre);
+        var side = new Vector2(-away.Y, away.X);
+        var tip = at + away * size * 2.6f;
+        DrawTriangle(tip, at + side * size * 1.3f, at - side * size * 1.3f, Outline);
+        DrawTriangle(at + away * size * 2.1f, at + side * size * 0.9f, at - side * size * 0.9f, color);
     }
 
     /// <summary>An arrowhead with a notched tail: tip, left wing, notch, right wing.</summary>

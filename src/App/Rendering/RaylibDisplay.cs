@@ -43,6 +43,10 @@ internal sealed class RaylibDisplay : IDisplay
             throw new InvalidOperationException(
                 "No display: DISPLAY is not set, and the window needs an X display. Run under a desktop session, " +
                 "or start a virtual one with xvfb-run -a (Xvfb), or use --headless.");
+        if (OperatingSystem.IsLinux() && !XDisplay.StartWindowSystem())
+            throw new InvalidOperationException(
+                $"No display: the X display {Environment.GetEnvironmentVariable("DISPLAY")} does not answer. " +
+                "Check that the X server runs and may be used, or use --headless.");
         SetTraceLogLevel(TraceLogLevel.Warning);
         Antialiased = antialiasing ?? RenderQuality.Antialiasing(QualitySettings.Level);
         SetConfigFlags(ConfigFlags.ResizableWindow | (Antialiased ? ConfigFlags.Msaa4xHint : 0));

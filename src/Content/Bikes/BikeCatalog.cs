@@ -50,21 +50,21 @@ public static class BikeCatalog
         Plain("Courier", 0, BikeLook.Courier, BikeTuning.Courier),
         Plain("Roadster", 750, RoadsterLook, new BikeTuning
         {
-            Mass = 1020f, LinearDrag = 0.029f, Power = 128f, NitroPower = 160f, SteerLock = 31f, Lean = 1.6f, Grip = 1.05f,
+            Mass = 1020f, LinearDrag = 0.029f, Power = 128f, NitroPower = 160f, SteerLock = 21f, Lean = 2.55f, Grip = 1.05f,
         }),
         Plain("Scrambler", 1500, ScramblerLook, new BikeTuning
         {
-            Mass = 1050f, LinearDrag = 0.031f, Power = 136f, NitroPower = 170f, SteerLock = 33f, Lean = 1.7f, Grip = 1.12f,
+            Mass = 1050f, LinearDrag = 0.031f, Power = 136f, NitroPower = 170f, SteerLock = 22f, Lean = 2.7f, Grip = 1.12f,
             Springs = 30000f, Dampers = 3600f, WheelieLimit = 45f,
         }),
         Plain("Tourer", 2500, TourerLook, new BikeTuning
         {
-            Mass = 1100f, LinearDrag = 0.027f, Power = 148f, NitroPower = 175f, Brake = 9000f, SteerLock = 28f, Lean = 1.4f, Grip = 1.15f,
+            Mass = 1100f, LinearDrag = 0.027f, Power = 148f, NitroPower = 175f, Brake = 9000f, SteerLock = 19f, Lean = 2.25f, Grip = 1.15f,
             Springs = 38000f, Dampers = 4300f, WheelieLimit = 30f,
         }),
         Plain("Sport", 4000, SportLook, new BikeTuning
         {
-            Mass = 1120f, LinearDrag = 0.024f, Power = 165f, NitroPower = 200f, Brake = 9500f, SteerLock = 27f, Lean = 1.9f, Grip = 1.22f,
+            Mass = 1120f, LinearDrag = 0.024f, Power = 165f, NitroPower = 200f, Brake = 9500f, SteerLock = 18f, Lean = 3f, Grip = 1.22f,
             Springs = 40000f, Dampers = 4500f,
         }),
         new("Police", 5000, PoliceBike.Look, PoliceBike.Tuning, PoliceBike.Build),

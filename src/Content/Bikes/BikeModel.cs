@@ -59,7 +59,7 @@ public static class BikeModel
         var scorePosition = Child(root.Transform, "ScorePosition", new Vector3(0f, 2.1f - BikeTuning.RootHeight, 0f));
         var control = root.AddComponent<BikeControl>();
         tuning.ApplyTo(control, body);
-        root.AddComponent<RidingAssists>();
+        root.AddComponent<RidingAssists>().sideGrip = tuning.SideGrip;
         control.bikeWheels.wheels = new ConnectWheel { wheelFront = wheelFront, wheelBack = wheelBack, AxleFront = axleFront, AxleBack = axleBack };
         control.bikeWheels.setting = new WheelSetting();
         control.bikeSetting.MainBody = mainBody;

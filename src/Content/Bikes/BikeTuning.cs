@@ -6,11 +6,11 @@ namespace MotoCourier.Content.Bikes;
 /// How one bike of the range rides: engine, nitro, brakes, steering, lean, grip, suspension,
 /// weight and drag. The geometry (wheels, axles, hull) is the same for every bike and lives in the
 /// constants below. docs/bike.md explains the numbers; a new record holds the courier's, which
-/// are the controller's own defaults.
+/// are the controller's own defaults but for the steering lock, the lean and the side grip.
 /// </summary>
 public sealed record BikeTuning
 {
-    /// <summary>The courier's numbers: the controller's defaults on a 1000 kg body.</summary>
+    /// <summary>The courier's numbers: the controller's defaults on a 1000 kg body, with a city bike's steering and side grip.</summary>
     public static readonly BikeTuning Courier = new();
 
     /// <summary>Kilograms: bike and rider.</summary>
@@ -28,14 +28,17 @@ public sealed record BikeTuning
     /// <summary>Brake torque, newton-metres.</summary>
     public float Brake { get; init; } = 8000f;
 
-    /// <summary>Steering lock, degrees.</summary>
-    public float SteerLock { get; init; } = 30f;
+    /// <summary>Steering lock, degrees; above that read-out speed the lock narrows to lock² / speed.</summary>
+    public float SteerLock { get; init; } = 20f;
 
     /// <summary>How far the body leans into a turn (maxTurn).</summary>
-    public float Lean { get; init; } = 1.5f;
+    public float Lean { get; init; } = 2.4f;
 
     /// <summary>Tyre friction stiffness: 1 is the courier's grip.</summary>
     public float Grip { get; init; } = 1f;
+
+    /// <summary>Peak of the tyres' sideways friction curve (its extremum value): how hard they hold a corner.</summary>
+    public float SideGrip { get; init; } = 1.6f;
 
     public float Springs { get; init; } = 35000f;
 

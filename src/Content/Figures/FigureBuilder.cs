@@ -44,6 +44,10 @@ public static class FigureBuilder
         var rig = HumanoidSkeleton.Build(root.Transform, look.Height, look.Build);
         var body = Dress(rig, look);
         body.GameObject.Tag = options.BodyTag;
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.Size = new Vector2(0.75f, 0.6f) * look.Height / 1.76f;
+        shadow.RayStart = 0.3f;
+        shadow.Opacity = 0.5f;
         var animator = root.AddComponent<Animator>();
         animator.Rig = rig;
         animator.Controller = options.Controller;

@@ -84,6 +84,9 @@ public static class CarModels
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshOf(look);
         renderer.Material = MeshParts.Shared;
+        var shadow = go.AddComponent<BlobShadow>();
+        shadow.Size = new Vector2(size.X + 0.4f, size.Z + 0.6f);
+        shadow.Opacity = 0.6f;
         go.AddComponent<TrafficData>();
         return go;
     })

@@ -74,13 +74,15 @@ public sealed class WheelCollider : Behaviour
 
     /// <summary>
     /// When set, motor torque spins a grounded tyre no further than the forward curve's extremum
-    /// slip: the excess slips in the drivetrain, so the tyre drives at its peak grip.
+    /// slip: the excess slips in the drivetrain, so the tyre drives at its peak grip, less the
+    /// share of the grip the tyre needs sideways (a driving tyre holds the corner first).
     /// </summary>
     public bool TractionControl { get; set; }
 
     /// <summary>
     /// When set, brake torque slows a grounded tyre no further than the forward curve's extremum
-    /// slip, so it brakes at its peak grip instead of locking; near standstill it still stops.
+    /// slip, so it brakes at its peak grip instead of locking; near standstill it still stops. A
+    /// braking (or rolled-along) tyre gives its side grip first and brakes with what is left.
     /// </summary>
     public bool AntiLock { get; set; }
 
@@ -203,6 +205,15 @@ public sealed class WheelCollider : Behaviour
         float fy = Math.Clamp(-across * sideMass / dt, -sideLimit, sideLimit);
         float forwardPeak = fc.Peak * fc.Stiffness * load;
         float sidePeak = sc.Peak * sc.Stiffness * load;
+        // An assisted tyre holds the corner first: traction control and anti-lock take only the
+        // grip the side force leaves, as a rider feeds throttle or brake in a lean.
+        bool assisted = fx > 0f ? TractionControl : AntiLock;
+        if (assisted && sidePeak > 0f)
+        {
+            float sideUse = fy / sidePeak;
+            float room = forwardPeak * MathF.Sqrt(MathF.Max(0f, 1f - sideUse * sideUse));
+            fx = Math.Clamp(fx, -room, room);
+        }
         if (forwardPeak > 0f && sidePeak > 0f)
         {
             float usage = (fx / forwardPeak) * (fx / forwardPeak) + (fy / sidePeak) * (fy / sidePeak);

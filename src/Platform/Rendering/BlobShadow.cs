@@ -4,6 +4,7 @@ namespace MotoCourier.Platform.Rendering;
 /// A soft dark patch on the ground under a vehicle or figure: cheap contact shadows instead of
 /// shadow maps. The ground is found by a ray straight down that ignores the object's own body;
 /// the patch lies on the ground's slope, turns with the object and fades as the object rises.
+/// Below an object that casts its own (a rider on the bike) it casts none.
 /// </summary>
 public sealed class BlobShadow : Behaviour
 {
@@ -36,6 +37,9 @@ public sealed class BlobShadow : Behaviour
     {
         placement = default;
         opacity = 0f;
+        // A rider on a bike sits inside the bike's own shadow.
+        if (Transform.Parent?.GetComponentInParent<BlobShadow>() != null)
+            return false;
         var origin = Transform.TransformPoint(Center) + Vector3.UnitY * RayStart;
         float reach = RayStart + GroundClearance + FadeHeight;
         var body = GetComponentInParent<Rigidbody>()?.Body;

@@ -22,10 +22,12 @@ public sealed class TrafficCar
 
     private readonly int[] route = new int[RouteLength];
 
-    internal TrafficCar(GameObject gameObject, Rigidbody body, Vector3 size)
+    internal TrafficCar(GameObject gameObject, Rigidbody body, BoxCollider box)
     {
         GameObject = gameObject;
         Body = body;
+        Box = box;
+        var size = box.Size * gameObject.Transform.LossyScale;
         Length = size.Z;
         Width = size.X;
     }
@@ -33,6 +35,9 @@ public sealed class TrafficCar
     public GameObject GameObject { get; }
 
     internal Rigidbody Body { get; }
+
+    /// <summary>The car's solid outline; only cars the rider can reach keep it in the physics world.</summary>
+    internal BoxCollider Box { get; }
 
     public float Length { get; }
 
@@ -48,6 +53,14 @@ public sealed class TrafficCar
 
     /// <summary>Metres per second.</summary>
     public float Speed { get; internal set; }
+
+    /// <summary>Metres to the nearest thing ahead (a car, the player, an obstacle) at the last look around, and what it was.</summary>
+    internal float BlockerRoom { get; set; }
+
+    internal TrafficHold BlockerHold { get; set; }
+
+    /// <summary>Metres driven since that look.</summary>
+    internal float TravelledSinceLook { get; set; }
 
     /// <summary>The speed the car drives at on a clear road, below the lanes' limits.</summary>
     public float CruiseSpeed { get; internal set; }

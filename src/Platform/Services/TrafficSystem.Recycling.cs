@@ -76,6 +76,7 @@ public sealed partial class TrafficSystem
         car.Speed = speed;
         car.StoppedTime = 0f;
         car.Hold = TrafficHold.None;
+        car.BlockerHold = TrafficHold.None;
         car.ClearRoute();
         FillRoute(car);
         Place(car, teleport: true);

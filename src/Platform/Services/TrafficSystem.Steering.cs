@@ -12,12 +12,11 @@ public sealed partial class TrafficSystem
     private readonly Vector3[] ahead = new Vector3[MaxSamples];
     private int aheadCount;
 
-    private void Steer(TrafficCar car, float dt)
+    private void Steer(TrafficCar car, float dt, bool lookAround)
     {
         var lanes = network.Lanes;
         float half = car.Length * 0.5f;
         float reach = Math.Clamp(half + car.Speed * car.Speed / (2f * Braking) + car.Speed * 0.6f + MinGap + 4f, 8f, SampleStep * (MaxSamples - 1));
-        SampleAhead(car, reach);
 
         float limit = MathF.Min(car.CruiseSpeed, lanes[car.Lane].SpeedLimit);
         float target = limit;
@@ -57,29 +56,54 @@ public sealed partial class TrafficSystem
             from = lane;
         }
 
+        if (lookAround)
+            LookAround(car, reach, half);
+        if (car.BlockerHold != TrafficHold.None)
+            Consider(car.BlockerRoom - car.TravelledSinceLook, 0f, car.BlockerHold);
+
+        car.Hold = target < limit - 0.01f ? hold : TrafficHold.None;
+        car.Speed = target < car.Speed
+            ? MathF.Max(target, car.Speed - MaxBraking * dt)
+            : MathF.Min(target, car.Speed + Acceleration * dt);
+    }
+
+    // The nearest car, the player or an obstacle on the car's way ahead, kept until the next look.
+    private void LookAround(TrafficCar car, float reach, float half)
+    {
+        SampleAhead(car, reach);
+        float room = float.PositiveInfinity;
+        var hold = TrafficHold.None;
+        void Nearer(float candidate, TrafficHold reason)
+        {
+            if (candidate < room)
+            {
+                room = candidate;
+                hold = reason;
+            }
+        }
+
         foreach (var other in cars)
         {
             if (other == car || Vector3.DistanceSquared(other.Position, car.Position) > Square(reach + other.Length * 0.5f + 2f))
                 continue;
             float along = AlongPath(car, other.Position, (car.Width + other.Width) * 0.5f + 0.1f);
             if (along >= 0f)
-                Consider(along - half - other.Length * 0.5f - MinGap, 0f, TrafficHold.Car);
+                Nearer(along - half - other.Length * 0.5f - MinGap, TrafficHold.Car);
         }
 
         if (Player != null && Player.GameObject.ActiveInHierarchy)
         {
             float along = AlongPath(car, Player.Position, car.Width * 0.5f + PlayerRadius);
             if (along >= 0f)
-                Consider(along - half - PlayerRadius - MinGap, 0f, TrafficHold.Player);
+                Nearer(along - half - PlayerRadius - MinGap, TrafficHold.Player);
         }
 
         if (Obstacle(car, reach) is { } obstacle)
-            Consider(obstacle - half - MinGap, 0f, TrafficHold.Obstacle);
+            Nearer(obstacle - half - MinGap, TrafficHold.Obstacle);
 
-        car.Hold = target < limit - 0.01f ? hold : TrafficHold.None;
-        car.Speed = target < car.Speed
-            ? MathF.Max(target, car.Speed - MaxBraking * dt)
-            : MathF.Min(target, car.Speed + Acceleration * dt);
+        car.BlockerRoom = room;
+        car.BlockerHold = hold;
+        car.TravelledSinceLook = 0f;
     }
 
     // Whether the car may drive into the crossing lane i places ahead. A car holds one crossing at

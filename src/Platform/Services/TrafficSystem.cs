@@ -20,6 +20,10 @@ public sealed partial class TrafficSystem : Behaviour
     private Transform? container;
     private uint random;
     private int recycleCursor;
+    private int lookTurn;
+
+    /// <summary>Physics steps between two looks around of one driver.</summary>
+    private const int LookInterval = 3;
 
     /// <summary>The lanes to drive; set before the scene starts.</summary>
     public TrafficNetwork? Network { get; set; }
@@ -65,6 +69,9 @@ public sealed partial class TrafficSystem : Behaviour
     /// <summary>Seconds a car may stand before it is taken away once out of view.</summary>
     public float StuckTime { get; set; } = 30f;
 
+    /// <summary>Metres from the player within which cars are solid (rays and the rider hit them); beyond, they only drive and show.</summary>
+    public float SolidRadius { get; set; } = 60f;
+
     public IReadOnlyList<TrafficCar> Cars => cars;
 
     /// <summary>The object the cars live under (named "TrafficCarsContainer").</summary>
@@ -109,10 +116,17 @@ public sealed partial class TrafficSystem : Behaviour
             return;
         float dt = Time.DeltaTime;
         ClearWherePlayerAppears();
+        // Lanes, stop lines and crossings are read every step; the look around for cars, the player
+        // and obstacles (the costly part) every few steps, the cars taking turns, about as often as
+        // a driver reacts.
+        for (int i = 0; i < cars.Count; i++)
+            Steer(cars[i], dt, lookAround: (i + lookTurn) % LookInterval == 0);
+        lookTurn = (lookTurn + 1) % LookInterval;
         foreach (var car in cars)
-            Steer(car, dt);
-        foreach (var car in cars)
+        {
             Drive(car, dt);
+            KeepSolidNearPlayer(car);
+        }
         Recycle();
     }
 
@@ -123,16 +137,28 @@ public sealed partial class TrafficSystem : Behaviour
         var body = go.GetComponent<Rigidbody>() ?? go.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        var car = new TrafficCar(go, body, box.Size * go.Transform.LossyScale);
+        var car = new TrafficCar(go, body, box);
         car.CruiseSpeed = MaxSpeed * (0.8f + 0.25f * NextFloat());
         cars.Add(car);
         return car;
+    }
+
+    // A moving body costs the physics step even where nothing can touch it, so only cars within
+    // reach of the rider are solid; the gap between the two distances keeps a car from flickering.
+    private void KeepSolidNearPlayer(TrafficCar car)
+    {
+        if (Player == null)
+            return;
+        float d2 = Vector3.DistanceSquared(car.Position, Player.Position);
+        if (car.Box.Enabled ? d2 > Square(SolidRadius * 1.3f) : d2 < Square(SolidRadius))
+            car.Box.Enabled = !car.Box.Enabled;
     }
 
     // Moves the car along its lanes at its new speed; a car that leaves a crossing frees it.
     private void Drive(TrafficCar car, float dt)
     {
         var lanes = network.Lanes;
+        car.TravelledSinceLook += car.Speed * dt;
         float distance = car.Distance + car.Speed * dt;
         while (distance > lanes[car.Lane].Length)
         {

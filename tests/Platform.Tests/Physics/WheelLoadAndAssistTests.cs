@@ -94,6 +94,40 @@ public class WheelLoadAndAssistTests
         }
     }
 
+    // A tyre braked or driven at its peak has no grip left sideways (the friction ellipse); with
+    // the assists it gives the side force first and brakes or drives with what is left, so a
+    // bike braking or accelerating into a corner still turns, and its tail stays behind it.
+    [Theory]
+    [InlineData(1000f, 0f)]
+    [InlineData(0f, 3000f)]
+    public void With_the_assists_a_braked_or_driven_tyre_grips_sideways_first(float brake, float drive)
+    {
+        float SideGrip(float brakeTorque, float motorTorque, out float speed)
+        {
+            var (game, bike) = Ride(assists: true);
+            using var host = game;
+            bike.Body.Velocity = new Vector3(0, 0, 8f);
+            game.Frames(5);
+            bike.Front.BrakeTorque = bike.Rear.BrakeTorque = brakeTorque;
+            bike.Rear.MotorTorque = motorTorque;
+            game.Frames(5);
+            bike.Body.Velocity = bike.Body.Velocity with { X = 1.5f };
+            game.Frames(1);
+            float sideways = 1.5f - bike.Body.Velocity.X;
+            game.Frames(20);
+            speed = bike.Body.Velocity.Z;
+            return sideways;
+        }
+
+        float rolling = SideGrip(0f, 0f, out float coasted);
+        float pushed = SideGrip(brake, drive, out float speed);
+        Assert.True(pushed > 0.95f * rolling, $"the side slip slowed by {pushed:0.000} m/s in a step against {rolling:0.000} rolling free");
+        if (brake > 0f)
+            Assert.True(speed < coasted - 2f, $"the assisted tyres still brake: {speed:0.0} m/s against {coasted:0.0}");
+        else
+            Assert.True(speed > coasted + 1f, $"the assisted tyre still drives: {speed:0.0} m/s against {coasted:0.0}");
+    }
+
     [Theory]
     [InlineData(12f, 0.4f)]
     [InlineData(12f, -0.4f)]

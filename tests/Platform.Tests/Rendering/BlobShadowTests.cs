@@ -37,7 +37,7 @@ public class BlobShadowTests
     }
 
     [Fact]
-    public void A_shadow_follows_a_slope_and_shows_nothing_over_a_gap()
+    public void A_shadow_follows_a_slope_and_shows_nothing_over_a_gap_or_under_a_vehicle_that_casts_its_own()
     {
         using var game = TestHost.Start(() =>
         {
@@ -53,7 +53,13 @@ public class BlobShadowTests
         var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, placement));
         Assert.InRange(MathF.Acos(up.Y) * Mathf.Rad2Deg, 19.5f, 20.5f);
 
-        figure.Transform.Position = new Vector3(40, 0.2f, 0);
-        Assert.False(shadow.TryPlace(out _, out _));
+        var bike = new GameObject("Bike");
+        var bikeShadow = bike.AddComponent<BlobShadow>();
+        figure.Transform.SetParent(bike.Transform, true);
+        Assert.False(shadow.TryPlace(out _, out _), "a rider sits in the bike's shadow");
+        Assert.True(bikeShadow.TryPlace(out _, out _));
+
+        bike.Transform.Position = new Vector3(40, 0.2f, 0);
+        Assert.False(bikeShadow.TryPlace(out _, out _));
     }
 }

@@ -175,6 +175,27 @@ public sealed class TrafficSystemTests
     }
 
     [Fact]
+    public void Only_cars_within_reach_of_the_player_are_solid_and_a_car_coming_near_becomes_solid()
+    {
+        GameObject? player = null;
+        using var road = TrafficFixture.Start(Straight(400f), cars: 2, configure: t => t.SetPlayer(player!.Transform), scene: () =>
+        {
+            player = new GameObject("Player");
+            player.Transform.Position = new Vector3(20f, 0f, 0f);
+        });
+        road.Put(0, 0, 10f, speed: 0f);
+        road.Put(1, 0, 300f, speed: 0f);
+        road.Seconds(0.1f);
+        Assert.True(road.Cars[0].Box.Enabled, "the car beside the player is solid");
+        Assert.False(road.Cars[1].Box.Enabled, "the car far down the road is not");
+
+        player!.Transform.Position = road.Cars[1].Position + new Vector3(30f, 0f, 0f);
+        road.Seconds(0.1f);
+        Assert.True(road.Cars[1].Box.Enabled, "a car the player comes near becomes solid");
+        Assert.False(road.Cars[0].Box.Enabled);
+    }
+
+    [Fact]
     public void When_the_hidden_player_appears_the_cars_on_its_spot_go_elsewhere()
     {
         GameObject? player = null;
