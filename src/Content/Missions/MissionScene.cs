@@ -18,8 +18,6 @@ namespace MotoCourier.Content.Missions;
 public static class MissionScene
 {
     public const string ControllerName = "GameController";
-    /// <summary>The store page opened by the rate buttons: the game's one address of it.</summary>
-    public const string RatePage = Menus.GameLinks.StoreRating;
 
     public static GameController Build(MissionObjects missions, Func<HitGround[]> surfaces, TrafficSystem traffic)
     {
@@ -34,7 +32,7 @@ public static class MissionScene
         camera.AddComponent<AudioListener>();
         var bikeCamera = DrivingHud.AttachTo(camera, bikes[0].GetComponent<BikeControl>()!);
         var menu = Object.FindObjectOfType<GuiControl>()!;
-        menu.rateUrl = RatePage;
+        menu.rateUrl = Menus.GameLinks.StoreRating;
         menu.btn_Sound = Sounds.Click;
 
         // The city's hum is the scene's sound: the controller sets it to the stored volume and stops it at the end.
