@@ -32,6 +32,7 @@ internal static class CommandLine
         Valued("--screenshot", "FILE", "write a PNG of the last frame (not with --headless)", (o, v) => o with { Screenshot = Named(v) }),
         Valued("--input", "FILE", "play a recorded input file instead of the devices", (o, v) => o with { InputFile = Named(v) }),
         Valued("--record", "FILE", "record the input of every frame to FILE", (o, v) => o with { RecordFile = Named(v) }),
+        Flag("--autopilot", "let the built-in rider play the missions with a player's keys", o => o with { Autopilot = true }),
         Valued("--window", "WxH", $"window size in pixels (default {RunOptions.DefaultWidth}x{RunOptions.DefaultHeight})", WindowSize),
         Flag("--fullscreen", "fill the screen", o => o with { Fullscreen = true }),
         Valued("--fps", "N", $"most frames a second the window draws, 0 for no cap (default {RunOptions.DefaultFrameRate})", (o, v) => o with { FrameRate = FrameRate(Whole(v)) }),

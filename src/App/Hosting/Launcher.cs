@@ -1,4 +1,5 @@
 using MotoCourier.App.Audio;
+using MotoCourier.Content.Autopilot;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
 
@@ -92,6 +93,9 @@ internal static class Launcher
         using (display)
         {
             IInputBackend input = replay ?? display.Input;
+            // Inside the recorder, so a recording of the autopilot's ride replays as a player's keys.
+            if (options.Autopilot)
+                input = new AutopilotInput(input);
             InputRecorder? recorder;
             try
             {

@@ -20,6 +20,9 @@ internal sealed record RunOptions
     public string? Screenshot { get; init; }
     public string? InputFile { get; init; }
     public string? RecordFile { get; init; }
+
+    /// <summary>The built-in rider plays the missions through a player's keys.</summary>
+    public bool Autopilot { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }

@@ -33,6 +33,9 @@ public static class MissionContent
     public const string CheckpointTag = "checkpoint";
     public const string WaterFinishTag = "waterParking";
 
+    /// <summary>The tag of the bikes' bodies, the colliders that pass checkpoints ("Player" is the rider figure's).</summary>
+    public const string BikeTag = "bike";
+
     private static readonly Material PickUpGlow = Glow("PickUpGlow", new Color(0.3f, 1f, 0.4f));
     private static readonly Material DropOffGlow = Glow("DropOffGlow", new Color(1f, 0.35f, 0.25f));
     private static readonly Material HouseGlow = Glow("HouseGlow", new Color(1f, 0.85f, 0.2f));
@@ -132,6 +135,7 @@ public static class MissionContent
         chain.Transform.SetParent(level, false);
         chain.SetActive(false);
         var handler = chain.AddComponent<CheckpointHandler>();
+        handler.tagToCompare = BikeTag;
         handler.checkpoints = [.. gates.Select((place, k) => Checkpoint(chain.Transform, place, k + 1))];
         chain.SetActive(true);
     }

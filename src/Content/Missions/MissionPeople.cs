@@ -19,8 +19,9 @@ public static class MissionPeople
     public const string CustomerName = "Customer";
     public const string DeliveryPointName = "DeliveryPoint";
 
-    // The pavement round a stop that the figures may cross; big enough for the bay, the kerb and the door step.
-    private static readonly Vector3 WalkableSize = new(24f, 4f, 24f);
+    // The pavement round a stop that the figures may cross; big enough for the bay, the kerb and the door step,
+    // and for a bike stopped at the zone's edge on the lane side, where the delivery boy steps off it.
+    private static readonly Vector3 WalkableSize = new(32f, 4f, 32f);
 
     public static void Build(IReadOnlyList<GameObject> bikes, MissionObjects missions, int index)
     {

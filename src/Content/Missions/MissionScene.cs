@@ -72,6 +72,7 @@ public static class MissionScene
 
     private static void Prepare(BikeControl bike, HitGround[] surfaces)
     {
+        bike.GameObject.Tag = MissionContent.BikeTag;
         BikeCameraViews.AddTo(bike);
         bike.controlMode = ControlMode.simple;
         bike.activeControl = true;

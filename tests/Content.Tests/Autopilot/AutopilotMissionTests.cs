@@ -1,0 +1,138 @@
+using MotoCourier.Content.Autopilot;
+using MotoCourier.Content.City;
+using MotoCourier.Game.Bike;
+using MotoCourier.Game.Missions;
+using MotoCourier.Platform.Input;
+using MotoCourier.Platform.Storage;
+using MotoCourier.Platform.UI;
+using MotoCourier.TestSupport;
+using Xunit.Abstractions;
+
+namespace MotoCourier.Content.Tests.Autopilot;
+
+/// <summary>The autopilot wins every mission of both modes in the city, headless, through a player's keys.</summary>
+public sealed class AutopilotMissionTests(ITestOutputHelper output)
+{
+    /// <summary>
+    /// One mission of each kind from both modes by default (a conversation, the rate question, a tip,
+    /// the bridge, the water, houses, checkpoints); every mission with MOTOCOURIER_ALL_MISSIONS=1.
+    /// </summary>
+    public static TheoryData<int> Missions => Environment.GetEnvironmentVariable("MOTOCOURIER_ALL_MISSIONS") == "1"
+        ? [.. MissionTable.Missions.Select(m => m.Index)]
+        : [2, 3, 5, 6, 9, 24, 29, 30];
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void The_autopilot_wins_each_mission_inside_its_time_limit(int index)
+    {
+        var mission = MissionTable.Missions[index - 1];
+        using var run = MissionRun.Start(index);
+        int coins = run.Coins;
+
+        int frames = run.RideUntil(() => run.Won || run.Controller.levelFail);
+        Assert.False(run.Controller.levelFail, $"Mission {index} ({mission.Kind}) was lost after {frames * TestHost.FrameTime:F1} s: {run.Rider.State}, bike at {run.Bike.Transform.Position}; {run.LastLines}.");
+        Assert.True(run.Won, $"Mission {index} ({mission.Kind}) was not won: {run.Rider.State}, bike at {run.Bike.Transform.Position}, {run.Controller.interval:F1} s left; {run.LastLines}.");
+        float left = run.Controller.interval;
+        output.WriteLine($"Mission {index} ({mission.Kind}, {mission.Start} to {mission.Places[^1]}): won after {frames * TestHost.FrameTime:F1} s with {left:F1} s of {mission.mytime} left");
+        run.AnswerLevelUp();
+
+        string mode = index > MissionTable.StoryCount ? MissionTable.SimpleMode : "Story";
+        Assert.Contains($"level_complete_{mode}{index}", JsonLines.Events(JsonLines.Primary(run.DataDirectory)));
+        Assert.Equal(coins + GameController.CoinBonus + 200, run.Coins);
+    }
+
+    /// <summary>One mission in Main Scene with the autopilot on the keys.</summary>
+    private sealed class MissionRun : IDisposable
+    {
+        private readonly TestHost game;
+
+        private readonly ScriptedInput hands;
+
+        private MissionRun(TestHost game, AutopilotInput input, ScriptedInput hands)
+        {
+            this.game = game;
+            this.hands = hands;
+            Input = input;
+        }
+
+        public AutopilotInput Input { get; }
+
+        public AutopilotRider Rider => Input.Rider;
+
+        public GameController Controller => GameController.ins!;
+
+        public GameObject Level => Controller._missions[Controller.indexLevel - 1].LevelData!;
+
+        public BikeControl Bike => Controller.PlayerVehicle[Controller.playerindex - 1].GetComponent<BikeControl>()!;
+
+        public string DataDirectory => game.DataDirectory;
+
+        public string LastLines => string.Join(", ", states.Select(p => $"{p.Key} {p.Value:F0} s")) + "; " + string.Join(" | ", game.Log.Tail.TakeLast(3));
+
+        private readonly Dictionary<string, float> states = [];
+
+        /// <summary>The balance as the coin file holds it.</summary>
+        public int Coins => File.Exists(Path.Combine(game.DataDirectory, "coins.json"))
+            ? (int)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDirectory, "coins.json")))!["currency"]!
+            : 0;
+
+        /// <summary>What a player sees when a mission is won: the rate question, the level-up panel or the closing words.</summary>
+        public bool Won => Controller.RatePanel!.ActiveSelf || Controller.LevelUpCanvas!.GameObject.ActiveSelf
+            || Controller._missions[Controller.indexLevel - 1].EndChat is { ActiveSelf: true };
+
+        /// <summary>Answers the rate question with "Later", as a player on the way to the next level would, and lets the reward land.</summary>
+        public void AnswerLevelUp()
+        {
+            game.Frames(5);
+            if (Controller.RatePanel!.ActiveSelf)
+            {
+                // Closing words over the question are read first.
+                for (int line = 0; line < 20 && Controller._missions[Controller.indexLevel - 1].EndChat is { ActiveSelf: true }; line++)
+                {
+                    hands.Tap(KeyCode.Return);
+                    game.Frames(2);
+                }
+                var later = Controller.RatePanel.GetComponentsInChildren<Button>().First(b => b.Name == "Later");
+                hands.Pointer = UiBuilder.Rect(later.GetComponent<RectTransform>()!).ScreenRect.Center;
+                hands.PointerHeld = true;
+                game.Frames(1);
+                hands.PointerHeld = false;
+                game.Frames(1);
+            }
+            game.Frames(5);
+        }
+
+        public static MissionRun Start(int index)
+        {
+            var hands = new ScriptedInput();
+            var input = new AutopilotInput(hands);
+            var scenes = new SceneCatalog().Add("Start", () => ServicesObject.Build(ServicesSettings.Disabled)).Add(MainScene.SceneName, MainScene.Build);
+            var game = TestHost.Start(scenes: scenes, input: input);
+            // The level-complete event is kept only once the analytics service collects.
+            game.FramesUntilBackground(() => game.Host.Services.Analytics.CollectionEnabled, TimeSpan.FromSeconds(10));
+            Prefs.SetString(GameController.Keys.Mode, index > MissionTable.StoryCount ? MissionTable.SimpleMode : "Story");
+            Prefs.SetInt(GameController.Keys.CurrentLevel, index > MissionTable.StoryCount ? index - MissionTable.StoryCount : index);
+            game.Host.LoadScene(MainScene.SceneName);
+            return new MissionRun(game, input, hands);
+        }
+
+        /// <summary>
+        /// Steps until <paramref name="done"/>; the frames taken. The clock stands while the delivery boy
+        /// walks to the door, so the ride may take longer than the limit: a minute more is allowed for him.
+        /// </summary>
+        public int RideUntil(Func<bool> done)
+        {
+            int limit = (int)((MissionTable.Missions[Controller.indexLevel - 1].mytime + 60f) / TestHost.FrameTime);
+            for (int frame = 1; frame <= limit; frame++)
+            {
+                game.Host.Step(TestHost.FrameTime);
+                states[Rider.State] = states.GetValueOrDefault(Rider.State) + TestHost.FrameTime;
+                if (done())
+                    return frame;
+            }
+            return limit;
+        }
+
+        public void Dispose() => game.Dispose();
+    }
+}
