@@ -13,13 +13,8 @@ namespace MotoCourier.Content.Tests.Autopilot;
 /// <summary>The autopilot wins every mission of both modes in the city, headless, through a player's keys.</summary>
 public sealed class AutopilotMissionTests(ITestOutputHelper output)
 {
-    /// <summary>
-    /// One mission of each kind from both modes by default (a conversation, the rate question, a tip,
-    /// the bridge, the water, houses, checkpoints); every mission with MOTOCOURIER_ALL_MISSIONS=1.
-    /// </summary>
-    public static TheoryData<int> Missions => Environment.GetEnvironmentVariable("MOTOCOURIER_ALL_MISSIONS") == "1"
-        ? [.. MissionTable.Missions.Select(m => m.Index)]
-        : [2, 3, 5, 6, 9, 24, 29, 30];
+    /// <summary>Every mission of both modes.</summary>
+    public static TheoryData<int> Missions => [.. MissionTable.Missions.Select(m => m.Index)];
 
     [Theory]
     [MemberData(nameof(Missions))]
