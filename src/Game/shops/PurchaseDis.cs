@@ -3,11 +3,11 @@ using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Game.Shops;
 
-/// <summary>Three specification bars with their figures, grown to the targets of the bike <see cref="swipedIndex"/> names.</summary>
+/// <summary>Three bars of the bike (power, weight, grip) with their figures, grown to the targets of the bike <see cref="swipedIndex"/> names.</summary>
 public sealed class PurchaseDis : Behaviour
 {
     /// <summary>Per bike: power, weight and grip targets with the figures shown beside them.</summary>
-    public static readonly (float Power, int PowerText, float Weight, int WeightText, float Grip, int GripText)[] Specs =
+    public static readonly (float Power, int PowerText, float Weight, int WeightText, float Grip, int GripText)[] Targets =
     [
         (0.2f, 168, 0.5f, 1280, 0.3f, 2540),
         (0.3f, 179, 0.6f, 1300, 0.4f, 2690),
@@ -38,9 +38,9 @@ public sealed class PurchaseDis : Behaviour
 
     protected override void Update()
     {
-        if (swipedIndex < 0 || swipedIndex >= Specs.Length)
+        if (swipedIndex < 0 || swipedIndex >= Targets.Length)
             return;
-        var s = Specs[swipedIndex];
+        var s = Targets[swipedIndex];
         if (power_br!.FillAmount != s.Power)
             Description(s.Power, s.PowerText, s.Weight, s.WeightText, s.Grip, s.GripText);
     }

@@ -4,7 +4,7 @@ using MotoCourier.TestSupport;
 
 namespace MotoCourier.Game.Tests.Shops;
 
-/// <summary>The specification bars with their figures, grown to the targets of the bike the class-wide index names.</summary>
+/// <summary>The bike's three bars with their figures, grown to the targets of the bike the class-wide index names.</summary>
 public sealed class PurchaseDisTests : IDisposable
 {
     public void Dispose() => PurchaseDis.swipedIndex = 0;
@@ -20,7 +20,7 @@ public sealed class PurchaseDisTests : IDisposable
         PurchaseDis? bars = null;
         using var game = TestHost.Start(() =>
         {
-            var go = new GameObject("Specs");
+            var go = new GameObject("Bars");
             go.AddComponent<RectTransform>();
             bars = go.AddComponent<PurchaseDis>();
             Image Bar(string name)
