@@ -15,7 +15,7 @@ public sealed class MeshParts
     /// An eight-sided drum of diameter 1 and height 2 along y for car wheels: on software GL the
     /// vertices decide the cost, and the engine's sixteen-sided cylinder doubles a car's wheels.
     /// </summary>
-    public static readonly Mesh Drum = BuildDrum(8);
+    public static readonly Mesh Drum = Primitives.BuildCylinder(8, "Drum");
 
     private readonly List<MeshPart> parts = [];
 
@@ -51,31 +51,4 @@ public sealed class MeshParts
     }
 
     public Mesh Build(string name) => MeshCombiner.Combine(name, parts);
-
-    private static Mesh BuildDrum(int sides)
-    {
-        var b = new MeshBuilder();
-        for (int i = 0; i <= sides; i++)
-        {
-            float a = 2f * MathF.PI * i / sides;
-            var n = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            b.AddVertex(n * 0.5f - Vector3.UnitY, n, new Vector2((float)i / sides, 0f));
-            b.AddVertex(n * 0.5f + Vector3.UnitY, n, new Vector2((float)i / sides, 1f));
-        }
-        for (int i = 0; i < sides; i++)
-            b.AddQuad(2 * i, 2 * i + 2, 2 * i + 3, 2 * i + 1);
-        foreach (float y in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            var up = new Vector3(0f, y, 0f);
-            int centre = b.AddVertex(up, up, new Vector2(0.5f, 0.5f));
-            for (int i = 0; i < sides; i++)
-            {
-                float a = 2f * MathF.PI * i / sides;
-                b.AddVertex(new Vector3(MathF.Cos(a) * 0.5f, y, MathF.Sin(a) * 0.5f), up, new Vector2(0.5f, 0.5f));
-            }
-            for (int i = 0; i < sides; i++)
-                b.AddTriangle(centre, centre + 1 + i, centre + 1 + (i + 1) % sides);
-        }
-        return b.Build("Drum");
-    }
 }

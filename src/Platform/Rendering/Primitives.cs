@@ -16,7 +16,7 @@ public static class Primitives
 
     public static Mesh Capsule { get; } = BuildRings("Capsule", 0.5f);
 
-    public static Mesh Cylinder { get; } = BuildCylinder();
+    public static Mesh Cylinder { get; } = BuildCylinder(Slices, "Cylinder");
 
     public static Mesh Plane { get; } = BuildPlane();
 
@@ -73,31 +73,32 @@ public static class Primitives
         return b.Build(name);
     }
 
-    private static Mesh BuildCylinder()
+    /// <summary>A cylinder like <see cref="Cylinder"/> with <paramref name="sides"/> sides, for shapes that can do with fewer.</summary>
+    public static Mesh BuildCylinder(int sides, string name)
     {
         var b = new MeshBuilder();
-        for (int s = 0; s <= Slices; s++)
+        for (int s = 0; s <= sides; s++)
         {
-            float lon = 2f * MathF.PI * s / Slices;
+            float lon = 2f * MathF.PI * s / sides;
             var n = new Vector3(MathF.Cos(lon), 0, MathF.Sin(lon));
-            b.AddVertex(n * 0.5f - Vector3.UnitY, n, new Vector2((float)s / Slices, 0));
-            b.AddVertex(n * 0.5f + Vector3.UnitY, n, new Vector2((float)s / Slices, 1));
+            b.AddVertex(n * 0.5f - Vector3.UnitY, n, new Vector2((float)s / sides, 0));
+            b.AddVertex(n * 0.5f + Vector3.UnitY, n, new Vector2((float)s / sides, 1));
         }
-        for (int s = 0; s < Slices; s++)
+        for (int s = 0; s < sides; s++)
             b.AddQuad(2 * s, 2 * s + 2, 2 * s + 3, 2 * s + 1);
         foreach (float y in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var n = new Vector3(0, y, 0);
             int centre = b.AddVertex(n, n, new Vector2(0.5f, 0.5f));
-            for (int s = 0; s <= Slices; s++)
+            for (int s = 0; s <= sides; s++)
             {
-                float lon = 2f * MathF.PI * s / Slices;
+                float lon = 2f * MathF.PI * s / sides;
                 var p = new Vector3(MathF.Cos(lon) * 0.5f, y, MathF.Sin(lon) * 0.5f);
                 b.AddVertex(p, n, new Vector2(p.X + 0.5f, p.Z + 0.5f));
             }
-            for (int s = 0; s < Slices; s++)
+            for (int s = 0; s < sides; s++)
                 b.AddTriangle(centre, centre + 1 + s, centre + 2 + s);
         }
-        return b.Build("Cylinder");
+        return b.Build(name);
     }
 }
