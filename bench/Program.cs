@@ -1,5 +1,5 @@
 // MotoCourier.Bench: frame costs of the window renderer and of the headless engine.
-// Run under a display: xvfb-run -a dotnet run -c Release --project bench [-- [--msaa on|off] [--shot FILE] [a b f ...]]
+// Run under a display: xvfb-run -a dotnet run -c Release --project bench [-- [--msaa off] [--quality N] [--shot FILE] [a b f ...]]
 using System.Diagnostics;
 using MotoCourier.App.Rendering;
 using MotoCourier.Content;
@@ -33,14 +33,18 @@ bool realCity = Scenes.Catalog().Names.Contains(MainSceneName);
 var cities = new SceneCatalog()
     .Add(SyntheticName, () => SyntheticCity.Build(withCars: false))
     .Add(SyntheticWithCars, () => SyntheticCity.Build(withCars: true));
-// Options: "--msaa on|off" overrides the quality level's anti-aliasing; section letters pick sections.
-// "--shot FILE" saves the city frame (and FILE-cars.png with the cars).
-int msaaAt = Array.IndexOf(args, "--msaa"), shotAt = Array.IndexOf(args, "--shot");
-bool? msaa = msaaAt >= 0 && msaaAt + 1 < args.Length ? args[msaaAt + 1] == "on" : null;
-var sections = args.Where((a, i) => a.Length == 1 && (msaaAt < 0 || i != msaaAt + 1)).ToHashSet();
+// Options: "--msaa off" opens the window without a multisampled back buffer; "--quality N" draws at
+// quality level N (default 2); section letters pick sections. "--shot FILE" saves the city frame
+// (and FILE-cars.png with the cars).
+string? Option(string name) => Array.IndexOf(args, name) is int at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+bool msaa = Option("--msaa") != "off";
+int quality = int.TryParse(Option("--quality"), out int asked) ? asked : QualitySettings.DefaultLevel;
+var optionValues = new[] { "--msaa", "--quality", "--shot" }.Select(Option).ToHashSet();
+string? shot = Option("--shot");
+var sections = args.Where(a => a.Length == 1 && !optionValues.Contains(a)).ToHashSet();
 bool Runs(string section) => sections.Count == 0 || sections.Contains(section);
 var display = new RaylibDisplay(Width, Height, false, msaa) { TargetFrameRate = 0 };
-Console.WriteLine($"Window {Width}x{Height}{(display.Antialiased ? " with 4x MSAA" : "")}, {MeasuredFrames} frames measured after {WarmUpFrames} warm-up frames.");
+Console.WriteLine($"Window {Width}x{Height}{(display.Multisampled ? " with 4x MSAA" : "")}, quality level {quality}, {MeasuredFrames} frames measured after {WarmUpFrames} warm-up frames.");
 double oursMs = 0, bareMs = 1, cityMs = 0, citySceneRatio = 1, carsMs = 1, noCarsMs = 1, missionMs = 0;
 
 // ---- (a) The sandbox in the window ---------------------------------------------------------
@@ -80,8 +84,8 @@ if (Runs("f"))
             WindowFrame(host);
         cityDrawingBytes = drawingBytes / 120.0;
         (cityCalls, cityInstances) = (display.DrawCalls, display.Instances);
-        if (shotAt >= 0 && shotAt + 1 < args.Length)
-            display.SaveScreenshot(args[shotAt + 1]);
+        if (shot != null)
+            display.SaveScreenshot(shot);
         drawn = SceneGroups(host, culled: true);
         everything = SceneGroups(host, culled: false);
         foreach (var canvas in Object.FindObjectsOfType<MotoCourier.Platform.UI.Canvas>())
@@ -132,8 +136,8 @@ if (Runs("h"))
             }
         traffic.SetActive(true);
         WindowFrame(host);
-        if (shotAt >= 0 && shotAt + 1 < args.Length)
-            display.SaveScreenshot(Path.ChangeExtension(args[shotAt + 1], null) + "-cars.png");
+        if (shot != null)
+            display.SaveScreenshot(Path.ChangeExtension(shot, null) + "-cars.png");
         carsMs = times[0].Order().ElementAt(times[0].Count / 2);
         noCarsMs = times[1].Order().ElementAt(times[1].Count / 2);
         return 0;
@@ -219,6 +223,7 @@ double WithHost(SceneCatalog scenes, Func<GameHost, double> measure, MotoCourier
         InputBackend = input ?? new MotoCourier.Platform.Input.NoInput(),
     });
     host.LoadScene(scenes.NameAt(0));
+    QualitySettings.SetQualityLevel(quality);
     return measure(host);
 }
 

@@ -201,12 +201,13 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         string log = Path.Combine(data, "logs", "player.log");
         var lines = new List<string> { "set -u", $"{game} & pid=$!" };
         // A picture is due some frames after the log's last line before its screen: the window is
-        // held to its rate, and waiting for that line keeps a slow scene load from putting it early.
+        // held to its rate, and waiting for that line keeps a slow start or scene load from putting it
+        // early (a log not written yet counts as none of its lines).
         foreach (var screen in screens)
         {
             string line = screen.LastLine.Replace("'", "'\\''", StringComparison.Ordinal);
             lines.Add(string.Create(CultureInfo.InvariantCulture,
-                $"while [ $(grep -cxF -- '{line}' \"{log}\") -lt {screen.Times} ] && kill -0 $pid 2>/dev/null; do sleep 0.02; done; sleep {(screen.Frame - screen.LineFrame) / (float)WindowRate:F2}; import -window root \"{Path.Combine(shots, screen.Name + ".png")}\" 2>/dev/null || true"));
+                $"while [ $(cat \"{log}\" 2>/dev/null | grep -cxF -- '{line}') -lt {screen.Times} ] && kill -0 $pid 2>/dev/null; do sleep 0.02; done; sleep {(screen.Frame - screen.LineFrame) / (float)WindowRate:F2}; import -window root \"{Path.Combine(shots, screen.Name + ".png")}\" 2>/dev/null || true"));
         }
         lines.Add("wait $pid");
         string script = Path.Combine(folder, "play.sh");

@@ -25,6 +25,7 @@ internal sealed class RaylibDisplay : IDisplay
     private readonly SkidmarkStrips skidmarks;
     private readonly ParticleBillboards particles;
     private readonly ShadowBlobs shadows = new();
+    private readonly WorldTarget worldTarget = new();
     private readonly SkyDome sky;
     private readonly MinimapPainter minimaps;
     private readonly RaylibInput input = new();
@@ -36,8 +37,8 @@ internal sealed class RaylibDisplay : IDisplay
     private bool disposed;
     private bool fullScreen;
 
-    /// <param name="antialiasing">4× multisampled edges; by default as the quality level says.</param>
-    public RaylibDisplay(int width, int height, bool fullscreen, bool? antialiasing = null)
+    /// <param name="multisampled">A 4× multisampled back buffer, which quality levels with smooth edges draw into.</param>
+    public RaylibDisplay(int width, int height, bool fullscreen, bool multisampled = true)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException(
@@ -48,8 +49,8 @@ internal sealed class RaylibDisplay : IDisplay
                 $"No display: the X display {Environment.GetEnvironmentVariable("DISPLAY")} does not answer. " +
                 "Check that the X server runs and may be used, or use --headless.");
         SetTraceLogLevel(TraceLogLevel.Warning);
-        Antialiased = antialiasing ?? RenderQuality.Antialiasing(QualitySettings.Level);
-        SetConfigFlags(ConfigFlags.ResizableWindow | (Antialiased ? ConfigFlags.Msaa4xHint : 0));
+        Multisampled = multisampled;
+        SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(width, height, "MotoCourier");
         SetExitKey(KeyboardKey.Null);
         input.AttachToWindow();
@@ -83,8 +84,11 @@ internal sealed class RaylibDisplay : IDisplay
 
     public IInputBackend Input => input;
 
-    /// <summary>Whether the window was opened with multisampled edges.</summary>
-    public bool Antialiased { get; }
+    /// <summary>Whether the window was opened with a multisampled back buffer.</summary>
+    public bool Multisampled { get; }
+
+    /// <summary>Pixels the world was drawn at in the last frame when the quality level drew it apart from the window; null when drawn straight into it.</summary>
+    public (int Width, int Height)? WorldResolution => worldTarget.Size;
 
     /// <summary>Instanced draw calls of scene geometry onto the screen in the last frame.</summary>
     public int DrawCalls => batches.DrawCalls;
@@ -148,11 +152,15 @@ internal sealed class RaylibDisplay : IDisplay
         batches.ResetCounts();
         ClearBackground(Raylib_cs.Color.Black);
         SortScreenCameras(registry.Cameras);
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        bool apart = worldTarget.Begin(Desktop.QualityLevel, Multisampled, width, height);
         foreach (var camera in screenCameras)
             DrawView(camera, registry, effects);
-        painter.Draw(host, GetScreenWidth(), GetScreenHeight());
-        minimaps.Draw(host.World, GetScreenWidth(), GetScreenHeight());
-        adPainter.Draw(host, GetScreenWidth(), GetScreenHeight());
+        if (apart)
+            worldTarget.End(width, height);
+        painter.Draw(host, width, height);
+        minimaps.Draw(host.World, width, height);
+        adPainter.Draw(host, width, height);
     }
 
     /// <summary>The world's effect registry, looked up once per world: the lookup itself allocates.</summary>
@@ -169,7 +177,7 @@ internal sealed class RaylibDisplay : IDisplay
             ClearBackground(Handedness.ToRaylib(camera.ClearColor));
         var volume = camera.ViewVolume;
         batches.Collect(registry.Renderers, volume);
-        shadows.Collect(registry.Shadows, volume, batches);
+        shadows.Collect(registry.Shadows, volume, camera.Transform.Position, RenderQuality.ShadowDistance(Desktop.QualityLevel), batches);
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         var view = ToRaylibCamera(camera);
         BeginMode3D(view);
@@ -238,6 +246,7 @@ internal sealed class RaylibDisplay : IDisplay
             return;
         disposed = true;
         painter.Dispose();
+        worldTarget.Dispose();
         sky.Dispose();
         texts.Dispose();
         particles.Dispose();

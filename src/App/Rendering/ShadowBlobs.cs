@@ -25,11 +25,14 @@ internal sealed class ShadowBlobs
             shades[i] = new Material(new Platform.Color(0f, 0f, 0f, DarkestAlpha * (i + 1) / Steps), "Blob shadow") { MainTexture = soft };
     }
 
-    public void Collect(List<BlobShadow> shadows, in ViewVolume view, MeshBatches batches)
+    /// <param name="eye">Where the view is seen from; shadows farther than <paramref name="reach"/> metres are left out.</param>
+    public void Collect(List<BlobShadow> shadows, in ViewVolume view, Vector3 eye, float reach, MeshBatches batches)
     {
+        float reachSquared = reach * reach;
         foreach (var shadow in shadows)
         {
-            if (!RenderRegistry.Shows(shadow) || !view.Sees(Reach(shadow)) || !shadow.TryPlace(out var placement, out float opacity))
+            if (!RenderRegistry.Shows(shadow) || Vector3.DistanceSquared(shadow.Transform.Position, eye) > reachSquared
+                || !view.Sees(Reach(shadow)) || !shadow.TryPlace(out var placement, out float opacity))
                 continue;
             int step = Math.Clamp((int)MathF.Ceiling(opacity / DarkestAlpha * Steps) - 1, 0, Steps - 1);
             batches.Add(square, shades[step], Handedness.ToRaylib(placement));

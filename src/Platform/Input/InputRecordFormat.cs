@@ -6,7 +6,8 @@ namespace MotoCourier.Platform.Input;
 
 /// <summary>
 /// The text form of recorded input: a header line, then one line per frame, such as
-/// <c>frame keys=Space,UpArrow pressed=Space mouse=640,360 buttons=1,0,0 clicks=1,0,0 wheel=0</c>.
+/// <c>frame keys=Space,UpArrow pressed=Space mouse=640,360 buttons=1,0,0 clicks=1,0,0 wheel=0</c>,
+/// with <c>stick=x,y</c> and <c>triggers=left,right</c> from the gamepad on frames where they are off rest.
 /// </summary>
 public static class InputRecordFormat
 {
@@ -24,6 +25,10 @@ public static class InputRecordFormat
         line.Append(" buttons=").AppendJoin(',', frame.MouseDown.Select(b => b ? '1' : '0'));
         line.Append(" clicks=").AppendJoin(',', frame.MousePressed.Select(b => b ? '1' : '0'));
         line.Append(" wheel=").Append(Number(frame.Wheel));
+        if (frame.LeftStick != Vector2.Zero)
+            line.Append(" stick=").Append(Number(frame.LeftStick.X)).Append(',').Append(Number(frame.LeftStick.Y));
+        if (frame.LeftTrigger != 0f || frame.RightTrigger != 0f)
+            line.Append(" triggers=").Append(Number(frame.LeftTrigger)).Append(',').Append(Number(frame.RightTrigger));
         return line.ToString();
     }
 
@@ -50,10 +55,15 @@ public static class InputRecordFormat
             {
                 case "keys": frame.KeysDown.UnionWith(Keys(value)); break;
                 case "pressed": frame.KeysPressed.UnionWith(Keys(value)); break;
-                case "mouse": frame.MousePosition = Point(value); break;
+                case "mouse": frame.MousePosition = Pair(value, "mouse", "x,y"); break;
                 case "buttons": Buttons(value, frame.MouseDown); break;
                 case "clicks": Buttons(value, frame.MousePressed); break;
                 case "wheel": frame.Wheel = Float(value, "wheel"); break;
+                case "stick": frame.LeftStick = Vector2.Clamp(Pair(value, "stick", "x,y"), -Vector2.One, Vector2.One); break;
+                case "triggers":
+                    var pulled = Vector2.Clamp(Pair(value, "triggers", "left,right"), Vector2.Zero, Vector2.One);
+                    (frame.LeftTrigger, frame.RightTrigger) = (pulled.X, pulled.Y);
+                    break;
                 default: throw new FormatException($"{Quoted.Excerpt(name)} is not a field of a frame line");
             }
         }
@@ -69,12 +79,12 @@ public static class InputRecordFormat
             yield return KeysByName.TryGetValue(name, out var key) ? key : throw new FormatException($"{Quoted.Excerpt(name)} is not a key name");
     }
 
-    private static Vector2 Point(string value)
+    private static Vector2 Pair(string value, string field, string shape)
     {
         var parts = value.Split(',');
         if (parts.Length != 2)
-            throw new FormatException($"mouse needs x,y, not {Quoted.Excerpt(value)}");
-        return new Vector2(Float(parts[0], "mouse"), Float(parts[1], "mouse"));
+            throw new FormatException($"{field} needs {shape}, not {Quoted.Excerpt(value)}");
+        return new Vector2(Float(parts[0], field), Float(parts[1], field));
     }
 
     private static void Buttons(string value, bool[] buttons)

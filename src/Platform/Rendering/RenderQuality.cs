@@ -4,13 +4,22 @@ namespace MotoCourier.Platform.Rendering;
 public static class RenderQuality
 {
     private static readonly float[] DrawDistances = [120f, 200f, 300f, 400f, 500f, 600f];
+    private static readonly float[] ShadowDistances = [40f, 70f, 100f, 140f, 180f, 220f];
 
     /// <summary>Metres a camera draws to unless it sets its own; fog closes in before it, so the edge never shows.</summary>
-    public static float DrawDistance(int level) => DrawDistances[Math.Clamp(level, 0, DrawDistances.Length - 1)];
+    public static float DrawDistance(int level) => DrawDistances[Step(level, DrawDistances.Length)];
 
-    /// <summary>Multisampled (4×) edges from the default level 2 up; the window picks it once, when it opens.</summary>
+    /// <summary>Metres from the camera within which blob shadows are cast; each one costs a ray a frame.</summary>
+    public static float ShadowDistance(int level) => ShadowDistances[Step(level, ShadowDistances.Length)];
+
+    /// <summary>Multisampled (4×) edges from the default level 2 up.</summary>
     public static bool Antialiasing(int level) => level >= 2;
+
+    /// <summary>The share of the window's width and height the world is drawn at before it is stretched to fill it.</summary>
+    public static float ResolutionScale(int level) => level <= 0 ? 0.75f : 1f;
 
     /// <summary>The share of each particle system's emission that is spawned: half at the lowest level, where every draw counts.</summary>
     public static float ParticleShare(int level) => level <= 0 ? 0.5f : 1f;
+
+    private static int Step(int level, int steps) => Math.Clamp(level, 0, steps - 1);
 }

@@ -89,6 +89,14 @@ public class InputRecordingTests
         Assert.Equal(frame.MouseDown, back.MouseDown);
         Assert.Equal(frame.MousePressed, back.MousePressed);
         Assert.Equal(frame.Wheel, back.Wheel);
+
+        frame.LeftStick = new Vector2(-0.25f, 1f);
+        frame.RightTrigger = 0.5f;
+        line = InputRecordFormat.FormatFrame(frame);
+        InputRecordFormat.ParseFrame(line, back);
+
+        Assert.EndsWith(" wheel=-1.5 stick=-0.25,1 triggers=0,0.5", line);
+        Assert.Equal((frame.LeftStick, 0f, 0.5f), (back.LeftStick, back.LeftTrigger, back.RightTrigger));
     }
 
     [Fact]
@@ -215,6 +223,8 @@ public class InputRecordingTests
     [InlineData("frame buttons=1,0", 2, "mouse buttons need 3 values")]
     [InlineData("frame clicks=1,0,2", 2, "mouse buttons need 3 values")]
     [InlineData("frame wheel=NaN", 2, "wheel needs a number")]
+    [InlineData("frame stick=0.5", 2, "stick needs x,y")]
+    [InlineData("frame triggers=1,up", 2, "triggers needs a number")]
     [InlineData("frame keys= keys=W", 2, "appears twice")]
     [InlineData("", 2, "starts with \"frame\"")]
     public void A_malformed_recording_names_its_line_and_problem(string badLine, int line, string problem)
