@@ -1,4 +1,5 @@
 using MotoCourier.App.Hosting;
+using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
 using MotoCourier.TestSupport;
@@ -82,6 +83,30 @@ public class GameRunnerTests
         Assert.Equal(0, status);
         Assert.Equal((250, 0.25f, "Rider One", true), PrefsReader.Seen);
         Assert.Equal(250, PreferenceStore.Open(data, _ => { }).GetInt("Coins"));
+    }
+
+    private sealed class SettingsReader : Behaviour
+    {
+        public static (int Quality, bool FullScreen) Seen;
+
+        protected override void Awake() => Seen = (QualitySettings.Level, Screen.FullScreen);
+    }
+
+    [Fact]
+    public void The_stored_quality_and_full_screen_reach_the_first_scene_whichever_it_is_and_a_quality_on_the_command_line_wins()
+    {
+        var data = TestHost.NewFolder();
+        var stored = PreferenceStore.Open(data, _ => { });
+        stored.SetInt(GameStart.QualityKey, StoredSettings.Low);
+        stored.SetInt(StoredSettings.FullScreenKey, 1);
+        stored.Save();
+        var scenes = Fixtures.With("Garage", () => new GameObject("reader").AddComponent<SettingsReader>());
+
+        Launch(data, scenes, "--frames", "1");
+        Assert.Equal((StoredSettings.Low, true), SettingsReader.Seen);
+
+        Launch(data, scenes, "--frames", "1", "--pref-int", $"{GameStart.QualityKey}={StoredSettings.High}");
+        Assert.Equal(StoredSettings.High, SettingsReader.Seen.Quality);
     }
 
     [Fact]

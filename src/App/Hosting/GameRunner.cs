@@ -63,8 +63,9 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
             Debug.Log($"Random seed {seed}");
             foreach (var pref in options.Prefs)
                 pref.WriteTo(host.Prefs);
+            StoredSettings.Apply();
             host.LoadScene(options.Scene ?? scenes.NameAt(0));
-            // The command line wins over the choice the start-up scene restored, for this run only.
+            // The command line wins over the stored choice, for this run only.
             if (options.Fullscreen)
                 Screen.FullScreen = true;
             Loop(host);

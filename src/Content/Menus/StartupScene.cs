@@ -4,8 +4,8 @@ using MotoCourier.Platform.UI;
 namespace MotoCourier.Content.Menus;
 
 /// <summary>
-/// The first scene: the services that live for the whole run, the settings of earlier runs, a
-/// title card with the loading bar that leads to the main menu, and the privacy consent over it.
+/// The first scene: the services that live for the whole run, a title card with the loading bar
+/// that leads to the main menu, and the privacy consent over it.
 /// </summary>
 public static class StartupScene
 {
@@ -17,7 +17,6 @@ public static class StartupScene
     public static void Build()
     {
         ServicesObject.Ensure();
-        StoredSettings.Apply();
 
         var canvas = UiBuilder.Canvas("Start");
         UiBuilder.Image(canvas, "Backdrop", null, Color.FromBytes(18, 24, 40)).RaycastTarget = false;

@@ -2,7 +2,7 @@ using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Game.Menus;
 
-/// <summary>The desktop settings kept between runs and applied when the game starts: graphics quality and full screen.</summary>
+/// <summary>The desktop settings kept between runs and applied before the first scene, whichever it is: graphics quality and full screen.</summary>
 public static class StoredSettings
 {
     public const string FullScreenKey = "FullScreen";

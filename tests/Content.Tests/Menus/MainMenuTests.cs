@@ -118,7 +118,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(rig.Shown(Main));
 
         QualitySettings.Level = 3;
-        Revisit();
+        StoredSettings.Apply();
         Assert.Equal(level, QualitySettings.Level);
     }
 
@@ -131,7 +131,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(1, Prefs.GetInt(StoredSettings.FullScreenKey));
 
         Screen.FullScreen = false;
-        Revisit();
+        StoredSettings.Apply();
         Assert.True(Screen.FullScreen);
         StoredSettings.SetFullScreen(false);
     }
