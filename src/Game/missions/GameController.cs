@@ -136,6 +136,8 @@ public sealed partial class GameController : Behaviour
         {
             Need(BikeCam, nameof(BikeCam)).GameObject.SetActive(false);
             Need(StartingCam, nameof(StartingCam)).GameObject.SetActive(true);
+            // No bike is out yet for the map to follow.
+            Map?.SetActive(false);
             Mission.StartChat.SetActive(true);
         }
         else
@@ -156,6 +158,7 @@ public sealed partial class GameController : Behaviour
     public void StartMission()
     {
         Need(BikeControlls, nameof(BikeControlls)).SetActive(true);
+        Map?.SetActive(true);
         isMissionRunning = true;
 
         var camera = Need(BikeCam, nameof(BikeCam));

@@ -107,7 +107,7 @@ public class CountdownTests
     }
 
     [Fact]
-    public void With_a_start_conversation_the_mission_and_its_clock_wait_for_the_last_line()
+    public void With_a_start_conversation_the_mission_its_clock_and_its_map_wait_for_the_last_line()
     {
         using var rig = MissionRig.Start(new MissionSetup { Level = 3, StartChat = ["Hi! Can you take me downtown?", "Quick, I'm late."] });
         var controller = rig.Controller;
@@ -116,6 +116,7 @@ public class CountdownTests
         Assert.True(controller.StartingCam!.GameObject.ActiveSelf);
         Assert.False(controller.BikeCam!.GameObject.ActiveSelf);
         Assert.False(controller.PlayerVehicle[1].ActiveSelf);
+        Assert.False(controller.Map!.ActiveSelf);
         rig.Seconds(1f);
         Assert.False(controller.isMissionRunning);
         Assert.Equal("", controller.timeText!.Value);
@@ -130,6 +131,7 @@ public class CountdownTests
         Assert.True(controller.BikeCam.GameObject.ActiveSelf);
         Assert.False(controller.StartingCam.GameObject.ActiveSelf);
         Assert.True(controller.PlayerVehicle[1].ActiveSelf);
+        Assert.True(controller.Map.ActiveSelf);
         rig.Host.Frames(1);
         Assert.Equal("02:00", controller.timeText.Value);
     }
