@@ -159,6 +159,9 @@ public static class MainMenuScene
         var keyHint = MenuStyle.Label(card, "Key Hint", "or press F11", 30, MenuStyle.Muted, TextAnchor.MiddleLeft);
         keyHint.FontStyle = FontStyle.Normal;
         UiBuilder.Rect(keyHint).Place(Vector2.Zero, new Vector2(820f, 474f), new Vector2(240f, 44f));
+        var qualityHint = MenuStyle.Label(card, "Quality Hint", "Low runs smoothest on older computers; High sees farthest across the city.", 30, MenuStyle.Muted, TextAnchor.MiddleLeft);
+        qualityHint.FontStyle = FontStyle.Normal;
+        UiBuilder.Rect(qualityHint).Place(Vector2.Zero, new Vector2(80f, 590f), new Vector2(960f, 44f));
         return panel;
     }
 
