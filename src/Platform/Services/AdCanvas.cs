@@ -10,12 +10,9 @@ namespace MotoCourier.Platform.Services;
 /// </summary>
 public static class AdCanvas
 {
-    /// <summary>The blend of width and height ratios of a new <see cref="Canvas"/>.</summary>
-    public const float MatchWidthOrHeight = 0.5f;
-
     /// <summary>Window pixels per reference unit.</summary>
     public static float ScaleFactor(Vector2 windowSize) =>
-        Canvas.ScaleFactor(windowSize, Canvas.DefaultReferenceResolution, MatchWidthOrHeight);
+        Canvas.ScaleFactor(windowSize, Canvas.DefaultReferenceResolution);
 
     /// <summary>The whole window in reference units: 1920 × 1080 for any 16:9 window.</summary>
     public static Vector2 Size(Vector2 windowSize) => windowSize / ScaleFactor(windowSize);

@@ -2,8 +2,9 @@ namespace MotoCourier.Platform.UI;
 
 /// <summary>
 /// The root of a screen of widgets. Widgets are laid out in reference units (1920 × 1080 by
-/// default) and scaled to the window by one factor: the width ratio and the height ratio blended
-/// in log space by <see cref="MatchWidthOrHeight"/> (0 = follow the width, 1 = follow the height).
+/// default) and scaled to the window by one factor, the smaller of the width and height ratios, so
+/// the canvas is never narrower or shorter than its reference: a screen laid out for it fits any
+/// window, and a window of another shape gives it room at the sides or at the top and bottom.
 /// Enabled canvases are drawn and hit in <see cref="SortOrder"/> order, higher on top.
 /// </summary>
 public sealed class Canvas : Behaviour
@@ -14,13 +15,11 @@ public sealed class Canvas : Behaviour
 
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
-
     /// <summary>The gamepad's focus moves over this canvas's controls (a driving screen's held controls opt out).</summary>
     public bool Navigable { get; set; } = true;
 
     /// <summary>Screen pixels per reference unit for a window of <paramref name="screenSize"/> pixels.</summary>
-    public float ScaleFactor(Vector2 screenSize) => ScaleFactor(screenSize, ReferenceResolution, MatchWidthOrHeight);
+    public float ScaleFactor(Vector2 screenSize) => ScaleFactor(screenSize, ReferenceResolution);
 
     /// <summary>The canvas's own rectangle in reference units: the whole window, origin top-left.</summary>
     public UiRect RootRect(Vector2 screenSize)
@@ -29,13 +28,11 @@ public sealed class Canvas : Behaviour
         return new UiRect(0f, 0f, screenSize.X / scale, screenSize.Y / scale);
     }
 
-    internal static float ScaleFactor(Vector2 screenSize, Vector2 reference, float match)
+    internal static float ScaleFactor(Vector2 screenSize, Vector2 reference)
     {
         if (screenSize.X <= 0f || screenSize.Y <= 0f)
             return 1f;
-        float logWidth = MathF.Log2(screenSize.X / reference.X);
-        float logHeight = MathF.Log2(screenSize.Y / reference.Y);
-        return MathF.Pow(2f, Mathf.Lerp(logWidth, logHeight, match));
+        return MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y);
     }
 
     protected internal override void OnEnable() => EventSystem.Of(GameObject)?.AddCanvas(this);

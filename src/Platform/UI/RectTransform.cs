@@ -100,7 +100,7 @@ public sealed class RectTransform : Component
         var canvas = transform.GameObject.GetComponent<Canvas>();
         if (canvas != null || transform.Parent == null)
         {
-            float scale = canvas?.ScaleFactor(screenSize) ?? Canvas.ScaleFactor(screenSize, Canvas.DefaultReferenceResolution, 0.5f);
+            float scale = canvas?.ScaleFactor(screenSize) ?? Canvas.ScaleFactor(screenSize, Canvas.DefaultReferenceResolution);
             toScreen = Matrix3x2.CreateScale(scale);
             return new UiRect(0f, 0f, screenSize.X / scale, screenSize.Y / scale);
         }

@@ -6,6 +6,7 @@ using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services;
 using MotoCourier.Platform.Storage;
+using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
 
 namespace MotoCourier.Content.Tests.Missions;
@@ -62,6 +63,36 @@ public sealed class MissionSceneTests : IDisposable
         Assert.InRange(Mission.interval, Row(index).mytime - 1.2f, Row(index).mytime - 0.8f);
         Assert.Matches(@"^\d\d:\d\d$", Mission.timeText!.Value);
         Assert.DoesNotContain(game.Log.Tail, l => l.StartsWith("Error", StringComparison.Ordinal) || l.StartsWith("Exception", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1000, 900)]
+    [InlineData(1000, 1000)]
+    [InlineData(2560, 1080)]
+    [InlineData(1920, 1200)]
+    public void The_riding_screens_widgets_stay_in_the_window_and_clear_of_each_other_in_a_window_of_any_shape(int width, int height)
+    {
+        Open("Story", 3, 1);
+        ReadConversation(Mission._missions[Mission.indexLevel - 1].StartChat!.GetComponent<Dialogue>()!);
+        game.Frames(2);
+        var window = new Vector2(width, height);
+        var widgets = new List<(string Name, UiRect Rect)>();
+        foreach (string canvas in new[] { Content.Missions.MissionScreens.HudName, Content.Hud.DrivingHud.CanvasName, "MapCanvas" })
+            foreach (var child in GameObject.Find(canvas)!.Transform.Children)
+                if (child.GameObject.ActiveInHierarchy && child.GameObject.GetComponent<Image>() is { Enabled: true })
+                    widgets.Add((child.GameObject.Name, UiBuilder.Rect(child.GameObject.GetComponent<RectTransform>()!).GetScreenRect(window)));
+
+        Assert.True(widgets.Count >= 12, $"Only {widgets.Count} widgets found on the riding screen.");
+        foreach (var (name, rect) in widgets)
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.Max.X <= width && rect.Max.Y <= height, $"{name} {rect} leaves the {width}x{height} window");
+        for (int i = 0; i < widgets.Count; i++)
+            for (int j = i + 1; j < widgets.Count; j++)
+            {
+                var (a, b) = (widgets[i].Rect, widgets[j].Rect);
+                bool overlap = a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+                Assert.False(overlap, $"In a {width}x{height} window {widgets[i].Name} {a} overlaps {widgets[j].Name} {b}");
+            }
     }
 
     [Fact]

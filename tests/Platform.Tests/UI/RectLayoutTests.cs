@@ -36,16 +36,18 @@ public class RectLayoutTests
         AssertRect(new UiRect(-200f, 0f, 200f, 100f), topRight.Rect);
     }
 
-    [Fact]
-    public void A_wider_window_blends_width_and_height_ratios_and_keeps_corner_margins()
+    [Theory]
+    [InlineData(2560, 1080, 1f)]          // wider: the height ratio, room at the sides
+    [InlineData(1000, 1000, 1000f / 1920f)] // squarer: the width ratio, room above and below
+    [InlineData(1280, 720, 2f / 3f)]
+    public void A_window_of_any_shape_scales_by_its_smaller_ratio_and_keeps_corner_margins(int width, int height, float scale)
     {
         RectTransform topRight = null!;
         using var game = UiGame.Start(canvas =>
-            topRight = UiBuilder.Group(canvas, "TopRight").Place(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(200f, 100f)), 2560, 1080);
+            topRight = UiBuilder.Group(canvas, "TopRight").Place(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(200f, 100f)), width, height);
 
-        float scale = MathF.Sqrt(2560f / 1920f);
         var rect = topRight.ScreenRect;
-        Assert.Equal(2560f - 20f * scale, rect.X + rect.Width, 2);
+        Assert.Equal(width - 20f * scale, rect.X + rect.Width, 2);
         Assert.Equal(200f * scale, rect.Width, 2);
         Assert.Equal(20f * scale, rect.Y, 2);
     }
