@@ -69,6 +69,38 @@ public class InputRecordingTests
         Assert.NotEqual(RideEnd(new NoInput()), recorded);
     }
 
+    /// <summary>A file on a disk that fills up once it holds <paramref name="room"/> bytes.</summary>
+    private sealed class FillingDisk(int room) : MemoryStream
+    {
+        // A derived memory stream's span writes come here too.
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Length + count > room)
+                throw new IOException("No space left on device");
+            base.Write(buffer, offset, count);
+        }
+    }
+
+    [Fact]
+    public void A_disk_that_fills_during_the_ride_ends_the_recording_with_one_line_and_the_ride_goes_on()
+    {
+        using var game = TestHost.Start(() => new GameObject("rider").AddComponent<Rider>(), seed: 42);
+        var file = new FillingDisk(room: 400);
+        var recorder = new InputRecorder(new ScriptedRide(), file, "ride.input");
+        var frame = new InputFrame();
+
+        for (int i = 0; i < 20; i++)
+            recorder.Poll(frame);
+        recorder.Dispose();
+
+        Assert.False(recorder.Recording);
+        Assert.Contains(KeyCode.UpArrow, frame.KeysDown);
+        Assert.Single(game.Log.Tail, l => l.Contains("ride.input could not be written on (No space left on device)", StringComparison.Ordinal));
+        var kept = System.Text.Encoding.UTF8.GetString(file.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(InputRecordFormat.Header, kept[0]);
+        Assert.True(kept.Length > 2, "the frames before the disk filled stay in the file");
+    }
+
     [Fact]
     public void A_frame_survives_the_round_trip_through_its_line()
     {
