@@ -72,7 +72,7 @@ public static class StartupScene
             "MotoCourier keeps your progress, settings and coins on this computer, and records anonymous " +
             "play and ad statistics to make the game better. The privacy policy tells you what is kept and why.",
             new Vector2(1180f, 660f));
-        var link = UiKit.PillButton(card, "Policy", "Read the privacy policy", Color.Clear, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(560f, 70f), consent.link, 36);
+        var link = UiKit.PillButton(card, "Policy", "Read the privacy policy", Color.Clear, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(560f, 70f), consent.link, 30);
         link.GetComponentInChildren<Text>(includeInactive: true)!.Color = UiKit.Calm;
         UiKit.PillButton(card, "Agree", "AGREE", UiKit.Go, new Vector2(0.5f, 1f), new Vector2(-210f, -50f), new Vector2(380f, 110f), consent.Agree, 50);
         UiKit.PillButton(card, "Exit", "EXIT", UiKit.Quiet, new Vector2(0.5f, 1f), new Vector2(210f, -50f), new Vector2(380f, 110f), consent.Exit, 50);
