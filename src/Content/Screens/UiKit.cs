@@ -68,7 +68,7 @@ public static class UiKit
     public static Button RoundButton(Component parent, string name, Sprite icon, Color color, Color iconColor, Vector2 anchor, Vector2 position, float size, Action action)
     {
         var button = Clickable(parent, name, Sprites.Circle, color, anchor, position, new Vector2(size, size), action);
-        UiBuilder.Rect(Icon(button, icon, iconColor)).Stretch(size * 0.26f);
+        UiBuilder.Rect(Icon(button, icon, iconColor)).Stretch(size * 0.24f);
         return button;
     }
 
@@ -113,9 +113,9 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A full-screen shade that takes the pointer, with a card in the middle: a coloured ribbon
-    /// over its top edge holds the title when <paramref name="band"/> is given, else the title
-    /// heads the card with the message under it. Built hidden.
+    /// A full-screen shade that takes the pointer, with a card in the middle. The title sits on a
+    /// ribbon over the card's top edge when <paramref name="band"/> is given, else at the card's
+    /// head; a message, when there is one, goes under it. Built hidden.
     /// </summary>
     public static (GameObject Shade, Image Card) Dialog(Component parent, string name, string title, string message, Vector2 size, Color? band = null)
     {
