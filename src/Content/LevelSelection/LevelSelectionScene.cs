@@ -1,4 +1,5 @@
 using MotoCourier.Content.Hud;
+using MotoCourier.Content.Screens;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
@@ -19,10 +20,6 @@ public static class LevelSelectionScene
     private static readonly Color Ground = Color.FromBytes(38, 94, 72);
     private static readonly Color SkylineFar = Color.FromBytes(40, 62, 104);
     private static readonly Color SkylineNear = Color.FromBytes(52, 78, 124);
-    private static readonly Color Bar = new(0.04f, 0.05f, 0.09f, 0.85f);
-    private static readonly Color Gold = Color.FromBytes(255, 200, 40);
-    private static readonly Color StoryColor = Color.FromBytes(255, 128, 30);
-    private static readonly Color SimpleColor = Color.FromBytes(46, 184, 113);
     private static readonly Color LockColor = new(0.15f, 0.16f, 0.2f, 0.9f);
 
     // Locked levels read as solid grey stones on the road, not as see-through buttons.
@@ -50,7 +47,7 @@ public static class LevelSelectionScene
         manager.filename = "Story_levels";
         manager.zigzag = true;
         manager.parentFirst = view.Content!.Transform;
-        manager.IconPrefab = new Prefab("Level Button", () => LevelButton(simple ? SimpleColor : StoryColor));
+        manager.IconPrefab = new Prefab("Level Button", () => LevelButton(simple ? UiKit.Go : UiKit.Accent));
         manager.Lock_Story = Sprites.Padlock;
         manager.Lock_Simple = Sprites.Padlock;
         manager.Unlock_Story = UnlockStory;
@@ -92,30 +89,15 @@ public static class LevelSelectionScene
 
     private static void TopBar(Canvas canvas, string title, LevelManger manager)
     {
-        var bar = UiBuilder.Image(canvas, "Top Bar", null, Bar);
-        var rect = UiBuilder.Rect(bar).Stretch();
-        rect.AnchorMax = new Vector2(1f, 0f);
-        rect.SizeDelta = new Vector2(0f, 150f);
-        rect.Pivot = Vector2.Zero;
-
-        var home = UiBuilder.Button(bar, "Home", Sprites.Circle, Color.White);
-        UiBuilder.Rect(home).Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(110f, 110f));
-        var icon = UiBuilder.Image(home, "Icon", Sprites.Home, Bar);
-        icon.RaycastTarget = false;
-        UiBuilder.Rect(icon).Stretch(24f);
-        home.OnClick.AddPersistentListener(manager.MainMenu);
+        var bar = UiKit.Strip(canvas, 150f);
+        UiKit.RoundButton(bar, "Home", Sprites.Home, Color.White, UiKit.Bar, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 110f, manager.MainMenu);
 
         var heading = UiBuilder.Text(bar, "Title", title, 70, Color.White);
         heading.Shadow = true;
         UiBuilder.Rect(heading).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 110f));
 
-        var pill = UiBuilder.Image(bar, "Coins", Sprites.Pill, new Color(1f, 1f, 1f, 0.12f));
-        UiBuilder.Rect(pill).Place(new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f));
-        var coin = UiBuilder.Image(pill, "Icon", Sprites.Coin, Gold);
-        UiBuilder.Rect(coin).Place(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(66f, 66f));
-        var amount = UiBuilder.Text(pill, "Amount", "0", 50, Color.White, TextAnchor.MiddleRight);
-        UiBuilder.Rect(amount).Stretch(26f);
-        pill.GameObject.AddComponent<CoinBalance>().label = amount;
+        var amount = UiKit.Counter(bar, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f));
+        bar.GameObject.AddComponent<CoinBalance>().label = amount;
     }
 
     /// <summary>A level button in its locked look: padlock shown, number, stars and marker hidden, not clickable.</summary>
@@ -148,7 +130,7 @@ public static class LevelSelectionScene
         levels.Stars = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var star = UiBuilder.Image(button, $"Star {i + 1}", Sprites.StarFilled, Gold);
+            var star = UiBuilder.Image(button, $"Star {i + 1}", Sprites.StarFilled, UiKit.Gold);
             star.RaycastTarget = false;
             float x = (i - 1) * 62f;
             float y = i == 1 ? 118f : 100f;
@@ -157,7 +139,7 @@ public static class LevelSelectionScene
             levels.Stars[i] = star.GameObject;
         }
 
-        var marker = UiBuilder.Image(button, "Current", Sprites.ArrowDown, Gold);
+        var marker = UiBuilder.Image(button, "Current", Sprites.ArrowDown, UiKit.Gold);
         marker.RaycastTarget = false;
         UiBuilder.Rect(marker).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(80f, 80f));
         marker.GameObject.AddComponent<Bob>();

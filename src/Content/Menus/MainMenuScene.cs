@@ -1,4 +1,5 @@
 using MotoCourier.Content.Bikes;
+using MotoCourier.Content.Screens;
 using MotoCourier.Content.Shop;
 using MotoCourier.Game;
 using MotoCourier.Game.Menus;
@@ -61,10 +62,10 @@ public static class MainMenuScene
 
     private static void Title(RectTransform main)
     {
-        var title = MenuStyle.Label(main, "Title", "MotoCourier", 118, Color.White, TextAnchor.MiddleLeft);
+        var title = UiKit.Label(main, "Title", "MotoCourier", 118, Color.White, TextAnchor.MiddleLeft);
         title.Shadow = true;
         UiBuilder.Rect(title).Place(Vector2.Zero, new Vector2(80f, 60f), new Vector2(660f, 150f));
-        var tagline = MenuStyle.Label(main, "Tagline", "City deliveries on two wheels", 42, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleLeft);
+        var tagline = UiKit.Label(main, "Tagline", "City deliveries on two wheels", 42, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleLeft);
         tagline.FontStyle = FontStyle.Normal;
         tagline.Shadow = true;
         UiBuilder.Rect(tagline).Place(Vector2.Zero, new Vector2(86f, 200f), new Vector2(900f, 60f));
@@ -74,65 +75,59 @@ public static class MainMenuScene
     private static void WayOn(RectTransform main, GameStart menu)
     {
         var left = new Vector2(0f, 0.5f);
-        var play = MenuStyle.IconTextButton(main, "Play", Sprites.Play, "PLAY", MenuStyle.Accent, left, new Vector2(80f, -30f), new Vector2(560f, 150f), 72);
+        var play = UiKit.IconPillButton(main, "Play", Sprites.Play, "PLAY", UiKit.Accent, left, new Vector2(80f, -30f), new Vector2(560f, 150f), () => menu.OpenScene(BikeShopScene.SceneName), 72);
         play.Interactable = false;
-        play.OnClick.AddPersistentListener(() => menu.OpenScene(BikeShopScene.SceneName));
         menu.play = play.GameObject;
 
         var hint = UiBuilder.Image(main, "First Ride Hint", Sprites.Pill, new Color(1f, 1f, 1f, 0.9f));
         hint.RaycastTarget = false;
         UiBuilder.Rect(hint).Place(left, new Vector2(660f, -30f), new Vector2(420f, 80f));
-        var hintText = MenuStyle.Label(hint, "Text", "Hear the briefing first", 32, MenuStyle.Ink);
+        var hintText = UiKit.Label(hint, "Text", "Hear the briefing first", 32, UiKit.Card);
         UiBuilder.Rect(hintText).Stretch(14f);
         menu.inAppPanel = hint.GameObject;
 
         (string Name, Sprite Icon, string Caption, string Scene, Color Color)[] screens =
         [
-            ("Outfits", Sprites.Check, "RIDER OUTFITS", OutfitShop, MenuStyle.Blue),
-            ("Rewards", Sprites.StarFilled, "DAILY REWARDS", Rewards, MenuStyle.Go),
-            ("Fight Levels", Sprites.Nitro, "FIGHT LEVELS", FightLevels, Color.FromBytes(200, 60, 70)),
+            ("Outfits", Sprites.Check, "RIDER OUTFITS", OutfitShop, UiKit.Calm),
+            ("Rewards", Sprites.StarFilled, "DAILY REWARDS", Rewards, UiKit.Go),
+            ("Fight Levels", Sprites.Nitro, "FIGHT LEVELS", FightLevels, UiKit.Danger),
         ];
         for (int i = 0; i < screens.Length; i++)
         {
             var s = screens[i];
-            var button = MenuStyle.IconTextButton(main, s.Name, s.Icon, s.Caption, s.Color, left, new Vector2(80f, 120f + i * 118f), new Vector2(480f, 100f), 40);
             string scene = s.Scene;
-            button.OnClick.AddPersistentListener(() => menu.OpenScene(scene));
+            UiKit.IconPillButton(main, s.Name, s.Icon, s.Caption, s.Color, left, new Vector2(80f, 120f + i * 118f), new Vector2(480f, 100f), () => menu.OpenScene(scene), 40);
         }
     }
 
     private static void Counters(RectTransform main, GameStart menu)
     {
         var topRight = new Vector2(1f, 0f);
-        menu.totalScore = MenuStyle.Counter(main, "Coins", Sprites.Coin, MenuStyle.Gold, topRight, new Vector2(-60f, 60f));
-        menu.tipScore = MenuStyle.Counter(main, "Tips", Sprites.StarFilled, MenuStyle.Gold, topRight, new Vector2(-400f, 60f), 280f);
-        var free = MenuStyle.IconTextButton(main, "Free Coins", Sprites.Play, $"FREE +{FreeCoins}", MenuStyle.Go, topRight, new Vector2(-60f, 176f), new Vector2(320f, 90f), 36);
+        menu.totalScore = UiKit.Counter(main, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, topRight, new Vector2(-60f, 60f), new Vector2(320f, 96f));
+        menu.tipScore = UiKit.Counter(main, "Tips", Sprites.StarFilled, UiKit.Gold, UiKit.Frost, topRight, new Vector2(-400f, 60f), new Vector2(280f, 96f));
+        var free = UiKit.IconPillButton(main, "Free Coins", Sprites.Play, $"FREE +{FreeCoins}", UiKit.Go, topRight, new Vector2(-60f, 176f), new Vector2(320f, 90f), action: null, 36);
         free.GameObject.AddComponent<ShowRewardedAd>().AfterRewardAd.Add(() => PlayerData.AddCurrency(FreeCoins));
     }
 
     private static void SmallButtons(RectTransform main, GameStart menu)
     {
         var bottomRight = new Vector2(1f, 1f);
-        var settings = MenuStyle.RoundButton(main, "Settings", Sprites.Gear, MenuStyle.Bar, Color.White, bottomRight, new Vector2(-340f, -50f), 120f);
-        settings.OnClick.AddPersistentListener(() =>
+        UiKit.RoundButton(main, "Settings", Sprites.Gear, UiKit.Bar, Color.White, bottomRight, new Vector2(-340f, -50f), 120f, () =>
         {
             menu.PlaySound();
             menu.panelOpen(menu.settingpanel!);
         });
-        var rate = MenuStyle.RoundButton(main, "Rate", Sprites.StarFilled, MenuStyle.Bar, MenuStyle.Gold, bottomRight, new Vector2(-200f, -50f), 120f);
-        rate.OnClick.AddPersistentListener(() => menu.OpenUrl(GameLinks.StoreRating));
-        var exit = MenuStyle.RoundButton(main, "Exit", Sprites.Close, MenuStyle.Bar, Color.White, bottomRight, new Vector2(-60f, -50f), 120f);
-        exit.OnClick.AddPersistentListener(menu.Exit);
+        UiKit.RoundButton(main, "Rate", Sprites.StarFilled, UiKit.Bar, UiKit.Gold, bottomRight, new Vector2(-200f, -50f), 120f, () => menu.OpenUrl(GameLinks.StoreRating));
+        UiKit.RoundButton(main, "Exit", Sprites.Close, UiKit.Bar, Color.White, bottomRight, new Vector2(-60f, -50f), 120f, menu.Exit);
     }
 
     private static GameObject SettingsPanel(Canvas canvas, GameStart menu)
     {
-        var (panel, card) = MenuStyle.Dialog(canvas, "Settings Panel", "Settings", "", new Vector2(1100f, 720f));
-        var close = MenuStyle.RoundButton(card, "Close", Sprites.Close, Color.White, MenuStyle.Card, new Vector2(1f, 0f), new Vector2(-30f, 30f), 90f);
-        close.OnClick.AddPersistentListener(() => menu.panelClose(panel));
+        var (panel, card) = UiKit.Dialog(canvas, "Settings Panel", "Settings", "", new Vector2(1100f, 720f));
+        UiKit.RoundButton(card, "Close", Sprites.Close, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 30f), 90f, () => menu.panelClose(panel));
 
         Row(card, "Music", 170f);
-        var slider = UiBuilder.Slider(card, "Music Volume", new Color(1f, 1f, 1f, 0.15f), MenuStyle.Accent, Color.White);
+        var slider = UiBuilder.Slider(card, "Music Volume", new Color(1f, 1f, 1f, 0.15f), UiKit.Accent, Color.White);
         UiBuilder.Rect(slider).Place(new Vector2(0f, 0f), new Vector2(360f, 196f), new Vector2(660f, 36f));
         slider.Value = 0.8f;
         slider.OnValueChanged.AddPersistentListener(_ => menu.SetSound());
@@ -146,20 +141,16 @@ public static class MainMenuScene
         for (int i = 0; i < levels.Length; i++)
         {
             int level = levels[i].Level;
-            var button = MenuStyle.TextButton(card, "Quality " + levels[i].Caption, levels[i].Caption, MenuStyle.Quiet, Vector2.Zero, new Vector2(360f + i * 226f, 300f), new Vector2(206f, 92f), 36);
-            button.OnClick.AddPersistentListener(() => menu.GraphicsQuality(level));
-            view.qualityButtons[i] = button;
+            view.qualityButtons[i] = UiKit.PillButton(card, "Quality " + levels[i].Caption, levels[i].Caption, UiKit.Quiet, Vector2.Zero, new Vector2(360f + i * 226f, 300f), new Vector2(206f, 92f), () => menu.GraphicsQuality(level), 36);
             view.qualityLevels[i] = level;
         }
 
         Row(card, "Display", 470f);
-        var screen = MenuStyle.TextButton(card, "Full Screen", "", MenuStyle.Quiet, Vector2.Zero, new Vector2(360f, 450f), new Vector2(430f, 92f), 36);
-        screen.OnClick.AddPersistentListener(menu.ToggleFullScreen);
-        view.fullScreenButton = screen;
-        var keyHint = MenuStyle.Label(card, "Key Hint", "or press F11", 30, MenuStyle.Muted, TextAnchor.MiddleLeft);
+        view.fullScreenButton = UiKit.PillButton(card, "Full Screen", "", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 450f), new Vector2(430f, 92f), menu.ToggleFullScreen, 36);
+        var keyHint = UiKit.Label(card, "Key Hint", "or press F11", 30, UiKit.Muted, TextAnchor.MiddleLeft);
         keyHint.FontStyle = FontStyle.Normal;
         UiBuilder.Rect(keyHint).Place(Vector2.Zero, new Vector2(820f, 474f), new Vector2(240f, 44f));
-        var qualityHint = MenuStyle.Label(card, "Quality Hint", "Low runs smoothest on older computers; High sees farthest across the city.", 30, MenuStyle.Muted, TextAnchor.MiddleLeft);
+        var qualityHint = UiKit.Label(card, "Quality Hint", "Low runs smoothest on older computers; High sees farthest across the city.", 30, UiKit.Muted, TextAnchor.MiddleLeft);
         qualityHint.FontStyle = FontStyle.Normal;
         UiBuilder.Rect(qualityHint).Place(Vector2.Zero, new Vector2(80f, 590f), new Vector2(960f, 44f));
         return panel;
@@ -167,35 +158,31 @@ public static class MainMenuScene
 
     private static void Row(Image card, string caption, float y)
     {
-        var label = MenuStyle.Label(card, caption + " Label", caption, 44, Color.White, TextAnchor.MiddleLeft);
+        var label = UiKit.Label(card, caption + " Label", caption, 44, Color.White, TextAnchor.MiddleLeft);
         UiBuilder.Rect(label).Place(Vector2.Zero, new Vector2(80f, y), new Vector2(260f, 80f));
     }
 
     private static GameObject RateDialog(Canvas canvas, GameStart menu)
     {
-        var (shade, card) = MenuStyle.Dialog(canvas, "Rate Dialog", "Enjoying MotoCourier?", "A rating helps other riders find the game.", new Vector2(960f, 520f));
-        var rate = MenuStyle.IconTextButton(card, "Rate Now", Sprites.StarFilled, "RATE NOW", MenuStyle.Accent, new Vector2(0.5f, 1f), new Vector2(-210f, -50f), new Vector2(380f, 110f));
-        rate.OnClick.AddPersistentListener(() => menu.OpenUrl(GameLinks.StoreRating));
-        var later = MenuStyle.TextButton(card, "Later", "LATER", MenuStyle.Quiet, new Vector2(0.5f, 1f), new Vector2(210f, -50f), new Vector2(380f, 110f));
-        later.OnClick.AddPersistentListener(menu.RateLater);
+        var (shade, card) = UiKit.Dialog(canvas, "Rate Dialog", "Enjoying MotoCourier?", "A rating helps other riders find the game.", new Vector2(960f, 520f));
+        UiKit.IconPillButton(card, "Rate Now", Sprites.StarFilled, "RATE NOW", UiKit.Accent, new Vector2(0.5f, 1f), new Vector2(-210f, -50f), new Vector2(380f, 110f), () => menu.OpenUrl(GameLinks.StoreRating));
+        UiKit.PillButton(card, "Later", "LATER", UiKit.Quiet, new Vector2(0.5f, 1f), new Vector2(210f, -50f), new Vector2(380f, 110f), menu.RateLater);
         return shade;
     }
 
     private static GameObject ExitDialog(Canvas canvas, GameStart menu)
     {
-        var (shade, card) = MenuStyle.Dialog(canvas, "Exit Dialog", "Leave the game?", "Your coins, bikes and progress are saved.", new Vector2(960f, 520f));
+        var (shade, card) = UiKit.Dialog(canvas, "Exit Dialog", "Leave the game?", "Your coins, bikes and progress are saved.", new Vector2(960f, 520f));
         shade.AddComponent<ShowMrec>();
-        var exit = MenuStyle.TextButton(card, "Exit Now", "EXIT", Color.FromBytes(200, 60, 70), new Vector2(0.5f, 1f), new Vector2(-210f, -50f), new Vector2(380f, 110f));
-        exit.OnClick.AddPersistentListener(menu.ExitNow);
-        var stay = MenuStyle.TextButton(card, "Stay", "STAY", MenuStyle.Go, new Vector2(0.5f, 1f), new Vector2(210f, -50f), new Vector2(380f, 110f));
-        stay.OnClick.AddPersistentListener(menu.ExitLater);
+        UiKit.PillButton(card, "Exit Now", "EXIT", UiKit.Danger, new Vector2(0.5f, 1f), new Vector2(-210f, -50f), new Vector2(380f, 110f), menu.ExitNow);
+        UiKit.PillButton(card, "Stay", "STAY", UiKit.Go, new Vector2(0.5f, 1f), new Vector2(210f, -50f), new Vector2(380f, 110f), menu.ExitLater);
         return shade;
     }
 
     private static GameObject LoadingOverlay(Canvas canvas)
     {
         var overlay = UiBuilder.Image(canvas, "Loading", Sprites.Square, Color.FromBytes(18, 24, 40));
-        var text = MenuStyle.Label(overlay, "Caption", "Loading…", 64, Color.White);
+        var text = UiKit.Label(overlay, "Caption", "Loading…", 64, Color.White);
         UiBuilder.Rect(text).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 100f));
         return overlay.GameObject;
     }

@@ -1,3 +1,4 @@
+using MotoCourier.Content.Screens;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Menus;
@@ -12,7 +13,7 @@ public sealed class SettingsView : Behaviour
     protected override void Update()
     {
         for (int i = 0; i < qualityButtons.Length; i++)
-            qualityButtons[i].GetComponent<Image>()!.Color = qualityLevels[i] == QualitySettings.Level ? MenuStyle.Accent : MenuStyle.Quiet;
+            qualityButtons[i].GetComponent<Image>()!.Color = qualityLevels[i] == QualitySettings.Level ? UiKit.Accent : UiKit.Quiet;
         if (fullScreenButton != null)
             fullScreenButton.GetComponentInChildren<Text>()!.Value = Screen.FullScreen ? "FULL SCREEN: ON" : "FULL SCREEN: OFF";
     }

@@ -1,3 +1,4 @@
+using MotoCourier.Content.Screens;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.UI;
 
@@ -28,24 +29,24 @@ public static class StartupScene
             float size = 1300f - ring * 85f;
             UiBuilder.Rect(glow).Place(new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(size * 1.5f, size));
         }
-        var title = MenuStyle.Label(canvas, "Title", "MotoCourier", 150, Color.White);
+        var title = UiKit.Label(canvas, "Title", "MotoCourier", 150, Color.White);
         title.Shadow = true;
         UiBuilder.Rect(title).Place(new Vector2(0.5f, 0.42f), new Vector2(0f, -40f), new Vector2(1200f, 180f));
-        var tagline = MenuStyle.Label(canvas, "Tagline", "Deliveries across the city, on two wheels", 44, MenuStyle.Muted);
+        var tagline = UiKit.Label(canvas, "Tagline", "Deliveries across the city, on two wheels", 44, UiKit.Muted);
         tagline.FontStyle = FontStyle.Normal;
         UiBuilder.Rect(tagline).Place(new Vector2(0.5f, 0.42f), new Vector2(0f, 90f), new Vector2(1200f, 70f));
-        var line = UiBuilder.Image(canvas, "Line", Sprites.Pill, MenuStyle.Accent);
+        var line = UiBuilder.Image(canvas, "Line", Sprites.Pill, UiKit.Accent);
         line.RaycastTarget = false;
         UiBuilder.Rect(line).Place(new Vector2(0.5f, 0.42f), new Vector2(0f, 150f), new Vector2(220f, 10f));
 
         var bar = UiBuilder.Group(canvas, "Loading Bar");
         bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(900f, 110f));
-        var caption = MenuStyle.Label(bar, "Caption", "Loading…", 36, MenuStyle.Muted);
+        var caption = UiKit.Label(bar, "Caption", "Loading…", 36, UiKit.Muted);
         UiBuilder.Rect(caption).Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(900f, 50f));
         var track = UiBuilder.Image(bar, "Track", Sprites.Pill, new Color(1f, 1f, 1f, 0.12f));
         track.RaycastTarget = false;
         UiBuilder.Rect(track).Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900f, 36f));
-        var fill = UiBuilder.Image(track, "Fill", Sprites.Pill, MenuStyle.Accent);
+        var fill = UiBuilder.Image(track, "Fill", Sprites.Pill, UiKit.Accent);
         fill.RaycastTarget = false;
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0f;
@@ -67,17 +68,14 @@ public static class StartupScene
         var canvas = UiBuilder.Canvas("Privacy", sortOrder: 60);
         var consent = canvas.GameObject.AddComponent<privacy>();
         consent.PrivacyPolicy = GameLinks.PrivacyPolicy;
-        var (panel, card) = MenuStyle.Dialog(canvas, "Privacy Panel", "Your privacy",
+        var (panel, card) = UiKit.Dialog(canvas, "Privacy Panel", "Your privacy",
             "MotoCourier keeps your progress, settings and coins on this computer, and records anonymous " +
             "play and ad statistics to make the game better. The privacy policy tells you what is kept and why.",
             new Vector2(1180f, 660f));
-        var link = MenuStyle.TextButton(card, "Policy", "Read the privacy policy", Color.Clear, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(560f, 70f), 36);
-        link.GetComponentInChildren<Text>(includeInactive: true)!.Color = MenuStyle.Blue;
-        link.OnClick.AddPersistentListener(consent.link);
-        var agree = MenuStyle.TextButton(card, "Agree", "AGREE", MenuStyle.Go, new Vector2(0.5f, 1f), new Vector2(-210f, -50f), new Vector2(380f, 110f), 50);
-        agree.OnClick.AddPersistentListener(consent.Agree);
-        var exit = MenuStyle.TextButton(card, "Exit", "EXIT", MenuStyle.Quiet, new Vector2(0.5f, 1f), new Vector2(210f, -50f), new Vector2(380f, 110f), 50);
-        exit.OnClick.AddPersistentListener(consent.Exit);
+        var link = UiKit.PillButton(card, "Policy", "Read the privacy policy", Color.Clear, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(560f, 70f), consent.link, 30);
+        link.GetComponentInChildren<Text>(includeInactive: true)!.Color = UiKit.Calm;
+        UiKit.PillButton(card, "Agree", "AGREE", UiKit.Go, new Vector2(0.5f, 1f), new Vector2(-210f, -50f), new Vector2(380f, 110f), consent.Agree, 50);
+        UiKit.PillButton(card, "Exit", "EXIT", UiKit.Quiet, new Vector2(0.5f, 1f), new Vector2(210f, -50f), new Vector2(380f, 110f), consent.Exit, 50);
         // While the question is open the game under it hears no keys.
         panel.AddComponent<InputBlocker>();
         consent.priv_Policy = panel;

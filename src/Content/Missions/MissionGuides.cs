@@ -1,3 +1,4 @@
+using MotoCourier.Content.Screens;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Rendering;
@@ -14,7 +15,6 @@ namespace MotoCourier.Content.Missions;
 public static class MissionGuides
 {
     private static readonly string[] TargetTags = ["sParking", "park", "checkpoint", "dParking", "waterParking"];
-    private static readonly Color Gold = Color.FromBytes(255, 200, 40);
 
     public static void Build(GameController controller, GameObject[] levels, Canvas hud)
     {
@@ -29,7 +29,7 @@ public static class MissionGuides
         var look = arrow.AddComponent<LookAt>();
         look._startTarget = starts;
         look._endTarget = ends;
-        var compass = UiBuilder.Image(hud, "Direction", Sprites.ArrowUp, Gold);
+        var compass = UiBuilder.Image(hud, "Direction", Sprites.ArrowUp, UiKit.Gold);
         compass.RaycastTarget = false;
         compass.PreserveAspect = true;
         UiBuilder.Rect(compass).Place(new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(110f, 110f)).Pivot = new Vector2(0.5f, 0.5f);

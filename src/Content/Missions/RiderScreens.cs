@@ -1,3 +1,4 @@
+using MotoCourier.Content.Screens;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Missions;
@@ -5,11 +6,6 @@ namespace MotoCourier.Content.Missions;
 /// <summary>The screens a bike's mission side drives: the parking bar, the health bar and the blank screen.</summary>
 public sealed record RiderScreens(GameObject ParkingBase, Image ParkingBar, Image HealthBar, GameObject BlankScreen)
 {
-    private static readonly Color Glass = new(0.05f, 0.06f, 0.09f, 0.7f);
-    private static readonly Color Park = Color.FromBytes(46, 204, 113);
-    private static readonly Color Health = Color.FromBytes(231, 76, 60);
-    private static readonly Color Label = new(0.9f, 0.92f, 0.96f);
-
     /// <summary>
     /// The parking bar across the lower middle (hidden until the bike parks), the health bar
     /// under the tips, and the black screen the pick-up and drop-off fade through.
@@ -18,16 +14,14 @@ public sealed record RiderScreens(GameObject ParkingBase, Image ParkingBar, Imag
     {
         var hud = UiBuilder.Canvas("Rider HUD", sortOrder: 2);
 
-        var parking = UiBuilder.Image(hud, "Parking Bar", Sprites.Pill, Glass);
-        UiBuilder.Rect(parking).Place(new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(640f, 70f));
-        var caption = UiBuilder.Text(parking, "Caption", "HOLD STILL", 28, Label);
+        var parking = UiKit.Pill(hud, "Parking Bar", UiKit.Glass, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(640f, 70f));
+        var caption = UiBuilder.Text(parking, "Caption", "HOLD STILL", 28, UiKit.Muted);
         UiBuilder.Rect(caption).Place(new Vector2(0.5f, 0f), new Vector2(0f, -42f), new Vector2(400f, 40f));
-        var parkFill = Fill(parking, "Fill", Park, 0f);
+        var parkFill = Fill(parking, "Fill", UiKit.Go, 0f);
         parking.GameObject.SetActive(false);
 
-        var health = UiBuilder.Image(hud, "Health Bar", Sprites.Pill, Glass);
-        UiBuilder.Rect(health).Place(new Vector2(0f, 0f), new Vector2(392f, 244f), new Vector2(300f, 36f));
-        var healthFill = Fill(health, "Fill", Health, 1f);
+        var health = UiKit.Pill(hud, "Health Bar", UiKit.Glass, new Vector2(0f, 0f), new Vector2(392f, 244f), new Vector2(300f, 36f));
+        var healthFill = Fill(health, "Fill", UiKit.Danger, 1f);
 
         var overlays = UiBuilder.Canvas("Rider Overlays", sortOrder: 3);
         var blank = UiBuilder.Image(overlays, "Blank Screen", null, Color.Black);

@@ -79,73 +79,73 @@ public static class OutfitShopScene
 
     private static Image TopBar(Canvas canvas, IAP shop)
     {
-        var bar = ScreenKit.TopBar(canvas, "Rider Outfits", () => SceneManager.LoadScene(HomeScene));
-        shop._totalCoins_txt = ScreenKit.CoinPill(bar, "Shop Coins", new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f), new Color(1f, 1f, 1f, 0.12f));
-        ScreenKit.PillButton(bar, "Restore", "RESTORE", ScreenKit.Calm, new Vector2(1f, 0.5f), new Vector2(-390f, 0f), new Vector2(230f, 80f), shop.RestorePlayerPurchase, 34);
+        var bar = UiKit.TopBar(canvas, "Rider Outfits", () => SceneManager.LoadScene(HomeScene));
+        shop._totalCoins_txt = UiKit.Counter(bar, "Shop Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f));
+        UiKit.PillButton(bar, "Restore", "RESTORE", UiKit.Calm, new Vector2(1f, 0.5f), new Vector2(-390f, 0f), new Vector2(230f, 80f), shop.RestorePlayerPurchase, 34);
         return bar;
     }
 
     private static (GameObject Panel, Text RiderName) RiderChooser(Canvas canvas, IAP shop, Action openOutfits)
     {
-        var panel = ScreenKit.Panel(canvas, "Rider Chooser", ScreenKit.Glass, new Vector2(RiderOnScreen, 1f), new Vector2(0f, -36f), new Vector2(760f, 290f));
+        var panel = UiKit.Panel(canvas, "Rider Chooser", UiKit.Glass, new Vector2(RiderOnScreen, 1f), new Vector2(0f, -36f), new Vector2(760f, 290f));
         UiBuilder.Rect(panel).Pivot = new Vector2(0.5f, 1f);
         var name = UiBuilder.Text(panel, "Rider Name", "", 58, Color.White);
         name.Shadow = true;
         UiBuilder.Rect(name).Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(420f, 80f));
-        shop._playerPrice_txt = ScreenKit.CoinPill(panel, "Rider Price", new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(240f, 64f), new Color(1f, 1f, 1f, 0.1f));
+        shop._playerPrice_txt = UiKit.Counter(panel, "Rider Price", Sprites.Coin, UiKit.Gold, new Color(1f, 1f, 1f, 0.1f), new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(240f, 64f));
 
-        shop._preButton = ScreenKit.IconButton(panel, "Previous Rider", Sprites.ArrowLeft, Color.White, ScreenKit.Card, new Vector2(0f, 0f), new Vector2(30f, 40f), 110f, () => shop.NextPlayer(-1));
-        shop._nextButton = ScreenKit.IconButton(panel, "Next Rider", Sprites.ArrowRight, Color.White, ScreenKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 40f), 110f, () => shop.NextPlayer(1));
+        shop._preButton = UiKit.RoundButton(panel, "Previous Rider", Sprites.ArrowLeft, Color.White, UiKit.Card, new Vector2(0f, 0f), new Vector2(30f, 40f), 110f, () => shop.NextPlayer(-1));
+        shop._nextButton = UiKit.RoundButton(panel, "Next Rider", Sprites.ArrowRight, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 40f), 110f, () => shop.NextPlayer(1));
 
         var bottom = new Vector2(0.5f, 1f);
-        shop._purchaseButton = ScreenKit.PillButton(panel, "Buy Rider", "BUY RIDER", ScreenKit.Go, bottom, new Vector2(0f, -26f), new Vector2(440f, 96f), shop.PurchasePlayer);
-        shop._continueButton = ScreenKit.PillButton(panel, "Ride", "RIDE", ScreenKit.Go, bottom, new Vector2(-165f, -26f), new Vector2(300f, 96f), () => SceneManager.LoadScene(HomeScene));
-        shop._upgradeButton = ScreenKit.PillButton(panel, "Outfits", "OUTFITS", ScreenKit.Accent, bottom, new Vector2(165f, -26f), new Vector2(300f, 96f), openOutfits);
+        shop._purchaseButton = UiKit.PillButton(panel, "Buy Rider", "BUY RIDER", UiKit.Go, bottom, new Vector2(0f, -26f), new Vector2(440f, 96f), shop.PurchasePlayer);
+        shop._continueButton = UiKit.PillButton(panel, "Ride", "RIDE", UiKit.Go, bottom, new Vector2(-165f, -26f), new Vector2(300f, 96f), () => SceneManager.LoadScene(HomeScene));
+        shop._upgradeButton = UiKit.PillButton(panel, "Outfits", "OUTFITS", UiKit.Accent, bottom, new Vector2(165f, -26f), new Vector2(300f, 96f), openOutfits);
         return (panel.GameObject, name);
     }
 
     private static GameObject OwnedBadge(GameObject chooser)
     {
-        var badge = UiBuilder.Text(chooser.GetComponent<Image>()!, "Owned", "YOURS TO RIDE", 30, ScreenKit.Go);
+        var badge = UiBuilder.Text(chooser.GetComponent<Image>()!, "Owned", "YOURS TO RIDE", 30, UiKit.Go);
         UiBuilder.Rect(badge).Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(360f, 56f));
         return badge.GameObject;
     }
 
     private static (GameObject Panel, OutfitLabels Labels) OutfitPanel(Canvas canvas, IAP shop)
     {
-        var panel = ScreenKit.Panel(canvas, "Outfit Panel", ScreenKit.Card, new Vector2(1f, 0.5f), new Vector2(-50f, 50f), new Vector2(620f, 700f));
+        var panel = UiKit.Panel(canvas, "Outfit Panel", UiKit.Card, new Vector2(1f, 0.5f), new Vector2(-50f, 50f), new Vector2(620f, 700f));
         var dress = panel.GameObject;
         var title = UiBuilder.Text(panel, "Title", "Outfit", 56, Color.White);
         UiBuilder.Rect(title).Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(400f, 80f));
-        ScreenKit.IconButton(panel, "Close", Sprites.Close, new Color(1f, 1f, 1f, 0.12f), Color.White, new Vector2(1f, 0f), new Vector2(-24f, 24f), 80f, () => dress.SetActive(false));
+        UiKit.RoundButton(panel, "Close", Sprites.Close, UiKit.Frost, Color.White, new Vector2(1f, 0f), new Vector2(-24f, 24f), 80f, () => dress.SetActive(false));
 
         var labels = new GameObject("Outfit Labels").AddComponent<OutfitLabels>();
         labels.shop = shop;
         labels.riderNames = [.. Riders.Select(r => r.Name)];
         labels.itemNames = [RiderFigures.SuitNames, RiderFigures.HeadNames];
-        labels.tabChosen = ScreenKit.Accent;
-        labels.tabOther = ScreenKit.CardLight;
+        labels.tabChosen = UiKit.Accent;
+        labels.tabOther = UiKit.CardLight;
         labels.tabs =
         [
-            ScreenKit.PillButton(panel, "Suits Tab", "SUITS", ScreenKit.CardLight, new Vector2(0.5f, 0f), new Vector2(-140f, 130f), new Vector2(260f, 84f), () => shop.IapTypeSelection(0), 36).GetComponent<Image>()!,
-            ScreenKit.PillButton(panel, "Head Tab", "HEADWEAR", ScreenKit.CardLight, new Vector2(0.5f, 0f), new Vector2(140f, 130f), new Vector2(260f, 84f), () => shop.IapTypeSelection(1), 36).GetComponent<Image>()!,
+            UiKit.PillButton(panel, "Suits Tab", "SUITS", UiKit.CardLight, new Vector2(0.5f, 0f), new Vector2(-140f, 130f), new Vector2(260f, 84f), () => shop.IapTypeSelection(0), 36).GetComponent<Image>()!,
+            UiKit.PillButton(panel, "Head Tab", "HEADWEAR", UiKit.CardLight, new Vector2(0.5f, 0f), new Vector2(140f, 130f), new Vector2(260f, 84f), () => shop.IapTypeSelection(1), 36).GetComponent<Image>()!,
         ];
         // Anchor (0.5, 0) puts the pivot at the top centre; the tabs sit side by side from there.
         foreach (var tab in labels.tabs)
             UiBuilder.Rect(tab).Pivot = new Vector2(0.5f, 0f);
 
-        var stepper = ScreenKit.Panel(panel, "Item", new Color(1f, 1f, 1f, 0.05f), new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(540f, 170f));
-        ScreenKit.IconButton(stepper, "Previous Item", Sprites.ArrowLeft, Color.White, ScreenKit.Card, new Vector2(0f, 0.5f), new Vector2(20f, 0f), 100f, () => shop.SubNext(-1));
-        ScreenKit.IconButton(stepper, "Next Item", Sprites.ArrowRight, Color.White, ScreenKit.Card, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), 100f, () => shop.SubNext(1));
+        var stepper = UiKit.Panel(panel, "Item", new Color(1f, 1f, 1f, 0.05f), new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(540f, 170f));
+        UiKit.RoundButton(stepper, "Previous Item", Sprites.ArrowLeft, Color.White, UiKit.Card, new Vector2(0f, 0.5f), new Vector2(20f, 0f), 100f, () => shop.SubNext(-1));
+        UiKit.RoundButton(stepper, "Next Item", Sprites.ArrowRight, Color.White, UiKit.Card, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), 100f, () => shop.SubNext(1));
         labels.itemName = UiBuilder.Text(stepper, "Item Name", "", 52, Color.White);
         UiBuilder.Rect(labels.itemName).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -22f), new Vector2(300f, 70f));
-        labels.itemPlace = ScreenKit.Label(stepper, "Item Place", "", 32, ScreenKit.Muted);
+        labels.itemPlace = UiKit.Note(stepper, "Item Place", "", 32, UiKit.Muted);
         UiBuilder.Rect(labels.itemPlace).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(300f, 44f));
 
-        shop._pugradePriceText = ScreenKit.CoinPill(panel, "Item Price", new Vector2(0.5f, 0f), new Vector2(0f, 460f), new Vector2(260f, 76f), new Color(1f, 1f, 1f, 0.08f));
+        shop._pugradePriceText = UiKit.Counter(panel, "Item Price", Sprites.Coin, UiKit.Gold, new Color(1f, 1f, 1f, 0.08f), new Vector2(0.5f, 0f), new Vector2(0f, 460f), new Vector2(260f, 76f));
         var bottom = new Vector2(0.5f, 1f);
-        shop._typePurchaseButton = ScreenKit.PillButton(panel, "Buy Item", "BUY", ScreenKit.Go, bottom, new Vector2(0f, -40f), new Vector2(420f, 100f), shop.SubPurchase);
-        shop._typeContinueButton = ScreenKit.PillButton(panel, "Wear Item", "WEAR  ✓", ScreenKit.Calm, bottom, new Vector2(0f, -40f), new Vector2(420f, 100f), () => dress.SetActive(false));
+        shop._typePurchaseButton = UiKit.PillButton(panel, "Buy Item", "BUY", UiKit.Go, bottom, new Vector2(0f, -40f), new Vector2(420f, 100f), shop.SubPurchase);
+        shop._typeContinueButton = UiKit.PillButton(panel, "Wear Item", "WEAR  ✓", UiKit.Calm, bottom, new Vector2(0f, -40f), new Vector2(420f, 100f), () => dress.SetActive(false));
         return (dress, labels);
     }
 

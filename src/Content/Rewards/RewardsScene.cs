@@ -28,9 +28,9 @@ public static class RewardsScene
     public static void Build()
     {
         var canvas = UiBuilder.Canvas("Rewards");
-        ScreenKit.Backdrop(canvas, Color.FromBytes(28, 38, 72), Color.FromBytes(20, 26, 48));
-        var bar = ScreenKit.TopBar(canvas, "Rewards", () => SceneManager.LoadScene(HomeScene));
-        var coins = ScreenKit.CoinPill(bar, "Coins", new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f), new Color(1f, 1f, 1f, 0.12f));
+        UiKit.Backdrop(canvas, Color.FromBytes(28, 38, 72), Color.FromBytes(20, 26, 48));
+        var bar = UiKit.TopBar(canvas, "Rewards", () => SceneManager.LoadScene(HomeScene));
+        var coins = UiKit.Counter(bar, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f));
         bar.GameObject.AddComponent<CoinBalance>().label = coins;
 
         var screens = UiBuilder.Group(canvas, "Screens");
@@ -46,7 +46,7 @@ public static class RewardsScene
 
     private static void DailyScreen(RectTransform screens)
     {
-        var card = ScreenKit.Panel(screens, "Daily Rewards", ScreenKit.Card, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(1150f, 760f));
+        var card = UiKit.Panel(screens, "Daily Rewards", UiKit.Card, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(1150f, 760f));
         Heading(card, "Daily reward", "Come back every day: each day in a row pays more.");
         var daily = card.GameObject.AddComponent<DailyRewards>();
         daily.rewards = [.. DailyTable];
@@ -56,28 +56,28 @@ public static class RewardsScene
         for (int i = 0; i < DailyTable.Length; i++)
         {
             bool last = i == DailyTable.Length - 1;
-            var day = ScreenKit.Panel(card, $"Day {i + 1}", daily.waitingColor, new Vector2(0.5f, 0f), new Vector2(left + i * (Width + Gap), 220f), new Vector2(Width, last ? 250f : 220f));
+            var day = UiKit.Panel(card, $"Day {i + 1}", daily.waitingColor, new Vector2(0.5f, 0f), new Vector2(left + i * (Width + Gap), 220f), new Vector2(Width, last ? 250f : 220f));
             UiBuilder.Rect(day).Pivot = new Vector2(0.5f, 0f);
             var label = UiBuilder.Text(day, "Label", $"DAY {i + 1}", 28, Color.White);
             UiBuilder.Rect(label).Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(Width, 40f));
-            var coin = UiBuilder.Image(day, "Coin", Sprites.Coin, ScreenKit.Gold);
+            var coin = UiBuilder.Image(day, "Coin", Sprites.Coin, UiKit.Gold);
             float coinSize = last ? 96f : 70f;
             UiBuilder.Rect(coin).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(coinSize, coinSize));
             var amount = UiBuilder.Text(day, "Amount", "", 38, Color.White);
             amount.Shadow = true;
             UiBuilder.Rect(amount).Place(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(Width, 50f));
-            var tick = UiBuilder.Image(day, "Claimed", Sprites.Check, ScreenKit.Card);
+            var tick = UiBuilder.Image(day, "Claimed", Sprites.Check, UiKit.Card);
             UiBuilder.Rect(tick).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(64f, 64f));
             daily.dayViews[i] = new RewardDayView { card = day, amount = amount, claimedMark = tick };
         }
-        daily.statusText = ScreenKit.Label(card, "Status", "", 40, ScreenKit.Muted);
+        daily.statusText = UiKit.Note(card, "Status", "", 40, UiKit.Muted);
         UiBuilder.Rect(daily.statusText).Place(new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1000f, 60f));
-        daily.claimButton = ScreenKit.PillButton(card, "Claim Daily", "CLAIM", ScreenKit.Go, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(440f, 110f), daily.Claim, 52);
+        daily.claimButton = UiKit.PillButton(card, "Claim Daily", "CLAIM", UiKit.Go, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(440f, 110f), daily.Claim, 52);
     }
 
     private static void TimedScreen(RectTransform screens)
     {
-        var card = ScreenKit.Panel(screens, "Timed Rewards", ScreenKit.Card, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(640f, 760f));
+        var card = UiKit.Panel(screens, "Timed Rewards", UiKit.Card, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(640f, 760f));
         Heading(card, "Bonus chest", $"A bonus every {HoursBetweenTimedRewards:0} hours.");
         var timed = card.GameObject.AddComponent<TimedRewards>();
         timed.rewards = [.. TimedTable];
@@ -86,32 +86,32 @@ public static class RewardsScene
         var track = UiBuilder.Image(card, "Ring", Sprites.Ring, new Color(1f, 1f, 1f, 0.1f));
         UiBuilder.Rect(track).Place(new Vector2(0.5f, 0f), new Vector2(0f, 185f), new Vector2(240f, 240f));
         UiBuilder.Rect(track).Pivot = new Vector2(0.5f, 0f);
-        var ring = UiBuilder.Image(track, "Progress", Sprites.Ring, ScreenKit.Accent);
+        var ring = UiBuilder.Image(track, "Progress", Sprites.Ring, UiKit.Accent);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Top;
         timed.progress = ring;
-        var chest = UiBuilder.Image(track, "Star", Sprites.StarFilled, ScreenKit.Gold);
+        var chest = UiBuilder.Image(track, "Star", Sprites.StarFilled, UiKit.Gold);
         UiBuilder.Rect(chest).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f));
 
         timed.rewardText = UiBuilder.Text(card, "Reward", "", 44, Color.White);
         UiBuilder.Rect(timed.rewardText).Place(new Vector2(0.5f, 0f), new Vector2(0f, 440f), new Vector2(560f, 60f));
-        timed.countdownText = UiBuilder.Text(card, "Countdown", "", 44, ScreenKit.Gold);
+        timed.countdownText = UiBuilder.Text(card, "Countdown", "", 44, UiKit.Gold);
         UiBuilder.Rect(timed.countdownText).Place(new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(560f, 60f));
-        timed.claimButton = ScreenKit.PillButton(card, "Claim Timed", "CLAIM", ScreenKit.Accent, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(400f, 110f), timed.Claim, 52);
+        timed.claimButton = UiKit.PillButton(card, "Claim Timed", "CLAIM", UiKit.Accent, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(400f, 110f), timed.Claim, 52);
     }
 
     private static void Heading(Image card, string title, string subtitle)
     {
         var heading = UiBuilder.Text(card, "Title", title, 60, Color.White);
         UiBuilder.Rect(heading).Place(new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(900f, 80f));
-        var note = ScreenKit.Label(card, "Subtitle", subtitle, 34, ScreenKit.Muted);
+        var note = UiKit.Note(card, "Subtitle", subtitle, 34, UiKit.Muted);
         UiBuilder.Rect(note).Place(new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(1000f, 50f));
     }
 
     private static void ClaimedTotal(Canvas canvas)
     {
-        var text = ScreenKit.Label(canvas, "Claimed Total", "", 34, ScreenKit.Muted);
+        var text = UiKit.Note(canvas, "Claimed Total", "", 34, UiKit.Muted);
         UiBuilder.Rect(text).Place(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(1200f, 50f));
         text.GameObject.AddComponent<ClaimedTotalLabel>().label = text;
     }

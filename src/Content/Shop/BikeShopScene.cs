@@ -1,5 +1,6 @@
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Menus;
+using MotoCourier.Content.Screens;
 using MotoCourier.Game;
 using MotoCourier.Game.Shops;
 using MotoCourier.Platform.Audio;
@@ -50,47 +51,36 @@ public static class BikeShopScene
 
     private static void TopBar(Canvas canvas, Purchase shop)
     {
-        var bar = UiBuilder.Image(canvas, "Top Bar", null, MenuStyle.Bar);
-        var rect = UiBuilder.Rect(bar).Stretch();
-        rect.AnchorMax = new Vector2(1f, 0f);
-        rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = new Vector2(0f, 140f);
-        var home = MenuStyle.RoundButton(bar, "Home", Sprites.Home, Color.White, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(36f, 0f), 104f);
-        home.OnClick.AddPersistentListener(shop.HomeButton);
-        var title = MenuStyle.Label(bar, "Title", "Bike Shop", 68, Color.White);
+        var bar = UiKit.Strip(canvas, 140f);
+        UiKit.RoundButton(bar, "Home", Sprites.Home, Color.White, UiKit.Card, new Vector2(0f, 0.5f), new Vector2(36f, 0f), 104f, shop.HomeButton);
+        var title = UiKit.Label(bar, "Title", "Bike Shop", 68, Color.White);
         title.Shadow = true;
         UiBuilder.Rect(title).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 100f));
-        shop.ScoreMenu = MenuStyle.Counter(bar, "Coins", Sprites.Coin, MenuStyle.Gold, new Vector2(1f, 0.5f), new Vector2(-36f, 0f));
+        shop.ScoreMenu = UiKit.Counter(bar, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(320f, 96f));
     }
 
     private static void Arrows(RectTransform panel, Purchase shop)
     {
-        var previous = MenuStyle.RoundButton(panel, "Previous", Sprites.ArrowLeft, MenuStyle.Bar, Color.White, StageAnchor, new Vector2(-600f, 0f), 140f);
-        previous.OnClick.AddPersistentListener(shop.Prev);
-        var next = MenuStyle.RoundButton(panel, "Next", Sprites.ArrowRight, MenuStyle.Bar, Color.White, StageAnchor, new Vector2(600f, 0f), 140f);
-        next.OnClick.AddPersistentListener(shop.Next);
+        UiKit.RoundButton(panel, "Previous", Sprites.ArrowLeft, UiKit.Bar, Color.White, StageAnchor, new Vector2(-600f, 0f), 140f, shop.Prev);
+        UiKit.RoundButton(panel, "Next", Sprites.ArrowRight, UiKit.Bar, Color.White, StageAnchor, new Vector2(600f, 0f), 140f, shop.Next);
     }
 
     private static Text BottomCard(RectTransform panel, Purchase shop)
     {
-        var card = UiBuilder.Image(panel, "Bike Card", Sprites.Panel, MenuStyle.Card);
-        UiBuilder.Rect(card).Place(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(1120f, 300f));
+        var card = UiKit.Panel(panel, "Bike Card", UiKit.Card, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(1120f, 300f));
 
-        var name = MenuStyle.Label(card, "Bike Name", "", 56, Color.White, TextAnchor.MiddleLeft);
+        var name = UiKit.Label(card, "Bike Name", "", 56, Color.White, TextAnchor.MiddleLeft);
         UiBuilder.Rect(name).Place(Vector2.Zero, new Vector2(48f, 28f), new Vector2(500f, 70f));
-        var coin = UiBuilder.Image(card, "Price Icon", Sprites.Coin, MenuStyle.Gold);
+        var coin = UiBuilder.Image(card, "Price Icon", Sprites.Coin, UiKit.Gold);
         coin.RaycastTarget = false;
         UiBuilder.Rect(coin).Place(Vector2.Zero, new Vector2(48f, 108f), new Vector2(52f, 52f));
-        shop.PlayerPrice_txt = MenuStyle.Label(card, "Price", "Free", 46, MenuStyle.Gold, TextAnchor.MiddleLeft);
+        shop.PlayerPrice_txt = UiKit.Label(card, "Price", "Free", 46, UiKit.Gold, TextAnchor.MiddleLeft);
         UiBuilder.Rect(shop.PlayerPrice_txt).Place(Vector2.Zero, new Vector2(110f, 102f), new Vector2(420f, 64f));
 
-        var buy = MenuStyle.IconTextButton(card, "Buy", Sprites.Coin, "BUY", MenuStyle.Accent, new Vector2(0f, 1f), new Vector2(48f, -30f), new Vector2(440f, 108f), 52);
-        buy.OnClick.AddPersistentListener(shop.ItemShow);
+        var buy = UiKit.IconPillButton(card, "Buy", Sprites.Coin, "BUY", UiKit.Accent, new Vector2(0f, 1f), new Vector2(48f, -30f), new Vector2(440f, 108f), shop.ItemShow, 52);
         buy.GameObject.SetActive(false);
         shop.BuyButton = buy.GameObject;
-        var play = MenuStyle.IconTextButton(card, "Play", Sprites.Play, "RIDE THIS BIKE", MenuStyle.Go, new Vector2(0f, 1f), new Vector2(48f, -30f), new Vector2(440f, 108f), 46);
-        play.OnClick.AddPersistentListener(shop.Move_to_Mode_panel);
-        shop.PlayButton = play.GameObject;
+        shop.PlayButton = UiKit.IconPillButton(card, "Play", Sprites.Play, "RIDE THIS BIKE", UiKit.Go, new Vector2(0f, 1f), new Vector2(48f, -30f), new Vector2(440f, 108f), shop.Move_to_Mode_panel, 46).GameObject;
 
         shop.power_br = Bar(card, "Power", 0);
         shop.weight_bar = Bar(card, "Weight", 1);
@@ -102,13 +92,13 @@ public static class BikeShopScene
     private static Image Bar(Image card, string caption, int row)
     {
         float y = 40f + row * 58f;
-        var label = MenuStyle.Label(card, caption + " Label", caption, 32, MenuStyle.Muted, TextAnchor.MiddleLeft);
+        var label = UiKit.Label(card, caption + " Label", caption, 32, UiKit.Muted, TextAnchor.MiddleLeft);
         label.FontStyle = FontStyle.Normal;
         UiBuilder.Rect(label).Place(new Vector2(1f, 0f), new Vector2(-340f, y), new Vector2(220f, 44f)).Pivot = new Vector2(1f, 0f);
         var track = UiBuilder.Image(card, caption + " Track", Sprites.Pill, new Color(1f, 1f, 1f, 0.1f));
         track.RaycastTarget = false;
         UiBuilder.Rect(track).Place(new Vector2(1f, 0f), new Vector2(-48f, y + 8f), new Vector2(290f, 28f));
-        var fill = UiBuilder.Image(track, "Fill", Sprites.Pill, row == 0 ? MenuStyle.Accent : row == 1 ? MenuStyle.Blue : MenuStyle.Go);
+        var fill = UiBuilder.Image(track, "Fill", Sprites.Pill, row == 0 ? UiKit.Accent : row == 1 ? UiKit.Calm : UiKit.Go);
         fill.RaycastTarget = false;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -119,56 +109,49 @@ public static class BikeShopScene
 
     private static Text ConfirmDialog(Canvas canvas, Purchase shop)
     {
-        var (shade, card) = MenuStyle.Dialog(canvas, "Buy Dialog", "Buy this bike?", "", new Vector2(900f, 520f));
-        var message = MenuStyle.Label(card, "Message", "", 40, MenuStyle.Muted);
+        var (shade, card) = UiKit.Dialog(canvas, "Buy Dialog", "Buy this bike?", "", new Vector2(900f, 520f));
+        var message = UiKit.Label(card, "Message", "", 40, UiKit.Muted);
         message.FontStyle = FontStyle.Normal;
         UiBuilder.Rect(message).Place(new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(780f, 120f));
-        var yes = MenuStyle.TextButton(card, "Confirm", "BUY", MenuStyle.Go, new Vector2(0.5f, 1f), new Vector2(-200f, -50f), new Vector2(340f, 110f));
-        yes.OnClick.AddPersistentListener(shop.Buy_item);
-        var no = MenuStyle.TextButton(card, "Cancel", "CANCEL", MenuStyle.Quiet, new Vector2(0.5f, 1f), new Vector2(200f, -50f), new Vector2(340f, 110f));
-        no.OnClick.AddPersistentListener(shop.No_Buy);
+        UiKit.PillButton(card, "Confirm", "BUY", UiKit.Go, new Vector2(0.5f, 1f), new Vector2(-200f, -50f), new Vector2(340f, 110f), shop.Buy_item);
+        UiKit.PillButton(card, "Cancel", "CANCEL", UiKit.Quiet, new Vector2(0.5f, 1f), new Vector2(200f, -50f), new Vector2(340f, 110f), shop.No_Buy);
         shop.BuyCanvas = shade;
         return message;
     }
 
     private static void NotEnoughDialog(Canvas canvas, Purchase shop)
     {
-        var layer = UiBuilder.Image(canvas, "Not Enough Layer", Sprites.Square, MenuStyle.Shade);
+        var layer = UiBuilder.Image(canvas, "Not Enough Layer", Sprites.Square, UiKit.Shade);
         layer.GameObject.SetActive(false);
         shop.notEnoughLayer = layer.GameObject;
 
-        var card = UiBuilder.Image(canvas, "Not Enough", Sprites.Panel, MenuStyle.Card);
-        UiBuilder.Rect(card).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, 600f));
-        var title = MenuStyle.Label(card, "Title", "Not enough coins", 64, Color.White);
+        var card = UiKit.Panel(canvas, "Not Enough", UiKit.Card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, 600f));
+        var title = UiKit.Label(card, "Title", "Not enough coins", 64, Color.White);
         title.Shadow = true;
         UiBuilder.Rect(title).Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(840f, 84f));
-        var coin = UiBuilder.Image(card, "Icon", Sprites.Coin, MenuStyle.Gold);
+        var coin = UiBuilder.Image(card, "Icon", Sprites.Coin, UiKit.Gold);
         coin.RaycastTarget = false;
         UiBuilder.Rect(coin).Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(120f, 120f));
-        var message = UiBuilder.Text(card, "Message", $"Watch a short video and get {Purchase.VideoCoins} coins at once.", 38, MenuStyle.Muted);
-        message.FontStyle = FontStyle.Normal;
+        var message = UiKit.Note(card, "Message", $"Watch a short video and get {Purchase.VideoCoins} coins at once.", 38, UiKit.Muted);
         UiBuilder.Rect(message).Place(new Vector2(0.5f, 0f), new Vector2(0f, 280f), new Vector2(800f, 110f));
-        var watch = MenuStyle.IconTextButton(card, "Watch Video", Sprites.Play, $"WATCH  +{Purchase.VideoCoins}", MenuStyle.Go, new Vector2(0.5f, 1f), new Vector2(-200f, -44f), new Vector2(380f, 110f));
-        watch.OnClick.AddPersistentListener(() => shop.WatchVideo(1));
-        var close = MenuStyle.TextButton(card, "Close", "CLOSE", MenuStyle.Quiet, new Vector2(0.5f, 1f), new Vector2(220f, -44f), new Vector2(340f, 110f));
-        close.OnClick.AddPersistentListener(shop.No_Watch);
+        UiKit.IconPillButton(card, "Watch Video", Sprites.Play, $"WATCH  +{Purchase.VideoCoins}", UiKit.Go, new Vector2(0.5f, 1f), new Vector2(-200f, -44f), new Vector2(380f, 110f), () => shop.WatchVideo(1));
+        UiKit.PillButton(card, "Close", "CLOSE", UiKit.Quiet, new Vector2(0.5f, 1f), new Vector2(220f, -44f), new Vector2(340f, 110f), shop.No_Watch);
         card.GameObject.SetActive(false);
         shop.NotEnough = card.GameObject;
     }
 
     private static GameObject ModePanel(Canvas canvas, Purchase shop)
     {
-        var shade = UiBuilder.Image(canvas, "Mode Panel", Sprites.Square, MenuStyle.Shade);
+        var shade = UiBuilder.Image(canvas, "Mode Panel", Sprites.Square, UiKit.Shade);
         // Built hidden, so its interstitial asks only when the player opens the mode choice.
         shade.GameObject.SetActive(false);
         shade.GameObject.AddComponent<Interstitial>().onEnable = true;
-        var title = MenuStyle.Label(shade, "Title", "Choose a mode", 80, Color.White);
+        var title = UiKit.Label(shade, "Title", "Choose a mode", 80, Color.White);
         title.Shadow = true;
         UiBuilder.Rect(title).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -330f), new Vector2(1000f, 110f));
-        ModeCard(shade, shop, "Story", "Story", "20 deliveries across the city, one after another.", MenuStyle.Accent, -300f);
-        ModeCard(shade, shop, "Simple", "Simple", "10 quick deliveries to warm up.", MenuStyle.Go, 300f);
-        var back = MenuStyle.IconTextButton(shade, "Back", Sprites.ArrowLeft, "BIKES", MenuStyle.Quiet, new Vector2(0.5f, 0.5f), new Vector2(0f, 360f), new Vector2(320f, 100f));
-        back.OnClick.AddPersistentListener(shop.Back);
+        ModeCard(shade, shop, "Story", "Story", "20 deliveries across the city, one after another.", UiKit.Accent, -300f);
+        ModeCard(shade, shop, "Simple", "Simple", "10 quick deliveries to warm up.", UiKit.Go, 300f);
+        UiKit.IconPillButton(shade, "Back", Sprites.ArrowLeft, "BIKES", UiKit.Quiet, new Vector2(0.5f, 0.5f), new Vector2(0f, 360f), new Vector2(320f, 100f), shop.Back);
         return shade.GameObject;
     }
 
@@ -180,11 +163,10 @@ public static class BikeShopScene
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         UiBuilder.Rect(icon).Place(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(120f, 120f));
-        var name = MenuStyle.Label(button, "Caption", caption, 72, Color.White);
+        var name = UiKit.Label(button, "Caption", caption, 72, Color.White);
         name.Shadow = true;
         UiBuilder.Rect(name).Place(new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(460f, 90f));
-        var text = UiBuilder.Text(button, "Detail", detail, 34, new Color(1f, 1f, 1f, 0.9f));
-        text.FontStyle = FontStyle.Normal;
+        var text = UiKit.Note(button, "Detail", detail, 34, new Color(1f, 1f, 1f, 0.9f));
         UiBuilder.Rect(text).Place(new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(460f, 100f));
         button.OnClick.AddPersistentListener(() => shop.PlayLevel(mode));
     }
