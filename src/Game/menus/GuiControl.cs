@@ -3,6 +3,7 @@ using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
+using PlayerInput = MotoCourier.Platform.Input.Input;
 
 namespace MotoCourier.Game.Menus;
 
@@ -62,6 +63,19 @@ public sealed class GuiControl : Behaviour
     {
         if (_controller is { IsDestroyed: false, isMissionRunning: false })
             SetDrivingButtonsActive(true);
+        if (PlayerInput.GetButtonDown("Cancel"))
+            Back();
+    }
+
+    /// <summary>Escape (the pad's B): closes the pause or hint window, or pauses a mission while its clock runs.</summary>
+    private void Back()
+    {
+        if (pausWindow is { ActiveSelf: true })
+            Resume();
+        else if (hintWindow is { ActiveSelf: true })
+            HintWindow_remove();
+        else if (pausWindow != null && GameController.ins is { IsDestroyed: false, isMissionRunning: true, time_Check: false })
+            Pause();
     }
 
     /// <summary>The click: <see cref="btn_Sound"/> once at the menu, full volume.</summary>

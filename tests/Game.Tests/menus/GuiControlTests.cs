@@ -2,6 +2,7 @@ using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.Tests.Missions;
 using MotoCourier.Platform.Audio;
+using MotoCourier.Platform.Input;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Game.Tests;
@@ -57,6 +58,31 @@ public sealed class GuiControlTests : IDisposable
         Assert.False(Menu.pausWindow.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1f, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void Escape_pauses_a_running_mission_closes_the_pause_and_hint_windows_and_pauses_nothing_once_the_mission_is_over()
+    {
+        var rig = Start();
+        var controller = rig.Controller;
+        Menu.hintWindow = Panel("Hint window", false);
+
+        rig.Tap(KeyCode.Escape);
+        Assert.True(Menu.pausWindow!.ActiveSelf);
+        Assert.Equal(GuiControl.PausedTimeScale, Time.TimeScale);
+        rig.Tap(KeyCode.Escape);
+        Assert.False(Menu.pausWindow.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+
+        Menu.hintWindow.SetActive(true);
+        rig.Tap(KeyCode.Escape);
+        Assert.False(Menu.hintWindow.ActiveSelf);
+        Assert.False(Menu.pausWindow.ActiveSelf);
+
+        controller.LevelUp();
+        rig.Tap(KeyCode.Escape);
+        Assert.False(Menu.pausWindow.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
