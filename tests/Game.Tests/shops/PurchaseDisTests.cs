@@ -13,7 +13,7 @@ public sealed class PurchaseDisTests : IDisposable
     [InlineData(0, 0.2f, "168", 0.5f, "1280", 0.3f, "2540")]
     [InlineData(3, 0.8f, "250", 0.9f, "1500", 0.75f, "3510")]
     [InlineData(4, 0f, "", 0f, "", 0f, "")]
-    public void The_bars_grow_to_the_table_in_about_a_second_and_a_bike_past_the_table_keeps_them_empty(
+    public void The_bars_grow_to_the_bikes_targets_in_about_a_second_and_a_bike_past_the_targets_keeps_them_empty(
         int index, float power, string powerText, float weight, string weightText, float grip, string gripText)
     {
         PurchaseDis.swipedIndex = index;
