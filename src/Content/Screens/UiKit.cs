@@ -207,7 +207,7 @@ public static class UiKit
     }
 
     /// <summary>Fills the parent's height, leaving <paramref name="left"/> and <paramref name="right"/> units free at the sides.</summary>
-    public static RectTransform Inset(RectTransform rect, float left, float right)
+    private static RectTransform Inset(RectTransform rect, float left, float right)
     {
         rect.Stretch();
         rect.SizeDelta = new Vector2(-(left + right), 0f);
