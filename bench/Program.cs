@@ -45,6 +45,9 @@ var sections = args.Where(a => a.Length == 1 && !optionValues.Contains(a)).ToHas
 bool Runs(string section) => sections.Count == 0 || sections.Contains(section);
 var display = new RaylibDisplay(Width, Height, false, msaa) { TargetFrameRate = 0 };
 Console.WriteLine($"Window {Width}x{Height}{(display.Multisampled ? " with 4x MSAA" : "")}, quality level {quality}, {MeasuredFrames} frames measured after {WarmUpFrames} warm-up frames.");
+double mapShare = 0;
+var trafficCost = new Dictionary<int, double> { [40] = 1, [160] = 1 };
+var trafficFrame = new Dictionary<int, double> { [40] = 1, [160] = 1 };
 double oursMs = 0, bareMs = 1, cityMs = 0, citySceneRatio = 1, carsMs = 1, noCarsMs = 1, missionMs = 0;
 
 // ---- (a) The sandbox in the window ---------------------------------------------------------
@@ -145,6 +148,39 @@ if (Runs("h"))
     Console.WriteLine($"(h) traffic, {carCount} {(realCity ? "cars of the traffic system" : "car-like boxes")}, in the city frame: {carsMs,8:F3} ms against {noCarsMs:F3} ms without (medians of 12 turns): {(carsMs - noCarsMs) / carsMs * 100,5:F1} % of the frame (budget 10 %)");
 }
 
+// ---- (m) The minimap's share of the city frame ----------------------------------------------
+if (Runs("m") && realCity)
+{
+    // The map is hidden and shown in turns within one run, so a busy machine weighs on both alike.
+    var times = new List<double>[] { [], [] };
+    WithHost(Scenes.Catalog(), host =>
+    {
+        host.LoadScene(MainSceneName);
+        for (int i = 0; i < WarmUpFrames; i++)
+            WindowFrame(host);
+        var map = GameObject.Find(MotoCourier.Platform.Services.Minimap.RootName) ?? throw new InvalidOperationException("The city has no minimap.");
+        for (int round = 0; round < 12; round++)
+            foreach (bool on in (ReadOnlySpan<bool>)[true, false])
+            {
+                map.SetActive(on);
+                for (int i = 0; i < 12; i++)
+                    WindowFrame(host);
+                var clock = Stopwatch.StartNew();
+                for (int i = 0; i < 60; i++)
+                    WindowFrame(host);
+                times[on ? 0 : 1].Add(clock.Elapsed.TotalMilliseconds / 60);
+            }
+        map.SetActive(true);
+        WindowFrame(host);
+        if (shot != null)
+            display.SaveScreenshot(Path.ChangeExtension(shot, null) + "-map.png");
+        return 0;
+    }, new HeldThrottle(held: false));
+    var shares = times[0].Zip(times[1], (on, off) => (on - off) / on * 100).Order().ToList();
+    mapShare = shares[shares.Count / 2];
+    Console.WriteLine($"(m) the minimap in the city frame: {times[0].Order().ElementAt(6),8:F3} ms against {times[1].Order().ElementAt(6):F3} ms without (medians of 12 turns): {mapShare,5:F1} % of the frame (rounds {shares[0]:F1} to {shares[^1]:F1} %; budget 5 %)");
+}
+
 display.Dispose();
 
 // ---- (c) 2,000 behaviours, headless --------------------------------------------------------
@@ -208,8 +244,32 @@ if (Runs("g"))
     Console.WriteLine($"    the same with the traffic switched off: {withoutTrafficMs,8:F4} ms = {20.0 / withoutTrafficMs,6:F0}x real time");
 }
 
+// ---- (t) Traffic growth: the headless mission with the autopilot and 0, 40 and 160 cars --------
+if (Runs("t"))
+{
+    // In each mission the traffic is switched off and on in turns, so a busy machine weighs on both
+    // alike; its cost is the difference of the medians.
+    // The first mission of the process is measured before the JIT has settled: it only warms up.
+    AutopilotMission(160);
+    var runs = new Dictionary<int, List<(double On, double Off)>> { [40] = [], [160] = [] };
+    for (int round = 0; round < 3; round++)
+        foreach (int count in (ReadOnlySpan<int>)[40, 160])
+            runs[count].Add(AutopilotMission(count));
+    foreach (int count in (ReadOnlySpan<int>)[40, 160])
+    {
+        var costs = runs[count].Select(r => r.On - r.Off).Order().ToList();
+        trafficCost[count] = costs[costs.Count / 2];
+        double onMs = runs[count].Select(r => r.On).Order().ElementAt(costs.Count / 2), offMs = runs[count].Select(r => r.Off).Order().ElementAt(costs.Count / 2);
+        trafficFrame[count] = onMs;
+        Console.WriteLine($"(t) headless mission 1, autopilot, {count,3} cars: {onMs,8:F4} ms a 0.02 s frame = {20.0 / onMs,5:F0}x real time; without the traffic {offMs:F4} ms = {20.0 / offMs:F0}x");
+        Console.WriteLine($"    the cars' cost: {trafficCost[count]:F4} ms a frame (min {costs[0]:F4}, max {costs[^1]:F4} of {costs.Count} missions)");
+    }
+    Console.WriteLine($"    the frame with 160 cars takes {trafficFrame[160] / trafficFrame[40],5:F2} x the frame with 40 (budget 2); the cars themselves cost {trafficCost[160] / trafficCost[40]:F2} x");
+}
+
 // ---- Report --------------------------------------------------------------------------------
-bool withinBudget = oursMs / bareMs <= 1.25 && citySceneRatio <= 1.25 && cityMs <= 1000.0 / 60 && 20.0 / missionMs >= 200 && (carsMs - noCarsMs) / carsMs < 0.10;
+bool withinBudget = oursMs / bareMs <= 1.25 && citySceneRatio <= 1.25 && cityMs <= 1000.0 / 60 && 20.0 / missionMs >= 200 && (carsMs - noCarsMs) / carsMs < 0.10
+    && trafficFrame[160] <= 2 * trafficFrame[40] && mapShare <= 5;
 Console.WriteLine(withinBudget ? "Every figure within budget." : "Some figure OVER budget.");
 try { Directory.Delete(dataRoot, recursive: true); } catch (IOException) { }
 return 0;
@@ -225,6 +285,51 @@ double WithHost(SceneCatalog scenes, Func<GameHost, double> measure, MotoCourier
     host.LoadScene(scenes.NameAt(0));
     QualitySettings.SetQualityLevel(quality);
     return measure(host);
+}
+
+// Mission 1 ridden by the autopilot with that many traffic cars: medians of a 0.02 s frame with the traffic on and off.
+(double On, double Off) AutopilotMission(int carCount)
+{
+    var scenes = new SceneCatalog()
+        .Add("Start", () => MotoCourier.Content.ServicesObject.Build(MotoCourier.Content.ServicesSettings.Disabled))
+        .Add(MainSceneName, MotoCourier.Content.City.MainScene.Build);
+    (double, double) medians = default;
+    var pilot = new MotoCourier.Content.Autopilot.AutopilotInput(new MotoCourier.Platform.Input.NoInput());
+    WithHost(scenes, host =>
+    {
+        // The level-complete path waits for the analytics service, which starts in the background.
+        var started = Stopwatch.StartNew();
+        while (!host.Services.Analytics.CollectionEnabled && started.Elapsed.TotalSeconds < 10)
+        {
+            host.Step(0.02f);
+            Thread.Sleep(1);
+        }
+        MotoCourier.Platform.Storage.Prefs.SetString(MotoCourier.Game.Missions.GameController.Keys.Mode, "Story");
+        MotoCourier.Platform.Storage.Prefs.SetInt(MotoCourier.Game.Missions.GameController.Keys.CurrentLevel, 1);
+        host.LoadScene(MainSceneName);
+        var traffic = Object.FindObjectOfType<MotoCourier.Platform.Services.TrafficSystem>() ?? throw new InvalidOperationException("The city has no traffic.");
+        traffic.CarCount = carCount;
+        for (int i = 0; i < WarmUpFrames || MotoCourier.Game.Missions.GameController.ins is not { isMissionRunning: true }; i++)
+            if (i < 3000)
+                host.Step(0.02f);
+            else
+                throw new InvalidOperationException($"Mission 1 did not start: the autopilot is {pilot.Rider.State}.");
+        var times = new List<double>[] { [], [] };
+        for (int round = 0; round < 10; round++)
+            foreach (bool on in (ReadOnlySpan<bool>)[true, false])
+            {
+                traffic.Container.SetActive(on);
+                for (int i = 0; i < 10; i++)
+                    host.Step(0.02f);
+                var clock = Stopwatch.StartNew();
+                for (int i = 0; i < 50; i++)
+                    host.Step(0.02f);
+                times[on ? 0 : 1].Add(clock.Elapsed.TotalMilliseconds / 50);
+            }
+        medians = (times[0].Order().ElementAt(times[0].Count / 2), times[1].Order().ElementAt(times[1].Count / 2));
+        return 0;
+    }, pilot);
+    return medians;
 }
 
 void WindowFrame(GameHost host)

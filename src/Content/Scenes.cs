@@ -9,24 +9,28 @@ using MotoCourier.Content.Shop;
 
 namespace MotoCourier.Content;
 
-/// <summary>The game's scenes in build order; the first is where a run starts.</summary>
+/// <summary>
+/// The game's scenes in build order; the first is where a run starts. Every other scene makes the
+/// run's services when none exist yet, so a run started in it (--scene) has them as well.
+/// </summary>
 public static class Scenes
 {
     public const string Sandbox = "Sandbox";
 
     public static SceneCatalog Catalog() => new SceneCatalog()
         .Add(StartupScene.SceneName, StartupScene.Build)
-        .Add(MainMenuScene.SceneName, MainMenuScene.Build)
+        .Add(MainMenuScene.SceneName, ServicesObject.With(MainMenuScene.Build))
         .Alias(MainMenuScene.AliasName, MainMenuScene.SceneName)
-        .Add(BikeShopScene.SceneName, BikeShopScene.Build)
-        .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build)
-        .Add(LoadingScene.SceneName, LoadingScene.Build)
-        .Add(MainScene.SceneName, MainScene.Build)
-        .Add(Sandbox, SandboxScene.Build)
-        .Add(TestTrack.TestTrack.SceneName, TestTrack.TestTrack.Build)
-        .Add(TestTrack.TestTrack.PoliceSceneName, TestTrack.TestTrack.BuildPolice)
-        .Add(Figures.FigureLab.SceneName, Figures.FigureLab.Build)
-        .Add(OutfitShopScene.SceneName, OutfitShopScene.Build)
-        .Add(RewardsScene.SceneName, RewardsScene.Build)
-        .Add(FightLevelsScene.SceneName, FightLevelsScene.Build);
+        .Add(BikeShopScene.SceneName, ServicesObject.With(BikeShopScene.Build))
+        .Add(LevelSelectionScene.SceneName, ServicesObject.With(LevelSelectionScene.Build))
+        .Add(LevelSelectionScene.FightSceneName, ServicesObject.With(LevelSelectionScene.BuildFights))
+        .Add(LoadingScene.SceneName, ServicesObject.With(LoadingScene.Build))
+        .Add(MainScene.SceneName, ServicesObject.With(MainScene.Build))
+        .Add(Sandbox, ServicesObject.With(SandboxScene.Build))
+        .Add(TestTrack.TestTrack.SceneName, ServicesObject.With(TestTrack.TestTrack.Build))
+        .Add(TestTrack.TestTrack.PoliceSceneName, ServicesObject.With(TestTrack.TestTrack.BuildPolice))
+        .Add(Figures.FigureLab.SceneName, ServicesObject.With(Figures.FigureLab.Build))
+        .Add(OutfitShopScene.SceneName, ServicesObject.With(OutfitShopScene.Build))
+        .Add(RewardsScene.SceneName, ServicesObject.With(RewardsScene.Build))
+        .Add(FightLevelsScene.SceneName, ServicesObject.With(FightLevelsScene.Build));
 }

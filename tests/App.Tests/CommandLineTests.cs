@@ -95,6 +95,7 @@ public class CommandLineTests
     [InlineData("--pref-int Coins=lots", "--pref-int Coins=lots: not a whole number")]
     [InlineData("--pref-float Volume=loud", "--pref-float Volume=loud: not a number")]
     [InlineData("--scene Garage", "--scene Garage: there is no scene of that name; the scenes are Menu, City")]
+    [InlineData("--scene Gar\u001B[2J\u0007age", "--scene Gar\\u001B[2J\\u0007age: there is no scene of that name")]
     [InlineData("--headless --screenshot a.png", "--screenshot cannot be used with --headless")]
     public void A_bad_option_or_value_exits_2_naming_the_option_then_prints_the_usage(string args, string message)
     {
@@ -122,6 +123,10 @@ public class CommandLineTests
     [InlineData("--input {dir}/ride.input --record", "{dir}/../{name}/ride.input", "--input and --record name the same file {dir}/../{name}/ride.input")]
     [InlineData("--input {dir}/ride.input --record", "{dir}/link.input", "--input and --record name the same file {dir}/link.input")]
     [InlineData("--record {dir}/ride.input --log", "{dir}/ride.input", "--record and --log name the same file")]
+    [InlineData("--data-dir {dir} --screenshot", "{dir}/Story_levels.dat", "--screenshot {dir}/Story_levels.dat: is one of the game's own files in its data folder {dir}")]
+    [InlineData("--data-dir {dir} --screenshot", "{dir}/crashes/last.png", "--screenshot {dir}/crashes/last.png: is one of the game's own files")]
+    [InlineData("--data-dir {dir}/../{name} --record", "{dir}/prefs.json.corrupt-20270101T000000Z", "--record {dir}/prefs.json.corrupt-20270101T000000Z: is one of the game's own files")]
+    [InlineData("--data-dir {dir} --log", "{dir}/.prefs.json.0123456789abcdef0123456789abcdef.tmp", "--log {dir}/.prefs.json.0123456789abcdef0123456789abcdef.tmp: is one of the game's own files")]
     public void A_file_option_that_names_no_file_of_its_own_exits_2(string before, string value, string message)
     {
         var dir = TestSupport.TestHost.NewFolder();

@@ -4,6 +4,7 @@ using MotoCourier.Content;
 using MotoCourier.Content.Autopilot;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
+using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
 using Xunit.Abstractions;
@@ -13,7 +14,10 @@ namespace MotoCourier.App.Tests;
 /// <summary>
 /// The whole game in its window, played from a fresh data folder through the pointer and keys
 /// alone: start-up, consent, the briefing, main menu, bike shop, an advert, mode "Story", level 1
-/// (the autopilot rides it), the level-up panel and the level selection with level 2 open. The clicks are found by playing the same road headless first (a button is clicked
+/// (the autopilot rides it), the closing words, the level-up panel and the level selection with level 2 open; then home,
+/// a bike bought with the coins of rewarded videos, a suit bought and worn in the outfit shop, Escape
+/// back from the outfit shop and from the rewards, and level 1 again on the new bike with the rider in
+/// that suit. The clicks are found by playing the same road headless first (a button is clicked
 /// where it is drawn once its screen shows), and written as a recording; the real executable
 /// then plays that recording in a window with the same seed and frame time, and must end with
 /// the same saved files, the same analytics and the same log as the rehearsal.
@@ -31,6 +35,9 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
     /// <summary>Bytes a PNG of a drawn screen exceeds; a black one of the window's size takes a few hundred.</summary>
     private const int DrawnPicture = 3000;
     private const float Step = 0.02f;
+
+    /// <summary>The game's own picture of its last frame: the rider in the worn suit, whatever the window's pace.</summary>
+    private const string LastFrame = "last frame.png";
     // The headless host lays its screens out at the reference size, so the window takes that size too.
     private const int Width = Screen.ReferenceWidth;
     private const int Height = Screen.ReferenceHeight;
@@ -41,6 +48,9 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
     {
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
+
+    /// <summary>Two lines over the rider's back in the last frame, in the window's pixels: down its middle and across it.</summary>
+    private sealed record RiderBack(Vector2 Top, Vector2 Bottom, Vector2 Left, Vector2 Right);
 
     /// <summary>A screen of the road: its name, the frame its picture is due, and the log's last line before it with how often it had appeared and at which frame.</summary>
     private sealed record Screenful(string Name, int Frame, string LastLine, int Times, int LineFrame);
@@ -55,7 +65,7 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
 
         string recording = Path.Combine(folder, "road.input");
         string rehearsalData = Path.Combine(folder, "rehearsal");
-        var screens = Rehearse(recording, rehearsalData, out int frames, out var rehearsalLog);
+        var screens = Rehearse(recording, rehearsalData, out int frames, out var rehearsalLog, out var riderBack);
         output.WriteLine(string.Join(", ", screens.Select(s => $"{s.Name} at frame {s.Frame}")));
 
         string windowData = Path.Combine(folder, "window");
@@ -69,13 +79,17 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(Prefs(rehearsalData).ToJsonString(), prefs.ToJsonString());
         Assert.Equal(Game.Menus.privacy.Agreed, (int)prefs["ints"]![Game.Menus.privacy.PolicyKey]!);
         Assert.Equal(1, (int)prefs["ints"]!["CurrentLevel"]!);
-        Assert.Equal(1, (int)prefs["ints"]!["CurrentBike"]!);
+        Assert.Equal(2, (int)prefs["ints"]!["CurrentBike"]!);
+        Assert.Equal(1, (int)prefs["ints"]!["Bike " + Content.Bikes.BikeCatalog.Bikes[1].Look.Name]!);
+        Assert.Equal(1, (int)prefs["ints"]![PlayerController.Keys.PlayerDress]!);
+        Assert.Equal(1000 - Content.Bikes.RiderOutfits.SuitPrices[1], (int)prefs["ints"]!["TotalCoins"]!);
         Assert.Equal("Story", (string)prefs["strings"]!["Mode"]!);
         var events = JsonLines.Events(JsonLines.Primary(windowData));
         Assert.Equal(JsonLines.Events(JsonLines.Primary(rehearsalData)), events);
         Assert.Contains("level_start_Bike Shop", events);
         Assert.Contains("level_complete_Story1", events);
-        Assert.Equal(250, (int)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(windowData, "coins.json")))!["currency"]!);
+        int videos = (Content.Bikes.BikeCatalog.Bikes[1].Price - 250 + Game.Shops.Purchase.VideoCoins - 1) / Game.Shops.Purchase.VideoCoins;
+        Assert.Equal(250 + videos * Game.Shops.Purchase.VideoCoins - Content.Bikes.BikeCatalog.Bikes[1].Price, (int)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(windowData, "coins.json")))!["currency"]!);
         // Level 2 unlocked and level 1's stars, in the progress file the level selection reads.
         string progress = Path.Combine(windowData, "Story_levels.dat");
         Assert.True(File.Exists(progress), "The window's run saved no Story_levels.dat.");
@@ -90,6 +104,34 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
             string shot = Path.Combine(shots, screen.Name + ".png");
             Assert.True(File.Exists(shot) && new FileInfo(shot).Length > DrawnPicture, $"No picture of {screen.Name} ({shot}).");
         }
+        // Down the middle of the rider's back runs the racer stripe; across it the suit's orange shows beside the stripe.
+        float down = ShareOffSuit(Path.Combine(shots, LastFrame), riderBack.Top, riderBack.Bottom);
+        float across = ShareOffSuit(Path.Combine(shots, LastFrame), riderBack.Left, riderBack.Right);
+        Assert.True(down > 0.5f, $"The rider's back, from {riderBack.Top} to {riderBack.Bottom} in the last frame, is plain suit colour ({down:P0} of it off the suit) where the racer stripe should run.");
+        Assert.True(across < 0.8f, $"Across the rider's back, from {riderBack.Left} to {riderBack.Right} in the last frame, the suit's orange hardly shows ({across:P0} of it off the suit).");
+    }
+
+    /// <summary>How much of a line in the picture is not the orange of Nova's suits.</summary>
+    private static float ShareOffSuit(string picture, Vector2 from, Vector2 to)
+    {
+        var image = Raylib_cs.Raylib.LoadImage(picture);
+        try
+        {
+            const int Samples = 24;
+            int off = 0;
+            for (int i = 0; i < Samples; i++)
+            {
+                var at = Vector2.Lerp(from, to, (i + 0.5f) / Samples);
+                var c = Raylib_cs.Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+                if (c.R < c.B + 60)
+                    off++;
+            }
+            return off / (float)Samples;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>MOTOCOURIER_E2E_SHOTS=DIR keeps the pictures of a run for a look.</summary>
@@ -103,7 +145,7 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Plays the road headless, clicking each screen's button once it shows; returns when each screen was up.</summary>
-    private static List<Screenful> Rehearse(string recording, string data, out int frames, out List<string> log)
+    private static List<Screenful> Rehearse(string recording, string data, out int frames, out List<string> log, out RiderBack riderBack)
     {
         Directory.CreateDirectory(data);
         var hands = new ScriptedInput();
@@ -169,21 +211,109 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         Click("Level Selection/Levels/Content/1");
         Until("mission start", () => GameController.ins is { isMissionRunning: true });
         Until("ride", () => GameController.ins is { } mission && (mission.time_Check || PickUpReached(mission)), within: 3000);
-        Until("level up", () => GameController.ins is { } mission && (mission.LevelUpCanvas!.GameObject.ActiveSelf || mission.levelFail), within: 4000);
+        Until("closing words", () => GameController.ins is { } mission && (GameObject.Find("Level 1 End Chat") != null || mission.levelFail), within: 4000);
         Assert.False(GameController.ins!.levelFail, "The autopilot lost level 1 in the rehearsal.");
         while (GameObject.Find("Level 1 End Chat") != null)
         {
             hands.Tap(KeyCode.Return);
             Frames(2);
         }
+        // The level-up panel waits for the closing words.
+        Until("level up", () => GameController.ins!.LevelUpCanvas!.GameObject.ActiveSelf);
         Click("Level Up/Card/Next");
         Until("next level", () => GameObject.Find("Level Selection/Levels/Content/2") != null);
         var saved = Game.Menus.LevelManger.ins!.data!;
         Assert.True(saved.Levels![1], "Level 2 is not open after level 1 was won.");
         Assert.Equal(3, saved.Stars![0]);
+
+        void Advert(string what)
+        {
+            Frames(5);
+            if (!advert.Visible)
+                return;
+            Until(what, () => advert.CloseEnabled, within: 3000);
+            hands.Tap(KeyCode.Escape);
+            Frames(2);
+        }
+        void MainMenu(string what) =>
+            Until(what, () => SceneManager.GetActiveScene().Name == "Main Menu" && GameObject.Find("Main Menu/Loading") == null && GameObject.Find("Main Menu/Main Panel/Play") != null);
+
+        // Home, and a bike bought with the coins of as many videos as it takes.
+        Click("Level Selection/Top Bar/Home");
+        MainMenu("menu again");
+        Click("Main Menu/Main Panel/Play");
+        Until("bike shop again", () => GameObject.Find("Bike Shop/Shop Panel/Bike Card/Play") != null);
+        Click("Bike Shop/Shop Panel/Next");
+        Click("Bike Shop/Shop Panel/Bike Card/Buy");
+        for (int video = 1; GameObject.Find("Bike Shop/Not Enough/Watch Video") != null; video++)
+        {
+            Until($"not enough {video}", () => true);
+            Click("Bike Shop/Not Enough/Watch Video");
+            Advert($"video {video}");
+            Click("Bike Shop/Not Enough/Close");
+            Click("Bike Shop/Shop Panel/Bike Card/Buy");
+        }
+        Until("buy the bike", () => GameObject.Find("Bike Shop/Buy Dialog/Card/Confirm") != null);
+        Click("Bike Shop/Buy Dialog/Card/Confirm");
+        Until("bike bought", () => GameObject.Find("Bike Shop/Shop Panel/Bike Card/Play") != null);
+        Click("Bike Shop/Top Bar/Home");
+
+        // The outfit shop: its first visit's conversation, then a suit bought and worn, and Escape back.
+        MainMenu("menu after the bike shop");
+        Click("Main Menu/Main Panel/Outfits");
+        Advert("outfits advert");
+        Until("outfit tutorial", () => GameObject.Find("Outfit Tutorial") != null);
+        while (GameObject.Find("Outfit Tutorial") != null)
+        {
+            hands.Tap(KeyCode.Return);
+            Frames(2);
+        }
+        Until("outfit shop", () => GameObject.Find("Outfit Shop/Outfit Panel/Item/Next Item") != null);
+        Click("Outfit Shop/Outfit Panel/Item/Next Item");
+        Click("Outfit Shop/Outfit Panel/Buy Item");
+        Click("Outfit Shop/Outfit Panel/Wear Item");
+        Until("suit worn", () => GameObject.Find("Outfit Shop/Outfit Panel/Wear Item/Caption")?.GetComponent<Text>()?.Value == "WEARING  ✓");
+        hands.Tap(KeyCode.Escape);
+        Frames(2);
+        MainMenu("menu after the outfits");
+
+        // The rewards, and Escape back.
+        Click("Main Menu/Main Panel/Rewards");
+        Advert("rewards advert");
+        Until("rewards", () => GameObject.Find("Rewards/Screens/Daily Rewards/Claim Daily") != null);
+        hands.Tap(KeyCode.Escape);
+        Frames(2);
+        MainMenu("menu after the rewards");
+
+        // Level 1 again on the new bike: the rider wears the suit.
+        Click("Main Menu/Main Panel/Play");
+        Until("bike shop for the ride", () => GameObject.Find("Bike Shop/Shop Panel/Bike Card/Play") != null);
+        Click("Bike Shop/Shop Panel/Next");
+        Click("Bike Shop/Shop Panel/Bike Card/Play");
+        Advert("advert before the ride");
+        Until("modes again", () => GameObject.Find("Bike Shop/Mode Panel/Story") != null && !advert.Visible);
+        Click("Bike Shop/Mode Panel/Story");
+        Until("level selection again", () => GameObject.Find("Level Selection/Levels/Content/1") != null);
+        Click("Level Selection/Levels/Content/1");
+        Until("rider in the suit", () => GameController.ins is { isMissionRunning: true });
+        var bike = GameController.ins!.PlayerVehicle[1];
+        Assert.True(bike.ActiveSelf, "Level 1 did not start on the bike bought.");
+        var body = bike.GetComponentsInChildren<MeshRenderer>().Single(r => r.GameObject.Tag == "bikerBody");
+        Assert.Equal("Nova Racer", body.Material.MainTexture?.Name);
         // The window plays on a little past the last picture, whatever its pace.
         Frames(Look * 2);
         frames = frame;
+        // Where the rider's back is drawn on the last frame, which the game pictures itself: half its height, and its width.
+        var eye = Camera.Main!;
+        var middle = body.Bounds.Center;
+        Vector2 On(Vector3 offset)
+        {
+            var point = eye.WorldToScreenPoint(middle + offset);
+            return new Vector2(point.X, point.Y);
+        }
+        riderBack = new RiderBack(
+            On(Vector3.UnitY * body.Bounds.Extents.Y * 0.5f), On(-Vector3.UnitY * body.Bounds.Extents.Y * 0.5f),
+            On(-eye.Transform.Right * body.Bounds.Extents.X), On(eye.Transform.Right * body.Bounds.Extents.X));
         log = [.. game.Log.Tail];
         return screens;
     }
@@ -197,7 +327,7 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
     {
         string game = $"\"{Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet"}\" \"{Path.Combine(AppContext.BaseDirectory, "motocourier.dll")}\""
             + $" --data-dir \"{data}\" --seed {Seed} --fixed-dt {Step.ToString(CultureInfo.InvariantCulture)} --fps {WindowRate}"
-            + $" --window {Width}x{Height} --input \"{recording}\" --frames {frames}";
+            + $" --window {Width}x{Height} --input \"{recording}\" --frames {frames} --screenshot \"{Path.Combine(shots, LastFrame)}\"";
         string log = Path.Combine(data, "logs", "player.log");
         var lines = new List<string> { "set -u", $"{game} & pid=$!" };
         // A picture is due some frames after the log's last line before its screen: the window is

@@ -30,30 +30,41 @@ public sealed class FaultyDisk(string fileName, WriteFault at) : Disk
     public bool Stops { get; init; }
 
     /// <summary>What a fault throws; a full disk by default.</summary>
-    public Func<Exception> Error { get; init; } = () => new IOException("No space left on device");
+    public Func<Exception> Error { get; init; } = () => new IOException("No space left on device", Disk.NoSpace);
 
     public bool Stopped { get; private set; }
 
     public int Faults { get; private set; }
 
+    // A stream opened from a handle does not know its file's name; the disk remembers the name it opened.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<FileStream, string> names = [];
+
     public override FileStream CreateNew(string path)
     {
         Alive();
-        return base.CreateNew(path);
+        return Named(base.CreateNew(path), path);
     }
 
     public override FileStream OpenAppend(string path)
     {
         Alive();
-        return base.OpenAppend(path);
+        return Named(base.OpenAppend(path), path);
     }
+
+    private FileStream Named(FileStream stream, string path)
+    {
+        names.AddOrUpdate(stream, path);
+        return stream;
+    }
+
+    private string NameOf(FileStream stream) => names.TryGetValue(stream, out var path) ? path : stream.Name;
 
     public override void Write(FileStream stream, ReadOnlySpan<byte> bytes)
     {
         Alive();
-        if (Breaks(stream.Name, WriteFault.AfterCreate))
+        if (Breaks(NameOf(stream), WriteFault.AfterCreate))
             throw Fault();
-        if (Breaks(stream.Name, WriteFault.HalfWritten))
+        if (Breaks(NameOf(stream), WriteFault.HalfWritten))
         {
             base.Write(stream, bytes[..(bytes.Length / 2)]);
             stream.Flush();
@@ -65,7 +76,7 @@ public sealed class FaultyDisk(string fileName, WriteFault at) : Disk
     public override void Flush(FileStream stream)
     {
         Alive();
-        if (Breaks(stream.Name, WriteFault.Flush))
+        if (Breaks(NameOf(stream), WriteFault.Flush))
             throw Fault();
         base.Flush(stream);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.App.Hosting;
 
@@ -37,6 +38,7 @@ internal static class CommandLine
         Flag("--fullscreen", "fill the screen", o => o with { Fullscreen = true }),
         Valued("--fps", "N", $"most frames a second the window draws, 0 for no cap (default {RunOptions.DefaultFrameRate})", (o, v) => o with { FrameRate = FrameRate(Whole(v)) }),
         Valued("--log", "FILE|-", "write log lines to FILE too, or to the console with -", (o, v) => o with { Log = Named(v) }),
+        Valued("--write-icon", "DIR", "write the game's icon as PNGs of 64, 128 and 256 px to DIR, then exit", (o, v) => o with { IconFolder = Named(v) }),
     ];
 
     public static string Usage { get; } = BuildUsage();
@@ -74,15 +76,16 @@ internal static class CommandLine
     private static ParsedCommandLine Check(RunOptions options, List<string> sceneNames)
     {
         if (options.Scene != null && !sceneNames.Contains(options.Scene))
-            return Failed($"--scene {options.Scene}: there is no scene of that name; the scenes are {string.Join(", ", sceneNames)}");
+            return Failed($"--scene {Quoted.Printable(options.Scene)}: there is no scene of that name; the scenes are {string.Join(", ", sceneNames)}");
         if (options.Screenshot != null && options.Headless)
             return Failed("--screenshot cannot be used with --headless: a headless run draws no picture");
         return FileProblem(options) is { } problem ? Failed(problem) : new ParsedCommandLine(options, false, null);
     }
 
-    /// <summary>Each file option names a file of its own: not a folder, and not a file another option reads or writes.</summary>
+    /// <summary>Each file option names a file of its own: not a folder, not one of the data folder's files, and not a file another option reads or writes.</summary>
     private static string? FileProblem(RunOptions options)
     {
+        string? dataFolder = RealFolder(options.DataDir);
         (string Option, string? Path)[] files =
             [("--input", options.InputFile), ("--record", options.RecordFile), ("--log", options.Log == "-" ? null : options.Log), ("--screenshot", options.Screenshot)];
         var seen = new List<(string Option, string FullPath)>();
@@ -101,6 +104,8 @@ internal static class CommandLine
             }
             if (Directory.Exists(full) || Path.EndsInDirectorySeparator(path))
                 return $"{option} {path}: is a folder, not a file";
+            if (dataFolder != null && DataFolder.Owns(dataFolder, full))
+                return $"{option} {path}: is one of the game's own files in its data folder {dataFolder}; name a file outside them";
             if (seen.Find(s => s.FullPath == full) is { Option: not null } other)
                 return $"{other.Option} and {option} name the same file {path}: each needs a file of its own";
             seen.Add((option, full));
@@ -113,6 +118,20 @@ internal static class CommandLine
     {
         string full = Path.GetFullPath(path);
         return File.Exists(full) && File.ResolveLinkTarget(full, returnFinalTarget: true) is { } target ? target.FullName : full;
+    }
+
+    /// <summary>The data folder, through a link to the folder it points at; null when the name cannot be a folder (the launcher says why).</summary>
+    private static string? RealFolder(string? chosen)
+    {
+        try
+        {
+            string folder = DataFolder.Resolve(chosen);
+            return Directory.Exists(folder) && Directory.ResolveLinkTarget(folder, returnFinalTarget: true) is { } target ? target.FullName : folder;
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static ParsedCommandLine Failed(string error) => new(null, false, error);

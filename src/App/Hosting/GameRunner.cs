@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
@@ -37,16 +38,27 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
     /// <summary>What the game's files and the crash report are written through.</summary>
     public Disk Disk { get; init; } = Disk.Real;
 
+    /// <summary>The data folder's lock when the launcher took it before opening its files; the host takes it otherwise.</summary>
+    public DataFolderLock? FolderLock { get; init; }
+
+    /// <summary>The disk had no room when the game started: it plays, and each writer retries as it would after the disk filled.</summary>
+    public bool DiskFullAtStart { get; init; }
+
     /// <summary>The command line, kept in a crash report.</summary>
     public IReadOnlyList<string> Arguments { get; init; } = [];
 
     public int FramesRun { get; private set; }
+
+    private volatile string? stopSignal;
 
     public int Run()
     {
         string dataDirectory = DataFolder.Resolve(options.DataDir);
         int seed = options.Seed ?? Environment.TickCount;
         GameHost? host = null;
+        // A stop from the system (SIGTERM, Ctrl+C) ends the game as closing its window does: saved, status 0.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         try
         {
             host = new GameHost(new HostSettings
@@ -59,8 +71,14 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
                 UrlOpener = UrlOpener,
                 LogConsole = LogTee,
                 Disk = Disk,
+                FolderLock = FolderLock,
             });
             Debug.Log($"Random seed {seed}");
+            if (DiskFullAtStart)
+            {
+                Debug.Log(FullDiskNotice(dataDirectory));
+                StartNotice.Show(host, FullDiskNotice(dataDirectory));
+            }
             foreach (var pref in options.Prefs)
                 pref.WriteTo(host.Prefs);
             StoredSettings.Apply();
@@ -83,7 +101,7 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
         }
         catch (DataFolderInUseException e)
         {
-            Errors.WriteLine($"motocourier: {e.Message}; close it, or start this one with --data-dir and another folder");
+            Errors.WriteLine(InUse(e));
             return FolderInUse;
         }
         catch (Exception e)
@@ -96,10 +114,16 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
         }
     }
 
+    public static string InUse(DataFolderInUseException e) =>
+        $"motocourier: {e.Message}; close it, or start this one with --data-dir and another folder";
+
+    public static string FullDiskNotice(string dataDirectory) =>
+        $"The disk of the data folder {dataDirectory} is full: the game plays, but nothing is saved until room is made.";
+
     private void Loop(GameHost host)
     {
         var clock = new FrameClock(options.FixedDt ?? (options.Headless ? HeadlessFrameTime : null));
-        while (!host.QuitRequested && !display.CloseRequested && (options.Frames is not int limit || FramesRun < limit))
+        while (!host.QuitRequested && !display.CloseRequested && stopSignal == null && (options.Frames is not int limit || FramesRun < limit))
         {
             host.Step(clock.Next());
             if (host.Input.GetKeyDown(KeyCode.F11))
@@ -107,6 +131,14 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
             display.Present(host);
             FramesRun++;
         }
+        if (stopSignal != null)
+            Debug.Log($"The game was asked to stop ({stopSignal}); it saves and ends.");
+    }
+
+    private void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopSignal = context.Signal.ToString();
     }
 
     /// <summary>Reports a crash in steps that cannot throw: a full disk or a broken log costs its own step, never the report or the exit status.</summary>

@@ -1,4 +1,5 @@
 using MotoCourier.App.Audio;
+using MotoCourier.App.UI;
 using MotoCourier.Content.Autopilot;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
@@ -10,7 +11,8 @@ internal static class Launcher
 {
     public const int BadCommandLine = 2;
 
-    public static int Run(IReadOnlyList<string> args, SceneCatalog scenes, TextWriter output, TextWriter errors)
+    /// <param name="disk">What the game's files are written through; the write test at start too.</param>
+    public static int Run(IReadOnlyList<string> args, SceneCatalog scenes, TextWriter output, TextWriter errors, Disk? disk = null)
     {
         var parsed = CommandLine.Parse(args, scenes.Names);
         if (parsed.Help)
@@ -20,26 +22,76 @@ internal static class Launcher
         }
         if (parsed.Options is not RunOptions options)
             return Refuse(errors, parsed.Error ?? "the command line cannot be read");
+        if (options.IconFolder != null)
+            return WriteIcon(options.IconFolder, errors);
         if (scenes.Count == 0)
             return Refuse(errors, "the game has no scenes to start in");
-        if (UnusableDataFolder(options.DataDir) is { } folderProblem)
-            return Refuse(errors, folderProblem);
+        disk ??= Disk.Real;
 
-        InputReplay? replay;
+        // The folder is held before any file is opened, so a copy that is refused has written nothing.
+        string folder = options.DataDir ?? "";
+        DataFolderLock folderLock;
         try
         {
-            replay = options.InputFile != null ? InputReplay.Load(options.InputFile) : null;
+            folder = DataFolder.Resolve(options.DataDir);
+            Directory.CreateDirectory(folder);
+            folderLock = DataFolderLock.Acquire(folder);
         }
-        catch (Exception e) when (e is InputFileException or IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (DataFolderInUseException e)
         {
-            return Refuse(errors, $"--input {options.InputFile}: {e.Message}");
+            errors.WriteLine(GameRunner.InUse(e));
+            return GameRunner.FolderInUse;
+        }
+        catch (DataFolderLockException e) when (LockFileThere(folder))
+        {
+            return RefuseUnlocked(folder, e, errors);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // No lock file could even be created: the folder itself is the trouble.
+            return Refuse(errors, UnusableDataFolder(options.DataDir, folder, e is DataFolderLockException { InnerException: { } inner } ? inner : e));
         }
 
-        using (replay)
-            return RunWithLog(args, scenes, options, replay, output, errors);
+        using (folderLock)
+        {
+            bool hasRoom;
+            try
+            {
+                hasRoom = DataFolder.HasRoom(folder, disk);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Refuse(errors, UnusableDataFolder(options.DataDir, folder, e));
+            }
+            if (!hasRoom)
+                errors.WriteLine($"motocourier: {GameRunner.FullDiskNotice(folder)}");
+
+            InputReplay? replay;
+            try
+            {
+                replay = options.InputFile != null ? InputReplay.Load(options.InputFile) : null;
+            }
+            catch (Exception e) when (e is InputFileException or IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                return Refuse(errors, $"--input {options.InputFile}: {e.Message}");
+            }
+
+            using (replay)
+                return RunWithLog(args, scenes, options, new HeldFolder(folderLock, disk, hasRoom), replay, output, errors);
+        }
     }
 
-    private static int RunWithLog(IReadOnlyList<string> args, SceneCatalog scenes, RunOptions options, InputReplay? replay, TextWriter output, TextWriter errors)
+    /// <summary>A lock file the game cannot open (a folder in its place, another user's file): refused, and said in the folder's log too.</summary>
+    private static int RefuseUnlocked(string folder, DataFolderLockException e, TextWriter errors)
+    {
+        string line = $"{e.Message}; {DataFolderLock.FileName} in it must be a file this user can open and lock. Start with --data-dir and another folder, or remove it.";
+        errors.WriteLine($"motocourier: {line}");
+        using (var log = new Log(Path.Combine(folder, "logs"), TextWriter.Null))
+            log.Write($"The game did not start: {line}");
+        return GameRunner.FolderInUse;
+    }
+
+    private static int RunWithLog(IReadOnlyList<string> args, SceneCatalog scenes, RunOptions options, HeldFolder folder, InputReplay? replay, TextWriter output, TextWriter errors)
     {
         TextWriter? logTee;
         try
@@ -53,7 +105,7 @@ internal static class Launcher
 
         try
         {
-            return RunWithDisplay(args, scenes, options, replay, logTee, errors);
+            return RunWithDisplay(args, scenes, options, folder, replay, logTee, errors);
         }
         finally
         {
@@ -75,7 +127,7 @@ internal static class Launcher
         }
     }
 
-    private static int RunWithDisplay(IReadOnlyList<string> args, SceneCatalog scenes, RunOptions options, InputReplay? replay, TextWriter? logTee, TextWriter errors)
+    private static int RunWithDisplay(IReadOnlyList<string> args, SceneCatalog scenes, RunOptions options, HeldFolder folder, InputReplay? replay, TextWriter? logTee, TextWriter errors)
     {
         IDisplay display;
         try
@@ -86,7 +138,7 @@ internal static class Launcher
         }
         catch (Exception e)
         {
-            new CrashReport(e, 0, "none", options.Seed, args).Deliver(DataFolder.Resolve(options.DataDir), errors, "the window could not be opened");
+            new CrashReport(e, 0, "none", options.Seed, args).Deliver(DataFolder.Resolve(options.DataDir), errors, "the window could not be opened", folder.Disk);
             return GameRunner.Crashed;
         }
 
@@ -117,34 +169,50 @@ internal static class Launcher
                     LogTee = logTee,
                     Errors = errors,
                     Arguments = args,
+                    Disk = folder.Disk,
+                    FolderLock = folder.Lock,
+                    DiskFullAtStart = !folder.HasRoom,
                 };
                 return runner.Run();
             }
         }
     }
 
-    private static string? UnusableDataFolder(string? chosen)
+    private static int WriteIcon(string folder, TextWriter errors)
     {
-        string folder = chosen ?? "";
         try
         {
-            folder = DataFolder.Resolve(chosen);
-            DataFolder.Prepare(folder);
-            return null;
+            IconPainter.WriteAll(folder);
+            return GameRunner.Finished;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            string what = chosen != null ? $"--data-dir {chosen}" : $"the data folder {folder}";
-            return $"{what}: cannot be created or written as the data folder ({e.Message})";
+            return Refuse(errors, $"--write-icon {folder}: {e.Message}");
         }
+    }
+
+    /// <summary>Something named .lock is there (a link too, even one to nothing): the lock itself is the trouble, not the folder.</summary>
+    private static bool LockFileThere(string folder)
+    {
+        string path = Path.Combine(folder, DataFolderLock.FileName);
+        return Path.Exists(path) || new FileInfo(path).LinkTarget != null;
+    }
+
+    private static string UnusableDataFolder(string? chosen, string folder, Exception e)
+    {
+        string what = chosen != null ? $"--data-dir {chosen}" : $"the data folder {folder}";
+        return $"{what}: cannot be created or written as the data folder ({e.Message})";
     }
 
     private static TextWriter? OpenLog(string? target, TextWriter console) => target switch
     {
         null => null,
         "-" => console,
-        _ => new StreamWriter(target, append: true) { AutoFlush = true, NewLine = "\n" },
+        _ => new StreamWriter(RegularFile.OpenAppend(target, followLinks: true)) { AutoFlush = true, NewLine = "\n" },
     };
+
+    /// <summary>The data folder as the run found it: held, written through this disk, with or without room.</summary>
+    private sealed record HeldFolder(DataFolderLock Lock, Disk Disk, bool HasRoom);
 
     private static int Refuse(TextWriter errors, string problem)
     {

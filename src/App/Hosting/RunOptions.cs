@@ -32,6 +32,9 @@ internal sealed record RunOptions
 
     /// <summary>A file that receives the log lines too, or "-" for the console.</summary>
     public string? Log { get; init; }
+
+    /// <summary>A folder to write the icon's pictures to instead of playing.</summary>
+    public string? IconFolder { get; init; }
 }
 
 /// <summary>A preference written to the store before the first scene is built.</summary>

@@ -1,4 +1,5 @@
 using MotoCourier.Platform.Services;
+using MotoCourier.Platform.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -7,39 +8,49 @@ namespace MotoCourier.App.Rendering;
 
 /// <summary>
 /// Puts each showing minimap on the screen: its picture (render textures are stored upside down,
-/// so it is drawn with a negative source height) in its frame, then its markers on top.
+/// so it is drawn with a negative source height) in its frame, then its markers on top. It is
+/// drawn in the interface's own order, when the painter reaches the frame, so a fade or window
+/// above the map covers it.
 /// </summary>
 internal sealed class MinimapPainter(GpuCache cache)
 {
     private static readonly RlColor Outline = new(20, 22, 28, 230);
 
     private (World? World, Minimaps? Maps) mapsOf;
+    private Vector2 screen;
 
-    public void Draw(World world, int screenWidth, int screenHeight)
+    /// <summary>Takes the maps of <paramref name="world"/> for this frame's interface pass.</summary>
+    public void Begin(World world, int screenWidth, int screenHeight)
     {
         if (mapsOf.World != world || mapsOf.Maps == null)
             mapsOf = (world, Minimaps.Of(world));
-        var screen = new Vector2(screenWidth, screenHeight);
-        Rlgl.DisableBackfaceCulling();
-        foreach (var map in mapsOf.Maps.All)
-        {
-            if (!map.Showing || map.Frame is not { } frame)
-                continue;
-            var rect = frame.GetScreenRect(screen);
-            var picture = cache.Target(map.Picture).Texture;
-            DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, RlColor.White);
-            float size = MathF.Min(rect.Width, rect.Height) * 0.045f;
-            foreach (var marker in map.Markers)
-                if (map.TryPlace(marker, out var at))
-                {
-                    var point = new Vector2(rect.X + at.Position.X * rect.Width, rect.Y + at.Position.Y * rect.Height);
-                    if (at.OnEdge)
-                        PointOutward(point, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), size, Handedness.ToRaylib(marker.Color));
-                    DrawMarker(marker, point, at.Angle, size);
-                }
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        screen = new Vector2(screenWidth, screenHeight);
+    }
+
+    /// <summary>Draws the showing map whose picture frame is <paramref name="frame"/>, if there is one.</summary>
+    public void DrawAt(GameObject frame)
+    {
+        if (mapsOf.Maps is not { } maps)
+            return;
+        foreach (var map in maps.All)
+            if (map.Showing && map.Frame is { } own && own.GameObject == frame)
+                Draw(map, own);
+    }
+
+    private void Draw(Minimap map, RectTransform frame)
+    {
+        var rect = frame.GetScreenRect(screen);
+        var picture = cache.Target(map.Picture).Texture;
+        DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, RlColor.White);
+        float size = MathF.Min(rect.Width, rect.Height) * 0.045f;
+        foreach (var marker in map.Markers)
+            if (map.TryPlace(marker, out var at))
+            {
+                var point = new Vector2(rect.X + at.Position.X * rect.Width, rect.Y + at.Position.Y * rect.Height);
+                if (at.OnEdge)
+                    PointOutward(point, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), size, Handedness.ToRaylib(marker.Color));
+                DrawMarker(marker, point, at.Angle, size);
+            }
     }
 
     private static void DrawMarker(MinimapMarker marker, Vector2 at, float angle, float size)

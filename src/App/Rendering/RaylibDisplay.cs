@@ -28,6 +28,9 @@ internal sealed class RaylibDisplay : IDisplay
     private readonly WorldTarget worldTarget = new();
     private readonly SkyDome sky;
     private readonly MinimapPainter minimaps;
+
+    // Made once: a method group handed over each frame would be a new delegate each frame.
+    private readonly Action<GameObject> drawMinimapAt;
     private readonly RaylibInput input = new();
     private readonly UiPainter painter = new();
     private readonly AdPainter adPainter;
@@ -52,6 +55,7 @@ internal sealed class RaylibDisplay : IDisplay
         Multisampled = multisampled;
         SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(width, height, "MotoCourier");
+        IconPainter.ShowOnWindow();
         SetExitKey(KeyboardKey.Null);
         input.AttachToWindow();
         if (fullscreen)
@@ -66,6 +70,7 @@ internal sealed class RaylibDisplay : IDisplay
         particles = new ParticleBillboards();
         sky = new SkyDome(cache);
         minimaps = new MinimapPainter(cache);
+        drawMinimapAt = minimaps.DrawAt;
         UpdateScreenSize();
     }
 
@@ -158,8 +163,8 @@ internal sealed class RaylibDisplay : IDisplay
             DrawView(camera, registry, effects);
         if (apart)
             worldTarget.End(width, height);
-        painter.Draw(host, width, height);
-        minimaps.Draw(host.World, width, height);
+        minimaps.Begin(host.World, width, height);
+        painter.Draw(host, width, height, drawMinimapAt);
         adPainter.Draw(host, width, height);
     }
 

@@ -84,8 +84,12 @@ internal sealed class TextPainter(UiFonts fonts)
         for (int start = 0; start < value.Length;)
         {
             int next = NextLine(font, value, start, size, wrapWidth, out int end, out float width);
+            int first = start;
+            // A centred line is placed by its glyphs: leading blanks do not push it aside.
+            for (; column == 1 && first < end && value[first] == ' '; first++)
+                width -= font.Advance(font.GlyphOf(' '), size);
             float x = rect.X + (rect.Width - width) * column * 0.5f + dx;
-            DrawRun(font, value, start, end, size, new Vector2(x, y), color);
+            DrawRun(font, value, first, end, size, new Vector2(x, y), color);
             y += lineHeight;
             start = next;
         }

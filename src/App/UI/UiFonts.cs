@@ -120,13 +120,19 @@ internal sealed class UiFonts : IDisposable
             using var process = Process.Start(start);
             if (process == null)
                 return null;
-            string output = process.StandardOutput.ReadToEnd();
+            // Read while waiting: reading to the end first would wait for as long as the child runs, past the timeout.
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(3000))
             {
-                process.Kill();
+                process.Kill(entireProcessTree: true);
+                MotoCourier.Platform.Debug.Log($"fontconfig did not answer for \"{pattern}\" within 3 seconds; it was stopped.");
                 return null;
             }
-            return process.ExitCode == 0 && output.Length > 0 ? output.Trim() : null;
+            process.WaitForExit();
+            string file = output.Result;
+            _ = errors.Result;
+            return process.ExitCode == 0 && file.Length > 0 ? file.Trim() : null;
         }
         catch (Win32Exception)
         {

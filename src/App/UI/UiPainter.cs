@@ -23,7 +23,8 @@ internal sealed class UiPainter : IDisposable
     internal TextPainter Labels => text ??= new TextPainter(fonts ??= UiFonts.Load());
 
     /// <summary>Draws every enabled canvas for a window of <paramref name="screenWidth"/> × <paramref name="screenHeight"/> pixels.</summary>
-    public void Draw(GameHost host, int screenWidth, int screenHeight)
+    /// <param name="drawAt">draws what other painters show inside a widget (a minimap's picture), in the widget's turn</param>
+    public void Draw(GameHost host, int screenWidth, int screenHeight, Action<GameObject>? drawAt = null)
     {
         if (host != this.host)
         {
@@ -41,6 +42,7 @@ internal sealed class UiPainter : IDisposable
         var clip = screen;
         foreach (var node in layout.Nodes)
         {
+            drawAt?.Invoke(node.Object);
             if (node.Graphic is not { IsActiveAndEnabled: true } graphic)
                 continue;
             if (node.Clip != clip)

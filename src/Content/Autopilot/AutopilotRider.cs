@@ -26,6 +26,12 @@ public sealed class AutopilotRider
 
     private const float StuckSeconds = 3f;
 
+    /// <summary>Metres either side of the way that the bike's own corridor takes.</summary>
+    private const float Corridor = 1.6f;
+
+    /// <summary>Metres ahead of its nose the bike never rides into, whatever way it goes.</summary>
+    private const float NoseRoom = 1.5f;
+
     /// <summary>Metres from a bay's middle within which the bike rolls in without looking ahead.</summary>
     private const float BayRoll = 10f;
 
@@ -125,6 +131,9 @@ public sealed class AutopilotRider
         {
             backOffFor -= dt;
             BackOff(frame, speed, position, forward);
+            // The new way starts where the bike ends up, not where it got stuck.
+            if (backOffFor <= 0f)
+                planned = null;
             return;
         }
 
@@ -149,7 +158,6 @@ public sealed class AutopilotRider
         {
             stuckFor = 0f;
             backOffFor = BackOffSeconds;
-            planned = null;
         }
     }
 
@@ -219,25 +227,52 @@ public sealed class AutopilotRider
         return allowed;
     }
 
-    /// <summary>The speed that stops short of what the rays find ahead: a car, a cone, a wall.</summary>
-    private static float ClearAhead(Vector3 position, Vector3 forward, Vector3 aim, float speed)
+    /// <summary>
+    /// The speed that stops short of what the rays find ahead: a car, a cone, a wall. Along the way
+    /// everything counts; straight on where the bike points (it may still be swinging into a turn)
+    /// only what lies on the way or what the bike would run into before it can stop, so a car
+    /// standing in the other lane of the street it turns into does not hold it up.
+    /// </summary>
+    private float ClearAhead(Vector3 position, Vector3 forward, Vector3 aim, float speed)
     {
         var towards = (aim - position) with { Y = 0f };
         var dir = towards.LengthSquared() > 0.01f ? Vector3.Normalize(towards) : forward;
-        float range = speed * speed / (2f * ObstacleBraking) + Gap + 10f;
+        float range = MathF.Min(speed * speed / (2f * ObstacleBraking) + Gap + 10f, towards.Length() + Gap + 4f);
+        float stopping = MathF.Max(0f, speed) * MathF.Max(0f, speed) / (2f * ObstacleBraking) + NoseRoom;
         float nearest = float.PositiveInfinity;
-        // Along the way ahead, and straight on where the bike points: a car coming the other way shows in one of them.
         foreach (var look in (ReadOnlySpan<Vector3>)[dir, forward])
         {
+            bool straightOn = look == forward && look != dir;
             var right = new Vector3(look.Z, 0f, -look.X);
             foreach (float side in (ReadOnlySpan<float>)[-0.55f, 0f, 0.55f])
             {
                 var origin = position + Vector3.UnitY * 0.7f + forward * 1.3f + right * side;
-                if (Physics.Raycast(origin, look, out var hit, MathF.Min(range, towards.Length() + Gap + 4f)) && !Ground.Contains(hit.Collider.GameObject.Tag))
-                    nearest = MathF.Min(nearest, hit.Distance);
+                if (!Physics.Raycast(origin, look, out var hit, range) || Ground.Contains(hit.Collider.GameObject.Tag))
+                    continue;
+                if (straightOn && hit.Distance > stopping && !OnTheWay(hit.Point))
+                    continue;
+                nearest = MathF.Min(nearest, hit.Distance);
             }
         }
         return float.IsPositiveInfinity(nearest) ? RidePlan.Cruise : MathF.Sqrt(2f * ObstacleBraking * MathF.Max(0f, nearest - Gap));
+    }
+
+    /// <summary>True when <paramref name="point"/> lies within the bike's corridor on the way ahead.</summary>
+    private bool OnTheWay(Vector3 point)
+    {
+        var flat = point with { Y = 0f };
+        float ahead = 0f;
+        for (int i = along; i + 1 < plan.Count && ahead < 60f; i++)
+        {
+            var a = plan[i].Position with { Y = 0f };
+            var b = plan[i + 1].Position with { Y = 0f };
+            var seg = b - a;
+            float t = seg.LengthSquared() < 1e-4f ? 0f : Math.Clamp(Vector3.Dot(flat - a, seg) / seg.LengthSquared(), 0f, 1f);
+            if (Vector3.Distance(a + seg * t, flat) < Corridor)
+                return true;
+            ahead += seg.Length();
+        }
+        return false;
     }
 
     private static void Steer(InputFrame frame, BikeControl bike, Vector3 position, Vector3 forward, Vector3 aim, float speed)

@@ -60,6 +60,13 @@ public static class RidePlan
         float behind = (aheadNode == startEdge.To ? toFrom : toTo) + TurnRoundCost;
 
         var points = new List<RidePoint> { new(from, Cruise) };
+        // Beside a bay (pushed past it onto the kerb, or backed off just short of it) the bike
+        // rolls straight in rather than going round the block to meet it again.
+        if (goal is { Kind: RideGoalKind.Stop, KerbSide: false } && Flat(goal.Point - from, keepLength: true).Length() < BayApproach)
+        {
+            points.Add(new RidePoint(goal.Point with { Y = 0f }, 0f));
+            return points;
+        }
         if (startEdge == goalEdge && DirectlyAhead(startEdge, from, heading, goal))
         {
             Finish(points, goalEdge, from, heading, goal);
@@ -147,7 +154,8 @@ public static class RidePlan
     private static bool DirectlyAhead(RoadEdge edge, Vector3 from, Vector3 heading, RideGoal goal)
     {
         float along = Vector3.Dot(Flat(edge.Nearest(goal.Point).Point - edge.Nearest(from).Point, keepLength: true), heading);
-        bool sameWay = goal.Heading is not { } wanted || Vector3.Dot(wanted, heading) > 0f;
+        // A bay that is not kerb-side only may be met across the road, as a first plan from afar would.
+        bool sameWay = goal.Heading is not { } wanted || !goal.KerbSide || Vector3.Dot(wanted, heading) > 0f;
         return sameWay && along > (goal.Kind == RideGoalKind.Stop ? BayApproach + 4f : 2f);
     }
 
@@ -161,13 +169,16 @@ public static class RidePlan
             case RideGoalKind.Stop:
                 // Into the bay's line before its zone begins, so the bike meets the zone square on
                 // (a house's bay stops it dead at the edge, where the delivery boy steps off).
+                // A bay across the road is crossed to slowly: at speed the slant carries the bike past
+                // the bay's line onto the kerb.
                 var bay = goal.Point with { Y = 0f };
                 var turnOff = onLane - dir * BayApproach;
                 var lineUp = bay - dir * BayLineUp;
+                float lineSpeed = Vector3.Dot(bay - onLane, Right(dir)) < 0f ? MinCornerSpeed : Cruise;
                 if (Vector3.Dot(turnOff - laneFrom, dir) > 1f)
-                    points.Add(new RidePoint(turnOff, Cruise));
+                    points.Add(new RidePoint(turnOff, lineSpeed));
                 if (Vector3.Dot(lineUp - laneFrom, dir) > 1f)
-                    points.Add(new RidePoint(lineUp, Cruise));
+                    points.Add(new RidePoint(lineUp, lineSpeed));
                 points.Add(new RidePoint(bay, 0f));
                 break;
             case RideGoalKind.Pass:

@@ -9,7 +9,7 @@ public static class BikeCameraViews
     {
         bike.bikeSetting.cameraSwitchView =
         [
-            View(bike, "RiderView", new Vector3(0f, 1.45f, 0.15f), Mathf.Rot(8f, 0f, 0f)),
+            View(bike, "RiderView", new Vector3(0f, 1.32f, 0.8f), Mathf.Rot(8f, 0f, 0f)),
             View(bike, "SideView", new Vector3(3f, 1.1f, 0.2f), Mathf.Rot(6f, -90f, 0f)),
             View(bike, "FrontView", new Vector3(0f, 1.7f, 4.8f), Mathf.Rot(12f, 180f, 0f)),
         ];

@@ -1,8 +1,10 @@
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Hud;
+using MotoCourier.Content.Missions;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
+using MotoCourier.Game.Shops;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.Storage;
@@ -13,12 +15,14 @@ namespace MotoCourier.Content.FightLevels;
 /// <summary>
 /// The timed fight levels: a walled yard where each level stands up a group of bandits, to be
 /// rammed with the bike or hit with thrown pizzas and gifts before the clock runs out. The level
-/// played is the fight levels' own progress ("FightLevel": one after the last won); the bike is the
-/// rider chosen in the outfit shop ("PlayerIndex").
+/// played is the one pressed in the fight levels' selection ("CurrentLevel"), whose store records a
+/// win; the bike is the rider chosen in the outfit shop ("PlayerIndex").
 /// </summary>
 public static class FightLevelsScene
 {
     public const string SceneName = "Fight Levels";
+
+    public const int LevelCount = 5;
 
     public static readonly BikeLook[] Bikes =
     [
@@ -43,12 +47,15 @@ public static class FightLevelsScene
 
         var play = new GameObject("GamePlay").AddComponent<GamePlay>();
         play.levels = Levels();
-        play.lvl_no = Math.Clamp(Prefs.GetInt(FightProgress.Key, 1), 1, play.levels.Length);
-        play.PlayerID = Math.Clamp(Prefs.GetInt("PlayerIndex"), 0, Bikes.Length - 1);
+        play.lvl_no = Prefs.GetIndex("CurrentLevel", 1, play.levels.Length, defaultValue: 1);
+        // The bike in the colours of the rider who rides it: the one last shown in the outfit shop when owned.
+        int shown = Prefs.GetIndex(IAP.PlayerIndexKey, 0, Bikes.Length - 1);
+        play.PlayerID = RiderOutfits.Owned(RiderOutfits.Riders[shown]) ? shown : 0;
         play.tutorialActive = 1;
         play.Sound_Touch = Sounds.Click;
         play.audioLevelUp = Sounds.LevelUp;
         play.audioLevelFail = Sounds.LevelFail;
+        play.rateUrl = Menus.GameLinks.StoreRating;
 
         var bikes = Bikes.Select(look => Bike(look)).ToArray();
         play.players = [.. bikes.Select(b => b.GameObject)];
@@ -60,8 +67,8 @@ public static class FightLevelsScene
         var source = music.AddComponent<AudioSource>();
         source.Clip = Sounds.MenuMusic;
         source.Loop = true;
-        source.Volume = 0.35f;
         source.PlayOnAwake = true;
+        music.AddComponent<MusicVolume>();
         play.MainSound = music;
 
         new GameObject("Skidmarks").AddComponent<Skidmarks>();
@@ -99,6 +106,7 @@ public static class FightLevelsScene
     private static BikeControl Bike(BikeLook look)
     {
         var bike = BikeModel.Build(look, FightArena.Start, Quaternion.Identity);
+        RiderMount.Seat(bike);
         BikeCameraViews.AddTo(bike);
         bike.controlMode = ControlMode.simple;
         bike.activeControl = true;

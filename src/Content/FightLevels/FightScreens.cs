@@ -70,7 +70,6 @@ public static class FightScreens
     private static GameObject LevelUp(Canvas windows, GamePlay play)
     {
         var (shade, card) = UiKit.Dialog(windows, "Level Up", "Yard cleared!", "", new Vector2(1000f, 700f), UiKit.Go);
-        shade.AddComponent<FightProgress>();
         UiKit.Stars(card, 130f);
         play.txt_LvlUp = UiKit.ScoreRow(card, "Score", "Level score", 320f);
         UiKit.ScoreRow(card, "Total", "Total score", 400f).GameObject.AddComponent<TotalScoreLabel>();

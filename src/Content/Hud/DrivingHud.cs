@@ -43,6 +43,7 @@ public static class DrivingHud
             reset = RoundButton(canvas, "ResetBike", Sprites.Restart, Icon, topRight, new Vector2(-190f, 40f), 130f),
         };
         DrivingControls.Bind(camera, buttons);
+        NitroHint(camera, buttons.nitro);
         return buttons;
     }
 
@@ -74,6 +75,25 @@ public static class DrivingHud
         menu.cam = buttons.cameraSwitch;
         menu.nitro = buttons.nitro;
         return menu;
+    }
+
+    // The caption sits across the foot of the flame button, over the faded icon.
+    private static void NitroHint(BikeCamera camera, Button nitro)
+    {
+        var hint = UiBuilder.Image(nitro, "Hint", Sprites.Pill, new Color(0.05f, 0.06f, 0.08f, 0.85f));
+        hint.RaycastTarget = false;
+        UiBuilder.Rect(hint).Place(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(184f, 48f));
+        var text = UiBuilder.Text(hint, "Caption", NitroReadiness.HintText, 28, Caption);
+        text.RaycastTarget = false;
+        text.Wrap = false;
+        text.BestFit = true;
+        UiBuilder.Rect(text).Stretch(6f);
+        hint.GameObject.SetActive(false);
+
+        var readiness = nitro.GameObject.AddComponent<NitroReadiness>();
+        readiness.camera = camera;
+        readiness.button = nitro;
+        readiness.hint = hint.GameObject;
     }
 
     private static Button RoundButton(Canvas canvas, string name, Sprite icon, Color iconColor, Vector2 anchor, Vector2 position, float size)

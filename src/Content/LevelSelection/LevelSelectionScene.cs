@@ -1,3 +1,4 @@
+using MotoCourier.Content.FightLevels;
 using MotoCourier.Content.Hud;
 using MotoCourier.Content.Screens;
 using MotoCourier.Game.Menus;
@@ -16,6 +17,13 @@ public static class LevelSelectionScene
     public const int StoryLevels = 20;
     public const int SimpleLevels = 10;
 
+    /// <summary>The fight levels' selection, reached from the main menu.</summary>
+    public const string FightSceneName = "Fight Selection";
+
+    public const string FightFile = "Fight_levels";
+
+    public const string LegacyFightLevelKey = "FightLevel";
+
     private static readonly Color Sky = Color.FromBytes(30, 48, 84);
     private static readonly Color Ground = Color.FromBytes(38, 94, 72);
     private static readonly Color SkylineFar = Color.FromBytes(40, 62, 104);
@@ -28,10 +36,28 @@ public static class LevelSelectionScene
     private static readonly Sprite UnlockStory = Sprites.Circle;
     private static readonly Sprite UnlockSimple = Sprites.Panel;
 
+    /// <summary>The delivery levels of the play mode chosen in the bike shop.</summary>
     public static void Build()
     {
+        bool simple = Prefs.GetString("Mode") == "Simple";
+        var manager = BuildScreen(simple ? "Simple levels" : "Story levels", "Win a level to open the next one. Drag to see more.", simple ? UiKit.Go : UiKit.Accent);
+        manager.Story_level = StoryLevels;
+        manager.Simple_level = SimpleLevels;
+    }
+
+    /// <summary>The fight levels, with a progress file of their own whatever the play mode; a button starts its fight.</summary>
+    public static void BuildFights()
+    {
+        var manager = BuildScreen("Fight levels", "Win a fight to open the next one.", UiKit.Danger, perMode: false);
+        manager.playScene = FightLevelsScene.SceneName;
+        // Fights won before they had a progress file stay open: the older key named the next fight to play.
+        manager.firstRunOpen = Prefs.GetInt(LegacyFightLevelKey, 1);
+    }
+
+    private static LevelManger BuildScreen(string title, string hint, Color buttonColor, bool perMode = true)
+    {
         var canvas = UiBuilder.Canvas("Level Selection");
-        Backdrop(canvas);
+        Backdrop(canvas, hint);
 
         var view = UiBuilder.ScrollView(canvas, "Levels", 0f);
         UiBuilder.Rect(view).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(1920f, 760f));
@@ -39,26 +65,23 @@ public static class LevelSelectionScene
         UiBuilder.Rect(view).AnchorMax = new Vector2(1f, 0.5f);
         UiBuilder.Rect(view).SizeDelta = new Vector2(0f, 760f);
 
-        bool simple = Prefs.GetString("Mode") == "Simple";
         var manager = view.GameObject.AddComponent<LevelManger>();
-        manager.Story_level = StoryLevels;
-        manager.Simple_level = SimpleLevels;
-        manager.TotalLevels = StoryLevels;
-        manager.filename = "Story_levels";
+        manager.perMode = perMode;
+        manager.TotalLevels = perMode ? StoryLevels : FightLevelsScene.LevelCount;
+        manager.filename = perMode ? "Story_levels" : FightFile;
         manager.zigzag = true;
         manager.parentFirst = view.Content!.Transform;
-        manager.IconPrefab = new Prefab("Level Button", () => LevelButton(simple ? UiKit.Go : UiKit.Accent));
+        manager.IconPrefab = new Prefab("Level Button", () => LevelButton(buttonColor));
         manager.Lock_Story = Sprites.Padlock;
         manager.Lock_Simple = Sprites.Padlock;
         manager.Unlock_Story = UnlockStory;
         manager.Unlock_Simple = UnlockSimple;
-        manager.offset = -0.05f;
         view.Content.GameObject.AddComponent<LevelPath>();
-
-        TopBar(canvas, simple ? "Simple levels" : "Story levels", manager);
+        TopBar(canvas, title, manager);
+        return manager;
     }
 
-    private static void Backdrop(Canvas canvas)
+    private static void Backdrop(Canvas canvas, string hintText)
     {
         UiBuilder.Image(canvas, "Sky", null, Sky).RaycastTarget = false;
         var ground = UiBuilder.Image(canvas, "Ground", null, Ground);
@@ -66,7 +89,7 @@ public static class LevelSelectionScene
         var rect = UiBuilder.Rect(ground).Stretch();
         rect.AnchorMin = new Vector2(0f, 0.62f);
         Skyline(canvas);
-        var hint = UiBuilder.Text(canvas, "Hint", "Win a level to open the next one. Drag to see more.", 36, new Color(1f, 1f, 1f, 0.75f));
+        var hint = UiBuilder.Text(canvas, "Hint", hintText, 36, new Color(1f, 1f, 1f, 0.75f));
         hint.FontStyle = FontStyle.Normal;
         UiBuilder.Rect(hint).Place(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1400f, 60f));
     }
@@ -96,7 +119,7 @@ public static class LevelSelectionScene
         heading.Shadow = true;
         UiBuilder.Rect(heading).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 110f));
 
-        var amount = UiKit.Counter(bar, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f));
+        var amount = UiKit.Counter(bar, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f), "COINS");
         bar.GameObject.AddComponent<CoinBalance>().label = amount;
     }
 

@@ -3,6 +3,5 @@ namespace MotoCourier.Content.Menus;
 /// <summary>The web pages the game opens: the one place their addresses are kept.</summary>
 public static class GameLinks
 {
-    public const string PrivacyPolicy = "https://motocourier.example.org/privacy";
     public const string StoreRating = "https://motocourier.example.org/rate";
 }

@@ -24,7 +24,7 @@ public static class MainMenuScene
 
     public const string OutfitShop = "Outfit Shop";
     public const string Rewards = "Rewards";
-    public const string FightLevels = "Fight Levels";
+    public const string FightLevels = LevelSelection.LevelSelectionScene.FightSceneName;
 
     public const int FreeCoins = 100;
 
@@ -49,16 +49,13 @@ public static class MainMenuScene
         menu.settingpanel = SettingsPanel(canvas, menu);
         menu.RateWind = RateDialog(canvas, menu);
         menu.ExitWind = ExitDialog(canvas, menu);
+        menu.privacyNotice = PrivacyNotice.Build(canvas, menu.ClosePrivacyNotice);
         menu.loading = LoadingOverlay(canvas);
         menu.FlowChart = Briefing(menu);
     }
 
     /// <summary>The bike chosen in the shop, or the first one.</summary>
-    private static BikeEntry ChosenBike()
-    {
-        int number = Prefs.GetInt("CurrentBike");
-        return BikeCatalog.ByNumber(number >= 1 && number <= BikeCatalog.Bikes.Count ? number : 1);
-    }
+    private static BikeEntry ChosenBike() => BikeCatalog.ByNumber(Prefs.GetIndex("CurrentBike", 1, BikeCatalog.Bikes.Count));
 
     private static void Title(RectTransform main)
     {
@@ -103,8 +100,8 @@ public static class MainMenuScene
     private static void Counters(RectTransform main, GameStart menu)
     {
         var topRight = new Vector2(1f, 0f);
-        menu.totalScore = UiKit.Counter(main, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, topRight, new Vector2(-60f, 60f), new Vector2(320f, 96f));
-        menu.tipScore = UiKit.Counter(main, "Tips", Sprites.StarFilled, UiKit.Gold, UiKit.Frost, topRight, new Vector2(-400f, 60f), new Vector2(280f, 96f));
+        menu.totalScore = UiKit.Counter(main, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, topRight, new Vector2(-60f, 60f), new Vector2(320f, 96f), "COINS");
+        menu.tipScore = UiKit.Counter(main, "Tips", Sprites.StarFilled, UiKit.Gold, UiKit.Frost, topRight, new Vector2(-400f, 60f), new Vector2(280f, 96f), "TIPS");
         var free = UiKit.IconPillButton(main, "Free Coins", Sprites.Play, $"FREE +{FreeCoins}", UiKit.Go, topRight, new Vector2(-60f, 176f), new Vector2(320f, 90f), action: null, 36);
         free.GameObject.AddComponent<ShowRewardedAd>().AfterRewardAd.Add(() => PlayerData.AddCurrency(FreeCoins));
     }
@@ -123,17 +120,18 @@ public static class MainMenuScene
 
     private static GameObject SettingsPanel(Canvas canvas, GameStart menu)
     {
-        var (panel, card) = UiKit.Dialog(canvas, "Settings Panel", "Settings", "", new Vector2(1100f, 720f));
+        var (panel, card) = UiKit.Dialog(canvas, "Settings Panel", "Settings", "", new Vector2(1100f, 800f));
         UiKit.RoundButton(card, "Close", Sprites.Close, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 30f), 90f, () => menu.panelClose(panel));
 
-        Row(card, "Music", 170f);
+        // Each row's label and controls share the row's middle line.
+        Row(card, "Music", 210f);
         var slider = UiBuilder.Slider(card, "Music Volume", new Color(1f, 1f, 1f, 0.15f), UiKit.Accent, Color.White);
-        UiBuilder.Rect(slider).Place(new Vector2(0f, 0f), new Vector2(360f, 196f), new Vector2(660f, 36f));
-        slider.Value = 0.8f;
+        UiBuilder.Rect(slider).Place(Vector2.Zero, new Vector2(360f, 210f - 18f), new Vector2(660f, 36f));
+        slider.Value = MusicVolume.Default;
         slider.OnValueChanged.AddPersistentListener(_ => menu.SetSound());
         menu.Sound_slider = slider;
 
-        Row(card, "Graphics", 320f);
+        Row(card, "Graphics", 340f);
         var view = card.GameObject.AddComponent<SettingsView>();
         (string Caption, int Level)[] levels = [("LOW", StoredSettings.Low), ("MEDIUM", StoredSettings.Medium), ("HIGH", StoredSettings.High)];
         view.qualityButtons = new Button[levels.Length];
@@ -141,25 +139,30 @@ public static class MainMenuScene
         for (int i = 0; i < levels.Length; i++)
         {
             int level = levels[i].Level;
-            view.qualityButtons[i] = UiKit.PillButton(card, "Quality " + levels[i].Caption, levels[i].Caption, UiKit.Quiet, Vector2.Zero, new Vector2(360f + i * 226f, 300f), new Vector2(206f, 92f), () => menu.GraphicsQuality(level), 36);
+            view.qualityButtons[i] = UiKit.PillButton(card, "Quality " + levels[i].Caption, levels[i].Caption, UiKit.Quiet, Vector2.Zero, new Vector2(360f + i * 226f, 340f - 46f), new Vector2(206f, 92f), () => menu.GraphicsQuality(level), 36);
             view.qualityLevels[i] = level;
         }
 
         Row(card, "Display", 470f);
-        view.fullScreenButton = UiKit.PillButton(card, "Full Screen", "", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 450f), new Vector2(430f, 92f), menu.ToggleFullScreen, 36);
+        view.fullScreenButton = UiKit.PillButton(card, "Full Screen", "", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 470f - 46f), new Vector2(430f, 92f), menu.ToggleFullScreen, 36);
         var keyHint = UiKit.Label(card, "Key Hint", "or press F11", 30, UiKit.Muted, TextAnchor.MiddleLeft);
         keyHint.FontStyle = FontStyle.Normal;
-        UiBuilder.Rect(keyHint).Place(Vector2.Zero, new Vector2(820f, 474f), new Vector2(240f, 44f));
+        UiBuilder.Rect(keyHint).Place(Vector2.Zero, new Vector2(820f, 470f - 22f), new Vector2(240f, 44f));
+
+        Row(card, "Privacy", 600f);
+        UiKit.PillButton(card, "Privacy Notice", "READ THE NOTICE", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 600f - 46f), new Vector2(430f, 92f), menu.OpenPrivacyNotice, 36);
+
         var qualityHint = UiKit.Label(card, "Quality Hint", "Low runs smoothest on older computers; High sees farthest across the city.", 30, UiKit.Muted, TextAnchor.MiddleLeft);
         qualityHint.FontStyle = FontStyle.Normal;
-        UiBuilder.Rect(qualityHint).Place(Vector2.Zero, new Vector2(80f, 590f), new Vector2(960f, 44f));
+        UiBuilder.Rect(qualityHint).Place(Vector2.Zero, new Vector2(80f, 700f), new Vector2(960f, 44f));
         return panel;
     }
 
-    private static void Row(Image card, string caption, float y)
+    /// <summary>A row's caption at the left of the card, centred on <paramref name="middle"/>.</summary>
+    private static void Row(Image card, string caption, float middle)
     {
         var label = UiKit.Label(card, caption + " Label", caption, 44, Color.White, TextAnchor.MiddleLeft);
-        UiBuilder.Rect(label).Place(Vector2.Zero, new Vector2(80f, y), new Vector2(260f, 80f));
+        UiBuilder.Rect(label).Place(Vector2.Zero, new Vector2(80f, middle - 40f), new Vector2(260f, 80f));
     }
 
     private static GameObject RateDialog(Canvas canvas, GameStart menu)
@@ -179,11 +182,28 @@ public static class MainMenuScene
         return shade;
     }
 
+    /// <summary>The first two seconds: the showroom stays in sight under a light shade, with the title and a turning indicator.</summary>
     private static GameObject LoadingOverlay(Canvas canvas)
     {
-        var overlay = UiBuilder.Image(canvas, "Loading", Sprites.Square, Color.FromBytes(18, 24, 40));
-        var text = UiKit.Label(overlay, "Caption", "Loading…", 64, Color.White);
-        UiBuilder.Rect(text).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 100f));
+        var overlay = UiBuilder.Image(canvas, "Loading", Sprites.Square, new Color(0.07f, 0.09f, 0.16f, 0.45f));
+        var title = UiKit.Label(overlay, "Title", "MotoCourier", 118, Color.White, TextAnchor.MiddleLeft);
+        title.Shadow = true;
+        UiBuilder.Rect(title).Place(Vector2.Zero, new Vector2(80f, 60f), new Vector2(660f, 150f));
+
+        var spinner = UiBuilder.Group(overlay, "Indicator");
+        spinner.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(150f, 150f));
+        for (int i = 0; i < 8; i++)
+        {
+            float angle = i * MathF.Tau / 8f;
+            var dot = UiBuilder.Image(spinner, "Dot", Sprites.Circle, new Color(1f, 0.55f, 0.1f, 0.25f + 0.75f * i / 7f));
+            dot.RaycastTarget = false;
+            UiBuilder.Rect(dot).Place(new Vector2(0.5f, 0.5f), new Vector2(MathF.Cos(angle) * 58f, MathF.Sin(angle) * 58f), new Vector2(30f, 30f));
+        }
+        spinner.GameObject.AddComponent<Spin>();
+
+        var caption = UiKit.Label(overlay, "Caption", "Loading…", 48, Color.White);
+        caption.Shadow = true;
+        UiBuilder.Rect(caption).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(600f, 70f));
         return overlay.GameObject;
     }
 

@@ -57,7 +57,6 @@ public static class StartupScene
         loader.loadingBar = bar.GameObject;
         loader.fillBar = fill;
         loader.fillSpeed = FillSpeed;
-        loader.PrivacyPolicy = GameLinks.PrivacyPolicy;
 
         Consent();
     }
@@ -67,17 +66,17 @@ public static class StartupScene
     {
         var canvas = UiBuilder.Canvas("Privacy", sortOrder: 60);
         var consent = canvas.GameObject.AddComponent<privacy>();
-        consent.PrivacyPolicy = GameLinks.PrivacyPolicy;
         var (panel, card) = UiKit.Dialog(canvas, "Privacy Panel", "Your privacy",
             "MotoCourier keeps your progress, settings and coins on this computer, and records anonymous " +
-            "play and ad statistics to make the game better. The privacy policy tells you what is kept and why.",
+            "play and ad statistics to make the game better. The privacy notice tells you what is kept, where and for how long.",
             new Vector2(1180f, 660f));
-        var link = UiKit.PillButton(card, "Policy", "Read the privacy policy", Color.Clear, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(560f, 70f), consent.link, 30);
+        var link = UiKit.PillButton(card, "Policy", "Read the privacy notice", Color.Clear, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(560f, 70f), consent.link, 30);
         link.GetComponentInChildren<Text>(includeInactive: true)!.Color = UiKit.Calm;
         UiKit.PillButton(card, "Agree", "AGREE", UiKit.Go, new Vector2(0.5f, 1f), new Vector2(-210f, -50f), new Vector2(380f, 110f), consent.Agree, 50);
         UiKit.PillButton(card, "Exit", "EXIT", UiKit.Quiet, new Vector2(0.5f, 1f), new Vector2(210f, -50f), new Vector2(380f, 110f), consent.Exit, 50);
         // While the question is open the game under it hears no keys.
         panel.AddComponent<InputBlocker>();
         consent.priv_Policy = panel;
+        consent.notice = PrivacyNotice.Build(canvas, consent.CloseNotice);
     }
 }

@@ -35,7 +35,8 @@ public static class MissionGuides
         UiBuilder.Rect(compass).Place(new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(110f, 110f)).Pivot = new Vector2(0.5f, 0.5f);
         compass.GameObject.AddComponent<Compass>().pointer = arrow.Transform;
 
-        var map = Minimap.Create();
+        // With the riding screen, under the fades, windows and end cards.
+        var map = Minimap.Create(sortOrder: 2);
         controller._map = map;
         controller.Map = map.GameObject;
         var goal = map.GameObject.AddComponent<MapGoal>();
@@ -104,6 +105,9 @@ public static class MissionGuides
 
         protected override void LateUpdate()
         {
+            // While the delivery boy walks to the door there is nowhere to ride to, and the arrow would sit on the customer.
+            if (GetComponent<Image>() is { } arrow)
+                arrow.Enabled = !(BoyMovement.ins is { IsDestroyed: false } boy && boy.GameObject.ActiveInHierarchy);
             if (pointer is null || Camera.Main is not { } view || GetComponent<RectTransform>() is not { } rect)
                 return;
             float bearing = Angles.ToEuler(pointer.Rotation).Y - Angles.ToEuler(view.Transform.Rotation).Y;

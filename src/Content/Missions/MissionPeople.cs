@@ -23,6 +23,10 @@ public static class MissionPeople
     // and for a bike stopped at the zone's edge on the lane side, where the delivery boy steps off it.
     private static readonly Vector3 WalkableSize = new(32f, 4f, 32f);
 
+    // The boy's camera, in his own frame (built at the origin): it frames him, the box and the customer ahead of him.
+    private static readonly Vector3 BoyCamAt = new(2.7f, 2.5f, 1.1f);
+    private static readonly Vector3 BoyCamLooksAt = new(0f, 1.05f, 0.8f);
+
     public static void Build(IReadOnlyList<GameObject> bikes, MissionObjects missions, int index)
     {
         var (look, male) = PassengerOf(index);
@@ -57,6 +61,8 @@ public static class MissionPeople
             spot.Position, spot.Rotation, level);
         figure.Agent!.Enabled = false;
         figure.Root.AddComponent<Passengers>();
+        // After the walker's own component, so it has seated the passenger before the marker hides the walker.
+        figure.Root.AddComponent<LastPassenger>();
         Walkable(level, spot.Position);
     }
 
@@ -93,10 +99,11 @@ public static class MissionPeople
         hold.attachLeft = hold.leftHandObj;
         hold.attachRight = hold.rightHandObj;
 
+        // Beside him and a little ahead, above his head: from behind, his back hid the box he carries.
         var eye = new GameObject("BoyCam") { Tag = Camera.MainCameraTag };
         eye.Transform.SetParent(boy.Root.Transform, false);
-        eye.Transform.LocalPosition = new Vector3(1.2f, 2.3f, -3.4f);
-        eye.Transform.LocalRotation = Mathf.Rot(22f, -14f, 0f);
+        eye.Transform.LocalPosition = BoyCamAt;
+        eye.Transform.LookAt(BoyCamLooksAt);
         var view = eye.AddComponent<Camera>();
         view.FarClipPlane = 520f;
         movement.BoyCam = view;

@@ -47,13 +47,8 @@ public static class MissionScreens
     private static void TopBar(Canvas hud, GameController controller)
     {
         // Beside the minimap, which has the top-left corner.
-        controller.scoreMenu = UiKit.Counter(hud, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Glass, new Vector2(0f, 0f), new Vector2(392f, 36f), new Vector2(300f, 96f));
-
-        var tips = UiKit.Pill(hud, "Tips", UiKit.Glass, new Vector2(0f, 0f), new Vector2(392f, 148f), new Vector2(300f, 80f));
-        var label = UiBuilder.Text(tips, "Label", "TIPS", 30, UiKit.Gold, TextAnchor.MiddleLeft);
-        UiBuilder.Rect(label).Place(new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(90f, 60f));
-        controller.menuTipText = UiBuilder.Text(tips, "Amount", "0", 48, Color.White, TextAnchor.MiddleRight);
-        UiBuilder.Rect(controller.menuTipText).Stretch(26f);
+        controller.scoreMenu = UiKit.Counter(hud, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Glass, new Vector2(0f, 0f), new Vector2(392f, 36f), new Vector2(300f, 96f), "COINS");
+        controller.menuTipText = UiKit.Counter(hud, "Tips", Sprites.StarFilled, UiKit.Gold, UiKit.Glass, new Vector2(0f, 0f), new Vector2(392f, 148f), new Vector2(300f, 96f), "TIPS");
 
         controller.timeText = UiKit.Clock(hud);
     }
@@ -122,6 +117,8 @@ public static class MissionScreens
     private static GameObject HintWindow(Canvas overlays, GuiControl menu)
     {
         var (shade, card) = UiKit.Dialog(overlays, "Hint Window", "How to deliver", "", new Vector2(980f, 560f));
+        // While it is open the keys and the pointer reach only the window.
+        shade.AddComponent<InputBlocker>();
         var body = UiKit.Note(card, "Body",
             "Follow the arrow over your bike. Stop inside a glowing zone until its bar fills to pick up or drop off, and ride into a house's drive to hand over a pizza. Beat the clock, and mind the traffic!",
             36, UiKit.Muted);
@@ -133,6 +130,7 @@ public static class MissionScreens
     private static GameObject PauseWindow(Canvas overlays, GuiControl menu)
     {
         var (shade, card) = UiKit.Dialog(overlays, "Pause Window", "Paused", "", new Vector2(760f, 640f));
+        shade.AddComponent<InputBlocker>();
         CardButton(card, "Resume", "Resume", UiKit.Go, new Vector2(0f, -330f), menu.Resume);
         CardButton(card, "Restart", "Restart", UiKit.Calm, new Vector2(0f, -200f), menu.Restart);
         CardButton(card, "Home", "Main menu", UiKit.Danger, new Vector2(0f, -70f), menu.HomeButton);
@@ -156,7 +154,7 @@ public static class MissionScreens
         UiKit.Stars(card, 150f);
         controller.lavelUpScore = UiKit.ScoreRow(card, "Score", "Reward", 330f);
         controller.levelUpTipText = UiKit.ScoreRow(card, "Tips", "Tips", 410f);
-        controller.totalScoreUp = UiKit.ScoreRow(card, "Total", "Total", 490f);
+        controller.totalScoreUp = UiKit.ScoreRow(card, "Total", "Coins now", 490f);
         CardButton(card, "Next", "Next level", UiKit.Go, new Vector2(0f, -60f), menu.lavelSlection, width: 420f);
         RoundCardButton(card, "Restart", Sprites.Restart, new Vector2(-320f, -60f), menu.Restart);
         RoundCardButton(card, "Home", Sprites.Home, new Vector2(320f, -60f), menu.HomeButton);
@@ -168,16 +166,21 @@ public static class MissionScreens
     {
         var canvas = UiBuilder.Canvas(LevelFailName, sortOrder: 5);
         var card = ResultCard(canvas, "Mission failed", UiKit.Danger);
-        controller.levelFailScore = UiKit.ScoreRow(card, "Score", "Reward", 210f);
-        controller.totalScoreFail = UiKit.ScoreRow(card, "Total", "Coins", 290f);
+        controller.levelFailWhy = UiBuilder.Text(card, "Why", "", 52, Color.White);
+        controller.levelFailWhy.BestFit = true;
+        controller.levelFailWhy.MinSize = 30;
+        UiBuilder.Rect(controller.levelFailWhy).Place(new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(860f, 66f));
+        controller.levelFailHint = UiKit.Note(card, "Hint", "", 32, UiKit.Muted);
+        UiBuilder.Rect(controller.levelFailHint).Place(new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(880f, 50f));
+        controller.levelFailScore = UiKit.ScoreRow(card, "Score", "Reward", 272f);
+        controller.totalScoreFail = UiKit.ScoreRow(card, "Total", "Coins", 352f);
 
+        // The button only records the wish; the reward itself (the revive) closes the card. Closing
+        // it here would drop the rewarded-video listener before the click reaches it.
         var revive = UiBuilder.Group(card, "Revive");
-        revive.Place(new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(600f, 120f));
-        var again = UiKit.PillButton(revive, "Revive Button", "Keep riding (video)", UiKit.Accent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 120f), () =>
-        {
-            controller.WatchVideoToRevive(GameController.ReviveVideo);
-            canvas.GameObject.SetActive(false);
-        }, 40);
+        revive.Place(new Vector2(0.5f, 0f), new Vector2(0f, 478f), new Vector2(600f, 120f));
+        var again = UiKit.PillButton(revive, "Revive Button", "Keep riding (video)", UiKit.Accent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 120f),
+            () => controller.WatchVideoToRevive(GameController.ReviveVideo), 40);
         again.GameObject.AddComponent<ShowRewardedAd>().AfterRewardAd.Add(controller.onRewardedVideoCompleted);
         controller.RevivePanel = revive.GameObject;
 

@@ -39,22 +39,7 @@ public static class RiderMount
         var root = bike.Transform;
         var mainBody = bike.bikeSetting.MainBody!;
         var body = bike.GetComponent<Rigidbody>()!;
-
-        var rider = FigureBuilder.Build(FigureLook.Rider, new FigureOptions(FigureControllers.Rider()) { Ragdoll = true, Tag = "Player", BodyTag = "bikerBody" },
-            Vector3.Zero, Quaternion.Identity, mainBody);
-        rider.Root.Name = RiderName;
-        rider.Root.Transform.LocalPosition = Saddle;
-        IgnoreBike(rider, body);
-        bike.bikeSetting.bikerMan = rider.Root.Transform;
-
-        // On the rider's own object: the animator calls the IK pass there.
-        var riding = rider.Root.AddComponent<BikeAnimation>();
-        riding.myBike = root;
-        riding.player = rider.Root.Transform;
-        riding.eventPoint = Point(root, "EventPoint", EventPoint);
-        riding.crashSound = CrashSound(root);
-        riding.ikActive = true;
-        riding.IKPoints = Targets(bike, mainBody);
+        var (_, hats) = Rider(bike, RiderOutfits.Worn(), "Player");
 
         var controller = root.GameObject.AddComponent<PlayerController>();
         controller.p_barBas = shared.Screens.ParkingBase;
@@ -64,7 +49,7 @@ public static class RiderMount
         controller.boyPrefab = shared.Boy;
         controller.boyPos = Point(root, "BoyPos", SeatTargetOnGround with { Z = 0.4f }).GameObject;
         controller._SitPassengers = [Pillionist(shared, mainBody, body)];
-        controller._hats = Hats(rider);
+        controller._hats = hats;
         controller.bikePizzaBox = Figures.Props.PizzaBox(mainBody);
         controller.bikePizzaBox.Transform.LocalPosition = TailBox;
         SeatTarget(root);
@@ -95,19 +80,38 @@ public static class RiderMount
         return figure.Root;
     }
 
-    // Hats the outfit shop sells, worn over the helmet; stored hat n shows element n − 1.
-    private static GameObject[] Hats(Figure rider)
+    /// <summary>Seats the worn rider in the worn suit and headwear on a bike that has no mission side (the fight yard's).</summary>
+    public static Figure Seat(BikeControl bike)
     {
-        var head = rider.Head;
-        var hats = new[]
-        {
-            FigureBuilder.Headwear(head, Headwear.Cap, new Color(0.95f, 0.8f, 0.15f), 1.18f),
-            FigureBuilder.Headwear(head, Headwear.Beanie, new Color(0.2f, 0.45f, 0.85f), 1.2f),
-            FigureBuilder.Headwear(head, Headwear.Hat, new Color(0.25f, 0.2f, 0.16f), 1.15f),
-        };
-        foreach (var hat in hats)
-            hat.SetActive(false);
-        return hats;
+        var look = RiderOutfits.Worn();
+        var (rider, hats) = Rider(bike, look, GameObject.Untagged);
+        rider.Body.Material = RiderOutfits.SuitMaterials(look)[RiderOutfits.WornSuit()];
+        hats[RiderOutfits.WornHead()].SetActive(true);
+        return rider;
+    }
+
+    /// <summary>The rider on the saddle, held on the grips and footrests by IK, watching for a crash; its headwear built hidden.</summary>
+    private static (Figure Rider, GameObject[] Hats) Rider(BikeControl bike, RiderLook look, string tag)
+    {
+        var root = bike.Transform;
+        var mainBody = bike.bikeSetting.MainBody!;
+        var rider = FigureBuilder.Build(RiderOutfits.Figure(look), new FigureOptions(FigureControllers.Rider()) { Ragdoll = true, Tag = tag, BodyTag = "bikerBody" },
+            Vector3.Zero, Quaternion.Identity, mainBody);
+        rider.Root.Name = RiderName;
+        rider.Root.Transform.LocalPosition = Saddle;
+        IgnoreBike(rider, bike.GetComponent<Rigidbody>()!);
+        // The hips, not the figure's root: in a crash the ragdoll's parts fly off and the root stays behind.
+        bike.bikeSetting.bikerMan = rider.Rig[HumanBone.Pelvis];
+
+        // On the rider's own object: the animator calls the IK pass there.
+        var riding = rider.Root.AddComponent<BikeAnimation>();
+        riding.myBike = root;
+        riding.player = rider.Root.Transform;
+        riding.eventPoint = Point(root, "EventPoint", EventPoint);
+        riding.crashSound = CrashSound(root);
+        riding.ikActive = true;
+        riding.IKPoints = Targets(bike, mainBody);
+        return (rider, RiderOutfits.Headwear(rider.Head, look));
     }
 
     private static void SeatTarget(Transform bike)

@@ -3,7 +3,7 @@ using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.OutfitShop;
 
-/// <summary>What the shop's own labels leave out: the rider's name, the chosen category's tab and the item's name and place.</summary>
+/// <summary>What the shop's own labels leave out: the rider's name, the chosen category's tab, the item's name and place, whether it is worn, and the notice while it has words.</summary>
 public sealed class OutfitLabels : Behaviour
 {
     public IAP? shop;
@@ -19,14 +19,19 @@ public sealed class OutfitLabels : Behaviour
     public Image[] tabs = [];
     public Color tabChosen = Color.White;
     public Color tabOther = Color.White;
+    public Text? wearCaption;
+    public GameObject? notice;
 
     protected override void RequireReferences(RequiredReferences required) => required.Check(shop);
 
     protected override void LateUpdate()
     {
         var iap = shop!;
+        notice?.SetActive(iap._noticeText is { Value.Length: > 0 });
         if (iap.Playerindex < 0 || iap.Playerindex >= iap._players.Length)
             return;
+        if (wearCaption != null)
+            wearCaption.Value = iap.CurrentItemWorn ? "WEARING  ✓" : "WEAR";
         if (riderName != null && iap.Playerindex < riderNames.Length)
             riderName.Value = riderNames[iap.Playerindex];
         var rider = iap._players[iap.Playerindex];

@@ -1,3 +1,4 @@
+using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Screens;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Shops;
@@ -10,19 +11,17 @@ namespace MotoCourier.Content.OutfitShop;
 /// <summary>
 /// The rider outfit shop: a lit stage with the rider on a turntable, the rider chooser under it,
 /// the outfit panel (suits and head items) on the right, the shop's own balance and the restore
-/// button at the top, and a first-visit conversation that explains the shop.
+/// button (which asks first) at the top, a line that says why a purchase was refused or what a
+/// restore did, and a first-visit conversation that explains the shop.
 /// </summary>
 public static class OutfitShopScene
 {
     public const string SceneName = "Outfit Shop";
     public const string HomeScene = "Main Menu";
 
-    public static readonly RiderLook[] Riders =
-    [
-        new("Nova", 0, Color.FromBytes(255, 132, 28), Color.FromBytes(28, 40, 82), Color.FromBytes(224, 172, 134), Color.FromBytes(60, 36, 22)),
-        new("Blaze", 600, Color.FromBytes(206, 34, 40), Color.FromBytes(24, 24, 28), Color.FromBytes(176, 120, 86), Color.FromBytes(20, 16, 14)),
-        new("Milo", 1200, Color.FromBytes(20, 160, 150), Color.FromBytes(240, 240, 236), Color.FromBytes(120, 80, 56), Color.FromBytes(230, 196, 90)),
-    ];
+    /// <summary>The shop's own coins look apart from the riding coins: another colour and their own word.</summary>
+    public static readonly Color ShopCoin = Color.FromBytes(214, 120, 255);
+    public const string ShopCoinWord = "SHOP COINS";
 
     // Where the rider stands on screen, as a share of the width: the chooser sits under it.
     private const float RiderOnScreen = 0.3f;
@@ -31,17 +30,25 @@ public static class OutfitShopScene
     {
         var stage = Stage();
         var shop = new GameObject("IAP").AddComponent<IAP>();
-        shop._players = [.. Riders.Select(look => RiderFigures.Build(look, stage))];
+        shop._players = [.. RiderOutfits.Riders.Select(look => RiderFigures.Build(look, stage))];
         shop.HasDefaultScore = true;
 
         var canvas = UiBuilder.Canvas("Outfit Shop");
-        var head = TopBar(canvas, shop);
+        var (head, restoreButton) = TopBar(canvas, shop);
         var (dress, labels) = OutfitPanel(canvas, shop);
         var (select, riderName) = RiderChooser(canvas, shop, () => dress.SetActive(true));
         labels.riderName = riderName;
         labels.riderPrice = shop._playerPrice_txt!.Transform.Parent!.GameObject;
         labels.ownedBadge = OwnedBadge(select);
+        labels.notice = Notice(canvas, shop);
         Tutorial(head, dress, select);
+        // Built last, so the question stands over every panel.
+        var restore = RestoreDialog(canvas, shop);
+        restoreButton.OnClick.AddPersistentListener(() => restore.SetActive(true));
+
+        var back = canvas.GameObject.AddComponent<BackKey>();
+        back.windows.Add((restore, () => restore.SetActive(false)));
+        back.leave = () => SceneManager.LoadScene(HomeScene);
     }
 
     /// <summary>A dark studio: floor, back wall with light bars, the turntable with its glowing rim, one key light and the camera.</summary>
@@ -70,19 +77,42 @@ public static class OutfitShopScene
         turntable.AddComponent<Turntable>();
 
         var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = 38f;
-        eye.Transform.Position = new Vector3(1.2f, 1.4f, -4.9f);
-        eye.Transform.LookAt(new Vector3(1.2f, 0.72f, 0f));
+        eye.AddComponent<Camera>().FieldOfView = 38f;
+        eye.AddComponent<StageCamera>().onScreen = RiderOnScreen;
         return turntable.Transform;
     }
 
-    private static Image TopBar(Canvas canvas, IAP shop)
+    private static (Image Bar, Button Restore) TopBar(Canvas canvas, IAP shop)
     {
         var bar = UiKit.TopBar(canvas, "Rider Outfits", () => SceneManager.LoadScene(HomeScene));
-        shop._totalCoins_txt = UiKit.Counter(bar, "Shop Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f));
-        UiKit.PillButton(bar, "Restore", "RESTORE", UiKit.Calm, new Vector2(1f, 0.5f), new Vector2(-390f, 0f), new Vector2(230f, 80f), shop.RestorePlayerPurchase, 34);
-        return bar;
+        shop._totalCoins_txt = UiKit.Counter(bar, "Shop Coins", Sprites.Coin, ShopCoin, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f), ShopCoinWord);
+        var restore = UiKit.PillButton(bar, "Restore", "RESTORE", UiKit.Calm, new Vector2(1f, 0.5f), new Vector2(-390f, 0f), new Vector2(230f, 80f), null, 34);
+        return (bar, restore);
+    }
+
+    private static GameObject RestoreDialog(Canvas canvas, IAP shop)
+    {
+        var (shade, card) = UiKit.Dialog(canvas, "Restore Dialog", "Restore purchases?", "Riders and outfits go back to what the store says", new Vector2(900f, 500f));
+        UiKit.PillButton(card, "Confirm", "RESTORE", UiKit.Danger, new Vector2(0.5f, 1f), new Vector2(-200f, -50f), new Vector2(340f, 110f), () =>
+        {
+            shade.SetActive(false);
+            shop.RestorePlayerPurchase();
+        });
+        UiKit.PillButton(card, "Cancel", "CANCEL", UiKit.Quiet, new Vector2(0.5f, 1f), new Vector2(200f, -50f), new Vector2(340f, 110f), () => shade.SetActive(false));
+        return shade;
+    }
+
+    /// <summary>The shop's notice under its balance, shown while it has something to say.</summary>
+    private static GameObject Notice(Canvas canvas, IAP shop)
+    {
+        var pill = UiKit.Panel(canvas, "Notice", UiKit.Glass, new Vector2(1f, 0f), new Vector2(-50f, 152f), new Vector2(620f, 84f));
+        pill.RaycastTarget = false;
+        shop._noticeText = UiKit.Note(pill, "Message", "", 32, Color.White);
+        shop._noticeText.BestFit = true;
+        shop._noticeText.MinSize = 20;
+        UiBuilder.Rect(shop._noticeText).Stretch(16f);
+        pill.GameObject.SetActive(false);
+        return pill.GameObject;
     }
 
     private static (GameObject Panel, Text RiderName) RiderChooser(Canvas canvas, IAP shop, Action openOutfits)
@@ -92,7 +122,7 @@ public static class OutfitShopScene
         var name = UiBuilder.Text(panel, "Rider Name", "", 58, Color.White);
         name.Shadow = true;
         UiBuilder.Rect(name).Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(420f, 80f));
-        shop._playerPrice_txt = UiKit.Counter(panel, "Rider Price", Sprites.Coin, UiKit.Gold, new Color(1f, 1f, 1f, 0.1f), new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(240f, 64f));
+        shop._playerPrice_txt = UiKit.Counter(panel, "Rider Price", Sprites.Coin, ShopCoin, new Color(1f, 1f, 1f, 0.1f), new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(260f, 76f), "PRICE");
 
         shop._preButton = UiKit.RoundButton(panel, "Previous Rider", Sprites.ArrowLeft, Color.White, UiKit.Card, new Vector2(0f, 0f), new Vector2(30f, 40f), 110f, () => shop.NextPlayer(-1));
         shop._nextButton = UiKit.RoundButton(panel, "Next Rider", Sprites.ArrowRight, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 40f), 110f, () => shop.NextPlayer(1));
@@ -121,8 +151,8 @@ public static class OutfitShopScene
 
         var labels = new GameObject("Outfit Labels").AddComponent<OutfitLabels>();
         labels.shop = shop;
-        labels.riderNames = [.. Riders.Select(r => r.Name)];
-        labels.itemNames = [RiderFigures.SuitNames, RiderFigures.HeadNames];
+        labels.riderNames = [.. RiderOutfits.Riders.Select(r => r.Name)];
+        labels.itemNames = [RiderOutfits.SuitNames, RiderOutfits.HeadNames];
         labels.tabChosen = UiKit.Accent;
         labels.tabOther = UiKit.CardLight;
         labels.tabs =
@@ -142,10 +172,11 @@ public static class OutfitShopScene
         labels.itemPlace = UiKit.Note(stepper, "Item Place", "", 32, UiKit.Muted);
         UiBuilder.Rect(labels.itemPlace).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(300f, 44f));
 
-        shop._pugradePriceText = UiKit.Counter(panel, "Item Price", Sprites.Coin, UiKit.Gold, new Color(1f, 1f, 1f, 0.08f), new Vector2(0.5f, 0f), new Vector2(0f, 460f), new Vector2(260f, 76f));
+        shop._pugradePriceText = UiKit.Counter(panel, "Item Price", Sprites.Coin, ShopCoin, new Color(1f, 1f, 1f, 0.08f), new Vector2(0.5f, 0f), new Vector2(0f, 456f), new Vector2(260f, 76f), "PRICE");
         var bottom = new Vector2(0.5f, 1f);
         shop._typePurchaseButton = UiKit.PillButton(panel, "Buy Item", "BUY", UiKit.Go, bottom, new Vector2(0f, -40f), new Vector2(420f, 100f), shop.SubPurchase);
-        shop._typeContinueButton = UiKit.PillButton(panel, "Wear Item", "WEAR  ✓", UiKit.Calm, bottom, new Vector2(0f, -40f), new Vector2(420f, 100f), () => dress.SetActive(false));
+        shop._typeContinueButton = UiKit.PillButton(panel, "Wear Item", "WEAR", UiKit.Calm, bottom, new Vector2(0f, -40f), new Vector2(420f, 100f), shop.WearItem);
+        labels.wearCaption = shop._typeContinueButton.GetComponentInChildren<Text>();
         return (dress, labels);
     }
 
@@ -156,7 +187,8 @@ public static class OutfitShopScene
         var dialogue = chat.AddComponent<Dialogue>()
             .Say("Rosa, the tailor", "Welcome to the outfit shop! Here you choose who rides your bike, and what they wear.")
             .Say("Rosa, the tailor", "Step through the riders with the arrows. Nova rides for free; the others cost coins.")
-            .Say("Rosa, the tailor", "This shop keeps its own coins, and your first visit starts you with 1000. Press OUTFITS to try on suits and headwear.");
+            .Say("Rosa, the tailor", "This shop keeps its own shop coins, apart from your riding coins; your first visit starts you with 1000. Press OUTFITS to try on suits and headwear.")
+            .Say("Rosa, the tailor", "What you WEAR here is what your rider wears on every delivery.");
         chat.SetActive(false);
 
         var check = new GameObject("TutorialCheck").AddComponent<TutorialCheck>();

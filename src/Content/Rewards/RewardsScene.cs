@@ -9,13 +9,16 @@ namespace MotoCourier.Content.Rewards;
 /// <summary>
 /// The reward screens: a seven-day table of daily coins (one claim per day, a missed day starts the
 /// week again) beside a timed bonus every four hours with its countdown, the hooks that book the
-/// claims, the coin balance and the total of every reward claimed.
+/// claims, and the coin balance beside the bonus points, each a count of its own.
 /// </summary>
 public static class RewardsScene
 {
     public const string SceneName = "Rewards";
     public const string HomeScene = "Main Menu";
     public const float HoursBetweenTimedRewards = 4f;
+
+    /// <summary>The bonus points' colour, apart from the coins' gold.</summary>
+    public static readonly Color BonusColor = Color.FromBytes(120, 200, 255);
 
     public static readonly RewardRecord[] DailyTable =
     [
@@ -30,14 +33,16 @@ public static class RewardsScene
         var canvas = UiBuilder.Canvas("Rewards");
         UiKit.Backdrop(canvas, Color.FromBytes(28, 38, 72), Color.FromBytes(20, 26, 48));
         var bar = UiKit.TopBar(canvas, "Rewards", () => SceneManager.LoadScene(HomeScene));
-        var coins = UiKit.Counter(bar, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f));
+        var coins = UiKit.Counter(bar, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f), "COINS");
         bar.GameObject.AddComponent<CoinBalance>().label = coins;
+        var points = UiKit.Counter(bar, "Bonus Points", Sprites.StarFilled, BonusColor, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-380f, 0f), new Vector2(320f, 96f), "BONUS POINTS");
+        bar.GameObject.AddComponent<BonusPointsLabel>().label = points;
+        canvas.GameObject.AddComponent<BackKey>().leave = () => SceneManager.LoadScene(HomeScene);
 
         var screens = UiBuilder.Group(canvas, "Screens");
         screens.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1820f, 760f));
         DailyScreen(screens);
         TimedScreen(screens);
-        ClaimedTotal(canvas);
 
         var hooks = new GameObject("Reward Hooks");
         hooks.AddComponent<IntegrationDailyRewards>();
@@ -78,7 +83,7 @@ public static class RewardsScene
     private static void TimedScreen(RectTransform screens)
     {
         var card = UiKit.Panel(screens, "Timed Rewards", UiKit.Card, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(640f, 760f));
-        Heading(card, "Bonus chest", $"A bonus every {HoursBetweenTimedRewards:0} hours.");
+        Heading(card, "Bonus chest", $"Bonus points (not coins) every {HoursBetweenTimedRewards:0} hours.");
         var timed = card.GameObject.AddComponent<TimedRewards>();
         timed.rewards = [.. TimedTable];
         timed.hoursBetweenClaims = HoursBetweenTimedRewards;
@@ -91,7 +96,7 @@ public static class RewardsScene
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Top;
         timed.progress = ring;
-        var chest = UiBuilder.Image(track, "Star", Sprites.StarFilled, UiKit.Gold);
+        var chest = UiBuilder.Image(track, "Star", Sprites.StarFilled, BonusColor);
         UiBuilder.Rect(chest).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f));
 
         timed.rewardText = UiBuilder.Text(card, "Reward", "", 44, Color.White);
@@ -107,12 +112,5 @@ public static class RewardsScene
         UiBuilder.Rect(heading).Place(new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(900f, 80f));
         var note = UiKit.Note(card, "Subtitle", subtitle, 34, UiKit.Muted);
         UiBuilder.Rect(note).Place(new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(1000f, 50f));
-    }
-
-    private static void ClaimedTotal(Canvas canvas)
-    {
-        var text = UiKit.Note(canvas, "Claimed Total", "", 34, UiKit.Muted);
-        UiBuilder.Rect(text).Place(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(1200f, 50f));
-        text.GameObject.AddComponent<ClaimedTotalLabel>().label = text;
     }
 }

@@ -89,16 +89,29 @@ public static class UiKit
         return pill;
     }
 
-    /// <summary>A counter pill (coins, tips, prices) with its icon; returns the amount's text.</summary>
-    public static Text Counter(Component parent, string name, Sprite icon, Color iconColor, Color color, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>
+    /// A counter pill (coins, tips, prices) with its icon, and over the amount the <paramref name="word"/>
+    /// for what it counts when given; returns the amount's text.
+    /// </summary>
+    public static Text Counter(Component parent, string name, Sprite icon, Color iconColor, Color color, Vector2 anchor, Vector2 position, Vector2 size, string? word = null)
     {
         var pill = Pill(parent, name, color, anchor, position, size);
         var mark = Icon(pill, icon, iconColor);
         UiBuilder.Rect(mark).Place(new Vector2(0f, 0.5f), new Vector2(size.Y * 0.16f, 0f), new Vector2(size.Y * 0.7f, size.Y * 0.7f));
-        var amount = UiBuilder.Text(pill, "Amount", "0", (int)(size.Y * 0.5f), Color.White, TextAnchor.MiddleRight);
+        var amount = UiBuilder.Text(pill, "Amount", "0", (int)(size.Y * (word == null ? 0.5f : 0.42f)), Color.White, TextAnchor.MiddleRight);
         amount.Wrap = false;
         amount.BestFit = true;
-        Inset(UiBuilder.Rect(amount), left: size.Y, right: size.Y * 0.3f);
+        var rect = Inset(UiBuilder.Rect(amount), left: size.Y, right: size.Y * 0.3f);
+        if (word == null)
+            return amount;
+        // The word on the upper part, the amount under it.
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, -size.Y * 0.4f);
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, size.Y * 0.16f);
+        var caption = Label(pill, "Word", word, (int)(size.Y * 0.24f), iconColor, TextAnchor.MiddleRight);
+        caption.MinSize = 12;
+        var top = Inset(UiBuilder.Rect(caption), left: size.Y, right: size.Y * 0.3f);
+        top.SizeDelta = new Vector2(top.SizeDelta.X, -size.Y * 0.6f);
+        top.AnchoredPosition = new Vector2(top.AnchoredPosition.X, -size.Y * 0.22f);
         return amount;
     }
 

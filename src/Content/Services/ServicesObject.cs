@@ -17,6 +17,13 @@ public static class ServicesObject
             Build();
     }
 
+    /// <summary>The builder of a scene that makes sure the services exist before its own objects are made.</summary>
+    public static Action With(Action build) => () =>
+    {
+        Ensure();
+        build();
+    };
+
     public static GameObject Build(ServicesSettings settings)
     {
         SecondaryAnalyticsSettings.Asset = settings.SecondaryAnalytics;

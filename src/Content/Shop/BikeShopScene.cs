@@ -56,7 +56,7 @@ public static class BikeShopScene
         var title = UiKit.Label(bar, "Title", "Bike Shop", 68, Color.White);
         title.Shadow = true;
         UiBuilder.Rect(title).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 100f));
-        shop.ScoreMenu = UiKit.Counter(bar, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(320f, 96f));
+        shop.ScoreMenu = UiKit.Counter(bar, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(320f, 96f), "COINS");
     }
 
     private static void Arrows(RectTransform panel, Purchase shop)
@@ -74,8 +74,9 @@ public static class BikeShopScene
         var coin = UiBuilder.Image(card, "Price Icon", Sprites.Coin, UiKit.Gold);
         coin.RaycastTarget = false;
         UiBuilder.Rect(coin).Place(Vector2.Zero, new Vector2(48f, 108f), new Vector2(52f, 52f));
-        shop.PlayerPrice_txt = UiKit.Label(card, "Price", "Free", 46, UiKit.Gold, TextAnchor.MiddleLeft);
-        UiBuilder.Rect(shop.PlayerPrice_txt).Place(Vector2.Zero, new Vector2(110f, 102f), new Vector2(420f, 64f));
+        // Centred over the buy button, so " Free" and "Free" stand in the same place.
+        shop.PlayerPrice_txt = UiKit.Label(card, "Price", "Free", 46, UiKit.Gold);
+        UiBuilder.Rect(shop.PlayerPrice_txt).Place(Vector2.Zero, new Vector2(108f, 102f), new Vector2(320f, 64f));
 
         var buy = UiKit.IconPillButton(card, "Buy", Sprites.Coin, "BUY", UiKit.Accent, new Vector2(0f, 1f), new Vector2(48f, -30f), new Vector2(440f, 108f), shop.ItemShow, 52);
         buy.GameObject.SetActive(false);
@@ -110,6 +111,7 @@ public static class BikeShopScene
     private static Text ConfirmDialog(Canvas canvas, Purchase shop)
     {
         var (shade, card) = UiKit.Dialog(canvas, "Buy Dialog", "Buy this bike?", "", new Vector2(900f, 520f));
+        AboveBikeCard(card);
         var message = UiKit.Label(card, "Message", "", 40, UiKit.Muted);
         message.FontStyle = FontStyle.Normal;
         UiBuilder.Rect(message).Place(new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(780f, 120f));
@@ -125,7 +127,8 @@ public static class BikeShopScene
         layer.GameObject.SetActive(false);
         shop.notEnoughLayer = layer.GameObject;
 
-        var card = UiKit.Panel(canvas, "Not Enough", UiKit.Card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, 600f));
+        var card = UiKit.Panel(canvas, "Not Enough", UiKit.Card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, 560f));
+        AboveBikeCard(card);
         var title = UiKit.Label(card, "Title", "Not enough coins", 64, Color.White);
         title.Shadow = true;
         UiBuilder.Rect(title).Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(840f, 84f));
@@ -133,16 +136,24 @@ public static class BikeShopScene
         coin.RaycastTarget = false;
         UiBuilder.Rect(coin).Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(120f, 120f));
         var message = UiKit.Note(card, "Message", $"Watch a short video and get {Purchase.VideoCoins} coins at once.", 38, UiKit.Muted);
-        UiBuilder.Rect(message).Place(new Vector2(0.5f, 0f), new Vector2(0f, 280f), new Vector2(800f, 110f));
+        UiBuilder.Rect(message).Place(new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(800f, 100f));
         UiKit.IconPillButton(card, "Watch Video", Sprites.Play, $"WATCH  +{Purchase.VideoCoins}", UiKit.Go, new Vector2(0.5f, 1f), new Vector2(-200f, -44f), new Vector2(380f, 110f), () => shop.WatchVideo(1));
         UiKit.PillButton(card, "Close", "CLOSE", UiKit.Quiet, new Vector2(0.5f, 1f), new Vector2(220f, -44f), new Vector2(340f, 110f), shop.No_Watch);
         card.GameObject.SetActive(false);
         shop.NotEnough = card.GameObject;
     }
 
+    /// <summary>Moves a dialog up into the stage, clear of the bike card: a dialog over half the card would cut its words.</summary>
+    private static void AboveBikeCard(Image dialog)
+    {
+        var rect = UiBuilder.Rect(dialog);
+        rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), rect.SizeDelta);
+    }
+
     private static GameObject ModePanel(Canvas canvas, Purchase shop)
     {
-        var shade = UiBuilder.Image(canvas, "Mode Panel", Sprites.Square, UiKit.Shade);
+        // Opaque: the mode choice is a screen of its own, and the bike would show between the cards.
+        var shade = UiBuilder.Image(canvas, "Mode Panel", Sprites.Square, Color.FromBytes(18, 22, 36));
         // Built hidden, so its interstitial asks only when the player opens the mode choice.
         shade.GameObject.SetActive(false);
         shade.GameObject.AddComponent<Interstitial>().onEnable = true;

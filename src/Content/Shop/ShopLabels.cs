@@ -21,6 +21,6 @@ public sealed class ShopLabels : Behaviour
         shown = shop.PlayerIndex;
         var bike = BikeCatalog.Bikes[shown];
         bikeName!.Value = bike.Name;
-        confirmMessage!.Value = $"The {bike.Name} for {bike.Price.ToString("N0", CultureInfo.InvariantCulture)} coins";
+        confirmMessage!.Value = $"The {bike.Name} for $ {bike.Price.ToString(CultureInfo.InvariantCulture)}";
     }
 }

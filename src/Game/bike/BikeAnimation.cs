@@ -59,6 +59,9 @@ public sealed class BikeAnimation : Behaviour
     // How long the bike has lain on its side or roof without a crash.
     private float fallenTime;
 
+    // What the last crash ran into, for the fail panel.
+    private GameObject? crashedInto;
+
     protected override void RequireReferences(RequiredReferences required)
     {
         required.Check(myBike);
@@ -126,10 +129,11 @@ public sealed class BikeAnimation : Behaviour
     {
         var from = eventPoint!;
         var direction = bike.grounded ? from.Forward : from.TransformDirection(AirborneRay);
-        return bike.speed > CrashSpeed
-            && Physics.Raycast(from.Position, direction, out var hit, CrashRayLength)
-            && hit.Collider.Transform.Root != Transform.Root
-            && !hit.Collider.IsTrigger;
+        if (bike.speed <= CrashSpeed || !Physics.Raycast(from.Position, direction, out var hit, CrashRayLength)
+            || hit.Collider.Transform.Root == Transform.Root || hit.Collider.IsTrigger)
+            return false;
+        crashedInto = hit.Collider.GameObject;
+        return true;
     }
 
     private void Crash(BikeControl bike)
@@ -197,13 +201,14 @@ public sealed class BikeAnimation : Behaviour
     public IEnumerator GameOver_cor(float _time)
     {
         yield return new WaitForSeconds(_time);
-        Debug.Log("game over");
-        if (GameController.ins is not { IsDestroyed: false } controller)
+        // A mission that ended meanwhile (the clock ran out) is not lost a second time.
+        if (GameController.ins is not { IsDestroyed: false, levelFail: false } controller)
             yield break;
+        Debug.Log("game over");
         if (controller.PlayerVehicle.Length >= controller.playerindex && controller.playerindex >= 1
             && controller.PlayerVehicle[controller.playerindex - 1].GetComponent<BikeControl>() is { } active)
             active.activeControl = false;
-        controller.LevelFail(true);
+        controller.LevelFail(true, FailCause.Crash(crashedInto));
         controller.BikeControlls?.SetActive(false);
         controller.Map?.SetActive(false);
         controller.BrokenMirror?.SetActive(true);

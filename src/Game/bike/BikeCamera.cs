@@ -63,13 +63,16 @@ public sealed class BikeCamera : Behaviour
         view = GetComponent<Camera>();
     }
 
+    // Bound on every activation: a mission that opens with a conversation switches the camera off
+    // before its bike is out, and that stops a routine begun in Start.
+    protected override void OnEnable() => StartCoroutine(GetTarget_cor(0.5f));
+
     protected override void Start()
     {
         Widget(BikeUI.barShiftGUI, "the nitro bar").Transform.LocalScale = new Vector3(0f, 1f, 1f);
         Prefs.SetInt(FillNitroKey, 0);
         if (target != null)
             Follow(target.EulerAngles.Y);
-        StartCoroutine(GetTarget_cor(0.5f));
     }
 
     protected override void Update()

@@ -171,7 +171,7 @@ public sealed partial class BikeControl
         var sound = Need(bikeSounds.nitro, "bikeSounds.nitro");
         float dt = Time.DeltaTime;
         float targetRate;
-        if (shift && currentGear >= 2 && speed > 50f && shifmotor)
+        if (shift && NitroAllowed && shifmotor)
         {
             Debug.Log("whelee");
             if (GameController.ins is { IsDestroyed: false } mission)

@@ -14,6 +14,9 @@ public sealed partial class BikeControl : Behaviour
     public const int RearWheel = 1;
     public const string WheelParticleName = "WheelParticle";
 
+    /// <summary>Nitro burns only above this speed (km/h), and never in first gear or reverse.</summary>
+    public const float NitroMinSpeed = 50f;
+
     /// <summary>The bike created last; it keeps pointing at it after its scene has gone.</summary>
     public static BikeControl? ins;
 
@@ -188,6 +191,9 @@ public sealed partial class BikeControl : Behaviour
         shiftDelay = now + 0.1f;
         Need(bikeSounds.switchGear, "bikeSounds.switchGear").Play();
     }
+
+    /// <summary>Speed and gear let the nitro burn; the charge and its arming are checked apart.</summary>
+    public bool NitroAllowed => currentGear >= 2 && speed > NitroMinSpeed;
 
     /// <summary>Adds half a nitro charge, up to full.</summary>
     public void Nitro() => powerShift = MathF.Min(powerShift + 50f, 100f);

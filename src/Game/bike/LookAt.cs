@@ -14,7 +14,8 @@ public sealed class LookAt : Behaviour
     protected override void Start()
     {
         controller = Object.FindObjectOfType<GameController>() ?? throw new InvalidOperationException($"The pointer {Name} needs a mission controller in the scene.");
-        _passengers = Object.FindObjectsOfType<LastPassenger>();
+        // Inactive ones too: a mission's people wait in its content, which may come out after this start.
+        _passengers = [.. SceneManager.GetActiveScene().GetRootGameObjects().SelectMany(root => root.GetComponentsInChildren<LastPassenger>(includeInactive: true))];
         level_index = controller.indexLevel;
     }
 

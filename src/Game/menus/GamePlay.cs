@@ -5,6 +5,7 @@ using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
+using PlayerInput = MotoCourier.Platform.Input.Input;
 
 namespace MotoCourier.Game.Menus;
 
@@ -17,6 +18,9 @@ public sealed class GamePlay : Behaviour
 {
     public const float PausedTimeScale = 0.00099f;
     public const string PositionTag = "Position";
+
+    /// <summary>Largest stored total taken as it is: a win's score added to it cannot wrap round to a negative total.</summary>
+    public const int MaxTotalScore = int.MaxValue / 2;
 
     public enum LevelType
     {
@@ -79,6 +83,9 @@ public sealed class GamePlay : Behaviour
     public float interval;
     public float sec;
 
+    /// <summary>The game's store page, which the rate panel's RATE NOW opens.</summary>
+    public string rateUrl = "";
+
     // A lost level cannot be won afterwards, nor a won one lost.
     private bool isFailed;
 
@@ -139,7 +146,7 @@ public sealed class GamePlay : Behaviour
         interval = Random.Range(150f, 222f);
         txt_time!.Value = convertToHHMMSS(interval);
         timeStop = true;
-        _totalScore = Prefs.GetInt("TotalScore");
+        _totalScore = Math.Clamp(Prefs.GetInt("TotalScore"), 0, MaxTotalScore);
         _lvlScore = 0;
         // Enemies downed in an earlier level or visit must not count towards this one.
         _countEnemies = 0;
@@ -163,6 +170,8 @@ public sealed class GamePlay : Behaviour
 
     protected override void Update()
     {
+        if (PlayerInput.GetButtonDown("Cancel"))
+            Back();
         txt_cmplt!.Value = (_totalEneimes - _countEnemies).ToString(CultureInfo.InvariantCulture);
         if (Current.levelType == LevelType.Fight && _countEnemies >= Current.totalEnemies && !isComplete && !isFailed)
         {
@@ -178,6 +187,21 @@ public sealed class GamePlay : Behaviour
             isFailed = true;
             StartCoroutine(ILevelFailed());
         }
+    }
+
+    /// <summary>Escape (the pad's B): closes the window on top, pauses a running fight, and from a finished one goes home.</summary>
+    private void Back()
+    {
+        if (pnlPause!.ActiveSelf)
+            Resume();
+        else if (pnlHint!.ActiveSelf)
+            Ok();
+        else if (pnlLvlUpRate!.ActiveSelf)
+            CancelRate();
+        else if (pnlLevelUp!.ActiveSelf || pnlFailed!.ActiveSelf)
+            Home();
+        else if (!timeStop && !isComplete && !isFailed)
+            Pause();
     }
 
     public void PlaySound() => AudioSource.PlayClipAtPoint(Sound_Touch, EarPosition, 0.7f);
@@ -236,6 +260,7 @@ public sealed class GamePlay : Behaviour
     public void LvlUpRate()
     {
         PlaySound();
+        Application.OpenURL(rateUrl);
         pnlLvlUpRate!.SetActive(false);
         StartCoroutine(ILevelUpRate());
     }

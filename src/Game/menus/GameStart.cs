@@ -37,6 +37,12 @@ public sealed class GameStart : Behaviour
     public GameObject? loading;
     public GameObject? backBtn;
 
+    /// <summary>The game's privacy notice, opened from the settings.</summary>
+    public GameObject? privacyNotice;
+
+    // The first briefing waits while the consent question is open, so the two never stack.
+    private bool briefingWaits;
+
     protected override void Start()
     {
         Invoke(nameof(Active), 2f);
@@ -52,13 +58,21 @@ public sealed class GameStart : Behaviour
         VolumeTrig = true;
         ExitWind!.SetActive(false);
         totalScore!.Value = Prefs.GetInt(CoinsKey).ToString(CultureInfo.InvariantCulture);
+        // Only the showroom and the loading indicator show until the menu is ready.
+        if (loading!.ActiveSelf)
+            mainPanel!.SetActive(false);
     }
 
     protected override void Update()
     {
         totalScore!.Value = PlayerData.GetCurrency().ToString(CultureInfo.InvariantCulture);
+        if (briefingWaits && !privacy.Asking)
+        {
+            briefingWaits = false;
+            FlowChart?.SetActive(true);
+        }
         // A full-screen ad, a conversation or the consent blocks the game's keys, so their Escape stays theirs.
-        if (PlayerInput.GetButtonDown("Cancel"))
+        if (PlayerInput.GetButtonDown("Cancel") && !loading!.ActiveSelf)
             Back();
     }
 
@@ -93,7 +107,9 @@ public sealed class GameStart : Behaviour
     /// <summary>The back key: closes the dialog or panel on top, and on the main panel asks whether to leave.</summary>
     public void Back()
     {
-        if (ExitWind!.ActiveSelf)
+        if (privacyNotice is { ActiveSelf: true })
+            ClosePrivacyNotice();
+        else if (ExitWind!.ActiveSelf)
             ExitLater();
         else if (RateWind!.ActiveSelf)
             RateLater();
@@ -101,6 +117,18 @@ public sealed class GameStart : Behaviour
             panelClose(settingpanel);
         else
             Exit();
+    }
+
+    public void OpenPrivacyNotice()
+    {
+        PlaySound();
+        privacyNotice!.SetActive(true);
+    }
+
+    public void ClosePrivacyNotice()
+    {
+        PlaySound();
+        privacyNotice!.SetActive(false);
     }
 
     public void OpenUrl(string url)
@@ -168,6 +196,7 @@ public sealed class GameStart : Behaviour
     public void Active()
     {
         loading!.SetActive(false);
+        mainPanel!.SetActive(true);
         IfShowTut();
     }
 
@@ -183,7 +212,10 @@ public sealed class GameStart : Behaviour
         else
         {
             Debug.Log("show tutorial");
-            FlowChart?.SetActive(true);
+            if (privacy.Asking)
+                briefingWaits = true;
+            else
+                FlowChart?.SetActive(true);
         }
     }
 

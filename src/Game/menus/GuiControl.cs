@@ -40,10 +40,13 @@ public sealed class GuiControl : Behaviour
 
     protected override void Awake() => ins = this;
 
-    // A driving screen without a mission (the test track) has no controller to follow.
+    // A driving screen without a mission (the test track) has no controller to follow. A mission
+    // always starts at normal time and volume, however the last one was left.
     protected override void Start()
     {
         ins = this;
+        Time.TimeScale = 1f;
+        AudioListener.Volume = 1f;
         _controller = FindObjectOfType<GameController>();
         if (GameController.ins is not { } mission || !_controller.Exists())
             return;
@@ -63,18 +66,27 @@ public sealed class GuiControl : Behaviour
     {
         if (_controller is { IsDestroyed: false, isMissionRunning: false })
             SetDrivingButtonsActive(true);
-        if (PlayerInput.GetButtonDown("Cancel"))
-            Back();
+        Back();
     }
 
-    /// <summary>Escape (the pad's B): closes the pause or hint window, or pauses a mission while its clock runs.</summary>
+    /// <summary>
+    /// Escape (the pad's B): closes the pause or hint window, or pauses a mission while its clock runs.
+    /// The open windows take all other input, so their own Escape is read past them.
+    /// </summary>
     private void Back()
     {
         if (pausWindow is { ActiveSelf: true })
-            Resume();
+        {
+            if (GameHost.Current.Input.GetButtonDown("Cancel"))
+                Resume();
+        }
         else if (hintWindow is { ActiveSelf: true })
-            HintWindow_remove();
-        else if (pausWindow != null && GameController.ins is { IsDestroyed: false, isMissionRunning: true, time_Check: false })
+        {
+            if (GameHost.Current.Input.GetButtonDown("Cancel"))
+                HintWindow_remove();
+        }
+        else if (PlayerInput.GetButtonDown("Cancel") && pausWindow != null
+            && GameController.ins is { IsDestroyed: false, isMissionRunning: true, time_Check: false })
             Pause();
     }
 

@@ -31,15 +31,25 @@ public sealed class IntegrationDailyRewards : Behaviour
     }
 }
 
-/// <summary>The running total of every claimed daily and timed reward, "MY_REWARD_KEY".</summary>
+/// <summary>
+/// The running total of every claimed daily and timed reward, "MY_REWARD_KEY", and the bonus points
+/// of the timed rewards on their own, "BonusPoints": the total mixes them with coins, so no screen shows it.
+/// </summary>
 public static class ClaimedRewards
 {
     public const string Key = "MY_REWARD_KEY";
+    public const string BonusKey = "BonusPoints";
 
-    /// <summary>Adds to the total and writes the preferences at once; the total stops at the ends of the 32-bit range.</summary>
-    public static void Add(int amount)
+    /// <summary>Adds to the total, written with the claim's coins at the end of the frame.</summary>
+    public static void Add(int amount) => AddTo(Key, amount);
+
+    /// <summary>Adds bonus points, written with the claim's coins at the end of the frame.</summary>
+    public static void AddBonus(int amount) => AddTo(BonusKey, amount);
+
+    // A count stops at the ends of the 32-bit range.
+    private static void AddTo(string key, int amount)
     {
-        Prefs.SetInt(Key, (int)Math.Clamp((long)Prefs.GetInt(Key) + amount, int.MinValue, int.MaxValue));
+        Prefs.SetInt(key, (int)Math.Clamp((long)Prefs.GetInt(key) + amount, int.MinValue, int.MaxValue));
         Prefs.Save();
     }
 }

@@ -3,7 +3,7 @@ using MotoCourier.Platform.Services;
 
 namespace MotoCourier.Game.Menus;
 
-/// <summary>Counts each claimed timed reward in the claimed-rewards total; it pays no coins.</summary>
+/// <summary>Counts each claimed timed reward in the claimed-rewards total and in the bonus points; it pays no coins.</summary>
 public sealed class IntegrationTimedRewards : Behaviour
 {
     protected override void OnEnable()
@@ -26,5 +26,6 @@ public sealed class IntegrationTimedRewards : Behaviour
         Debug.Log(reward.Unit);
         Debug.Log("my claimed reward  :" + reward.Amount.ToString(CultureInfo.InvariantCulture));
         ClaimedRewards.Add(reward.Amount);
+        ClaimedRewards.AddBonus(reward.Amount);
     }
 }

@@ -33,11 +33,20 @@ public sealed class LevelManger : Behaviour
     public ScrollRect? scrollRect;
     public float offset;
 
+    /// <summary>Whether "Mode" picks the level count and file; the fight levels keep theirs whatever the mode.</summary>
+    public bool perMode = true;
+
+    /// <summary>The scene a level button loads.</summary>
+    public string playScene = "Loading";
+
+    /// <summary>How many levels are open before the first record is written.</summary>
+    public int firstRunOpen = 1;
+
     private string FilePath => Path.Combine(Application.PersistentDataPath, filename + ".dat");
 
     protected override void Awake()
     {
-        var mode = Prefs.GetString("Mode");
+        var mode = perMode ? Prefs.GetString("Mode") : "";
         if (mode == "Simple")
         {
             TotalLevels = Simple_level;
@@ -88,6 +97,8 @@ public sealed class LevelManger : Behaviour
         }
         else
         {
+            if (data != null)
+                LevelProgressFile.KeepEarned(FilePath, data, GameHost.Current.Settings.Disk);
             Stars = new int[TotalLevels];
             highScore = 0;
             IsGameStartedFirstTime = false;
@@ -96,6 +107,9 @@ public sealed class LevelManger : Behaviour
             Save();
             Load();
         }
+        // Level 1 is always playable, whatever flags a file carries.
+        if (Levels.Length > 0)
+            Levels[0] = true;
         FindCurrentLevel();
     }
 
@@ -112,18 +126,28 @@ public sealed class LevelManger : Behaviour
         data.highScore = highScore;
         data.Levels = Levels;
         data.IsGameStartedFirstTime = IsGameStartedFirstTime;
-        if (!LevelProgressFile.TryWrite(FilePath, data, out var error, GameHost.Current.Settings.Disk))
-            Debug.Log($"The progress file {filename}.dat could not be written ({error}); the progress is kept until the game ends.");
+        LevelProgressFile.Stage(FilePath, data, GameHost.Current.Commit,
+            reason => $"The progress file {filename}.dat could not be written ({reason}); the progress is kept until the game ends.");
     }
 
     public Sprite? Lock() => Prefs.GetString("Mode") == "Simple" ? Lock_Simple : Lock_Story;
 
     public Sprite? Unlock() => Prefs.GetString("Mode") == "Story" ? Unlock_Story : Unlock_Simple;
 
+    /// <summary>
+    /// Scrolls the view so that the button of level <paramref name="level"/> + 1 stands in its middle,
+    /// plus <see cref="offset"/>. A share of the level count would leave the last levels beyond the right edge.
+    /// </summary>
     public void ScrollPosition(int level)
     {
-        if (scrollRect is { IsDestroyed: false })
-            scrollRect.HorizontalNormalizedPosition = offset + (float)level / TotalLevels;
+        if (scrollRect is not { IsDestroyed: false, Content: { } content }
+            || parentFirst?.Find((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))?.GameObject.GetComponent<RectTransform>() is not { } button)
+            return;
+        var view = scrollRect.GetComponent<RectTransform>()!.ScreenRect;
+        var box = content.ScreenRect;
+        float range = box.Width - view.Width;
+        if (range > 0f)
+            scrollRect.HorizontalNormalizedPosition = offset + (button.ScreenRect.Center.X - box.X - view.Width / 2f) / range;
     }
 
     public void LevelCompleted(int star)
@@ -173,8 +197,7 @@ public sealed class LevelManger : Behaviour
     private bool[] FirstRunUnlocks()
     {
         var unlocks = new bool[TotalLevels];
-        if (unlocks.Length > 0)
-            unlocks[0] = true;
+        Array.Fill(unlocks, true, 0, Math.Min(Math.Max(firstRunOpen, 1), unlocks.Length));
         return unlocks;
     }
 

@@ -4,7 +4,8 @@ namespace MotoCourier.Game.Menus;
 
 /// <summary>
 /// The progress file of a play mode: one <see cref="LevelData"/> in the binary remoting format,
-/// replaced atomically. A file that cannot be read is set aside before the defaults are written over it.
+/// replaced atomically. A file that cannot be read, or would lose earned progress to the first-run defaults,
+/// is set aside before the defaults are written; one that cannot even be moved is left alone for the run.
 /// </summary>
 public static class LevelProgressFile
 {
@@ -44,18 +45,37 @@ public static class LevelProgressFile
         Missing,
         Read,
         Unreadable,
+
+        /// <summary>Unreadable and left where it is: it is not written during this run, so nothing in it is lost.</summary>
+        Kept,
     }
 
-    /// <summary>Reads the file at <paramref name="path"/>; an unreadable one is set aside and reported.</summary>
+    // Files left in place for this run, each said once, and the records this run saved: the next visit
+    // of the screen reads these, so the run plays on whether or not their files could be written.
+    private static readonly HashSet<string> KeptFiles = [];
+    private static readonly Dictionary<string, LevelData> Unsaved = [];
+
+    [ResetPerHost]
+    private static void ForgetRun()
+    {
+        KeptFiles.Clear();
+        Unsaved.Clear();
+    }
+
+    /// <summary>
+    /// Reads the file at <paramref name="path"/>, or this run's record when the file is behind it. An unreadable
+    /// file is set aside and reported, or, when it cannot be moved, kept: never written during the run.
+    /// </summary>
     public static ReadOutcome TryRead(string path, out LevelData? data, Disk? disk = null)
     {
-        data = null;
+        if (Unsaved.TryGetValue(path, out data))
+            return ReadOutcome.Read;
         string problem;
         try
         {
             var info = new FileInfo(path);
             if (!info.Exists)
-                return Directory.Exists(path) ? Report(path, "it is a folder", setAside: false, disk) : ReadOutcome.Missing;
+                return Directory.Exists(path) ? Keep(path, "could not be read (it is a folder)", "") : ReadOutcome.Missing;
             // Length 0 is an empty file, and also what a pipe or device reports: never opened, so never waited on.
             if (info.Length == 0)
                 problem = "it is empty";
@@ -72,44 +92,57 @@ public static class LevelProgressFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Report(path, e.Message, setAside: false, disk);
+            problem = e.Message;
         }
-        return Report(path, problem, setAside: true, disk);
+        return SetAside(path, $"could not be read ({problem})", disk);
     }
 
-    /// <summary>Writes the record; a failure is reported through the return value and the old file stays.</summary>
-    public static bool TryWrite(string path, LevelData data, out string? error, Disk? disk = null)
+    /// <summary>
+    /// Before a record that asks for a fresh start is replaced by the first-run progress: a record holding
+    /// earned stars or unlocks is set aside first, so what the player earned stays on disk.
+    /// </summary>
+    /// <remarks>One that cannot be moved is kept: it is not written during this run.</remarks>
+    public static void KeepEarned(string path, LevelData data, Disk? disk = null)
     {
-        error = null;
-        try
-        {
-            AtomicFile.WriteAllBytes(path, Encode(data), disk);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return false;
-        }
+        int stars = data.Stars?.Sum(s => Math.Max(0, (long)s)) is long sum ? (int)Math.Min(sum, int.MaxValue) : 0;
+        int unlocked = data.Levels?.Skip(1).Count(open => open) ?? 0;
+        if ((stars > 0 || unlocked > 0) && File.Exists(path))
+            SetAside(path, $"asks for a fresh start but holds earned progress ({stars} stars, {unlocked} levels unlocked past the first)", disk);
     }
 
-    private static ReadOutcome Report(string path, string problem, bool setAside, Disk? disk)
+
+    private static ReadOutcome SetAside(string path, string problem, Disk? disk)
     {
-        var name = Path.GetFileName(path);
-        if (!setAside)
-        {
-            Debug.Log($"The progress file {name} could not be read ({problem}); the first-run progress is used.");
-            return ReadOutcome.Unreadable;
-        }
         try
         {
             var aside = AtomicFile.SetAside(path, disk);
-            Debug.Log($"The progress file {name} could not be read ({problem}); it was kept as {Path.GetFileName(aside)} and the first-run progress is used.");
+            Debug.Log($"The progress file {Path.GetFileName(path)} {problem}; it was kept as {Path.GetFileName(aside)} and the first-run progress is used.");
+            return ReadOutcome.Unreadable;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log($"The progress file {name} could not be read ({problem}) nor set aside ({e.Message}); the first-run progress is used.");
+            return Keep(path, problem, $" nor set aside ({e.Message})");
         }
-        return ReadOutcome.Unreadable;
+    }
+
+    private static ReadOutcome Keep(string path, string problem, string moveFailure)
+    {
+        if (KeptFiles.Add(path))
+            Debug.Log($"The progress file {Path.GetFileName(path)} {problem}{moveFailure}; it is left as it is and this mode's progress is not saved during this run.");
+        return ReadOutcome.Kept;
+    }
+
+    /// <summary>
+    /// Stages the record with the frame's other changes (<see cref="FileCommit"/>). Either way it is this run's
+    /// progress from now on, so a write that fails loses nothing while the game runs. A kept file is not
+    /// written, and that is no failure: it was said.
+    /// </summary>
+    public static void Stage(string path, LevelData data, FileCommit commit, Func<string, string> failure)
+    {
+        Unsaved[path] = data;
+        if (KeptFiles.Contains(path))
+            return;
+        var record = Encode(data);
+        commit.Stage(Path.GetFileName(path), () => record, failure);
     }
 }

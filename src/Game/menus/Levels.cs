@@ -35,7 +35,7 @@ public sealed class Levels : Behaviour
         var level = LevelNumber;
         Prefs.SetInt("CurrentLevel", level);
         Prefs.SetInt("Complete", level);
-        SceneManager.LoadScene("Loading");
+        SceneManager.LoadScene(LevelManger.ins?.playScene ?? "Loading");
     }
 
     private Image ButtonImage => btn!.GetComponent<Image>()!;

@@ -3,12 +3,14 @@ using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Game.Menus;
 
-/// <summary>Plays its object's music at the volume the player set in the main menu ("Sound"); before any choice, at the scene's own volume.</summary>
+/// <summary>Plays its object's music or ambience at the volume the player set in the main menu ("Sound").</summary>
 public sealed class MusicVolume : Behaviour
 {
-    protected override void Start()
-    {
-        if (Prefs.HasKey(GameStart.SoundKey))
-            GetComponent<AudioSource>()!.Volume = Prefs.GetFloat(GameStart.SoundKey);
-    }
+    /// <summary>The main menu slider's first-run value: the volume of a player who never moved it.</summary>
+    public const float Default = 0.8f;
+
+    /// <summary>The stored volume, or <see cref="Default"/> while nothing is stored.</summary>
+    public static float Stored => Prefs.GetFloat(GameStart.SoundKey, Default);
+
+    protected override void Start() => GetComponent<AudioSource>()!.Volume = Stored;
 }

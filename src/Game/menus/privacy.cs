@@ -14,8 +14,11 @@ public sealed class privacy : Behaviour
 
     public GameObject? priv_Policy;
 
-    /// <summary>The privacy page's address, a setting of the game.</summary>
-    public string PrivacyPolicy = "";
+    /// <summary>The game's own privacy notice, which the link opens over the panel.</summary>
+    public GameObject? notice;
+
+    /// <summary>The consent question is on screen, over whatever scene is open.</summary>
+    public static bool Asking => FindObjectOfType<privacy>() is { priv_Policy.ActiveInHierarchy: true };
 
     protected override void Start()
     {
@@ -35,7 +38,9 @@ public sealed class privacy : Behaviour
             Destroy(GameObject);
     }
 
-    public void link() => Application.OpenURL(PrivacyPolicy);
+    public void link() => notice!.SetActive(true);
+
+    public void CloseNotice() => notice!.SetActive(false);
 
     public void Exit() => Application.Quit();
 }

@@ -15,26 +15,40 @@ public sealed partial class GameController
 
     private static readonly int[] TipMissions = [2, 6, 9, 13, 17];
 
-    // A won mission pays once, however many winning triggers the rider touches afterwards.
+    // A finished mission ends once: a won one pays once and a lost one fails once, however many
+    // winning triggers or crashes follow, and neither can turn into the other.
     private bool won;
+    private bool lost;
+
+    private const float MaxSecondsToLand = 1.5f;
+    private float landingHoldLeft;
+
+    // One revive per attempt: the revive button stays hidden once it has been used.
+    private bool revived;
 
     /// <summary>Starts the level-up sequence and hides the minimap.</summary>
     public void LevelUp()
     {
-        if (won)
+        if (won || lost)
             return;
         won = true;
+        HoldBike(true);
         StartCoroutine(ILevelUp());
         Map?.SetActive(false);
     }
 
     /// <summary>Loses the mission: stops the clock, takes the controls away and runs the failure sequence.</summary>
-    public void LevelFail(bool level)
+    /// <param name="cause">what the fail panel says; a crash into something unknown when not given</param>
+    public void LevelFail(bool level, FailCause? cause = null)
     {
+        if (won || lost)
+            return;
+        lost = true;
+        HoldBike(true);
         Map?.SetActive(false);
         time_Check = true;
         Need(BikeControlls, nameof(BikeControlls)).SetActive(false);
-        StartCoroutine(LavelFaildCor(level));
+        StartCoroutine(LavelFaildCor(level, cause ?? FailCause.Crash(null)));
         isMissionRunning = false;
     }
 
@@ -101,14 +115,64 @@ public sealed partial class GameController
 
     public void nitro() => Debug.Log(ActiveBike.Name);
 
+    // The bike stands where it was, upright and still, with the time a revive is worth, and the
+    // mission goes on as before: it can be won or lost again, but not revived twice.
     private void Revive()
     {
+        if (!lost || revived)
+            return;
+        revived = true;
+        lost = false;
+        levelFail = false;
+        Need(LevelFailCanvas, nameof(LevelFailCanvas)).GameObject.SetActive(false);
         Need(RevivePanel, nameof(RevivePanel)).SetActive(false);
         Need(BikeControlls, nameof(BikeControlls)).SetActive(true);
         Need(BrokenMirror, nameof(BrokenMirror)).SetActive(false);
         Map?.SetActive(true);
+        Controlls(true);
+        interval = MathF.Max(interval, 0f) + ReviveSeconds;
         time_Check = false;
+        isMissionRunning = true;
+
+        var heading = ActiveBike.Transform.Forward;
+        ActiveBike.Transform.Rotation = Mathf.Rot(0f, MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI, 0f);
+        HoldBike(false);
         ActiveBikeControl.activeControl = true;
+        Sound(true);
+    }
+
+    // The bike's own step rewrites its constraints every step, so a finished mission holds the body
+    // kinematic instead: no key, crash or traffic moves it. A bike that finishes in the air (off the
+    // ramp into the water finish) comes down first, so it stands on its wheels or floats.
+    private void HoldBike(bool hold)
+    {
+        ActiveBikeControl.activeControl = !hold;
+        landingHoldLeft = hold && !ActiveBikeControl.grounded ? MaxSecondsToLand : 0f;
+        if (landingHoldLeft <= 0f)
+            SetBodyHeld(hold);
+    }
+
+    private void SetBodyHeld(bool hold)
+    {
+        var body = ActiveBody;
+        if (!hold)
+            body.IsKinematic = false;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        if (hold)
+            body.IsKinematic = true;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (landingHoldLeft <= 0f)
+            return;
+        landingHoldLeft -= Time.DeltaTime;
+        if (ActiveBikeControl.grounded || landingHoldLeft <= 0f)
+        {
+            landingHoldLeft = 0f;
+            SetBodyHeld(true);
+        }
     }
 
     private IEnumerator ILevelUp()
@@ -120,24 +184,33 @@ public sealed partial class GameController
         }
         time_Check = true;
         Controlls(false);
+        if (AnalyticsEvents.Ins is { IsDestroyed: false } analytics)
+            analytics.LogLevelComplete(Prefs.GetString(Keys.Mode) + Decimal(indexLevel));
         if (indexLevel % 2 == 0 || indexLevel == 1 || indexLevel == 1 + SimpleIndexOffset)
             StartCoroutine(LevelScoreSeting());
         else
+        {
+            if (ClosingWordsShown())
+                yield return new WaitWhile(ClosingWordsShown);
             Need(RatePanel, nameof(RatePanel)).SetActive(true);
-        if (AnalyticsEvents.Ins is { IsDestroyed: false } analytics)
-            analytics.LogLevelComplete(Prefs.GetString(Keys.Mode) + Decimal(indexLevel));
-        yield break;
+        }
     }
 
-    private IEnumerator LavelFaildCor(bool level)
+    // The panels after a win wait for the closing words to be read, so they never lie under them.
+    private bool ClosingWordsShown() => Mission.EndChat is { ActiveSelf: true };
+
+    private IEnumerator LavelFaildCor(bool level, FailCause cause)
     {
         levelFail = true;
         Controlls(false);
         Debug.Log(ActiveBike.Name);
         yield return new WaitForSeconds(2f);
 
+        Need(levelFailWhy, nameof(levelFailWhy)).Value = cause.Title;
+        Need(levelFailHint, nameof(levelFailHint)).Value = cause.Hint;
+        Need(RevivePanel, nameof(RevivePanel)).SetActive(!revived);
         Need(LevelFailCanvas, nameof(LevelFailCanvas)).GameObject.SetActive(level);
-        Silence();
+        Sound(false);
         Need(levelFailScore, nameof(levelFailScore)).Value = "0";
         Need(totalScoreFail, nameof(totalScoreFail)).Value = Decimal(totalScore);
         if (AnalyticsEvents.Ins is { IsDestroyed: false } analytics)
@@ -145,25 +218,36 @@ public sealed partial class GameController
         yield return new WaitForSeconds(1.5f);
     }
 
-    // The reward: the level-up panel, 250 coins, and the tip after some missions. Checkpoints show in the total only.
+    // The reward: 250 coins, the tip after some missions, and the level-up panel once the closing
+    // words are read. Paid first: mission 2's closing words leave the scene. The panel shows the coins
+    // paid and the balance they make, so its figures add up to what the coin counter shows.
     private IEnumerator LevelScoreSeting()
     {
-        if (indexLevel != 2)
-            Need(LevelUpCanvas, nameof(LevelUpCanvas)).GameObject.SetActive(true);
-        Silence();
-        Need(lavelUpScore, nameof(lavelUpScore)).Value = Decimal(lavelScore);
-        Need(totalScoreUp, nameof(totalScoreUp)).Value = Decimal(lavelScore + totalScore + check_score);
+        Sound(false);
+        Need(lavelUpScore, nameof(lavelUpScore)).Value = Decimal(lavelScore + CoinBonus);
+        Need(totalScoreUp, nameof(totalScoreUp)).Value = Decimal(PlayerData.GetCurrency() + lavelScore + CoinBonus);
         if (TipMissions.Contains(indexLevel))
             Prefs.SetInt(Keys.Tip, totalTip + TipAmount);
         Need(levelUpTipText, nameof(levelUpTipText)).Value = Decimal(Prefs.GetInt(Keys.Tip));
         PlayerData.AddCurrency(lavelScore + CoinBonus);
-        yield break;
+        if (ClosingWordsShown())
+            yield return new WaitWhile(ClosingWordsShown);
+        if (indexLevel != 2)
+            Need(LevelUpCanvas, nameof(LevelUpCanvas)).GameObject.SetActive(true);
     }
 
-    private void Silence()
+    // The mission's own sounds: its voice, the city and the bike's engine.
+    private void Sound(bool on)
     {
-        Need(clip, nameof(clip)).Enabled = false;
-        ActiveBikeControl.MuteSound();
-        Need(city_sound, nameof(city_sound)).Enabled = false;
+        Need(clip, nameof(clip)).Enabled = on;
+        Need(city_sound, nameof(city_sound)).Enabled = on;
+        if (!on)
+        {
+            ActiveBikeControl.MuteSound();
+            return;
+        }
+        var engine = ActiveBikeControl.bikeSounds;
+        foreach (var source in new[] { engine.IdleEngine, engine.LowEngine, engine.HighEngine })
+            Need(source, "an engine sound on the bike").Enabled = true;
     }
 }

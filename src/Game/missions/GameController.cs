@@ -1,5 +1,6 @@
 using System.Globalization;
 using MotoCourier.Game.Bike;
+using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.Services;
@@ -21,6 +22,9 @@ public sealed partial class GameController : Behaviour
     public const float PausedTimeScale = 0.0001f;
     public const int ReviveVideo = 1;
     public const int FullNitroVideo = 2;
+
+    /// <summary>Seconds a revive puts on the clock.</summary>
+    public const float ReviveSeconds = 30f;
 
     /// <summary>One row of the mission table.</summary>
     [Serializable]
@@ -70,6 +74,8 @@ public sealed partial class GameController : Behaviour
     public Text? levelUpTipText;
     public Text? levelFailScore;
     public Text? totalScoreFail;
+    public Text? levelFailWhy;
+    public Text? levelFailHint;
     public Text? currentSpeedText;
     public Text? distanceText;
     public Text? wheelingText;
@@ -110,6 +116,8 @@ public sealed partial class GameController : Behaviour
 
     private GameObject ActiveBike => PlayerVehicle[playerindex - 1];
 
+    private Rigidbody ActiveBody => ActiveBike.GetComponent<Rigidbody>() ?? throw Missing($"a rigid body on {ActiveBike.Name}");
+
     private BikeControl ActiveBikeControl =>
         ActiveBike.GetComponent<BikeControl>() ?? throw Missing($"a bike controller on {ActiveBike.Name}");
 
@@ -125,7 +133,7 @@ public sealed partial class GameController : Behaviour
     protected override void Start()
     {
         var soundManager = GameObject.FindWithTag("SoundManager") ?? throw Missing("an object tagged \"SoundManager\"");
-        (soundManager.GetComponent<AudioSource>() ?? throw Missing("an audio source on the sound manager")).Volume = Prefs.GetFloat(Keys.Sound);
+        (soundManager.GetComponent<AudioSource>() ?? throw Missing("an audio source on the sound manager")).Volume = MusicVolume.Stored;
 
         foreach (var bike in PlayerVehicle)
             bike.SetActive(false);
@@ -184,9 +192,9 @@ public sealed partial class GameController : Behaviour
         {
             timeRanOut = false;
             interval = 0f;
-            (ActiveBike.GetComponent<Rigidbody>() ?? throw Missing($"a rigid body on {ActiveBike.Name}")).Constraints = RigidbodyConstraints.FreezeAll;
+            ActiveBody.Constraints = RigidbodyConstraints.FreezeAll;
             Controlls(false);
-            LevelFail(true);
+            LevelFail(true, FailCause.TimeUp);
         }
         if (interval > 0f && isMissionRunning && !time_Check)
             Need(timeText, nameof(timeText)).Value = convertToHHMMSS(interval);

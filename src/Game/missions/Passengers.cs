@@ -43,7 +43,8 @@ public sealed class Passengers : Behaviour
             return;
         bike.canPlayYahooSFX = true;
         other.Enabled = false;
-        StartCoroutine(sitOnBike());
+        // Run by the bike: the walker's own marker hides the walker at the seat in this same step.
+        bike.StartCoroutine(sitOnBike());
         isSit = true;
     }
 

@@ -47,7 +47,7 @@ public sealed partial class PlayerController
         return bar;
     }
 
-    /// <summary>Finishes a parking: the passenger walks to the seat (<paramref name="PickNow"/>), or gets off and the mission is won.</summary>
+    /// <summary>Finishes a parking: the passenger walks to the seat (<paramref name="PickNow"/>), or gets off (or the finish is reached) and the mission is won.</summary>
     public IEnumerator wait(bool PickNow)
     {
         HideParkedZone();
@@ -59,6 +59,13 @@ public sealed partial class PlayerController
         }
         HideParkedZone();
         Controller.Controlls(false);
+        if (!PassengerAboard)
+        {
+            // A checkpoint or bridge finish: nobody to set down.
+            if (!Controller.levelFail)
+                Controller.LevelUp();
+            yield break;
+        }
         yield return new WaitForSeconds(DropStep);
         StartCoroutine(DropInstantiate(1));
         yield return new WaitForSeconds(DropStep);

@@ -72,8 +72,8 @@ public sealed partial class PlayerController : Behaviour
             bikePizzaBox?.SetActive(false);
         foreach (var figure in _SitPassengers)
             figure.SetActive(false);
-        int hat = Prefs.GetInt(Keys.PlayerHat);
-        if (hat >= 1 && hat <= _hats.Length)
+        int hat = Prefs.GetIndex(Keys.PlayerHat, 0, _hats.Length, outside: 0);
+        if (hat >= 1)
             _hats[hat - 1].SetActive(true);
         tempInTarget = GameObject.Find(LastPassenger.SeatTargetTag);
         tempInTarget?.SetActive(false);
@@ -88,8 +88,7 @@ public sealed partial class PlayerController : Behaviour
         var dresses = controller._dressMat;
         if (dresses.Length == 0)
             return null;
-        int stored = Prefs.GetInt(Keys.PlayerDress);
-        return dresses[stored >= 0 && stored < dresses.Length ? stored : 0];
+        return dresses[Prefs.GetIndex(Keys.PlayerDress, 0, dresses.Length - 1, outside: 0)];
     }
 
     protected override void Update()
@@ -116,7 +115,7 @@ public sealed partial class PlayerController : Behaviour
             {
                 RagdolActivation(true, figure);
                 StartCoroutine(MuteSFX_cor(2f));
-                controller.LevelFail(true);
+                controller.LevelFail(true, FailCause.Crash(collision.GameObject));
             }
             var screams = figure.CompareTag("male") ? controller.MaleScream : controller.FemaleScream;
             if (screams.Length > 0)
@@ -128,7 +127,7 @@ public sealed partial class PlayerController : Behaviour
             return;
         Body.Constraints = RigidbodyConstraints.FreezeAll;
         controller.levelFail = true;
-        controller.LevelFail(true);
+        controller.LevelFail(true, FailCause.Crash(collision.GameObject));
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -137,7 +136,9 @@ public sealed partial class PlayerController : Behaviour
         if (other.CompareTag("checkpoint"))
         {
             controller.score();
-            other.GetComponent<AudioSource>()?.Play();
+            // The gate hides itself in this same step, and a hidden source is silent: its chime plays on the rider's voice.
+            if (other.GetComponent<AudioSource>() is { } chime)
+                controller.passangerAudioScource?.PlayOneShot(chime.Clip, chime.Volume);
         }
         if (other.CompareTag("park"))
         {
@@ -147,7 +148,7 @@ public sealed partial class PlayerController : Behaviour
             Body.IsKinematic = true;
             StartCoroutine(IWaitForPizzaman());
         }
-        if (other.CompareTag("waterParking"))
+        if (other.CompareTag("waterParking") && DropOffCounts)
         {
             BikeControl.ins?.MuteSound();
             controller.LevelUp();
@@ -171,14 +172,30 @@ public sealed partial class PlayerController : Behaviour
             Parking_AtStart(yes);
             trigerdObject = other.GameObject;
         }
-        if (other.CompareTag(e_parking))
+        if (other.CompareTag(e_parking) && DropOffCounts)
         {
             GameObject.Find("TrafficCarsContainer")?.SetActive(false);
             Body.IsKinematic = true;
-            Parking_AtEnd(yes);
+            // Remembered first: with the bar still full from the pick-up this step completes the parking and hides this zone.
             trigerdObject = other.GameObject;
+            Parking_AtEnd(yes);
         }
     }
+
+    /// <summary>A passenger rides on the bike.</summary>
+    public bool PassengerAboard
+    {
+        get
+        {
+            foreach (var figure in _SitPassengers)
+                if (figure.ActiveSelf)
+                    return true;
+            return false;
+        }
+    }
+
+    /// <summary>A drop-off counts with the passenger aboard; a mission without a passenger finishes there.</summary>
+    private bool DropOffCounts => PassengerAboard || !Passengers.ins.Exists();
 
     /// <summary>Plays <paramref name="clip"/> once on the mission controller's passenger voice.</summary>
     public void PlaySFX(AudioClip? clip) => Controller.passangerAudioScource?.PlayOneShot(clip);

@@ -12,11 +12,35 @@ public sealed class WheelSwitch : Behaviour
     public GameObject? fFront;
     public bool isWater;
 
-    protected override void OnCollisionEnter(Collision collision)
+    // A riding bike touches the ground only through its wheels' suspension rays, never with its
+    // body, so a wheel that comes down on another surface counts as a collision starting with it.
+    private WheelCollider[] wheels = [];
+    private Collider?[] standingOn = [];
+
+    protected override void Start()
     {
-        if (collision.GameObject.CompareTag(WaterTag))
+        wheels = GetComponentsInChildren<WheelCollider>();
+        standingOn = new Collider?[wheels.Length];
+    }
+
+    protected override void FixedUpdate()
+    {
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            if (!wheels[i].GetGroundHit(out var hit) || hit.Collider == standingOn[i])
+                continue;
+            standingOn[i] = hit.Collider;
+            Touched(hit.Collider.GameObject);
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => Touched(collision.GameObject);
+
+    private void Touched(GameObject other)
+    {
+        if (other.CompareTag(WaterTag))
             Switch(true, false);
-        else if (collision.GameObject.CompareTag(GroundTag))
+        else if (other.CompareTag(GroundTag))
             Switch(false, true);
     }
 

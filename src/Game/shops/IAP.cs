@@ -1,4 +1,5 @@
 using System.Globalization;
+using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
@@ -8,11 +9,14 @@ namespace MotoCourier.Game.Shops;
 /// <summary>
 /// The rider outfit shop: riders shown one at a time, each with outfit categories of items (a
 /// texture on the rider's body or an object on the model), bought with the shop's own balance
-/// under "TotalCoins". Every item of one price shares one bought flag, the price itself.
+/// under "TotalCoins". Every item of one price shares one bought flag, the price itself. What the
+/// player wears goes to the mission's rider: a suit (a texture item) under "PlayerDress" by its
+/// position, a head item (an object) under "PlayerHat" by its position counted from 1.
 /// </summary>
 public sealed class IAP : Behaviour
 {
     public const string BodyTag = "PlayerBody";
+    public const string PlayerIndexKey = "PlayerIndex";
 
     /// <summary>One rider: its model (whose name is its key), price and outfit categories.</summary>
     public sealed class Players
@@ -60,6 +64,12 @@ public sealed class IAP : Behaviour
     public Text? _totalCoins_txt;
     public Text? _pugradePriceText;
 
+    /// <summary>Says why a purchase was refused and what a restore did; empty otherwise.</summary>
+    public Text? _noticeText;
+
+    // Per category, the position of the item on the turntable: a tab or a rider change brings it back.
+    private int[] shownItems = [];
+
     private Players Rider => _players[Playerindex];
 
     /// <summary>The item on display; none when the rider has no such category or position.</summary>
@@ -101,17 +111,21 @@ public sealed class IAP : Behaviour
             TotalCoins = Prefs.GetInt("TotalCoins");
             Prefs.SetBool("DefaultScoreAvailable", true);
         }
-        Playerindex = Prefs.GetInt("PlayerIndex", 0);
+        Playerindex = Prefs.GetIndex(PlayerIndexKey, 0, _players.Length - 1);
         TotalCoins = Prefs.GetInt("TotalCoins", 0);
+        // The shop opens on what the player wears, so the turntable and the buttons agree from the start.
+        shownItems = [.. Rider._iapTypes.Select(Worn)];
+        SubTypeIndex = tempTypeIndex = ShownItem(typeIndex);
         UpdateStates();
         UpdateStatesForAllTypes();
         foreach (var rider in _players)
             rider.PlayerTransform!.GameObject.SetActive(false);
         Rider.PlayerTransform!.GameObject.SetActive(true);
-        foreach (var category in Rider._iapTypes)
-            if (SubTypeIndex < category._iapTypes.Length)
-                Apply(category._iapTypes[SubTypeIndex]);
+        ShowOutfit();
     }
+
+    /// <summary>Whether the item on display is the one the player wears.</summary>
+    public bool CurrentItemWorn => typeIndex >= 0 && typeIndex < Rider._iapTypes.Length && CurrentItem != null && Worn(Rider._iapTypes[typeIndex]) == SubTypeIndex;
 
     protected override void Update() => RefreshScoreAndPrice();
 
@@ -167,15 +181,22 @@ public sealed class IAP : Behaviour
         if (Playerindex < 0 || Playerindex > _players.Length - 1)
             Playerindex = 0;
         UpdateStates();
-        Prefs.SetInt("PlayerIndex", Playerindex);
-        Playerindex = Prefs.GetInt("PlayerIndex");
+        Prefs.SetInt(PlayerIndexKey, Playerindex);
+        Playerindex = Prefs.GetInt(PlayerIndexKey);
         Rider.PlayerTransform!.GameObject.SetActive(true);
+        ShowOutfit();
+        UpdateStatesForAllTypes();
+        Notice("");
     }
 
     public void PurchasePlayer()
     {
         if (TotalCoins < Rider.Price)
+        {
+            Notice(TooFew("rider", Rider.Price));
             return;
+        }
+        Notice("");
         Rider.isPurchased = 1;
         Prefs.SetInt(ModelName(Rider), 1);
         Prefs.SetInt("TotalCoins", Prefs.GetInt("TotalCoins") - Rider.Price);
@@ -195,9 +216,20 @@ public sealed class IAP : Behaviour
             _upgradeButton!.GameObject.SetActive(false);
         }
         Prefs.SetInt("TotalCoins", Prefs.GetInt("MaxScoreEver"));
+        TotalCoins = Prefs.GetInt("TotalCoins");
+        UpdateStates();
+        Notice($"Purchases restored: the riders are back at the store's prices, and the shop balance is {Decimal(TotalCoins)} shop coins.");
     }
 
-    public void IapTypeSelection(int typeIndex) => this.typeIndex = typeIndex;
+    /// <summary>Chooses a category; the item on the turntable for it becomes the current one, with its buttons.</summary>
+    public void IapTypeSelection(int typeIndex)
+    {
+        this.typeIndex = typeIndex;
+        if (typeIndex >= 0 && typeIndex < shownItems.Length)
+            SubTypeIndex = tempTypeIndex = shownItems[typeIndex];
+        UpdateStatesForAllTypes();
+        Notice("");
+    }
 
     public void SubNext(int offSet)
     {
@@ -221,7 +253,10 @@ public sealed class IAP : Behaviour
         string key = Decimal(Playerindex) + Decimal(tempTypeIndex);
         Prefs.SetInt(key, tempTypeIndex);
         SubTypeIndex = Prefs.GetInt(key, tempTypeIndex);
+        if (typeIndex < shownItems.Length)
+            shownItems[typeIndex] = SubTypeIndex;
         UpdateStatesForAllTypes();
+        Notice("");
         Debug.Log("sub index value  :" + Decimal(SubTypeIndex));
         if (CurrentItem is { } item)
             Apply(item);
@@ -229,13 +264,66 @@ public sealed class IAP : Behaviour
 
     public void SubPurchase()
     {
-        if (CurrentItem is not { } item || TotalCoins < item.typePrice)
+        if (CurrentItem is not { } item)
             return;
+        if (TotalCoins < item.typePrice)
+        {
+            Notice(TooFew("item", item.typePrice));
+            return;
+        }
+        Notice("");
         item.isThisTypeAlreadyPurchased = 1;
         Prefs.SetInt(Decimal(item.typePrice), 1);
         Prefs.SetInt("TotalCoins", Prefs.GetInt("TotalCoins") - item.typePrice);
         item.typePrice = 0;
         UpdateStatesForAllTypes();
+    }
+
+    /// <summary>Puts on the item on display, free or bought, for the missions' rider.</summary>
+    public void WearItem()
+    {
+        if (CurrentItem is not { } item || (item.typePrice != 0 && item.isThisTypeAlreadyPurchased != 1))
+            return;
+        if (item.isTexture)
+            Prefs.SetInt(PlayerController.Keys.PlayerDress, SubTypeIndex);
+        else
+            Prefs.SetInt(PlayerController.Keys.PlayerHat, SubTypeIndex + 1);
+        Debug.Log("wearing item  :" + Decimal(SubTypeIndex) + "  type index  :" + Decimal(typeIndex));
+    }
+
+    /// <summary>The worn item's position in <paramref name="category"/>; a stored number the category lacks is its first item.</summary>
+    private static int Worn(IapTypes category)
+    {
+        if (category._iapTypes.Length == 0)
+            return 0;
+        int worn = category._iapTypes[0].isTexture ? Prefs.GetInt(PlayerController.Keys.PlayerDress) : Prefs.GetInt(PlayerController.Keys.PlayerHat) - 1;
+        return worn >= 0 && worn < category._iapTypes.Length ? worn : 0;
+    }
+
+    private int ShownItem(int category) => category >= 0 && category < shownItems.Length ? shownItems[category] : 0;
+
+    /// <summary>Dresses the rider on display in the items on the turntable, one of each category.</summary>
+    private void ShowOutfit()
+    {
+        for (int c = 0; c < Rider._iapTypes.Length; c++)
+        {
+            var items = Rider._iapTypes[c]._iapTypes;
+            foreach (var other in items)
+                if (!other.isTexture)
+                    other.ItemTransform?.GameObject.SetActive(false);
+            int shown = ShownItem(c);
+            if (shown < items.Length)
+                Apply(items[shown]);
+        }
+    }
+
+    private string TooFew(string what, int price) =>
+        $"Not enough shop coins: this {what} costs {Decimal(price)}, you have {Decimal(TotalCoins)}.";
+
+    private void Notice(string message)
+    {
+        if (_noticeText != null)
+            _noticeText.Value = message;
     }
 
     private static void Apply(TypeDetails item)

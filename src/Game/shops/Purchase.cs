@@ -48,7 +48,7 @@ public sealed class Purchase : Behaviour
     private float fillratio;
     public int no;
 
-    /// <summary>The balance the buy button compares with: read at start, at a bike change and at a purchase.</summary>
+    /// <summary>The balance the buy button compared with at its last press.</summary>
     public int ComparedBalance => ScoreLevels;
 
     protected override void Start()
@@ -104,6 +104,8 @@ public sealed class Purchase : Behaviour
         PlaySound();
         if (PlayerIndex < 1)
             return;
+        // Coins can come in while a bike is on show (the video top-up), so the press reads the balance itself.
+        ScoreLevels = PlayerData.GetCurrency();
         if (ScoreLevels >= PlayerPrice[PlayerIndex])
             BuyCanvas!.SetActive(true);
         else

@@ -126,8 +126,9 @@ public sealed class Log : IDisposable
 
     private void Open()
     {
-        var stream = new FileStream(path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, FileBuffer);
-        fileBytes = stream.CanSeek ? stream.Length : 0;
+        // Only a regular file, never through a link: a pipe would hold the game, a link would lead the log out of its folder.
+        var stream = Storage.RegularFile.OpenAppend(path!, bufferSize: FileBuffer);
+        fileBytes = stream.Length;
         writer = new StreamWriter(stream);
     }
 

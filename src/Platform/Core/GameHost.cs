@@ -27,6 +27,9 @@ public sealed record HostSettings
 
     /// <summary>What the preference store, coins, analytics and crash reports write through.</summary>
     public Disk Disk { get; init; } = Disk.Real;
+
+    /// <summary>The data folder's lock, when the caller took it before opening its own files; the host takes it otherwise.</summary>
+    public DataFolderLock? FolderLock { get; init; }
 }
 
 /// <summary>
@@ -48,12 +51,14 @@ public sealed class GameHost : IDisposable
         Settings = settings;
         DataDirectory = settings.DataDirectory;
         Directory.CreateDirectory(DataDirectory);
-        folderLock = DataFolderLock.Acquire(DataDirectory);
+        folderLock = settings.FolderLock ?? DataFolderLock.Acquire(DataDirectory);
         Log = new Log(Path.Combine(DataDirectory, "logs"), settings.LogConsole);
         Debug.Current = Log;
         HostStatics.Reset();
         AtomicFile.RemoveLeftovers(DataDirectory, settings.Disk);
         AtomicFile.RemoveLeftovers(Path.Combine(DataDirectory, CrashReporter.Folder), settings.Disk);
+        FileCommit.Recover(DataDirectory, Debug.Log, settings.Disk);
+        Commit = new FileCommit(DataDirectory, Debug.Log, settings.Disk);
         Random.InitState(settings.Seed);
         InputBackend = settings.InputBackend;
         UrlOpener = settings.UrlOpener ?? new LoggingUrlOpener();
@@ -63,12 +68,12 @@ public sealed class GameHost : IDisposable
         world.AddSystem(new Animation.AnimationSystem());
         world.AddSystem(new Navigation.NavigationSystem());
         current = this;
-        Prefs = PreferenceStore.Open(DataDirectory, Debug.Log, settings.Disk);
-        world.AddSystem(new PreferenceFlush(Prefs));
+        Prefs = PreferenceStore.Open(DataDirectory, Debug.Log, settings.Disk, Commit);
+        world.AddSystem(new CommitBeforeLoad(Commit));
         world.AddSystem(Audio = new AudioSystem(settings.AudioBackend ?? new NullAudio()));
         world.AddSystem(new UI.EventSystem(Input));
         world.AddSystem(new UI.FocusNavigator(Input));
-        Services = new PlatformServices(DataDirectory, Clock, settings.Disk);
+        Services = new PlatformServices(DataDirectory, Clock, settings.Disk, Commit);
         foreach (var system in Services.Systems)
             world.AddSystem(system);
         Input.AddBlocker(Services.Ads.Overlay);
@@ -83,6 +88,9 @@ public sealed class GameHost : IDisposable
     public Log Log { get; }
 
     public PreferenceStore Prefs { get; }
+
+    /// <summary>The writes of the preferences, coins and progress files, made together at the end of each frame.</summary>
+    public FileCommit Commit { get; }
 
     /// <summary>Coins, analytics, crash reports, ads, tweens and main-loop dispatch.</summary>
     public PlatformServices Services { get; }
@@ -143,16 +151,17 @@ public sealed class GameHost : IDisposable
         Time.DeltaTime = scaled;
         world.UpdatePass();
         world.EndOfFrame();
+        Commit.Commit();
         Log.Flush();
     }
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Tells every live behaviour the game is ending, then writes the preference store and the log.</summary>
+    /// <summary>Tells every live behaviour the game is ending, then writes the changed files and the log.</summary>
     public void Shutdown()
     {
         world.Quit();
-        world.System<PreferenceFlush>()?.EndOfFrame();
+        Commit.Commit(evenUnchanged: true);
         Log.Flush();
     }
 
@@ -160,7 +169,7 @@ public sealed class GameHost : IDisposable
     {
         if (current != this)
             return;
-        world.System<PreferenceFlush>()?.EndOfFrame();
+        Commit.Commit(evenUnchanged: true);
         Services.Dispose();
         Log.Dispose();
         Debug.ResetToMemory();
@@ -169,25 +178,10 @@ public sealed class GameHost : IDisposable
         current = null;
     }
 
-    /// <summary>Writes changed preferences at the end of the frame; a failed write is retried and logged once.</summary>
-    private sealed class PreferenceFlush(PreferenceStore prefs) : IWorldSystem
+    /// <summary>A scene reads the progress files as it is built: what the last one changed is written first.</summary>
+    private sealed class CommitBeforeLoad(FileCommit commit) : IWorldSystem
     {
-        private bool failing;
-
-        public void EndOfFrame()
-        {
-            try
-            {
-                prefs.Save();
-                failing = false;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                if (!failing)
-                    Debug.Log($"The preferences could not be written ({e.Message}); they are kept in memory and written again later.");
-                failing = true;
-            }
-        }
+        public void SceneLoading() => commit.Commit();
     }
 
     private sealed class LoggingUrlOpener : IUrlOpener

@@ -11,9 +11,9 @@ public sealed class InputRecorder : IInputBackend, IDisposable
     private readonly string name;
     private StreamWriter? writer;
 
-    /// <exception cref="IOException">The file cannot be created.</exception>
+    /// <exception cref="IOException">The file cannot be created, or is not a regular file (a pipe would hold the game until something read it).</exception>
     public InputRecorder(IInputBackend source, string path)
-        : this(source, new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), path)
+        : this(source, Storage.RegularFile.Create(path, followLinks: true), path)
     {
     }
 

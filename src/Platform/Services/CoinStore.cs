@@ -6,37 +6,38 @@ namespace MotoCourier.Platform.Services;
 
 /// <summary>
 /// Persistent virtual-currency balances: a map from currency name to a 32-bit balance kept in
-/// DATA/coins.json as <c>{"currency": 250}</c>. Every change is written at once.
+/// DATA/coins.json as <c>{"currency": 250}</c>. In a running game every change is written at the end
+/// of its frame, together with whatever else the same action changed; a store of its own writes at once.
 /// </summary>
 public sealed class CoinStore
 {
     public const string FileName = "coins.json";
 
     private readonly Dictionary<string, int> balances = new(StringComparer.Ordinal);
-    private readonly string? path;
-    private readonly Action<string> log;
-    private readonly Disk disk;
-    private bool writeFailing;
+    private readonly FileCommit? commit;
+    private readonly bool ownsCommit;
 
-    private CoinStore(string? path, Action<string> log, Disk disk)
+    private CoinStore(FileCommit? commit, bool ownsCommit)
     {
-        this.path = path;
-        this.log = log;
-        this.disk = disk;
+        this.commit = commit;
+        this.ownsCommit = ownsCommit;
     }
 
     /// <summary>The balance of a currency that has never been set (a new installation, or after an unreadable file).</summary>
     public int StartingBalance { get; set; }
 
     /// <summary>A store that is never written to disk.</summary>
-    public static CoinStore InMemory() => new(null, _ => { }, Disk.Real);
+    public static CoinStore InMemory() => new(null, ownsCommit: false);
 
-    /// <summary>Opens the store of a data folder; an unreadable file is set aside and every balance starts again.</summary>
-    public static CoinStore Open(string dataDirectory, Action<string> log, Disk? disk = null)
+    /// <summary>
+    /// Opens the store of a data folder; an unreadable file is set aside and every balance starts again.
+    /// Changes go through <paramref name="commit"/> when given (the running game's), else are written at once.
+    /// </summary>
+    public static CoinStore Open(string dataDirectory, Action<string> log, Disk? disk = null, FileCommit? commit = null)
     {
-        var path = Path.Combine(dataDirectory, FileName);
-        var store = new CoinStore(path, log, disk ?? Disk.Real);
-        store.Load(path);
+        disk ??= Disk.Real;
+        var store = new CoinStore(commit ?? new FileCommit(dataDirectory, log, disk), ownsCommit: commit == null);
+        StoredFile.Load(Path.Combine(dataDirectory, FileName), "The coin balances", "the balances start again", store.Read, store.balances.Clear, log, disk);
         return store;
     }
 
@@ -59,9 +60,6 @@ public sealed class CoinStore
     /// <summary><paramref name="balance"/> + <paramref name="amount"/>, stopped at the ends of the 32-bit range: a wrapped sum would turn a large balance negative.</summary>
     public static int Sum(int balance, long amount) => (int)Math.Clamp(balance + amount, int.MinValue, int.MaxValue);
 
-    private void Load(string path) =>
-        StoredFile.Load(path, "The coin balances", "the balances start again", Read, balances.Clear, log, disk);
-
     private void Read(string text)
     {
         foreach (var (name, value) in StoredJson.ParseObject(text))
@@ -72,21 +70,18 @@ public sealed class CoinStore
 
     private void Persist()
     {
-        if (path == null)
+        if (commit == null)
             return;
+        commit.Stage(FileName, Serialize, reason => $"The coin balances could not be written ({reason}); they are kept in memory and written again at the next change.");
+        if (ownsCommit)
+            commit.Commit();
+    }
+
+    private byte[] Serialize()
+    {
         var root = new JsonObject();
         foreach (var (name, balance) in balances.OrderBy(p => p.Key, StringComparer.Ordinal))
             root[name] = balance;
-        try
-        {
-            AtomicFile.WriteAllText(path, root.ToJsonString(StoredJson.Indented), disk);
-            writeFailing = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!writeFailing)
-                log($"The coin balances could not be written ({e.Message}); they are kept in memory and written again at the next change.");
-            writeFailing = true;
-        }
+        return System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(StoredJson.Indented));
     }
 }

@@ -37,8 +37,7 @@ public sealed class JsonLinesFile(string path, string what, Disk? disk = null, l
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Part of the line may have landed: opened afresh, the file gets its torn end closed first.
-            stream?.Dispose();
-            stream = null;
+            Close();
             if (!writeFailing)
                 Debug.Log($"{what} could not be written ({e.Message}); they are dropped until writing works again.");
             writeFailing = true;
@@ -70,5 +69,18 @@ public sealed class JsonLinesFile(string path, string what, Disk? disk = null, l
         return reader.ReadByte() != '\n';
     }
 
-    public void Dispose() => stream?.Dispose();
+    /// <summary>Closes the file; on a full disk the close fails as the write did, and the line is dropped all the same.</summary>
+    private void Close()
+    {
+        try
+        {
+            stream?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        stream = null;
+    }
+
+    public void Dispose() => Close();
 }

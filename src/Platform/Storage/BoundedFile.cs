@@ -8,6 +8,8 @@ namespace MotoCourier.Platform.Storage;
 /// </summary>
 public static class BoundedFile
 {
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     /// <summary>The length of the regular file at <paramref name="path"/> (links followed).</summary>
     /// <exception cref="FileNotFoundException">There is no such file.</exception>
     /// <exception cref="InvalidDataException">It is empty, not a regular file, or larger than <paramref name="maxBytes"/>.</exception>
@@ -33,7 +35,7 @@ public static class BoundedFile
         return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
     }
 
-    /// <summary>The text of a checked file, UTF-8; a file that grew since the check is refused too.</summary>
+    /// <summary>The text of a checked file, UTF-8 (invalid bytes refuse it); a file that grew since the check is refused too.</summary>
     public static string ReadAllText(string path, int maxBytes)
     {
         long checkedLength = Check(path, maxBytes);
@@ -45,6 +47,14 @@ public static class BoundedFile
         if (length > checkedLength)
             throw new InvalidDataException("the file grew while it was read");
         var text = bytes.AsSpan(0, length);
-        return Encoding.UTF8.GetString(text.StartsWith(Encoding.UTF8.Preamble) ? text[Encoding.UTF8.Preamble.Length..] : text);
+        try
+        {
+            return StrictUtf8.GetString(text.StartsWith(Encoding.UTF8.Preamble) ? text[Encoding.UTF8.Preamble.Length..] : text);
+        }
+        catch (DecoderFallbackException)
+        {
+            // Replacing the bad bytes would write a changed file back as if it had been read.
+            throw new InvalidDataException("the file is not valid UTF-8");
+        }
     }
 }

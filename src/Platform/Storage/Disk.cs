@@ -8,6 +8,14 @@ public class Disk
 {
     public static Disk Real { get; } = new();
 
+    /// <summary>The errors of a full disk or an exhausted quota: ENOSPC and EDQUOT on Unix, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.</summary>
+    public static bool IsFull(IOException e) => OperatingSystem.IsWindows()
+        ? (e.HResult & 0xFFFF) is 0x70 or 0x27
+        : e.HResult is NoSpace or QuotaExceeded;
+
+    public const int NoSpace = 28;
+    private const int QuotaExceeded = 122;
+
     protected Disk()
     {
     }
@@ -16,7 +24,8 @@ public class Disk
     public virtual FileStream CreateNew(string path) => new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
     /// <summary>Opens a file for appending, creating it when absent; readers may look at it meanwhile.</summary>
-    public virtual FileStream OpenAppend(string path) => new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+    /// <remarks>Only a regular file is opened, and a link is not followed. Unbuffered: each write reaches the system, so a full disk fails the write itself.</remarks>
+    public virtual FileStream OpenAppend(string path) => RegularFile.OpenAppend(path, bufferSize: 0);
 
     public virtual void Write(FileStream stream, ReadOnlySpan<byte> bytes) => stream.Write(bytes);
 

@@ -6,7 +6,8 @@ namespace MotoCourier.Platform.Storage;
 /// <summary>
 /// Persistent ints, floats and strings by case-sensitive key, kept in prefs.json as
 /// {"ints":{},"floats":{},"strings":{}}. A key lives in one table only: writing it as another
-/// type moves it. Writes are visible at once and reach the disk at the end of the frame.
+/// type moves it. Writes are visible at once; in a running game they reach the disk at the end of the
+/// frame, with whatever else changed in it. A store of its own writes on <see cref="Save"/>.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -15,27 +16,29 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
-    private readonly string? path;
-    private readonly Disk disk;
+    private readonly FileCommit? commit;
+    private readonly bool ownsCommit;
 
-    private PreferenceStore(string? path, Disk disk)
+    private PreferenceStore(FileCommit? commit, bool ownsCommit)
     {
-        this.path = path;
-        this.disk = disk;
+        this.commit = commit;
+        this.ownsCommit = ownsCommit;
     }
 
     /// <summary>A store that is never written to disk.</summary>
-    public static PreferenceStore InMemory() => new(null, Disk.Real);
+    public static PreferenceStore InMemory() => new(null, ownsCommit: false);
 
-    /// <summary>Opens the store of a data folder; an unreadable file is set aside and the defaults take over.</summary>
-    public static PreferenceStore Open(string dataDirectory, Action<string> log, Disk? disk = null)
+    /// <summary>
+    /// Opens the store of a data folder; an unreadable file is set aside and the defaults take over.
+    /// Changes go through <paramref name="commit"/> when given (the running game's), else are written on <see cref="Save"/>.
+    /// </summary>
+    public static PreferenceStore Open(string dataDirectory, Action<string> log, Disk? disk = null, FileCommit? commit = null)
     {
-        var store = new PreferenceStore(Path.Combine(dataDirectory, FileName), disk ?? Disk.Real);
-        StoredFile.Load(store.path!, "The preferences file", "the defaults are used", store.Read, store.Clear, log, store.disk);
+        disk ??= Disk.Real;
+        var store = new PreferenceStore(commit ?? new FileCommit(dataDirectory, log, disk), ownsCommit: commit == null);
+        StoredFile.Load(Path.Combine(dataDirectory, FileName), "The preferences file", "the defaults are used", store.Read, store.Clear, log, disk);
         return store;
     }
-
-    public bool IsDirty { get; private set; }
 
     public int GetInt(string key) => GetInt(key, 0);
 
@@ -57,7 +60,7 @@ public sealed class PreferenceStore
         floats.Remove(key);
         strings.Remove(key);
         if (!ints.TryGetValue(key, out var old) || old != value)
-            IsDirty = true;
+            Changed();
         ints[key] = value;
     }
 
@@ -67,7 +70,7 @@ public sealed class PreferenceStore
         ints.Remove(key);
         strings.Remove(key);
         if (!floats.TryGetValue(key, out var old) || !old.Equals(value))
-            IsDirty = true;
+            Changed();
         floats[key] = value;
     }
 
@@ -78,7 +81,7 @@ public sealed class PreferenceStore
         ints.Remove(key);
         floats.Remove(key);
         if (!strings.TryGetValue(key, out var old) || old != value)
-            IsDirty = true;
+            Changed();
         strings[key] = value;
     }
 
@@ -87,19 +90,20 @@ public sealed class PreferenceStore
 
     public bool GetBool(string key) => GetInt(key) == 1;
 
-    /// <summary>Writes the file now if anything changed since the last write.</summary>
+    /// <summary>
+    /// A store of its own writes its changes now. In a running game the changes already wait for the end of
+    /// the frame: writing them alone here would split an action that also changed another file.
+    /// </summary>
     public void Save()
     {
-        if (!IsDirty || path == null)
-        {
-            IsDirty = false;
-            return;
-        }
-        AtomicFile.WriteAllText(path, Serialize(), disk);
-        IsDirty = false;
+        if (ownsCommit)
+            commit?.Commit();
     }
 
-    private string Serialize()
+    private void Changed() =>
+        commit?.Stage(FileName, Serialize, reason => $"The preferences could not be written ({reason}); they are kept in memory and written again later.");
+
+    private byte[] Serialize()
     {
         var root = new JsonObject
         {
@@ -107,7 +111,7 @@ public sealed class PreferenceStore
             ["floats"] = Table(floats, v => float.IsFinite(v) ? JsonValue.Create(v) : JsonValue.Create(v.ToString("R", System.Globalization.CultureInfo.InvariantCulture))),
             ["strings"] = Table(strings, v => JsonValue.Create(v)),
         };
-        return root.ToJsonString(StoredJson.Indented);
+        return System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(StoredJson.Indented));
     }
 
     private static JsonObject Table<T>(Dictionary<string, T> table, Func<T, JsonNode?> value)

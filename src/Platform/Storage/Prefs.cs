@@ -19,6 +19,21 @@ public static class Prefs
 
     public static bool GetBool(string key) => Store.GetBool(key);
 
+    /// <summary>
+    /// A stored number that picks an entry of a table, kept inside <paramref name="first"/>..<paramref name="last"/>:
+    /// a value out of range (a hand-edited file, a table grown shorter) gives <paramref name="outside"/>, or
+    /// else the nearest entry, with one log line.
+    /// </summary>
+    public static int GetIndex(string key, int first, int last, int defaultValue = 0, int? outside = null)
+    {
+        int stored = Store.GetInt(key, defaultValue);
+        if (last < first || (stored >= first && stored <= last))
+            return stored;
+        int clamped = outside ?? Math.Clamp(stored, first, last);
+        Debug.Log($"The stored \"{key}\" {stored} is outside its table ({first} to {last}); {clamped} is used.");
+        return clamped;
+    }
+
     public static bool HasKey(string key) => Store.HasKey(key);
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);

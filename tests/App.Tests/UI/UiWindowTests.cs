@@ -1,4 +1,3 @@
-using MotoCourier.App.UI;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
 using Raylib_cs;
@@ -26,22 +25,9 @@ public class UiWindowTests(ITestOutputHelper output)
         using var game = TestHost.Start(BuildHud);
         game.Frames(2);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 180, "ui test");
+        var image = UiPicture.Paint(game.Host, width, height, new Raylib_cs.Color(96, 128, 104, 255));
         try
         {
-            var target = Raylib.LoadRenderTexture(width, height);
-            using var painter = new UiPainter();
-            Raylib.BeginDrawing();
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Raylib_cs.Color(96, 128, 104, 255));
-            painter.Draw(game.Host, width, height);
-            Raylib.EndTextureMode();
-            Raylib.EndDrawing();
-
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            Raylib.ImageFlipVertical(ref image);
             var path = Path.Combine(ShotFolder(), $"ui-{width}x{height}.png");
             Raylib.ExportImage(image, path);
             output.WriteLine($"Screenshot: {path}");
@@ -54,12 +40,10 @@ public class UiWindowTests(ITestOutputHelper output)
             AssertNear(Accent, At(560f, 1016f));
             Assert.False(Similar(Accent, At(760f, 1016f)), "the nitro bar is filled only to its fill amount");
             Assert.True(DistinctColours(image) > 200, "the interface is more than a few flat areas");
-            Raylib.UnloadImage(image);
-            Raylib.UnloadRenderTexture(target);
         }
         finally
         {
-            Raylib.CloseWindow();
+            Raylib.UnloadImage(image);
         }
     }
 

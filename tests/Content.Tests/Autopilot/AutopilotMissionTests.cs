@@ -1,8 +1,10 @@
 using MotoCourier.Content.Autopilot;
 using MotoCourier.Content.City;
+using MotoCourier.Content.LevelSelection;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
+using MotoCourier.Platform.Services;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
@@ -27,8 +29,15 @@ public sealed class AutopilotMissionTests(ITestOutputHelper output)
         int frames = run.RideUntil(() => run.Won || run.Controller.levelFail);
         Assert.False(run.Controller.levelFail, $"Mission {index} ({mission.Kind}) was lost after {frames * TestHost.FrameTime:F1} s: {run.Rider.State}, bike at {run.Bike.Transform.Position}; {run.LastLines}.");
         Assert.True(run.Won, $"Mission {index} ({mission.Kind}) was not won: {run.Rider.State}, bike at {run.Bike.Transform.Position}, {run.Controller.interval:F1} s left; {run.LastLines}.");
+        run.Guides.AssertLedTheWay(index);
         float left = run.Controller.interval;
         output.WriteLine($"Mission {index} ({mission.Kind}, {mission.Start} to {mission.Places[^1]}): won after {frames * TestHost.FrameTime:F1} s with {left:F1} s of {mission.mytime} left");
+        // A bike that wins in the air (off the ramp into the water) comes down before it is held.
+        var body = run.Bike.GetComponent<Rigidbody>()!;
+        run.WaitUntil(() => body.IsKinematic, seconds: 2f);
+        var stopped = run.Bike.Transform.Position;
+        run.Wait(5f);
+        Assert.True(Vector3.Distance(stopped, run.Bike.Transform.Position) < 0.3f, $"Mission {index}: the won bike moved from {stopped} to {run.Bike.Transform.Position} in the next 5 s.");
         run.AnswerLevelUp();
 
         string mode = index > MissionTable.StoryCount ? MissionTable.SimpleMode : "Story";
@@ -79,14 +88,15 @@ public sealed class AutopilotMissionTests(ITestOutputHelper output)
         public void AnswerLevelUp()
         {
             game.Frames(5);
-            if (Controller.RatePanel!.ActiveSelf)
+            // The closing words come first; the question waits for them.
+            for (int line = 0; line < 20 && Controller._missions[Controller.indexLevel - 1].EndChat is { ActiveSelf: true }; line++)
             {
-                // Closing words over the question are read first.
-                for (int line = 0; line < 20 && Controller._missions[Controller.indexLevel - 1].EndChat is { ActiveSelf: true }; line++)
-                {
-                    hands.Tap(KeyCode.Return);
-                    game.Frames(2);
-                }
+                hands.Tap(KeyCode.Return);
+                game.Frames(2);
+            }
+            game.Frames(2);
+            if (!Controller.IsDestroyed && Controller.RatePanel!.ActiveSelf)
+            {
                 var later = Controller.RatePanel.GetComponentsInChildren<Button>().First(b => b.Name == "Later");
                 hands.Pointer = UiBuilder.Rect(later.GetComponent<RectTransform>()!).ScreenRect.Center;
                 hands.PointerHeld = true;
@@ -101,7 +111,8 @@ public sealed class AutopilotMissionTests(ITestOutputHelper output)
         {
             var hands = new ScriptedInput();
             var input = new AutopilotInput(hands);
-            var scenes = new SceneCatalog().Add("Start", () => ServicesObject.Build(ServicesSettings.Disabled)).Add(MainScene.SceneName, MainScene.Build);
+            var scenes = new SceneCatalog().Add("Start", () => ServicesObject.Build(ServicesSettings.Disabled)).Add(MainScene.SceneName, MainScene.Build)
+                .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build);
             var game = TestHost.Start(scenes: scenes, input: input);
             // The level-complete event is kept only once the analytics service collects.
             game.FramesUntilBackground(() => game.Host.Services.Analytics.CollectionEnabled, TimeSpan.FromSeconds(10));
@@ -122,12 +133,54 @@ public sealed class AutopilotMissionTests(ITestOutputHelper output)
             {
                 game.Host.Step(TestHost.FrameTime);
                 states[Rider.State] = states.GetValueOrDefault(Rider.State) + TestHost.FrameTime;
+                Guides.Watch(this);
                 if (done())
                     return frame;
             }
             return limit;
         }
 
+        public void Wait(float seconds) => game.Frames((int)(seconds / TestHost.FrameTime));
+
+        public void WaitUntil(Func<bool> done, float seconds) => game.FramesUntil(done, (int)(seconds / TestHost.FrameTime));
+
         public void Dispose() => game.Dispose();
+
+        public GuideWatch Guides { get; } = new();
+    }
+
+    /// <summary>Where the pointer and the minimap led after the pick-up, and whether the drop-off's blank screen showed in a mission without a passenger.</summary>
+    private sealed class GuideWatch
+    {
+        private bool boarded;
+        private string? strayed;
+        private bool blankWithoutPassenger;
+
+        public void Watch(MissionRun run)
+        {
+            var player = run.Bike.GetComponent<PlayerController>()!;
+            if (run.Level.GetComponentInChildren<Passengers>(includeInactive: true) == null)
+            {
+                blankWithoutPassenger |= player.BlankScreen!.ActiveSelf;
+                return;
+            }
+            if (!player._SitPassengers[0].ActiveSelf || run.Won)
+                return;
+            boarded = true;
+            var dropOff = run.Level.GetComponentsInChildren<Collider>(includeInactive: true).First(c => c.CompareTag("dParking") || c.CompareTag("waterParking")).Transform;
+            var pointer = Object.FindObjectOfType<LookAt>()!.Target;
+            var map = ((Minimap)run.Controller._map!).Destination;
+            if (strayed == null && (pointer != dropOff || map != dropOff))
+                strayed = $"the pointer led to {pointer.Name} and the minimap to {map?.Name} with the passenger aboard";
+        }
+
+        public void AssertLedTheWay(int index)
+        {
+            var mission = MissionTable.Missions[index - 1];
+            bool carries = mission.Kind is MissionKind.Passenger or MissionKind.Water;
+            Assert.True(boarded == carries, $"Mission {index} ({mission.Kind}): a passenger {(carries ? "never boarded" : "boarded")}.");
+            Assert.True(strayed == null, $"Mission {index}: {strayed}.");
+            Assert.False(blankWithoutPassenger, $"Mission {index} ({mission.Kind}) has no passenger, yet the drop-off's blank screen showed.");
+        }
     }
 }

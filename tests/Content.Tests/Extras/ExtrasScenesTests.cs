@@ -1,3 +1,4 @@
+using MotoCourier.Content.Bikes;
 using MotoCourier.Content.FightLevels;
 using MotoCourier.Content.OutfitShop;
 using MotoCourier.Content.Rewards;
@@ -108,7 +109,7 @@ public sealed class ExtrasScenesTests : IDisposable
     [InlineData(2)]
     public void The_fight_level_rides_the_rider_chosen_in_the_shop(int rider)
     {
-        Open(FightLevelsScene.SceneName, ("PlayerIndex", rider));
+        Open(FightLevelsScene.SceneName, ("PlayerIndex", rider), (RiderOutfits.Riders[rider].ModelName, 1));
         var play = GamePlay.instance!;
 
         Assert.Equal([rider], Enumerable.Range(0, play.players.Length).Where(i => play.players[i].ActiveSelf));
@@ -129,31 +130,5 @@ public sealed class ExtrasScenesTests : IDisposable
 
         Assert.Equal("2", play.txt_cmplt!.Value);
         Assert.Contains("Enemy down", game.Log.Tail);
-    }
-
-    [Theory]
-    [InlineData(0, 1, 2)]
-    [InlineData(2, 2, 3)]
-    [InlineData(5, 5, 5)]
-    [InlineData(99, 5, 5)]
-    [InlineData(-3, 1, 2)]
-    public void A_won_fight_level_makes_the_next_visit_play_the_next_one(int stored, int played, int next)
-    {
-        Open(FightLevelsScene.SceneName, (FightProgress.Key, stored));
-        var play = GamePlay.instance!;
-        Assert.Equal(played, GamePlay.levelNo);
-
-        game.Frames(55);
-        play.Ok();
-        GamePlay._countEnemies = play.levels[played - 1].totalEnemies;
-        game.Frames(180);
-        if (play.pnlLvlUpRate!.ActiveSelf)
-        {
-            play.CancelRate();
-            game.Frames(30);
-        }
-
-        Assert.True(play.pnlLevelUp!.ActiveSelf);
-        Assert.Equal(next, Prefs.GetInt(FightProgress.Key));
     }
 }

@@ -24,10 +24,10 @@ public sealed class LevelSelectionTests : IDisposable
         .Add(LoadingScene.SceneName, LoadingScene.Build)
         .Add("Main Scene", () => new GameObject("Mission"));
 
-    private void Open(string mode)
+    private void Open(string mode, Disk? disk = null)
     {
         game?.Dispose();
-        game = TestHost.Start(scenes: Catalog(), dataDirectory: folder, input: pointer);
+        game = TestHost.Start(scenes: Catalog(), dataDirectory: folder, input: pointer, disk: disk);
         game.Host.Prefs.SetString("Mode", mode);
         SceneManager.LoadScene(LevelSelectionScene.SceneName);
         game.Frames(2);
@@ -98,6 +98,7 @@ public sealed class LevelSelectionTests : IDisposable
         game!.Host.Prefs.SetInt("Complete", 2);
 
         LevelManger.ins!.LevelCompleted(3);
+        game.Frames(1);
 
         var saved = Read(StoryFile);
         Assert.Equal(3, saved.Stars![1]);
@@ -146,6 +147,65 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.Contains(game!.Log.Tail, l => l.StartsWith("The progress file Story_levels.dat could not be read", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string> UnmovableFiles() => ["unreadable bytes", "a folder"];
+
+    [Theory]
+    [MemberData(nameof(UnmovableFiles))]
+    public void A_progress_file_that_can_be_neither_read_nor_moved_is_never_written_over_and_said_once(string what)
+    {
+        if (what == "a folder")
+            Directory.CreateDirectory(Path.Combine(StoryFile, "inside"));
+        else
+            File.WriteAllBytes(StoryFile, [0, 1, 2, 3, 4, 5]);
+        // The disk refuses to move the file aside, as a file held by another user or a read-only mount would.
+        var disk = new FaultyDisk(".corrupt-", WriteFault.BeforeRename) { Error = () => new UnauthorizedAccessException("Permission denied") };
+        Open("Story", disk);
+        game!.Host.Prefs.SetInt("Complete", 1);
+
+        LevelManger.ins!.LevelCompleted(3);
+        game.Frames(2);
+
+        if (what == "a folder")
+            Assert.True(Directory.Exists(Path.Combine(StoryFile, "inside")));
+        else
+            Assert.Equal([0, 1, 2, 3, 4, 5], File.ReadAllBytes(StoryFile));
+        Assert.Empty(Directory.GetFiles(folder, ".Story_levels.dat.*.tmp"));
+        Assert.Single(game.Log.Tail, l => l.StartsWith("The progress file Story_levels.dat", StringComparison.Ordinal) && l.Contains("is not saved during this run", StringComparison.Ordinal));
+        AssertCurrent(2);
+    }
+
+    [Fact]
+    public void On_a_full_disk_a_finished_level_stays_unlocked_for_the_rest_of_the_run_and_the_old_file_stays()
+    {
+        Open("Story");
+        var firstRun = File.ReadAllBytes(StoryFile);
+        Open("Story", new FaultyDisk("Story_levels", WriteFault.HalfWritten));
+        game!.Host.Prefs.SetInt("Complete", 1);
+
+        LevelManger.ins!.LevelCompleted(3);
+        game.Frames(2);
+
+        AssertCurrent(2);
+        Assert.Equal(3, StarsShown(1));
+        Assert.Equal(firstRun, File.ReadAllBytes(StoryFile));
+        Assert.Single(game.Log.Tail, l => l.StartsWith("The progress file Story_levels.dat could not be written", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_won_file_asking_for_a_fresh_start_is_set_aside_whole_before_the_first_run_progress_replaces_it()
+    {
+        var won = LevelProgressFile.Encode(new LevelData([3, 2, 0, .. new int[17]], 0, [true, true, true, .. new bool[17]], true));
+        File.WriteAllBytes(StoryFile, won);
+
+        Open("Story");
+
+        var aside = Assert.Single(Directory.GetFiles(folder, "Story_levels.dat.corrupt-*"));
+        Assert.Equal(won, File.ReadAllBytes(aside));
+        Assert.Equal([true, .. new bool[19]], Read(StoryFile).Levels!);
+        AssertCurrent(1);
+        Assert.Contains(game!.Log.Tail, l => l.StartsWith("The progress file Story_levels.dat asks for a fresh start but holds earned progress (5 stars, 2 levels", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Reset_leaves_level_one_unlocked_and_the_next_visit_writes_the_flag_clear_again()
     {
@@ -153,7 +213,8 @@ public sealed class LevelSelectionTests : IDisposable
         Open("Story");
 
         LevelManger.ins!.Reset();
-        Assert.True(Read(StoryFile).IsGameStartedFirstTime);
+        // The set flag is written before the reload reads it, in the same frame as the reload's own save.
+        Assert.True(LevelManger.ins.data!.IsGameStartedFirstTime);
         game!.Frames(2);
 
         var saved = Read(StoryFile);
@@ -163,16 +224,40 @@ public sealed class LevelSelectionTests : IDisposable
         AssertCurrent(1);
     }
 
-    [Fact]
-    public void The_view_scrolls_to_the_current_level()
+    [Theory]
+    [InlineData("Story", 1)]
+    [InlineData("Story", 9)]
+    [InlineData("Story", 19)]
+    [InlineData("Story", 20)]
+    [InlineData("Simple", 10)]
+    public void The_view_opens_with_the_current_level_and_its_marker_in_sight(string mode, int unlocked)
     {
-        Write(StoryFile, new int[20], [.. Enumerable.Repeat(true, 9), .. new bool[11]]);
+        int total = mode == "Story" ? LevelSelectionScene.StoryLevels : LevelSelectionScene.SimpleLevels;
+        Write(mode == "Story" ? StoryFile : SimpleFile, new int[total], [.. Enumerable.Range(0, total).Select(i => i < unlocked)]);
+        Open(mode);
 
-        Open("Story");
+        AssertCurrent(unlocked);
+        var view = UiBuilder.Rect(GameObject.Find("Level Selection/Levels")!.GetComponent<ScrollRect>()!).ScreenRect;
+        foreach (var part in new[] { UiBuilder.Rect(Button(unlocked)).ScreenRect, Button(unlocked).CurrentLevel!.GetComponent<RectTransform>()!.ScreenRect })
+            Assert.True(part.X >= view.X && part.Max.X <= view.Max.X, $"level {unlocked} spans {part.X:0}..{part.Max.X:0} of a view {view.X:0}..{view.Max.X:0}");
+    }
 
-        var manager = LevelManger.ins!;
-        Assert.Equal(9, manager.currentLevel);
-        Assert.Equal(manager.offset + 8f / 20f, manager.scrollRect!.HorizontalNormalizedPosition, 3);
+    [Theory]
+    [InlineData("Story")]
+    [InlineData("Simple")]
+    public void A_file_with_every_level_locked_still_lets_level_one_be_played(string mode)
+    {
+        int total = mode == "Story" ? LevelSelectionScene.StoryLevels : LevelSelectionScene.SimpleLevels;
+        Write(mode == "Story" ? StoryFile : SimpleFile, [2, .. new int[total - 1]], new bool[total]);
+        Open(mode);
+
+        AssertCurrent(1);
+        AssertLocked(2);
+        Click(1);
+        game!.Frames(2);
+
+        Assert.Equal("Main Scene", SceneManager.GetActiveScene().Name);
+        Assert.Equal(1, game.Host.Prefs.GetInt("CurrentLevel"));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using MotoCourier.Game;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
+using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.Services;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
@@ -24,7 +25,7 @@ public sealed class MainMenuTests : IDisposable
 
     private static GameStart Menu => Object.FindObjectOfType<GameStart>()!;
 
-    private static Button Play => GameObject.Find(Main + "/Play")!.GetComponent<Button>()!;
+    private static Button Play => Menu.play!.GetComponent<Button>()!;
 
     private static AudioSource Music => GameObject.FindWithTag("SoundManager")!.GetComponent<AudioSource>()!;
 
@@ -205,6 +206,61 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(MainMenuScene.FreeCoins, PlayerData.GetCurrency());
         Assert.True(rig.Ads.Overlay.Visible);
         Assert.Equal(AdUnitFormat.Rewarded, rig.Ads.Overlay.Format);
+    }
+
+    [Fact]
+    public void The_loading_overlay_shows_the_showroom_under_a_turning_indicator_for_two_seconds_then_the_menu()
+    {
+        Menu.DisableTut();
+        rig.Game.Frames(2);
+        var overlay = GameObject.Find("Main Menu/Loading")!.GetComponent<Image>()!;
+        var indicator = GameObject.Find("Main Menu/Loading/Indicator")!.GetComponent<RectTransform>()!;
+        Assert.True(overlay.Color.A < 0.6f, $"the overlay lets the showroom through (alpha {overlay.Color.A})");
+        Assert.True(Camera.Main is { Enabled: true }, "the showroom's camera draws under it");
+        Assert.False(rig.Shown(Main), "the menu's buttons wait for the overlay");
+        float turned = indicator.ZRotation;
+        rig.Game.Frames(10);
+        Assert.NotEqual(turned, indicator.ZRotation);
+        rig.Tap(KeyCode.Escape);
+        Assert.False(rig.Shown("Main Menu/Rate Dialog"), "Escape waits for the menu");
+
+        rig.Game.Frames(90);
+
+        Assert.False(rig.Shown("Main Menu/Loading"));
+        Assert.True(rig.Shown(Main));
+        Assert.True(Play.Interactable);
+    }
+
+    [Theory]
+    [InlineData("Music", "Music Volume")]
+    [InlineData("Graphics", "Quality LOW")]
+    [InlineData("Graphics", "Quality HIGH")]
+    [InlineData("Display", "Full Screen")]
+    [InlineData("Display", "Key Hint")]
+    [InlineData("Privacy", "Privacy Notice")]
+    public void Each_settings_label_sits_level_with_its_controls(string label, string control)
+    {
+        OpenSettings();
+        const string card = "Main Menu/Settings Panel/Card/";
+
+        float Middle(string name) => GameObject.Find(card + name)!.GetComponent<RectTransform>()!.ScreenRect.Center.Y;
+
+        Assert.InRange(Middle(control) - Middle(label + " Label"), -1f, 1f);
+    }
+
+    [Fact]
+    public void The_settings_open_the_privacy_notice_and_Escape_closes_it_back_to_the_settings()
+    {
+        StartPlaying();
+        OpenSettings();
+        rig.Click("Main Menu/Settings Panel/Card/Privacy Notice");
+        Assert.True(rig.Shown("Main Menu/" + PrivacyNotice.Name));
+        Assert.Contains("Nothing leaves this computer", GameObject.Find("Main Menu/" + PrivacyNotice.Name + "/Card/Text")!.GetComponent<Text>()!.Value);
+
+        rig.Tap(KeyCode.Escape);
+
+        Assert.False(rig.Shown("Main Menu/" + PrivacyNotice.Name));
+        Assert.True(rig.Shown("Main Menu/Settings Panel"));
     }
 
     private static string GameObjectScene(string button) => button switch

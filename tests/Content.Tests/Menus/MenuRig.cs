@@ -48,11 +48,24 @@ public sealed class MenuRig : IDisposable
     public void Click(string path)
     {
         var widget = GameObject.Find(path) ?? throw new InvalidOperationException($"No active widget {path} in {ActiveScene}.");
-        Input.Pointer = UiBuilder.Rect(widget.GetComponent<RectTransform>()!).ScreenRect.Center;
+        PressAt(UiBuilder.Rect(widget.GetComponent<RectTransform>()!).ScreenRect.Center);
+    }
+
+    private void PressAt(Vector2 point)
+    {
+        Input.Pointer = point;
         Input.PointerHeld = true;
         Game.Frames(1);
         Input.PointerHeld = false;
         Game.Frames(1);
+    }
+
+    /// <summary>Clicks the close button of the full-screen ad.</summary>
+    public void CloseAd()
+    {
+        var window = new Vector2(Screen.Width, Screen.Height);
+        var close = AdOverlay.CloseButtonIn(AdCanvas.Size(window));
+        PressAt(new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f) * AdCanvas.ScaleFactor(window));
     }
 
     public void Tap(Platform.Input.KeyCode key)

@@ -11,6 +11,7 @@ namespace MotoCourier.Content.Tests.Menus;
 public sealed class StartupTests
 {
     private const string Panel = "Privacy/Privacy Panel";
+    private const string Notice = "Privacy/" + PrivacyNotice.Name;
 
     [Fact]
     public void The_catalog_starts_with_the_start_up_scene_then_the_main_menu_and_knows_every_scene_the_game_loads_by_name()
@@ -86,15 +87,41 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void The_consent_panel_opens_the_privacy_page_and_its_exit_quits()
+    public void The_consent_panel_opens_the_games_own_privacy_notice_and_its_exit_quits()
     {
         using var rig = MenuRig.Start();
         rig.Game.Frames(1);
         rig.Click(Panel + "/Card/Policy");
-        Assert.Contains($"Opening the address {GameLinks.PrivacyPolicy}", rig.Game.Log.Tail);
+
+        Assert.True(rig.Shown(Notice), "the notice covers the consent panel");
+        string text = GameObject.Find(Notice + "/Card/Text")!.GetComponent<Text>()!.Value;
+        Assert.Contains(rig.Game.Host.DataDirectory, text);
+        foreach (var part in new[] { "prefs.json", "coins.json", "Story_levels.dat", "How long", "Nothing leaves this computer" })
+            Assert.Contains(part, text);
+        Assert.DoesNotContain(rig.Game.Log.Tail, line => line.StartsWith("Opening the address", StringComparison.Ordinal));
+
+        rig.Click(Notice + "/Card/Back");
+        Assert.False(rig.Shown(Notice));
+        Assert.True(rig.Shown(Panel), "back at the question, still unanswered");
         Assert.False(rig.Game.Host.QuitRequested);
         rig.Click(Panel + "/Card/Exit");
         Assert.True(rig.Game.Host.QuitRequested);
         Assert.False(Prefs.HasKey(privacy.PolicyKey));
+    }
+
+    [Fact]
+    public void On_the_first_start_the_briefing_waits_until_the_consent_is_answered()
+    {
+        using var rig = MenuRig.Start();
+        rig.Game.FramesUntil(() => rig.ActiveScene == MainMenuScene.SceneName, 80);
+        rig.Game.Frames(150);
+        Assert.False(rig.Shown("Main Menu/Loading"));
+        Assert.True(rig.Shown(Panel));
+        Assert.False(rig.Shown("Briefing"), "the briefing does not stack on the consent panel");
+
+        rig.Click(Panel + "/Card/Agree");
+        rig.Game.Frames(1);
+
+        Assert.True(rig.Shown("Briefing"));
     }
 }

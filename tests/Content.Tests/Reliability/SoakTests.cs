@@ -18,9 +18,14 @@ public class SoakTests
         private readonly HashSet<KeyCode> held = [];
         private Vector2 pointer;
 
+        /// <summary>Hands off: no key, no click, while a freshly loaded scene is counted.</summary>
+        public bool still;
+
         public void Poll(InputFrame frame)
         {
             frame.Clear();
+            if (still)
+                return;
             if (random.Next(8) == 0)
             {
                 var key = random.Pick(Keys);
@@ -88,6 +93,7 @@ public class SoakTests
 
         for (int load = 0; load < Loads; load++)
         {
+            input.still = true;
             game.Host.LoadScene(scene);
             var built = SceneManager.GetActiveScene();
             game.Frames(2);
@@ -97,8 +103,12 @@ public class SoakTests
                 built = SceneManager.GetActiveScene();
                 game.Frames(2);
             }
-            objects.Add(Object.FindObjectsOfType<Transform>().Length);
+            // Counted before the random hands touch it, hidden objects too: what a screen shows may follow
+            // what the player chose on an earlier load (the outfit worn), a leak may not.
+            var hidden = SceneManager.GetActiveScene().GetRootGameObjects().SelectMany(root => root.GetComponentsInChildren<Transform>(includeInactive: true));
+            objects.Add(Object.FindObjectsOfType<Transform>().Concat(hidden).Distinct().Count());
             memory.Add(GC.GetTotalMemory(forceFullCollection: true));
+            input.still = false;
             game.Frames(FramesPerLoad);
         }
 

@@ -110,7 +110,7 @@ public sealed class BikeShopTests : IDisposable
     }
 
     [Fact]
-    public void Too_few_coins_open_the_video_offer_which_credits_500_at_once_while_the_compared_balance_waits_for_a_bike_change()
+    public void Too_few_coins_open_the_video_offer_whose_500_coins_the_next_press_of_buy_can_spend_on_the_same_bike()
     {
         Assert.InRange(BikeCatalog.Bikes[1].Price, 601, 1100);
         SetCoins(600);
@@ -123,24 +123,53 @@ public sealed class BikeShopTests : IDisposable
         Assert.Equal(1100, PlayerData.GetCurrency());
         rig.Game.Frames(1);
         Assert.Equal("1100", Shop.ScoreMenu!.Value);
-        Assert.Equal(600, Shop.ComparedBalance);
         CloseAd();
 
         rig.Click("Bike Shop/Not Enough/Close");
         Assert.False(rig.Shown("Bike Shop/Not Enough"));
         Assert.False(rig.Shown("Bike Shop/Not Enough Layer"), "the shade goes with its dialog");
         rig.Click(Card + "/Buy");
-        Assert.True(rig.Shown("Bike Shop/Not Enough"), "the buy button still compares the balance read at the last bike change");
-        rig.Click("Bike Shop/Not Enough/Close");
-
-        Browse("Next", 1);
-        Browse("Previous", 1);
-        Assert.Equal(1100, Shop.ComparedBalance);
-        rig.Click(Card + "/Buy");
+        Assert.False(rig.Shown("Bike Shop/Not Enough"), "the press of buy reads the balance the video topped up");
         Assert.True(rig.Shown("Bike Shop/Buy Dialog"));
+        Assert.Equal(1100, Shop.ComparedBalance);
         rig.Click("Bike Shop/Buy Dialog/Card/Confirm");
         Assert.Equal(1100 - BikeCatalog.Bikes[1].Price, PlayerData.GetCurrency());
+        Assert.Equal(1, Prefs.GetInt(Shop.PlayerShow[1].Name));
     }
+
+    [Fact]
+    public void The_confirmation_names_the_price_as_the_bike_card_does()
+    {
+        SetCoins(5000);
+        Browse("Next", 1);
+        rig.Click(Card + "/Buy");
+        string message = GameObject.Find("Bike Shop/Buy Dialog/Card/Message")!.GetComponent<Platform.UI.Text>()!.Value;
+        Assert.Equal($"The {BikeCatalog.Bikes[1].Name} for {Price}", message);
+        Assert.Equal("$ " + BikeCatalog.Bikes[1].Price, Price);
+    }
+
+    [Theory]
+    [InlineData(5000, "Bike Shop/Buy Dialog/Card")]
+    [InlineData(0, "Bike Shop/Not Enough")]
+    public void The_buy_dialogs_stand_clear_of_the_bike_card_so_none_of_its_words_is_cut(int coins, string dialog)
+    {
+        SetCoins(coins);
+        Browse("Next", 1);
+        rig.Click(Card + "/Buy");
+        var card = Rect(Card);
+        var shown = Rect(dialog);
+        Assert.True(shown.Y + shown.Height <= card.Y, $"{dialog} ends at {shown.Y + shown.Height}, below the bike card's top at {card.Y}");
+    }
+
+    [Fact]
+    public void The_mode_choice_hides_the_showroom_behind_it()
+    {
+        rig.Click(Card + "/Play");
+        CloseAd();
+        Assert.Equal(1f, GameObject.Find("Bike Shop/Mode Panel")!.GetComponent<Platform.UI.Image>()!.Color.A);
+    }
+
+    private static Platform.UI.UiRect Rect(string path) => Platform.UI.UiBuilder.Rect(GameObject.Find(path)!.GetComponent<Platform.UI.RectTransform>()!).ScreenRect;
 
     [Fact]
     public void The_video_request_is_named_purchase_and_credits_even_without_a_loaded_video()

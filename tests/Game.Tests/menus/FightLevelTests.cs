@@ -150,6 +150,22 @@ public sealed partial class FightLevelTests : IDisposable
         Assert.Single(Log, "Level complete");
     }
 
+    [Theory]
+    [InlineData(-500, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(int.MaxValue, GamePlay.MaxTotalScore)]
+    public void A_stored_total_out_of_range_is_taken_within_range_before_a_win_adds_to_it(int stored, int taken)
+    {
+        var play = Start(level: 1, totalScore: stored);
+        Seconds(1f);
+        GamePlay._countEnemies = 2;
+        Seconds(4f);
+
+        Assert.True(play.pnlLevelUp!.ActiveSelf);
+        int score = int.Parse(play.txt_LvlUp!.Value);
+        Assert.Equal(taken + score, Prefs.GetInt("TotalScore"));
+    }
+
     [Fact]
     public void Running_out_of_time_fails_once_and_leaves_the_total_as_it_was()
     {

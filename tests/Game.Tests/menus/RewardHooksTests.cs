@@ -46,11 +46,12 @@ public sealed class RewardHooksTests : IDisposable
     private string SavedPrefs => File.ReadAllText(Path.Combine(game.DataDirectory, PreferenceStore.FileName));
 
     [Fact]
-    public void A_daily_claim_pays_its_amount_into_the_coins_and_the_claimed_total_at_once()
+    public void A_daily_claim_pays_its_amount_into_the_coins_and_the_claimed_total_written_at_the_frame_end()
     {
         Open(balance: 40, claimedBefore: 7);
 
         DailyRewards.instance!.Claim();
+        game.Frames(1);
 
         Assert.Equal(140, Balance);
         Assert.Equal(107, Prefs.GetInt(ClaimedRewards.Key));
@@ -65,6 +66,7 @@ public sealed class RewardHooksTests : IDisposable
         Open(balance: 40, claimedBefore: 7);
 
         TimedRewards.instance!.Claim();
+        game.Frames(1);
 
         Assert.Equal(40, Balance);
         Assert.Equal(107, Prefs.GetInt(ClaimedRewards.Key));
@@ -80,7 +82,9 @@ public sealed class RewardHooksTests : IDisposable
         Open(balance: 40, claimedBefore: 7);
 
         DailyRewards.instance!.Claim();
+        game.Frames(1);
         TimedRewards.instance!.Claim();
+        game.Frames(1);
 
         Assert.Equal(40, Balance);
         Assert.Equal(7, Prefs.GetInt(ClaimedRewards.Key));
@@ -91,6 +95,7 @@ public sealed class RewardHooksTests : IDisposable
     {
         Open(balance: 0, claimedBefore: 0);
         DailyRewards.instance!.Claim();
+        game.Frames(1);
         Object.FindObjectOfType<IntegrationDailyRewards>()!.GameObject.SetActive(false);
 
         game.Host.Clock.Advance(TimeSpan.FromDays(1));

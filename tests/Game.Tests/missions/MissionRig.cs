@@ -62,13 +62,13 @@ public sealed class MissionRig : IDisposable
     public int Coins => Host.Host.Services.Coins.GetBalance("currency");
 
     /// <summary>Builds the scene and runs its first frame.</summary>
-    public static MissionRig Start(MissionSetup? setup = null)
+    public static MissionRig Start(MissionSetup? setup = null, string? dataDirectory = null, Disk? disk = null)
     {
         setup ??= new MissionSetup();
         var input = new ScriptedInput();
         // The mission's neighbours, so its menu buttons have somewhere to go.
         var scenes = new SceneCatalog().Add("Main Scene", () => Build(setup)).Add("Main Menu", () => { }).Add("LevelSelection", () => { });
-        var host = TestHost.Start(input: input, scenes: scenes);
+        var host = TestHost.Start(input: input, scenes: scenes, dataDirectory: dataDirectory, disk: disk);
         var opener = new RecordingOpener();
         host.Host.UrlOpener = opener;
         host.Frames(1);
@@ -191,6 +191,8 @@ public sealed class MissionRig : IDisposable
         controller.LevelFailCanvas = UiBuilder.Canvas("Level fail", sortOrder: 5);
         controller.levelFailScore = Label(controller.LevelFailCanvas, "Score", new Vector2(0.5f, 0.5f), new Vector2(0f, -80f));
         controller.totalScoreFail = Label(controller.LevelFailCanvas, "Total", new Vector2(0.5f, 0.5f), Vector2.Zero);
+        controller.levelFailWhy = Label(controller.LevelFailCanvas, "Why", new Vector2(0.5f, 0.5f), new Vector2(0f, -160f));
+        controller.levelFailHint = Label(controller.LevelFailCanvas, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0f, -240f));
     }
 
     private static Text Label(Component parent, string name, Vector2 anchor, Vector2 position)

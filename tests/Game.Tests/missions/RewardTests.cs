@@ -63,7 +63,7 @@ public class RewardTests
     }
 
     [Fact]
-    public void Ten_checkpoints_show_in_the_total_but_only_the_mission_pays_coins_and_only_once()
+    public void Ten_checkpoints_pay_nothing_and_the_win_panel_shows_the_coins_paid_once_and_the_balance_they_make()
     {
         using var rig = MissionRig.Start(new MissionSetup { Coins = 1000 });
         var controller = rig.Controller;
@@ -74,8 +74,8 @@ public class RewardTests
         Assert.Equal(10, controller.val!.ChildCount);
 
         controller.LevelUp();
-        Assert.Equal("200", controller.lavelUpScore!.Value);
-        Assert.Equal("1300", controller.totalScoreUp!.Value);
+        Assert.Equal("250", controller.lavelUpScore!.Value);
+        Assert.Equal("1250", controller.totalScoreUp!.Value);
         Assert.Equal(1250, rig.Coins);
         controller.LevelUp();
         rig.Host.Frames(1);
@@ -141,6 +141,7 @@ public class RewardTests
         rig.ActiveBike.activeControl = false;
         controller.BrokenMirror!.SetActive(true);
         rig.Seconds(2.5f);
+        float left = controller.interval;
         if (chosenVideo)
         {
             controller.WatchVideoToRevive(GameController.ReviveVideo);
@@ -154,7 +155,9 @@ public class RewardTests
         Assert.True(controller.Map!.ActiveSelf);
         Assert.False(controller.time_Check);
         Assert.True(rig.ActiveBike.activeControl);
-        Assert.True(controller.levelFail, "the revive leaves the mission marked lost");
+        Assert.False(controller.levelFail, "a revived mission can be won or lost again");
+        Assert.True(controller.isMissionRunning);
+        Assert.Equal(left + GameController.ReviveSeconds, controller.interval);
     }
 
     [Theory]

@@ -182,6 +182,7 @@ public sealed class OutfitShopTests : IDisposable
 
         shop.IapTypeSelection(1);
         shop.SubNext(1);
+        shop.SubNext(1);
         Assert.Equal([false, false, true], hats.Select(h => h.ActiveSelf));
         Assert.Equal("Rider A Suit 1", body.Material.GetTexture("_MainTex")!.Name);
         Assert.Contains("updated price  :0  : of playerindx  :0  type index  :1  subtypeinxex  :2", Log);
@@ -197,6 +198,7 @@ public sealed class OutfitShopTests : IDisposable
 
         shop.NextPlayer(1);
         shop.IapTypeSelection(1);
+        shop.SubNext(1);
         shop.SubNext(1);
         game.Frames(1);
 

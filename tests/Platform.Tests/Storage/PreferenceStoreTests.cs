@@ -93,4 +93,23 @@ public class PreferenceStoreTests
         store.Save();
         Assert.Equal(1, PreferenceStore.Open(dir, _ => { }).GetInt("CurrentBike"));
     }
+
+    [Theory]
+    [InlineData(new byte[] { 0xff })]
+    [InlineData(new byte[] { 0xc3 })]
+    [InlineData(new byte[] { 0xed, 0xa0, 0x80 })]
+    public void Invalid_utf8_in_the_file_sets_it_aside_byte_for_byte_instead_of_repairing_it(byte[] bad)
+    {
+        var dir = TestHost.NewFolder();
+        byte[] content = [.. "{\"ints\":{\"CurrentBike\":3},\"floats\":{},\"strings\":{\"Mode\":\"S"u8, .. bad, .. "\"}}"u8];
+        File.WriteAllBytes(Path.Combine(dir, "prefs.json"), content);
+
+        using var game = TestHost.Start(dataDirectory: dir);
+        game.Frames(1);
+
+        Assert.Equal(0, Prefs.GetInt("CurrentBike"));
+        var aside = Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Single(game.Log.Tail, l => l.Contains("could not be read (the file is not valid UTF-8)"));
+    }
 }

@@ -5,14 +5,14 @@ using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Rewards;
 
-/// <summary>Shows the total of every reward claimed so far.</summary>
-public sealed class ClaimedTotalLabel : Behaviour
+/// <summary>Shows the bonus points the chest has given, a count of their own beside the coins.</summary>
+public sealed class BonusPointsLabel : Behaviour
 {
     public Text? label;
 
     protected override void Update()
     {
         if (label != null)
-            label.Value = "Rewards claimed so far: " + Prefs.GetInt(ClaimedRewards.Key).ToString("N0", CultureInfo.InvariantCulture);
+            label.Value = Prefs.GetInt(ClaimedRewards.BonusKey).ToString("N0", CultureInfo.InvariantCulture);
     }
 }

@@ -1,0 +1,90 @@
+using MotoCourier.Content.City;
+using MotoCourier.Content.Menus;
+using MotoCourier.Content.Missions;
+using MotoCourier.Content.OutfitShop;
+using MotoCourier.Content.Rewards;
+using MotoCourier.Content.Shop;
+using MotoCourier.Content.Tests.Menus;
+using MotoCourier.Game.Menus;
+using MotoCourier.Platform.Input;
+using MotoCourier.Platform.Storage;
+using MotoCourier.Platform.UI;
+
+namespace MotoCourier.Content.Tests.Rewards;
+
+/// <summary>The counters of the menus and shops as a player reads them, and the reward screens' two kinds of prize.</summary>
+public sealed class RewardsScreenTests : IDisposable
+{
+    private readonly MenuRig rig = MenuRig.Start(before: host =>
+    {
+        host.Prefs.SetInt(privacy.PolicyKey, privacy.Agreed);
+        host.Prefs.SetInt(TutorialCheck.SeenKey, 1);
+        host.Clock.Set(new DateTimeOffset(2026, 6, 1, 10, 0, 0, TimeSpan.Zero));
+    });
+
+    public void Dispose() => rig.Dispose();
+
+    private static string Label(string path) => GameObject.Find(path)!.GetComponent<Text>()!.Value;
+
+    private int Coins => rig.Game.Host.Services.Coins.GetBalance("currency");
+
+    [Theory]
+    [InlineData(MainMenuScene.SceneName, "Main Menu/Main Panel/Coins", "COINS")]
+    [InlineData(MainMenuScene.SceneName, "Main Menu/Main Panel/Tips", "TIPS")]
+    [InlineData(BikeShopScene.SceneName, "Bike Shop/Top Bar/Coins", "COINS")]
+    [InlineData(OutfitShopScene.SceneName, "Outfit Shop/Top Bar/Shop Coins", OutfitShopScene.ShopCoinWord)]
+    [InlineData(OutfitShopScene.SceneName, "Outfit Shop/Outfit Panel/Item Price", "PRICE")]
+    [InlineData(RewardsScene.SceneName, "Rewards/Top Bar/Coins", "COINS")]
+    [InlineData(RewardsScene.SceneName, "Rewards/Top Bar/Bonus Points", "BONUS POINTS")]
+    [InlineData(MainScene.SceneName, MissionScreens.HudName + "/Coins", "COINS")]
+    [InlineData(MainScene.SceneName, MissionScreens.HudName + "/Tips", "TIPS")]
+    public void Every_counter_says_what_it_counts(string scene, string counter, string word)
+    {
+        rig.Open(scene);
+        // The main menu shows its panel once its loading has gone.
+        rig.Game.FramesUntil(() => rig.Shown(counter), 300);
+        Assert.Equal(word, Label(counter + "/Word"));
+    }
+
+    [Fact]
+    public void The_outfit_shops_coins_wear_a_colour_of_their_own()
+    {
+        rig.Open(OutfitShopScene.SceneName);
+        var shopCoin = GameObject.Find("Outfit Shop/Top Bar/Shop Coins/Icon")!.GetComponent<Image>()!.Color;
+        rig.Open(BikeShopScene.SceneName);
+        var coin = GameObject.Find("Bike Shop/Top Bar/Coins/Icon")!.GetComponent<Image>()!.Color;
+        Assert.NotEqual(coin, shopCoin);
+    }
+
+    [Fact]
+    public void The_chest_gives_bonus_points_shown_apart_and_the_daily_reward_gives_coins_and_no_total_mixes_them()
+    {
+        const int EarlierClaims = 9000;
+        Prefs.SetInt(ClaimedRewards.Key, EarlierClaims);
+        rig.Open(RewardsScene.SceneName);
+        int coins = Coins;
+
+        rig.Click("Rewards/Screens/Timed Rewards/Claim Timed");
+        rig.Game.Frames(1);
+        Assert.Equal(coins, Coins);
+        Assert.Equal(RewardsScene.TimedTable[0].Amount.ToString(System.Globalization.CultureInfo.InvariantCulture), Label("Rewards/Top Bar/Bonus Points/Amount"));
+
+        rig.Click("Rewards/Screens/Daily Rewards/Claim Daily");
+        rig.Game.Frames(1);
+        Assert.Equal(coins + RewardsScene.DailyTable[0].Amount, Coins);
+        Assert.Equal(RewardsScene.TimedTable[0].Amount, Prefs.GetInt(ClaimedRewards.BonusKey));
+        int total = EarlierClaims + RewardsScene.TimedTable[0].Amount + RewardsScene.DailyTable[0].Amount;
+        Assert.Equal(total, Prefs.GetInt(ClaimedRewards.Key));
+        string[] mixed = [total.ToString(System.Globalization.CultureInfo.InvariantCulture), total.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)];
+        Assert.DoesNotContain(Object.FindObjectsOfType<Text>(), t => mixed.Any(m => t.Value.Contains(m, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Escape_steps_back_from_the_rewards_to_the_main_menu()
+    {
+        rig.Open(RewardsScene.SceneName);
+        rig.Tap(KeyCode.Escape);
+        rig.Game.Frames(1);
+        Assert.Equal(MainMenuScene.SceneName, rig.ActiveScene);
+    }
+}
