@@ -304,8 +304,8 @@ double WithHost(SceneCatalog scenes, Func<GameHost, double> measure, MotoCourier
             host.Step(0.02f);
             Thread.Sleep(1);
         }
-        MotoCourier.Platform.Storage.Prefs.SetString(MotoCourier.Game.Missions.GameController.Keys.Mode, "Story");
-        MotoCourier.Platform.Storage.Prefs.SetInt(MotoCourier.Game.Missions.GameController.Keys.CurrentLevel, 1);
+        MotoCourier.Game.SavedKeys.Mode.Set("Story");
+        MotoCourier.Game.SavedKeys.CurrentLevel.Set(1);
         host.LoadScene(MainSceneName);
         var traffic = Object.FindObjectOfType<MotoCourier.Platform.Services.TrafficSystem>() ?? throw new InvalidOperationException("The city has no traffic.");
         traffic.CarCount = carCount;

@@ -1,4 +1,5 @@
 using MotoCourier.App.Hosting;
+using MotoCourier.Game;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
@@ -97,15 +98,15 @@ public class GameRunnerTests
     {
         var data = TestHost.NewFolder();
         var stored = PreferenceStore.Open(data, _ => { });
-        stored.SetInt(GameStart.QualityKey, StoredSettings.Low);
-        stored.SetInt(StoredSettings.FullScreenKey, 1);
+        stored.SetInt(SavedKeys.GraphicsQuality.Name, StoredSettings.Low);
+        stored.SetInt(SavedKeys.FullScreen.Name, 1);
         stored.Save();
         var scenes = Fixtures.With("Garage", () => new GameObject("reader").AddComponent<SettingsReader>());
 
         Launch(data, scenes, "--frames", "1");
         Assert.Equal((StoredSettings.Low, true), SettingsReader.Seen);
 
-        Launch(data, scenes, "--frames", "1", "--pref-int", $"{GameStart.QualityKey}={StoredSettings.High}");
+        Launch(data, scenes, "--frames", "1", "--pref-int", $"{SavedKeys.GraphicsQuality.Name}={StoredSettings.High}");
         Assert.Equal(StoredSettings.High, SettingsReader.Seen.Quality);
     }
 

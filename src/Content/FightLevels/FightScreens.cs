@@ -1,4 +1,5 @@
 using MotoCourier.Content.Screens;
+using MotoCourier.Game;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.UI;
 
@@ -96,6 +97,6 @@ public sealed class TotalScoreLabel : Behaviour
     protected override void Update()
     {
         if (GetComponent<Text>() is { } label)
-            label.Value = Platform.Storage.Prefs.GetInt("TotalScore").ToString(System.Globalization.CultureInfo.InvariantCulture);
+            label.Value = SavedKeys.TotalScore.Get().ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Game.Bike;
@@ -26,8 +25,6 @@ public sealed class BikeUIClass
 /// </summary>
 public sealed class BikeCamera : Behaviour
 {
-    public const string FillNitroKey = "fillNitro";
-
     /// <summary>The camera created last; it keeps pointing at it after its scene has gone.</summary>
     public static BikeCamera? ins;
 
@@ -70,7 +67,7 @@ public sealed class BikeCamera : Behaviour
     protected override void Start()
     {
         Widget(BikeUI.barShiftGUI, "the nitro bar").Transform.LocalScale = new Vector3(0f, 1f, 1f);
-        Prefs.SetInt(FillNitroKey, 0);
+        SavedKeys.FillNitro.Set(0);
         if (target != null)
             Follow(target.EulerAngles.Y);
     }
@@ -159,7 +156,7 @@ public sealed class BikeCamera : Behaviour
         thisAngle = BikeCameraRules.NeedleAngle(bike.motorRPM);
         Widget(BikeUI.tachometerNeedle, "the tachometer needle").Transform.LocalRotation = Mathf.Rot(0f, 0f, -thisAngle);
 
-        if (Prefs.GetInt(FillNitroKey) == 1)
+        if (SavedKeys.FillNitro.Get() == 1)
             Widget(BikeUI.barShiftGUI, "the nitro bar").Transform.LocalScale = new Vector3(bike.powerShift / 100f, 1f, 1f);
     }
 

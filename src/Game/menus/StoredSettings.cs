@@ -1,12 +1,8 @@
-using MotoCourier.Platform.Storage;
-
 namespace MotoCourier.Game.Menus;
 
 /// <summary>The desktop settings kept between runs and applied before the first scene, whichever it is: graphics quality and full screen.</summary>
 public static class StoredSettings
 {
-    public const string FullScreenKey = "FullScreen";
-
     /// <summary>Quality levels of the settings panel's three choices.</summary>
     public const int Low = 0;
     public const int Medium = 2;
@@ -15,15 +11,15 @@ public static class StoredSettings
     /// <summary>Applies what the player chose in an earlier run; settings never chosen keep the engine's defaults.</summary>
     public static void Apply()
     {
-        if (Prefs.HasKey(GameStart.QualityKey))
-            QualitySettings.SetQualityLevel(Math.Clamp(Prefs.GetInt(GameStart.QualityKey), Low, High));
-        if (Prefs.HasKey(FullScreenKey))
-            Screen.FullScreen = Prefs.GetInt(FullScreenKey) == 1;
+        if (SavedKeys.GraphicsQuality.IsStored)
+            QualitySettings.SetQualityLevel(Math.Clamp(SavedKeys.GraphicsQuality.Get(), Low, High));
+        if (SavedKeys.FullScreen.IsStored)
+            Screen.FullScreen = SavedKeys.FullScreen.Get() == 1;
     }
 
     public static void SetFullScreen(bool on)
     {
         Screen.FullScreen = on;
-        Prefs.SetInt(FullScreenKey, on ? 1 : 0);
+        SavedKeys.FullScreen.Set(on ? 1 : 0);
     }
 }

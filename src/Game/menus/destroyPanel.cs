@@ -1,5 +1,3 @@
-using MotoCourier.Platform.Storage;
-
 namespace MotoCourier.Game.Menus;
 
 /// <summary>Hides a loading overlay five seconds after start and then opens the tutorial conversation while the main menu's tutorial is not done.</summary>
@@ -13,7 +11,7 @@ public sealed class destroyPanel : Behaviour
     public void Active()
     {
         loading!.SetActive(false);
-        if (Prefs.GetInt(GameStart.ShowChatKey) == 0)
+        if (SavedKeys.ShowChat.Get() == 0)
             flowChart!.SetActive(true);
     }
 }

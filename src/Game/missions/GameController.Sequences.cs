@@ -1,7 +1,6 @@
 using System.Collections;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Services;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Game.Missions;
@@ -98,7 +97,7 @@ public sealed partial class GameController
             Revive();
         else if (video == FullNitroVideo)
         {
-            Prefs.SetInt(Keys.FillNitro, 1);
+            SavedKeys.FillNitro.Set(1);
             ActiveBikeControl.Nitro();
         }
     }
@@ -185,7 +184,7 @@ public sealed partial class GameController
         time_Check = true;
         Controlls(false);
         if (AnalyticsEvents.Ins is { IsDestroyed: false } analytics)
-            analytics.LogLevelComplete(Prefs.GetString(Keys.Mode) + Decimal(indexLevel));
+            analytics.LogLevelComplete(SavedKeys.Mode.Get() + Decimal(indexLevel));
         if (indexLevel % 2 == 0 || indexLevel == 1 || indexLevel == 1 + SimpleIndexOffset)
             StartCoroutine(LevelScoreSeting());
         else
@@ -214,7 +213,7 @@ public sealed partial class GameController
         Need(levelFailScore, nameof(levelFailScore)).Value = "0";
         Need(totalScoreFail, nameof(totalScoreFail)).Value = Decimal(totalScore);
         if (AnalyticsEvents.Ins is { IsDestroyed: false } analytics)
-            analytics.LogLevelFail(Prefs.GetString(Keys.Mode) + Decimal(indexLevel));
+            analytics.LogLevelFail(SavedKeys.Mode.Get() + Decimal(indexLevel));
         yield return new WaitForSeconds(1.5f);
     }
 
@@ -227,8 +226,8 @@ public sealed partial class GameController
         Need(lavelUpScore, nameof(lavelUpScore)).Value = Decimal(lavelScore + CoinBonus);
         Need(totalScoreUp, nameof(totalScoreUp)).Value = Decimal(PlayerData.GetCurrency() + lavelScore + CoinBonus);
         if (TipMissions.Contains(indexLevel))
-            Prefs.SetInt(Keys.Tip, totalTip + TipAmount);
-        Need(levelUpTipText, nameof(levelUpTipText)).Value = Decimal(Prefs.GetInt(Keys.Tip));
+            SavedKeys.Tip.Set(totalTip + TipAmount);
+        Need(levelUpTipText, nameof(levelUpTipText)).Value = Decimal(SavedKeys.Tip.Get());
         PlayerData.AddCurrency(lavelScore + CoinBonus);
         if (ClosingWordsShown())
             yield return new WaitWhile(ClosingWordsShown);

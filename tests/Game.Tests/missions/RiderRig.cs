@@ -1,6 +1,7 @@
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Figures;
 using MotoCourier.Content.Missions;
+using MotoCourier.Game;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Audio;
@@ -99,7 +100,7 @@ public static class RiderRig
     private static void Build(GameController controller, int level, Action<RiderScene>? arrange, int hat, int dress)
     {
         controller._dressMat = RiderOutfits.DressMaterials();
-        Prefs.SetInt(PlayerController.Keys.PlayerDress, dress);
+        Prefs.SetInt(SavedKeys.PlayerDress.Name, dress);
         controller.passangerAudioScource = controller.GameObject.AddComponent<AudioSource>();
         controller.MaleTu = Sounds.ThanksMale;
         controller.femaleTu = Sounds.ThanksFemale;
@@ -107,7 +108,7 @@ public static class RiderRig
         controller.nitroSound = Sounds.Nitro;
         controller.MaleScream = [Sounds.ScreamMale];
         controller.FemaleScream = [Sounds.ScreamFemale];
-        Prefs.SetInt(PlayerController.Keys.PlayerHat, hat);
+        Prefs.SetInt(SavedKeys.PlayerHat.Name, hat);
 
         var shared = new RiderMount.Shared(RiderScreens.Build(), MissionPeople.DeliveryBoy(), FigureLook.MalePassengers[0], true);
         foreach (var bike in controller.PlayerVehicle)
