@@ -34,7 +34,7 @@ public static class SavedKeys
         ["Purchase", "Loading", "TutorialCheck"], ["GameController", "Loading", "TutorialCheck", "Purchase", "MainMenuScene"],
         otherAbsent: "1 for the main menu's showroom");
 
-    public static readonly SavedFloat Sound = new("Sound", 0.8f,
+    public static readonly SavedFloat Sound = new("Sound", Menus.MusicVolume.Default,
         "music volume, 0 to 1; the main menu's slider stores its first value when nothing is stored",
         ["GameStart"], ["GameStart", "MusicVolume"]);
 

@@ -86,6 +86,20 @@ public class GameRunnerTests
         Assert.Equal(250, PreferenceStore.Open(data, _ => { }).GetInt("Coins"));
     }
 
+    [Fact]
+    public void A_preference_the_game_does_not_store_is_written_with_a_warning_and_the_games_own_without()
+    {
+        var data = TestHost.NewFolder();
+        var errors = new StringWriter();
+
+        int status = Launch(data, Fixtures.With("Garage", () => { }), new StringWriter(), errors,
+            "--frames", "1", "--pref-int", "Coins=250", "--pref-int", $"{Content.StoredNames.All[0]}=1", "--pref-int", "Cions=250");
+
+        Assert.Equal(0, status);
+        Assert.Equal("motocourier: --pref-int Cions: the game stores no preference of that name, so nothing reads it" + Environment.NewLine, errors.ToString());
+        Assert.Equal(250, PreferenceStore.Open(data, _ => { }).GetInt("Cions"));
+    }
+
     private sealed class SettingsReader : Behaviour
     {
         public static (int Quality, bool FullScreen) Seen;
