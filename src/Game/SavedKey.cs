@@ -141,9 +141,6 @@ public sealed class SavedBalance(string name, string meaning, string[] writers, 
     public int Get() => Coins.GetBalance(Name);
 
     public void Set(int value) => Coins.SetBalance(Name, value);
-
-    /// <summary>Adds <paramref name="amount"/>; the sum stops at the ends of the 32-bit range.</summary>
-    public void Increase(int amount) => Coins.IncreaseBalance(Name, amount);
 }
 
 /// <summary>A level progress file, <see cref="Stem"/>.dat in the data folder, holding one <c>LevelData</c> record.</summary>

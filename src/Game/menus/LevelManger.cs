@@ -1,4 +1,3 @@
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Game.Menus;

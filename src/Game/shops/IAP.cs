@@ -1,5 +1,4 @@
 using System.Globalization;
-using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.UI;
 
