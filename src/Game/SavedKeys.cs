@@ -159,16 +159,16 @@ public static class SavedKeys
         ["PlayerData"], ["PlayerData"]);
 
     public static readonly SavedProgressFile StoryLevels = new("Story_levels",
-        "unlocks and stars of the \"Story\" levels",
-        ["LevelManger"], ["LevelManger"]);
+        "unlocks and stars of the \"Story\" levels; the level selection's scene names it for a mode of neither kind",
+        ["LevelManger", "LevelSelectionScene"], ["LevelManger"]);
 
     public static readonly SavedProgressFile SimpleLevels = new("Simple_levels",
         "unlocks and stars of the \"Simple\" levels",
         ["LevelManger"], ["LevelManger"]);
 
     public static readonly SavedProgressFile FightLevels = new("Fight_levels",
-        "unlocks and stars of the fight levels",
-        ["LevelManger"], ["LevelManger"]);
+        "unlocks and stars of the fight levels; the fights' selection scene names it to its level selection",
+        ["LevelManger", "LevelSelectionScene"], ["LevelManger"]);
 
     /// <summary>Every entry, in the order above.</summary>
     public static IReadOnlyList<SavedKey> All { get; } =
