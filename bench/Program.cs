@@ -158,7 +158,7 @@ if (Runs("m") && realCity)
         host.LoadScene(MainSceneName);
         for (int i = 0; i < WarmUpFrames; i++)
             WindowFrame(host);
-        var map = GameObject.Find(MotoCourier.Platform.Services.Minimap.RootName) ?? throw new InvalidOperationException("The city has no minimap.");
+        var map = GameObject.Find(MotoCourier.Platform.Services.Minimaps.Minimap.RootName) ?? throw new InvalidOperationException("The city has no minimap.");
         for (int round = 0; round < 12; round++)
             foreach (bool on in (ReadOnlySpan<bool>)[true, false])
             {
@@ -307,7 +307,7 @@ double WithHost(SceneCatalog scenes, Func<GameHost, double> measure, MotoCourier
         MotoCourier.Platform.Storage.Prefs.SetString(MotoCourier.Game.Missions.GameController.Keys.Mode, "Story");
         MotoCourier.Platform.Storage.Prefs.SetInt(MotoCourier.Game.Missions.GameController.Keys.CurrentLevel, 1);
         host.LoadScene(MainSceneName);
-        var traffic = Object.FindObjectOfType<MotoCourier.Platform.Services.TrafficSystem>() ?? throw new InvalidOperationException("The city has no traffic.");
+        var traffic = Object.FindObjectOfType<MotoCourier.Platform.Services.Traffic.TrafficSystem>() ?? throw new InvalidOperationException("The city has no traffic.");
         traffic.CarCount = carCount;
         for (int i = 0; i < WarmUpFrames || MotoCourier.Game.Missions.GameController.ins is not { isMissionRunning: true }; i++)
             if (i < 3000)

@@ -1,7 +1,7 @@
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Hud;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Minimaps;
 
 /// <summary>
 /// A stand-in city of the size the real one is built to: a grid of block tiles, each one merged

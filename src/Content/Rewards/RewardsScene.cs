@@ -1,7 +1,7 @@
 using MotoCourier.Content.Hud;
 using MotoCourier.Content.Screens;
 using MotoCourier.Game.Menus;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Rewards;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Rewards;

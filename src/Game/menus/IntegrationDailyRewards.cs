@@ -1,5 +1,5 @@
 using System.Globalization;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Rewards;
 using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Game.Menus;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Rewards;
 
 namespace MotoCourier.Game.Menus;
 
