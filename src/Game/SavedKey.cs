@@ -136,7 +136,7 @@ public sealed class SavedIntFamily<TPart>(string pattern, string prefix, KeyPart
 public sealed class SavedBalance(string name, string meaning, string[] writers, string[] readers)
     : SavedKey(name, SavedStore.Coins, "int", "the coin store's starting balance", meaning, writers, readers)
 {
-    private static Platform.Services.CoinStore Coins => GameHost.Current.Services.Coins;
+    private static Platform.Services.Coins.CoinStore Coins => GameHost.Current.Services.Coins;
 
     public int Get() => Coins.GetBalance(Name);
 

@@ -29,7 +29,7 @@ public sealed partial class SavedKeysSceneTests
     [Fact]
     public void Every_class_the_catalogue_names_as_writer_or_reader_exists()
     {
-        var classes = new[] { typeof(SavedKeys), typeof(StoredNames), typeof(Platform.Services.DailyRewards) }
+        var classes = new[] { typeof(SavedKeys), typeof(StoredNames), typeof(Platform.Services.Rewards.DailyRewards) }
             .SelectMany(t => t.Assembly.GetTypes())
             .Select(t => t.Name)
             .ToHashSet(StringComparer.Ordinal);

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using MotoCourier.Game;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Coins;
 using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Content.Tests;

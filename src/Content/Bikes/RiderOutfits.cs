@@ -1,6 +1,5 @@
 using MotoCourier.Content.Figures;
 using MotoCourier.Game;
-using MotoCourier.Game.Missions;
 using MotoCourier.Game.Shops;
 using MotoCourier.Platform.Rendering;
 

@@ -5,7 +5,6 @@ using MotoCourier.Game;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
-using MotoCourier.Game.Shops;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.UI;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using MotoCourier.Game;
-using MotoCourier.Game.Menus;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Rewards;

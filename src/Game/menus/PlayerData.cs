@@ -18,7 +18,7 @@ public static class PlayerData
 
     public static void AddCurrency(int amount)
     {
-        currency = Platform.Services.CoinStore.Sum(SavedKeys.Currency.Get(), amount);
+        currency = Platform.Services.Coins.CoinStore.Sum(SavedKeys.Currency.Get(), amount);
         SaveCurrency();
     }
 
@@ -26,7 +26,7 @@ public static class PlayerData
     public static void DeductCurrency(int amount)
     {
         if (currency >= 1)
-            currency = Platform.Services.CoinStore.Sum(currency, -(long)amount);
+            currency = Platform.Services.Coins.CoinStore.Sum(currency, -(long)amount);
         SaveCurrency();
     }
 

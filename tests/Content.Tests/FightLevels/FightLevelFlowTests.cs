@@ -5,7 +5,6 @@ using MotoCourier.Content.Tests.Menus;
 using MotoCourier.Game;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Input;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
 

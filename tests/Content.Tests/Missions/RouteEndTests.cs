@@ -7,7 +7,6 @@ using MotoCourier.Platform.Animation;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Services;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 

@@ -8,7 +8,7 @@ using MotoCourier.Game;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.Shops;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Rewards;
 using MotoCourier.Platform.Storage;
 using MotoCourier.TestSupport;
 

@@ -1,4 +1,3 @@
-using MotoCourier.Game;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Input;

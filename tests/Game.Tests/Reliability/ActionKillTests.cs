@@ -2,7 +2,6 @@ using MotoCourier.Content;
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Rewards;
 using MotoCourier.Content.Shop;
-using MotoCourier.Game;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.Tests.Missions;

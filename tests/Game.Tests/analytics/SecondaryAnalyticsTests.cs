@@ -1,5 +1,5 @@
-using MotoCourier.Game;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Ads;
+using MotoCourier.Platform.Services.Analytics;
 using MotoCourier.TestSupport;
 
 namespace MotoCourier.Game.Tests;

@@ -1,13 +1,12 @@
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Hud;
-using MotoCourier.Game;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Dialogues;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;

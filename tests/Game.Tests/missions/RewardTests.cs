@@ -1,4 +1,3 @@
-using MotoCourier.Game;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;

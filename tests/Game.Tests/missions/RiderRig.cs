@@ -1,7 +1,6 @@
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Figures;
 using MotoCourier.Content.Missions;
-using MotoCourier.Game;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Audio;
