@@ -167,7 +167,7 @@ public static class MainMenuScene
         Row(card, "Ghost", middle);
         var toggle = card.GameObject.AddComponent<GhostToggle>();
         var button = UiKit.PillButton(card, "Ghosts", "", UiKit.Quiet, Vector2.Zero, new Vector2(360f, middle - 46f), new Vector2(430f, 92f), toggle.Toggle, 36);
-        toggle.caption = button.GetComponentInChildren<Text>();
+        toggle.caption = button.GetComponentInChildren<Text>(includeInactive: true);
         var hint = UiKit.Label(card, "Ghost Hint", "your best ride", 30, UiKit.Muted, TextAnchor.MiddleLeft);
         hint.FontStyle = FontStyle.Normal;
         UiBuilder.Rect(hint).Place(Vector2.Zero, new Vector2(820f, middle - 22f), new Vector2(240f, 44f));

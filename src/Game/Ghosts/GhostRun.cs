@@ -54,7 +54,10 @@ public sealed class GhostRun : Behaviour
         best = GhostStore.Load(mission);
         bestUnreadable = best == null && File.Exists(GhostStore.PathOf(mission));
         if (best != null && GhostStore.Shown)
+        {
             ghost = Build(best, best.Bike <= bikes.Length ? bikes[best.Bike - 1].Transform : bike);
+            Place(best, 0f);
+        }
     }
 
     /// <summary>A checkpoint passed or a stop reached.</summary>

@@ -8,9 +8,15 @@ public sealed class GhostToggle : Behaviour
 {
     public Text? caption;
 
-    public void Toggle() => Prefs.SetInt(GhostStore.ShownKey, GhostStore.Shown ? 0 : 1);
+    public void Toggle()
+    {
+        Prefs.SetInt(GhostStore.ShownKey, GhostStore.Shown ? 0 : 1);
+        Show();
+    }
 
-    protected override void Update()
+    protected override void OnEnable() => Show();
+
+    private void Show()
     {
         if (caption != null)
             caption.Value = GhostStore.Shown ? "GHOSTS: ON" : "GHOSTS: OFF";
