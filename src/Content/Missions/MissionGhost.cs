@@ -21,12 +21,14 @@ public static class MissionGhost
         run.aheadColor = UiKit.Go;
         run.behindColor = UiKit.Danger;
 
-        var split = UiBuilder.Text(hud, SplitName, "", 60, UiKit.Go);
-        split.Shadow = true;
         // Under the clock and the readouts, in the middle of the top of the screen.
-        UiBuilder.Rect(split).Place(new Vector2(0.5f, 0f), new Vector2(0f, 236f), new Vector2(420f, 80f));
-        split.GameObject.SetActive(false);
+        var pill = UiKit.Pill(hud, SplitName, UiKit.Glass, new Vector2(0.5f, 0f), new Vector2(0f, 236f), new Vector2(300f, 84f));
+        var split = UiBuilder.Text(pill, "Value", "", 60, UiKit.Go);
+        split.Shadow = true;
+        UiBuilder.Rect(split).Stretch();
+        pill.GameObject.SetActive(false);
         run.splitText = split;
+        run.splitBox = pill.GameObject;
         controller.ghost = run;
         return run;
     }

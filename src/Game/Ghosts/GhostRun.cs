@@ -15,6 +15,9 @@ public sealed class GhostRun : Behaviour
     public Material? ghostMaterial;
 
     public Text? splitText;
+
+    /// <summary>What is shown and hidden with the split text (its backing); the text alone when not set.</summary>
+    public GameObject? splitBox;
     public Color aheadColor = Color.Green;
     public Color behindColor = Color.Red;
     public float splitSeconds = 2.5f;
@@ -99,7 +102,7 @@ public sealed class GhostRun : Behaviour
         if (ghost != null && best != null)
             Place(best, Elapsed);
         if (splitLeft > 0f && (splitLeft -= Time.DeltaTime) <= 0f)
-            splitText?.GameObject.SetActive(false);
+            SplitShown(false);
     }
 
     private void Capture(GhostRecording into)
@@ -158,9 +161,11 @@ public sealed class GhostRun : Behaviour
             return;
         splitText.Value = Difference(seconds);
         splitText.Color = seconds < 0f ? aheadColor : behindColor;
-        splitText.GameObject.SetActive(true);
+        SplitShown(true);
         splitLeft = splitSeconds;
     }
+
+    private void SplitShown(bool shown) => (splitBox ?? splitText?.GameObject)?.SetActive(shown);
 
     /// <summary>"−1.2 s" ahead of the best ride, "+0.8 s" behind it, to a tenth.</summary>
     public static string Difference(float seconds)

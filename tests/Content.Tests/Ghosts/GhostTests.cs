@@ -60,7 +60,7 @@ public sealed partial class GhostTests : IDisposable
                 farthest = MathF.Max(farthest, Vector3.Distance(ghost.Transform.Position, second.Bike.Position));
                 travelled += last is { } was ? Vector3.Distance(was, ghost.Transform.Position) : 0f;
                 last = ghost.Transform.Position;
-                if (GameObject.Find("Mission HUD/" + MissionGhost.SplitName)?.GetComponent<Text>() is { } split && (splits.Count == 0 || splits[^1] != split.Value))
+                if (GameObject.Find($"{MissionScreens.HudName}/{MissionGhost.SplitName}/Value")?.GetComponent<Text>() is { } split && (splits.Count == 0 || splits[^1] != split.Value))
                     splits.Add(split.Value);
             });
             Assert.True(seen * TestHost.FrameTime > kept.Time - 2f, $"the ghost rode along for {seen * TestHost.FrameTime:F1} s of the best ride's {kept.Time:F1} s");
