@@ -18,6 +18,7 @@ public sealed class GhostRun : Behaviour
 
     /// <summary>What is shown and hidden with the split text (its backing); the text alone when not set.</summary>
     public GameObject? splitBox;
+
     public Color aheadColor = Color.Green;
     public Color behindColor = Color.Red;
     public float splitSeconds = 2.5f;
