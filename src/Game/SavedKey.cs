@@ -14,6 +14,9 @@ public enum SavedStore
 
     /// <summary>A level progress file of its own, NAME.dat.</summary>
     ProgressFile,
+
+    /// <summary>A file in the folder DATA/ghosts, one a mission.</summary>
+    Ghosts,
 }
 
 /// <summary>
@@ -149,4 +152,15 @@ public sealed class SavedProgressFile(string stem, string meaning, string[] writ
 {
     /// <summary>The file's name without ".dat", as the level selection holds it.</summary>
     public string Stem => stem;
+}
+
+/// <summary>The best won ride of a mission, kept as the file mission-N.ghost in the ghosts folder.</summary>
+public sealed class SavedGhostFile(string meaning, string[] writers, string[] readers)
+    : SavedKey("mission-N.ghost", SavedStore.Ghosts, "ghost recording (ghosts.md)", "no ghost: the mission is ridden alone", meaning, writers, readers)
+{
+    public string FileOf(int mission) => $"mission-{Decimal(mission)}.ghost";
+
+    public override bool Matches(string key, IReadOnlyCollection<string> names) =>
+        key.StartsWith("mission-", StringComparison.Ordinal) && key.EndsWith(".ghost", StringComparison.Ordinal)
+        && key["mission-".Length..^".ghost".Length] is { Length: > 0 } number && number.All(char.IsAsciiDigit);
 }

@@ -13,7 +13,7 @@ public static class SavedKeys
 {
     public static readonly SavedString Mode = new("Mode", "",
         "play mode, \"Story\" or \"Simple\"; \"Simple\" adds 20 to the mission index and prefixes the level events",
-        ["Purchase"], ["GameController", "LevelManger", "LevelSelectionScene", "MissionTable"],
+        ["Purchase"], ["GameController", "LevelManger", "LevelSelectionScene", "MissionTable", "BestTimeLabel"],
         otherAbsent: "\"Story\" for the mission table");
 
     public static readonly SavedInt CurrentLevel = new("CurrentLevel", 0,
@@ -134,6 +134,10 @@ public static class SavedKeys
         "reward of the table the next timed claim gives, from 0 (storageKey + \"Slot\")",
         ["TimedRewards"], ["TimedRewards"]);
 
+    public static readonly SavedInt Ghosts = new("Ghosts", 1,
+        "1 = the best won ride of a mission rides along as a ghost, 0 = none",
+        ["GhostToggle"], ["GhostStore"]);
+
     public static readonly SavedIntFamily<string> BikeOwned = new("the name of a bike on display in the bike shop", "", KeyPart.Name, name => name, "0",
         "1 = that bike is bought",
         ["Purchase", "PlayerData"], ["Purchase"]);
@@ -169,6 +173,10 @@ public static class SavedKeys
     public static readonly SavedProgressFile FightLevels = new("Fight_levels",
         "unlocks and stars of the fight levels; the fights' selection scene names it to its level selection",
         ["LevelManger", "LevelSelectionScene"], ["LevelManger"]);
+
+    public static readonly SavedGhostFile Ghost = new(
+        "the best won ride of mission N: its time and the poses of its bike and rider",
+        ["GhostStore"], ["GhostStore", "GhostRun"]);
 
     /// <summary>Every entry, in the order above.</summary>
     public static IReadOnlyList<SavedKey> All { get; } =

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using MotoCourier.Game;
+using MotoCourier.Game.Ghosts;
 using MotoCourier.Platform.Services.Coins;
 using MotoCourier.Platform.Storage;
 
@@ -33,6 +34,11 @@ public static class StoredKeysCheck
         foreach (var file in Directory.EnumerateFiles(host.DataDirectory, "*.dat"))
             if (SavedKeys.Find(Path.GetFileName(file), SavedStore.ProgressFile, []) == null)
                 faults.Add($"the progress file {Path.GetFileName(file)} is not in SavedKeys");
+        string ghosts = Path.Combine(host.DataDirectory, GhostStore.FolderName);
+        if (Directory.Exists(ghosts))
+            foreach (var file in Directory.EnumerateFiles(ghosts))
+                if (SavedKeys.Find(Path.GetFileName(file), SavedStore.Ghosts, []) == null)
+                    faults.Add($"the ghost file {Path.GetFileName(file)} is not in SavedKeys");
         return faults;
     }
 

@@ -38,6 +38,7 @@ public sealed class SavedKeysTests
         { "DailyRewardsDay", SavedStore.Prefs, "int", "-1" },
         { "TimedRewardsLastClaim", SavedStore.Prefs, "string", "\"\"" },
         { "TimedRewardsSlot", SavedStore.Prefs, "int", "-1" },
+        { "Ghosts", SavedStore.Prefs, "int", "1" },
         { "the name of a bike on display in the bike shop", SavedStore.Prefs, "int", "0" },
         { "the name of a rider model in the outfit shop", SavedStore.Prefs, "int", "0" },
         { "\"DefaultPrices\" + a rider model's name", SavedStore.Prefs, "int", "0" },
@@ -47,6 +48,7 @@ public sealed class SavedKeysTests
         { "Story_levels.dat", SavedStore.ProgressFile, "LevelData ([MS-NRBF])", "first-run progress: the first levels open, no stars" },
         { "Simple_levels.dat", SavedStore.ProgressFile, "LevelData ([MS-NRBF])", "first-run progress: the first levels open, no stars" },
         { "Fight_levels.dat", SavedStore.ProgressFile, "LevelData ([MS-NRBF])", "first-run progress: the first levels open, no stars" },
+        { "mission-N.ghost", SavedStore.Ghosts, "ghost recording (ghosts.md)", "no ghost: the mission is ridden alone" },
     };
 
     [Theory]
@@ -75,6 +77,7 @@ public sealed class SavedKeysTests
         { SavedKeys.ItemBought.KeyOf(250), "250" },
         { SavedKeys.ItemShown.KeyOf((1, 3)), "13" },
         { SavedKeys.ItemShown.KeyOf((0, 12)), "012" },
+        { SavedKeys.Ghost.FileOf(23), "mission-23.ghost" },
     };
 
     [Theory]
@@ -134,7 +137,8 @@ public sealed class SavedKeysTests
     {
         SavedStore.Prefs => "Preferences (prefs.json)",
         SavedStore.Coins => "Coin store (coins.json)",
-        _ => "Level progress files",
+        SavedStore.ProgressFile => "Level progress files",
+        _ => "Ghosts (the folder ghosts)",
     };
 
     private static string Cell(string text) => text.Replace("|", "\\|", StringComparison.Ordinal);
