@@ -59,7 +59,7 @@ public static class ControlsPanel
         {
             int chosen = slot;
             var key = UiKit.PillButton(row, $"Key {slot + 1}", "", UiKit.CardLight, Vector2.Zero, new Vector2(600f + slot * 240f, 4f), new Vector2(220f, RowHeight - 8f), () => view.Listen(action, chosen), 26);
-            view.slots.Add(new ControlsView.Slot(action, slot, key));
+            view.slots.Add(new ControlsView.Slot(action, slot, key.GetComponent<Image>()!, key.GetComponentInChildren<Text>(includeInactive: true)!));
         }
         Cell(row, "Gamepad", action.Pad, 1090f, 260f);
         Cell(row, "On Screen", action.OnScreen, 1360f, 240f);

@@ -15,7 +15,7 @@ public sealed class ControlsView : Behaviour
     public const string Welcome = "Click a key to change it, then press the new key. Escape goes back, F11 switches full screen, F12 saves a screenshot.";
     public const string Waiting = "press a key";
 
-    public sealed record Slot(ControlAction Action, int Index, Button Button);
+    public sealed record Slot(ControlAction Action, int Index, Image Face, Text Caption);
 
     private static readonly KeyCode[] KeyboardKeys = [.. Enum.GetValues<KeyCode>().Where(k => k is > KeyCode.None and < KeyCode.GamepadA)];
 
@@ -104,8 +104,8 @@ public sealed class ControlsView : Behaviour
         {
             var keys = bindings.KeysOf(slot.Action);
             string caption = slot == waiting ? Waiting : slot.Index < keys.Count ? KeyLabels.Of(keys[slot.Index]) : "—";
-            slot.Button.GetComponentInChildren<Text>()!.Value = caption;
-            slot.Button.GetComponent<Image>()!.Color = slot == waiting ? UiKit.Accent : UiKit.CardLight;
+            slot.Caption.Value = caption;
+            slot.Face.Color = slot == waiting ? UiKit.Accent : UiKit.CardLight;
         }
     }
 

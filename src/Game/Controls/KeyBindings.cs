@@ -61,7 +61,7 @@ public sealed class KeyBindings
     }
 
     /// <summary>
-    /// Puts <paramref name="key"/> in place <paramref name="slot"/> of <paramref name="action"/>'s keys and stores them,
+    /// Puts <paramref name="key"/> in place <paramref name="slot"/> (0 or 1) of <paramref name="action"/>'s keys and stores them,
     /// or refuses a key that another action or every screen already uses; <paramref name="message"/> says which.
     /// </summary>
     public bool TryBind(ControlAction action, int slot, KeyCode key, out string message)
@@ -82,9 +82,20 @@ public sealed class KeyBindings
             return false;
         }
         var changed = keys[action].ToList();
-        changed.Remove(key);
-        changed.Insert(Math.Min(slot, changed.Count), key);
-        Store(action, [.. changed.Take(ControlAction.MaxKeys)]);
+        int had = changed.IndexOf(key);
+        if (slot >= changed.Count)
+        {
+            if (had < 0)
+                changed.Add(key);
+        }
+        else
+        {
+            // A key already in the other place changes places with the one it replaces.
+            if (had >= 0)
+                changed[had] = changed[slot];
+            changed[slot] = key;
+        }
+        Store(action, [.. changed]);
         message = $"{Capital(action.Name)}: {KeyLabels.Of(keys[action])}.";
         return true;
     }
@@ -148,7 +159,7 @@ public sealed class KeyBindings
             }
         if (parsed.Count > ControlAction.MaxKeys)
         {
-            Debug.Log($"{Capital(action.Name)} has more than {ControlAction.MaxKeys} stored keys; it is on its own keys.");
+            Debug.Log($"The stored keys of {action.Name} are more than {ControlAction.MaxKeys}; {action.Name} is on its own keys.");
             return null;
         }
         return [.. parsed];
