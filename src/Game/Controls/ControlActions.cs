@@ -10,10 +10,10 @@ public static class ControlActions
 {
     public const string KeyPrefix = "Keys.";
 
-    public static readonly ControlAction Accelerate = new("Accelerate", "accelerate", [KeyCode.UpArrow, KeyCode.W], [KeyCode.GamepadUp], "right trigger, stick up", "green pedal");
-    public static readonly ControlAction Brake = new("Brake", "brake, reverse when stopped", [KeyCode.DownArrow, KeyCode.S], [KeyCode.GamepadDown], "left trigger, stick down", "red pedal");
-    public static readonly ControlAction SteerLeft = new("SteerLeft", "steer left", [KeyCode.LeftArrow, KeyCode.A], [KeyCode.GamepadLeft], "stick left", "left arrow");
-    public static readonly ControlAction SteerRight = new("SteerRight", "steer right", [KeyCode.RightArrow, KeyCode.D], [KeyCode.GamepadRight], "stick right", "right arrow");
+    public static readonly ControlAction Accelerate = new("Accelerate", "accelerate", [KeyCode.UpArrow, KeyCode.W], [KeyCode.GamepadUp], "right trigger, stick or D-pad up", "green pedal");
+    public static readonly ControlAction Brake = new("Brake", "brake, reverse when stopped", [KeyCode.DownArrow, KeyCode.S], [KeyCode.GamepadDown], "left trigger, stick or D-pad down", "red pedal");
+    public static readonly ControlAction SteerLeft = new("SteerLeft", "steer left", [KeyCode.LeftArrow, KeyCode.A], [KeyCode.GamepadLeft], "stick or D-pad left", "left arrow");
+    public static readonly ControlAction SteerRight = new("SteerRight", "steer right", [KeyCode.RightArrow, KeyCode.D], [KeyCode.GamepadRight], "stick or D-pad right", "right arrow");
     public static readonly ControlAction Handbrake = new("Handbrake", "handbrake", [KeyCode.Space], [KeyCode.GamepadX], "X", "HANDBRAKE");
     public static readonly ControlAction Nitro = new("Nitro", "nitro", [KeyCode.LeftShift, KeyCode.RightShift], [KeyCode.GamepadRightShoulder], "RB", "the flame");
     public static readonly ControlAction ShiftUp = new("ShiftUp", "shift up (manual gearbox)", [KeyCode.PageUp], [], "", "");
