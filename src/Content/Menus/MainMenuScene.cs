@@ -175,7 +175,7 @@ public static class MainMenuScene
             menu.PlaySound();
             StoredSettings.SetInterfaceScale(StoredSettings.InterfaceScalePercent + step);
         }
-        UiKit.PillButton(card, "Smaller", "−", UiKit.Quiet, Vector2.Zero, new Vector2(360f, middle - 46f), new Vector2(92f, 92f), () => Scale(-StoredSettings.ScaleStep), 48);
+        UiKit.PillButton(card, "Smaller", "–", UiKit.Quiet, Vector2.Zero, new Vector2(360f, middle - 46f), new Vector2(92f, 92f), () => Scale(-StoredSettings.ScaleStep), 48);
         view.scaleText = UiKit.Label(card, "Scale", "", 36, Color.White);
         UiBuilder.Rect(view.scaleText).Place(Vector2.Zero, new Vector2(462f, middle - 30f), new Vector2(156f, 60f));
         UiKit.PillButton(card, "Larger", "+", UiKit.Quiet, Vector2.Zero, new Vector2(628f, middle - 46f), new Vector2(92f, 92f), () => Scale(StoredSettings.ScaleStep), 48);

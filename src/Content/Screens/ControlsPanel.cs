@@ -19,20 +19,20 @@ public static class ControlsPanel
     /// <summary>The window, hidden; its key buttons are "Controls Window/Card/&lt;action id&gt;/Key 1" and "Key 2".</summary>
     public static GameObject Build(Component parent)
     {
-        var (shade, card) = UiKit.Dialog(parent, Name, "Controls", "", new Vector2(1640f, 1000f));
+        var (shade, card) = UiKit.Dialog(parent, Name, "Controls", "", new Vector2(1640f, 1020f));
         shade.AddComponent<InputBlocker>();
         var view = shade.AddComponent<ControlsView>();
         UiKit.RoundButton(card, "Close", Sprites.Close, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 30f), 90f, view.Close);
 
         Heading(card, "ACTION", 60f, 520f, TextAnchor.MiddleLeft);
-        Heading(card, "KEYS", 600f, 460f, TextAnchor.MiddleCenter);
-        Heading(card, "GAMEPAD", 1090f, 260f, TextAnchor.MiddleLeft);
-        Heading(card, "ON SCREEN", 1360f, 240f, TextAnchor.MiddleLeft);
+        Heading(card, "KEYS", 560f, 460f, TextAnchor.MiddleCenter);
+        Heading(card, "GAMEPAD", 1040f, 340f, TextAnchor.MiddleLeft);
+        Heading(card, "ON SCREEN", 1390f, 220f, TextAnchor.MiddleLeft);
         for (int i = 0; i < ControlActions.All.Count; i++)
             Row(card, view, ControlActions.All[i], Top + i * RowHeight);
 
         view.message = UiKit.Note(card, "Message", "", 30, UiKit.Muted, TextAnchor.MiddleLeft);
-        UiBuilder.Rect(view.message).Place(Vector2.Zero, new Vector2(60f, Top + ControlActions.All.Count * RowHeight + 20f), new Vector2(1180f, 80f));
+        UiBuilder.Rect(view.message).Place(Vector2.Zero, new Vector2(60f, Top + ControlActions.All.Count * RowHeight + 16f), new Vector2(1180f, 80f));
         UiKit.PillButton(card, "Default Keys", "DEFAULT KEYS", UiKit.Quiet, new Vector2(1f, 1f), new Vector2(-60f, -40f), new Vector2(320f, 84f), view.ResetAll, 32);
         return shade;
     }
@@ -54,15 +54,17 @@ public static class ControlsPanel
             UiBuilder.Rect(band).Place(Vector2.Zero, new Vector2(40f, 0f), new Vector2(1560f, RowHeight));
         }
         var name = UiKit.Label(row, "Name", char.ToUpperInvariant(action.Name[0]) + action.Name[1..], 30, Color.White, TextAnchor.MiddleLeft);
-        UiBuilder.Rect(name).Place(Vector2.Zero, new Vector2(60f, 0f), new Vector2(520f, RowHeight));
+        UiBuilder.Rect(name).Place(Vector2.Zero, new Vector2(60f, 0f), new Vector2(480f, RowHeight));
         for (int slot = 0; slot < ControlAction.MaxKeys; slot++)
         {
             int chosen = slot;
-            var key = UiKit.PillButton(row, $"Key {slot + 1}", "", UiKit.CardLight, Vector2.Zero, new Vector2(600f + slot * 240f, 4f), new Vector2(220f, RowHeight - 8f), () => view.Listen(action, chosen), 26);
-            view.slots.Add(new ControlsView.Slot(action, slot, key.GetComponent<Image>()!, key.GetComponentInChildren<Text>(includeInactive: true)!));
+            var key = UiKit.PillButton(row, $"Key {slot + 1}", "", ControlsView.KeyColor, Vector2.Zero, new Vector2(560f + slot * 240f, 4f), new Vector2(220f, RowHeight - 8f), () => view.Listen(action, chosen), 28);
+            var caption = key.GetComponentInChildren<Text>(includeInactive: true)!;
+            UiBuilder.Rect(caption).Stretch(5f);
+            view.slots.Add(new ControlsView.Slot(action, slot, key.GetComponent<Image>()!, caption));
         }
-        Cell(row, "Gamepad", action.Pad, 1090f, 260f);
-        Cell(row, "On Screen", action.OnScreen, 1360f, 240f);
+        Cell(row, "Gamepad", action.Pad, 1040f, 340f);
+        Cell(row, "On Screen", action.OnScreen, 1390f, 220f);
     }
 
     private static void Cell(RectTransform row, string name, string value, float x, float width)

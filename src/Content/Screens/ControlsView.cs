@@ -14,6 +14,7 @@ public sealed class ControlsView : Behaviour
 {
     public const string Welcome = "Click a key to change it, then press the new key. Escape goes back, F11 switches full screen, F12 saves a screenshot.";
     public const string Waiting = "press a key";
+    public static readonly Color KeyColor = UiKit.Quiet;
 
     public sealed record Slot(ControlAction Action, int Index, Image Face, Text Caption);
 
@@ -105,7 +106,7 @@ public sealed class ControlsView : Behaviour
             var keys = bindings.KeysOf(slot.Action);
             string caption = slot == waiting ? Waiting : slot.Index < keys.Count ? KeyLabels.Of(keys[slot.Index]) : "—";
             slot.Caption.Value = caption;
-            slot.Face.Color = slot == waiting ? UiKit.Accent : UiKit.CardLight;
+            slot.Face.Color = slot == waiting ? UiKit.Accent : KeyColor;
         }
     }
 
