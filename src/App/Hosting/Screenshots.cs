@@ -60,7 +60,7 @@ internal sealed class Screenshots(string dataDirectory, IDisplay display)
         {
             var canvas = UiBuilder.Canvas(NoticeName, sortOrder: 100);
             Object.DontDestroyOnLoad(canvas.GameObject);
-            var band = UiKit.Pill(canvas, "Band", color, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(560f, 72f));
+            var band = UiKit.Pill(canvas, "Band", color, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(560f, 72f));
             UiBuilder.Rect(UiKit.Label(band, "Message", message, 32, Color.White)).Stretch(12f);
             canvas.GameObject.AddComponent<GoneAfter>().seconds = ShownSeconds;
             notice = canvas.GameObject;
