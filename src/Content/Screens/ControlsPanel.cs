@@ -53,7 +53,7 @@ public static class ControlsPanel
             band.RaycastTarget = false;
             UiBuilder.Rect(band).Place(Vector2.Zero, new Vector2(40f, 0f), new Vector2(1560f, RowHeight));
         }
-        var name = UiKit.Label(row, "Name", char.ToUpperInvariant(action.Name[0]) + action.Name[1..], 30, Color.White, TextAnchor.MiddleLeft);
+        var name = UiKit.Label(row, "Name", action.Title, 30, Color.White, TextAnchor.MiddleLeft);
         UiBuilder.Rect(name).Place(Vector2.Zero, new Vector2(60f, 0f), new Vector2(480f, RowHeight));
         for (int slot = 0; slot < ControlAction.MaxKeys; slot++)
         {

@@ -43,7 +43,7 @@ public sealed class ControlsView : Behaviour
         }
         if (input.GetKeyDown(KeyCode.Escape))
         {
-            Say($"{Capital(waiting.Action.Name)} keeps its keys.");
+            Say($"{waiting.Action.Title} keeps its keys.");
             Stop();
             return;
         }
@@ -109,6 +109,4 @@ public sealed class ControlsView : Behaviour
             slot.Face.Color = slot == waiting ? UiKit.Accent : KeyColor;
         }
     }
-
-    private static string Capital(string name) => char.ToUpperInvariant(name[0]) + name[1..];
 }

@@ -10,4 +10,7 @@ namespace MotoCourier.Game.Controls;
 public sealed record ControlAction(string Id, string Name, KeyCode[] DefaultKeys, KeyCode[] PadButtons, string Pad, string OnScreen)
 {
     public const int MaxKeys = 2;
+
+    /// <summary>The name as a row or a sentence starts it: "Steer left".</summary>
+    public string Title => char.ToUpperInvariant(Name[0]) + Name[1..];
 }

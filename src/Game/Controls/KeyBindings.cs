@@ -96,7 +96,7 @@ public sealed class KeyBindings
             changed[slot] = key;
         }
         Store(action, [.. changed]);
-        message = $"{Capital(action.Name)}: {KeyLabels.Of(keys[action])}.";
+        message = $"{action.Title}: {KeyLabels.Of(keys[action])}.";
         return true;
     }
 
@@ -106,11 +106,11 @@ public sealed class KeyBindings
         var current = keys[action];
         if (current.Length < 2 || slot >= current.Length)
         {
-            message = $"{Capital(action.Name)} needs a key; press another key to change it.";
+            message = $"{action.Title} needs a key; press another key to change it.";
             return false;
         }
         Store(action, [.. current.Where((_, i) => i != slot)]);
-        message = $"{Capital(action.Name)}: {KeyLabels.Of(keys[action])}.";
+        message = $"{action.Title}: {KeyLabels.Of(keys[action])}.";
         return true;
     }
 
@@ -166,6 +166,4 @@ public sealed class KeyBindings
     }
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
-
-    private static string Capital(string name) => char.ToUpperInvariant(name[0]) + name[1..];
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using MotoCourier.Game.Controls;
 using MotoCourier.Game.Menus;
-using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;

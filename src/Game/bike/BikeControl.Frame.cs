@@ -1,6 +1,5 @@
 using MotoCourier.Game.Controls;
 using MotoCourier.Game.Missions;
-using MotoCourier.Platform.Input;
 
 namespace MotoCourier.Game.Bike;
 
