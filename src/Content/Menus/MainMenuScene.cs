@@ -4,7 +4,7 @@ using MotoCourier.Content.Shop;
 using MotoCourier.Game;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Audio;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Dialogues;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 

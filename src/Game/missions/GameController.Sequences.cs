@@ -1,6 +1,6 @@
 using System.Collections;
 using MotoCourier.Game.Menus;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Tweening;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
