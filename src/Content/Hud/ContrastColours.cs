@@ -1,6 +1,6 @@
 using MotoCourier.Content.Screens;
 using MotoCourier.Game.Menus;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Minimaps;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Hud;
