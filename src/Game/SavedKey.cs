@@ -135,6 +135,22 @@ public sealed class SavedIntFamily<TPart>(string pattern, string prefix, KeyPart
     }
 }
 
+/// <summary>Text preferences whose keys are built at run time: <paramref name="prefix"/> followed by a part made from <typeparamref name="TPart"/>.</summary>
+public sealed class SavedStringFamily<TPart>(string pattern, string prefix, Func<string, bool> isPart, Func<TPart, string> partOf, string absent, string meaning, string[] writers, string[] readers)
+    : SavedKey(pattern, SavedStore.Prefs, "string", absent, meaning, writers, readers)
+{
+    public string KeyOf(TPart value) => prefix + partOf(value);
+
+    public bool IsStored(TPart value) => Prefs.HasKey(KeyOf(value));
+
+    public string Get(TPart value) => Prefs.GetString(KeyOf(value));
+
+    public void Set(TPart value, string stored) => Prefs.SetString(KeyOf(value), stored);
+
+    public override bool Matches(string key, IReadOnlyCollection<string> names) =>
+        key.StartsWith(prefix, StringComparison.Ordinal) && isPart(key[prefix.Length..]);
+}
+
 /// <summary>A balance of the coin store.</summary>
 public sealed class SavedBalance(string name, string meaning, string[] writers, string[] readers)
     : SavedKey(name, SavedStore.Coins, "int", "the coin store's starting balance", meaning, writers, readers)

@@ -46,6 +46,14 @@ public static class SavedKeys
         "1 = full screen, 0 = window; applied before the first scene when stored",
         ["StoredSettings"], ["StoredSettings"]);
 
+    public static readonly SavedInt InterfaceScale = new("InterfaceScale", 0,
+        "interface scale in per cent, 80 to 150, applied before the first scene when stored",
+        ["StoredSettings"], ["StoredSettings"]);
+
+    public static readonly SavedInt HighContrast = new("HighContrast", 0,
+        "1 = the pointer and the minimap in high-contrast colours",
+        ["StoredSettings"], ["StoredSettings"]);
+
     public static readonly SavedInt Tip = new("tip", 0,
         "tips total, plus 200 after missions 2, 6, 9, 13 and 17",
         ["GameController"], ["GameController", "GameStart"]);
@@ -137,6 +145,11 @@ public static class SavedKeys
     public static readonly SavedInt Ghosts = new("Ghosts", 1,
         "1 = the best won ride of a mission rides along as a ghost, 0 = none",
         ["GhostToggle"], ["GhostStore"]);
+
+    public static readonly SavedStringFamily<Controls.ControlAction> KeyBinding = new("\"Keys.\" + a control action's id", "Keys.",
+        id => Controls.ControlActions.All.Any(action => action.Id == id), action => action.Id, "\"\" (the action keeps its own keys while absent)",
+        "the keys chosen for that action, key names joined by commas (\"UpArrow,W\")",
+        ["KeyBindings"], ["KeyBindings"]);
 
     public static readonly SavedIntFamily<string> BikeOwned = new("the name of a bike on display in the bike shop", "", KeyPart.Name, name => name, "0",
         "1 = that bike is bought",

@@ -16,6 +16,8 @@ public sealed class SavedKeysTests
         { "Sound", SavedStore.Prefs, "float", "0.8" },
         { "GraphicsQuality", SavedStore.Prefs, "int", "0" },
         { "FullScreen", SavedStore.Prefs, "int", "0" },
+        { "InterfaceScale", SavedStore.Prefs, "int", "0" },
+        { "HighContrast", SavedStore.Prefs, "int", "0" },
         { "tip", SavedStore.Prefs, "int", "0" },
         { "fillNitro", SavedStore.Prefs, "int", "0" },
         { "Coins", SavedStore.Prefs, "int", "0" },
@@ -39,6 +41,7 @@ public sealed class SavedKeysTests
         { "TimedRewardsLastClaim", SavedStore.Prefs, "string", "\"\"" },
         { "TimedRewardsSlot", SavedStore.Prefs, "int", "-1" },
         { "Ghosts", SavedStore.Prefs, "int", "1" },
+        { "\"Keys.\" + a control action's id", SavedStore.Prefs, "string", "\"\" (the action keeps its own keys while absent)" },
         { "the name of a bike on display in the bike shop", SavedStore.Prefs, "int", "0" },
         { "the name of a rider model in the outfit shop", SavedStore.Prefs, "int", "0" },
         { "\"DefaultPrices\" + a rider model's name", SavedStore.Prefs, "int", "0" },
@@ -78,6 +81,7 @@ public sealed class SavedKeysTests
         { SavedKeys.ItemShown.KeyOf((1, 3)), "13" },
         { SavedKeys.ItemShown.KeyOf((0, 12)), "012" },
         { SavedKeys.Ghost.FileOf(23), "mission-23.ghost" },
+        { SavedKeys.KeyBinding.KeyOf(Game.Controls.ControlActions.SteerLeft), "Keys.SteerLeft" },
     };
 
     [Theory]
@@ -94,6 +98,8 @@ public sealed class SavedKeysTests
         { "400", "an outfit item's price in decimal" },
         { "4x", null },
         { "currency", null },
+        { "Keys.Accelerate", "\"Keys.\" + a control action's id" },
+        { "Keys.Fly", null },
     };
 
     [Theory]

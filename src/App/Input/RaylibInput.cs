@@ -26,6 +26,7 @@ internal sealed class RaylibInput : IInputBackend
     ];
 
     private bool tapsCounted;
+    private bool hadFocus;
     private string? tapsProblem;
 
     /// <summary>Starts counting mouse presses in the window just opened.</summary>
@@ -57,6 +58,10 @@ internal sealed class RaylibInput : IInputBackend
             frame.MousePressed[i] = tapped || IsMouseButtonPressed(Buttons[i]);
         }
         frame.Wheel = GetMouseWheelMove();
+        // A window that never had the focus (a virtual screen with no window manager) has lost nothing.
+        bool focused = IsWindowFocused();
+        hadFocus |= focused;
+        frame.Focused = focused || !hadFocus;
         if (IsGamepadAvailable(Gamepad))
             PollGamepad(frame);
     }

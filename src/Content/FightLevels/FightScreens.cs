@@ -55,6 +55,7 @@ public static class FightScreens
         UiKit.PillButton(card, "Resume", "RESUME", UiKit.Go, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(520f, 104f), play.Resume);
         UiKit.PillButton(card, "Restart", "RESTART", UiKit.Calm, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(520f, 104f), play.Restart);
         UiKit.PillButton(card, "Home", "MAIN MENU", UiKit.Danger, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 104f), play.Home);
+        PauseExtras.Build(card, ControlsPanel.Build(windows), play.PlaySound);
         return shade;
     }
 

@@ -120,18 +120,18 @@ public static class MainMenuScene
 
     private static GameObject SettingsPanel(Canvas canvas, GameStart menu)
     {
-        var (panel, card) = UiKit.Dialog(canvas, "Settings Panel", "Settings", "", new Vector2(1100f, 930f));
+        var (panel, card) = UiKit.Dialog(canvas, "Settings Panel", "Settings", "", new Vector2(1100f, 940f));
         UiKit.RoundButton(card, "Close", Sprites.Close, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 30f), 90f, () => menu.panelClose(panel));
 
         // Each row's label and controls share the row's middle line.
-        Row(card, "Music", 210f);
+        Row(card, "Music", 200f);
         var slider = UiBuilder.Slider(card, "Music Volume", new Color(1f, 1f, 1f, 0.15f), UiKit.Accent, Color.White);
-        UiBuilder.Rect(slider).Place(Vector2.Zero, new Vector2(360f, 210f - 18f), new Vector2(660f, 36f));
+        UiBuilder.Rect(slider).Place(Vector2.Zero, new Vector2(360f, 200f - 18f), new Vector2(660f, 36f));
         slider.Value = MusicVolume.Default;
         slider.OnValueChanged.AddPersistentListener(_ => menu.SetSound());
         menu.Sound_slider = slider;
 
-        Row(card, "Graphics", 340f);
+        Row(card, "Graphics", 310f);
         var view = card.GameObject.AddComponent<SettingsView>();
         (string Caption, int Level)[] levels = [("LOW", StoredSettings.Low), ("MEDIUM", StoredSettings.Medium), ("HIGH", StoredSettings.High)];
         view.qualityButtons = new Button[levels.Length];
@@ -139,24 +139,32 @@ public static class MainMenuScene
         for (int i = 0; i < levels.Length; i++)
         {
             int level = levels[i].Level;
-            view.qualityButtons[i] = UiKit.PillButton(card, "Quality " + levels[i].Caption, levels[i].Caption, UiKit.Quiet, Vector2.Zero, new Vector2(360f + i * 226f, 340f - 46f), new Vector2(206f, 92f), () => menu.GraphicsQuality(level), 36);
+            view.qualityButtons[i] = UiKit.PillButton(card, "Quality " + levels[i].Caption, levels[i].Caption, UiKit.Quiet, Vector2.Zero, new Vector2(360f + i * 226f, 310f - 46f), new Vector2(206f, 92f), () => menu.GraphicsQuality(level), 36);
             view.qualityLevels[i] = level;
         }
 
-        Row(card, "Display", 470f);
-        view.fullScreenButton = UiKit.PillButton(card, "Full Screen", "", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 470f - 46f), new Vector2(430f, 92f), menu.ToggleFullScreen, 36);
+        Row(card, "Display", 420f);
+        view.fullScreenButton = UiKit.PillButton(card, "Full Screen", "", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 420f - 46f), new Vector2(430f, 92f), menu.ToggleFullScreen, 36);
         var keyHint = UiKit.Label(card, "Key Hint", "or press F11", 30, UiKit.Muted, TextAnchor.MiddleLeft);
         keyHint.FontStyle = FontStyle.Normal;
-        UiBuilder.Rect(keyHint).Place(Vector2.Zero, new Vector2(820f, 470f - 22f), new Vector2(240f, 44f));
+        UiBuilder.Rect(keyHint).Place(Vector2.Zero, new Vector2(820f, 420f - 22f), new Vector2(240f, 44f));
 
-        Row(card, "Privacy", 600f);
-        UiKit.PillButton(card, "Privacy Notice", "READ THE NOTICE", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 600f - 46f), new Vector2(430f, 92f), menu.OpenPrivacyNotice, 36);
+        InterfaceRow(card, view, menu, 530f);
 
-        GhostRow(card, 730f);
+        Row(card, "Help", 640f);
+        var controls = ControlsPanel.Build(canvas);
+        UiKit.PillButton(card, "Controls", "CONTROLS", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 640f - 46f), new Vector2(330f, 92f), () =>
+        {
+            menu.PlaySound();
+            controls.SetActive(true);
+        }, 36);
+        UiKit.PillButton(card, "Privacy Notice", "PRIVACY NOTICE", UiKit.Quiet, Vector2.Zero, new Vector2(710f, 640f - 46f), new Vector2(330f, 92f), menu.OpenPrivacyNotice, 36);
+
+        GhostRow(card, 750f);
 
         var qualityHint = UiKit.Label(card, "Quality Hint", "Low runs smoothest on older computers; High sees farthest across the city.", 30, UiKit.Muted, TextAnchor.MiddleLeft);
         qualityHint.FontStyle = FontStyle.Normal;
-        UiBuilder.Rect(qualityHint).Place(Vector2.Zero, new Vector2(80f, 830f), new Vector2(960f, 44f));
+        UiBuilder.Rect(qualityHint).Place(Vector2.Zero, new Vector2(80f, 845f), new Vector2(960f, 44f));
         return panel;
     }
 
@@ -170,6 +178,26 @@ public static class MainMenuScene
         var hint = UiKit.Label(card, "Ghost Hint", "your best ride", 30, UiKit.Muted, TextAnchor.MiddleLeft);
         hint.FontStyle = FontStyle.Normal;
         UiBuilder.Rect(hint).Place(Vector2.Zero, new Vector2(820f, middle - 22f), new Vector2(240f, 44f));
+    }
+
+    /// <summary>The interface scale, a step smaller or larger, and the high-contrast pointer and map.</summary>
+    private static void InterfaceRow(Image card, SettingsView view, GameStart menu, float middle)
+    {
+        Row(card, "Interface", middle);
+        void Scale(int step)
+        {
+            menu.PlaySound();
+            StoredSettings.SetInterfaceScale(StoredSettings.InterfaceScalePercent + step);
+        }
+        UiKit.PillButton(card, "Smaller", "–", UiKit.Quiet, Vector2.Zero, new Vector2(360f, middle - 46f), new Vector2(92f, 92f), () => Scale(-StoredSettings.ScaleStep), 48);
+        view.scaleText = UiKit.Label(card, "Scale", "", 36, Color.White);
+        UiBuilder.Rect(view.scaleText).Place(Vector2.Zero, new Vector2(462f, middle - 30f), new Vector2(156f, 60f));
+        UiKit.PillButton(card, "Larger", "+", UiKit.Quiet, Vector2.Zero, new Vector2(628f, middle - 46f), new Vector2(92f, 92f), () => Scale(StoredSettings.ScaleStep), 48);
+        view.contrastButton = UiKit.PillButton(card, "High Contrast", "", UiKit.Quiet, Vector2.Zero, new Vector2(740f, middle - 46f), new Vector2(300f, 92f), () =>
+        {
+            menu.PlaySound();
+            StoredSettings.SetHighContrast(!StoredSettings.HighContrast);
+        }, 30);
     }
 
     /// <summary>A row's caption at the left of the card, centred on <paramref name="middle"/>.</summary>

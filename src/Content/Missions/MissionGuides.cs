@@ -1,3 +1,4 @@
+using MotoCourier.Content.Hud;
 using MotoCourier.Content.Screens;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
@@ -42,6 +43,9 @@ public static class MissionGuides
         var goal = map.GameObject.AddComponent<MapGoal>();
         goal.pointer = look;
         goal.map = map;
+        var colours = compass.GameObject.AddComponent<ContrastColours>();
+        colours.pointer = compass;
+        colours.map = map;
     }
 
     /// <summary>The first and last places a mission sends the rider to; along a checkpoint chain, the gate shown now.</summary>

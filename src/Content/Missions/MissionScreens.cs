@@ -134,6 +134,9 @@ public static class MissionScreens
         CardButton(card, "Resume", "Resume", UiKit.Go, new Vector2(0f, -330f), menu.Resume);
         CardButton(card, "Restart", "Restart", UiKit.Calm, new Vector2(0f, -200f), menu.Restart);
         CardButton(card, "Home", "Main menu", UiKit.Danger, new Vector2(0f, -70f), menu.HomeButton);
+        var controls = ControlsPanel.Build(overlays);
+        menu.controlsWindow = controls;
+        PauseExtras.Build(card, controls, menu.PlaySound);
         return shade;
     }
 

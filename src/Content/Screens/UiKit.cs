@@ -134,6 +134,7 @@ public static class UiKit
     {
         var shade = UiBuilder.Image(parent, name, Sprites.Square, Shade);
         var card = Panel(shade, "Card", Card, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        card.GameObject.AddComponent<FitsParent>();
         if (band is { } color)
             Ribbon(card, title, color, new Vector2(Math.Min(720f, size.X - 160f), 120f), 62);
         else

@@ -1,6 +1,6 @@
 using System.Collections;
+using MotoCourier.Game.Controls;
 using MotoCourier.Game.Menus;
-using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.UI;
 
@@ -82,11 +82,11 @@ public sealed class BikeCamera : Behaviour
         bikeScript = Target.GetComponent<BikeControl>();
         myRigidbody = Target.GetComponent<Rigidbody>();
 
-        if (Input.GetKeyDown(KeyCode.G))
+        if (PlayerKeys.Pressed(ControlActions.Upright))
             RestBike();
-        if (Input.GetKeyDown(KeyCode.R))
+        if (PlayerKeys.Pressed(ControlActions.Restart))
             SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex);
-        if (Input.GetKeyDown(KeyCode.E))
+        if (PlayerKeys.Pressed(ControlActions.Lights))
             PoliceLightSwitch();
 
         restTime = Mathf.Approach(restTime, 0f, Time.DeltaTime);
@@ -94,7 +94,7 @@ public sealed class BikeCamera : Behaviour
         if (view != null)
             view.FieldOfView = BikeCameraRules.FieldOfView(Bike.speed);
 
-        if (Input.GetKeyDown(KeyCode.C))
+        if (PlayerKeys.Pressed(ControlActions.NextView))
             CameraSwitch();
         UpdateView();
     }

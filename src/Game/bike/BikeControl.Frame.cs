@@ -1,5 +1,5 @@
+using MotoCourier.Game.Controls;
 using MotoCourier.Game.Missions;
-using MotoCourier.Platform.Input;
 
 namespace MotoCourier.Game.Bike;
 
@@ -26,9 +26,9 @@ public sealed partial class BikeControl
         var setting = bikeSetting;
         if (activeControl && !setting.automaticGear)
         {
-            if (Input.GetKeyDown("page up"))
+            if (PlayerKeys.Pressed(ControlActions.ShiftUp))
                 ShiftUp();
-            if (Input.GetKeyDown("page down"))
+            if (PlayerKeys.Pressed(ControlActions.ShiftDown))
                 ShiftDown();
         }
         if (speedText != null)

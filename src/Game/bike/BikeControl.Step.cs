@@ -1,3 +1,4 @@
+using MotoCourier.Game.Controls;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
@@ -75,8 +76,8 @@ public sealed partial class BikeControl
         }
         steer = Mathf.Approach(steer, Input.GetAxis("Horizontal"), 0.1f);
         accel = Input.GetAxis("Vertical");
-        brake = Input.GetButton("Jump");
-        shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        brake = PlayerKeys.Held(ControlActions.Handbrake);
+        shift = PlayerKeys.Held(ControlActions.Nitro);
     }
 
     private void AutomaticGearbox()

@@ -171,6 +171,8 @@ public sealed class GamePlay : Behaviour
     {
         if (PlayerInput.GetButtonDown("Cancel"))
             Back();
+        else if (GameHost.Current.Input.FocusLost && !timeStop && !isComplete && !isFailed)
+            Pause();
         txt_cmplt!.Value = (_totalEneimes - _countEnemies).ToString(CultureInfo.InvariantCulture);
         if (Current.levelType == LevelType.Fight && _countEnemies >= Current.totalEnemies && !isComplete && !isFailed)
         {
