@@ -4,7 +4,7 @@ namespace MotoCourier.Game.Controls;
 
 /// <summary>
 /// Every action of the riding screens, in the order the controls screen and the README list them.
-/// The keys of each are stored as text under <see cref="SavedKeys.KeyBinding"/> of its id, e.g. "Keys.Accelerate" = "UpArrow,W".
+/// The keys of each are stored as text under "Keys." and its id (the catalogue's key binding entry), e.g. "Keys.Accelerate" = "UpArrow,W".
 /// </summary>
 public static class ControlActions
 {
