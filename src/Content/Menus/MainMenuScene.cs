@@ -121,18 +121,18 @@ public static class MainMenuScene
 
     private static GameObject SettingsPanel(Canvas canvas, GameStart menu)
     {
-        var (panel, card) = UiKit.Dialog(canvas, "Settings Panel", "Settings", "", new Vector2(1100f, 940f));
+        var (panel, card) = UiKit.Dialog(canvas, "Settings Panel", "Settings", "", new Vector2(1100f, 850f));
         UiKit.RoundButton(card, "Close", Sprites.Close, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 30f), 90f, () => menu.panelClose(panel));
 
         // Each row's label and controls share the row's middle line.
-        Row(card, "Music", 200f);
+        Row(card, "Music", 170f);
         var slider = UiBuilder.Slider(card, "Music Volume", new Color(1f, 1f, 1f, 0.15f), UiKit.Accent, Color.White);
-        UiBuilder.Rect(slider).Place(Vector2.Zero, new Vector2(360f, 200f - 18f), new Vector2(660f, 36f));
+        UiBuilder.Rect(slider).Place(Vector2.Zero, new Vector2(360f, 170f - 18f), new Vector2(660f, 36f));
         slider.Value = MusicVolume.Default;
         slider.OnValueChanged.AddPersistentListener(_ => menu.SetSound());
         menu.Sound_slider = slider;
 
-        Row(card, "Graphics", 310f);
+        Row(card, "Graphics", 270f);
         var view = card.GameObject.AddComponent<SettingsView>();
         (string Caption, int Level)[] levels = [("LOW", StoredSettings.Low), ("MEDIUM", StoredSettings.Medium), ("HIGH", StoredSettings.High)];
         view.qualityButtons = new Button[levels.Length];
@@ -140,32 +140,32 @@ public static class MainMenuScene
         for (int i = 0; i < levels.Length; i++)
         {
             int level = levels[i].Level;
-            view.qualityButtons[i] = UiKit.PillButton(card, "Quality " + levels[i].Caption, levels[i].Caption, UiKit.Quiet, Vector2.Zero, new Vector2(360f + i * 226f, 310f - 46f), new Vector2(206f, 92f), () => menu.GraphicsQuality(level), 36);
+            view.qualityButtons[i] = UiKit.PillButton(card, "Quality " + levels[i].Caption, levels[i].Caption, UiKit.Quiet, Vector2.Zero, new Vector2(360f + i * 226f, 270f - 46f), new Vector2(206f, 92f), () => menu.GraphicsQuality(level), 36);
             view.qualityLevels[i] = level;
         }
 
-        Row(card, "Display", 420f);
-        view.fullScreenButton = UiKit.PillButton(card, "Full Screen", "", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 420f - 46f), new Vector2(430f, 92f), menu.ToggleFullScreen, 36);
+        Row(card, "Display", 370f);
+        view.fullScreenButton = UiKit.PillButton(card, "Full Screen", "", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 370f - 46f), new Vector2(430f, 92f), menu.ToggleFullScreen, 36);
         var keyHint = UiKit.Label(card, "Key Hint", "or press F11", 30, UiKit.Muted, TextAnchor.MiddleLeft);
         keyHint.FontStyle = FontStyle.Normal;
-        UiBuilder.Rect(keyHint).Place(Vector2.Zero, new Vector2(820f, 420f - 22f), new Vector2(240f, 44f));
+        UiBuilder.Rect(keyHint).Place(Vector2.Zero, new Vector2(820f, 370f - 22f), new Vector2(240f, 44f));
 
-        InterfaceRow(card, view, menu, 530f);
+        InterfaceRow(card, view, menu, 470f);
 
-        Row(card, "Help", 640f);
+        Row(card, "Help", 570f);
         var controls = ControlsPanel.Build(canvas);
-        UiKit.PillButton(card, "Controls", "CONTROLS", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 640f - 46f), new Vector2(330f, 92f), () =>
+        UiKit.PillButton(card, "Controls", "CONTROLS", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 570f - 46f), new Vector2(330f, 92f), () =>
         {
             menu.PlaySound();
             controls.SetActive(true);
         }, 36);
-        UiKit.PillButton(card, "Privacy Notice", "PRIVACY NOTICE", UiKit.Quiet, Vector2.Zero, new Vector2(710f, 640f - 46f), new Vector2(330f, 92f), menu.OpenPrivacyNotice, 36);
+        UiKit.PillButton(card, "Privacy Notice", "PRIVACY NOTICE", UiKit.Quiet, Vector2.Zero, new Vector2(710f, 570f - 46f), new Vector2(330f, 92f), menu.OpenPrivacyNotice, 36);
 
-        GhostRow(card, 750f);
+        GhostRow(card, 670f);
 
         var qualityHint = UiKit.Label(card, "Quality Hint", "Low runs smoothest on older computers; High sees farthest across the city.", 30, UiKit.Muted, TextAnchor.MiddleLeft);
         qualityHint.FontStyle = FontStyle.Normal;
-        UiBuilder.Rect(qualityHint).Place(Vector2.Zero, new Vector2(80f, 845f), new Vector2(960f, 44f));
+        UiBuilder.Rect(qualityHint).Place(Vector2.Zero, new Vector2(80f, 755f), new Vector2(960f, 44f));
         return panel;
     }
 
