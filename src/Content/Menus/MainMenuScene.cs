@@ -1,6 +1,7 @@
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Screens;
 using MotoCourier.Content.Shop;
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Audio;
@@ -36,7 +37,7 @@ public static class MainMenuScene
 
         var canvas = UiBuilder.Canvas("Main Menu");
         var menu = canvas.GameObject.AddComponent<GameStart>();
-        menu.Sound_Touch = Sounds.Click;
+        menu.Sound_Touch = SoundBank.Click;
 
         var main = UiBuilder.Group(canvas, "Main Panel");
         main.GameObject.AddComponent<BannerShow>();

@@ -1,6 +1,7 @@
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Menus;
 using MotoCourier.Content.Screens;
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game;
 using MotoCourier.Game.Shops;
 using MotoCourier.Platform.Audio;
@@ -27,7 +28,7 @@ public static class BikeShopScene
 
         var canvas = UiBuilder.Canvas("Bike Shop");
         var shop = canvas.GameObject.AddComponent<Purchase>();
-        shop.Sound_Touch = Sounds.Click;
+        shop.Sound_Touch = SoundBank.Click;
         shop.PlayerShow = [.. BikeCatalog.Bikes.Select(b => Hidden(Showroom.DisplayBike(b, table)))];
         shop.PlayerPrice = [.. BikeCatalog.Bikes.Select(b => b.Price)];
 

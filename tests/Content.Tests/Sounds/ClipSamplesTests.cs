@@ -1,8 +1,8 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
-using MotoCourier.Platform.Audio;
+using MotoCourier.Content.Sounds;
 
-namespace MotoCourier.Platform.Tests.Audio;
+namespace MotoCourier.Content.Tests.Sounds;
 
 /// <summary>Holds every recipe to the samples it made before the recipes moved house.</summary>
 public class ClipSamplesTests
@@ -37,7 +37,7 @@ public class ClipSamplesTests
     [InlineData("TyreSkid", "D0B7630BA914965FDEE4311F5C25814299450DA8017F15D071C0CF293E324FB4")]
     public void Recipe_makes_the_samples_it_made_before(string name, string sha256)
     {
-        var clip = Sounds.Loops.Concat(Sounds.OneShots).Single(c => c.Name == name);
+        var clip = SoundBank.Loops.Concat(SoundBank.OneShots).Single(c => c.Name == name);
         Assert.Equal(sha256, Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(clip.Samples))));
     }
 }
