@@ -24,16 +24,19 @@ internal static class FillPainter
             : image.FillOrigin == FillOrigin.Top
                 ? rect with { Height = rect.Height * t }
                 : rect with { Y = rect.Y + rect.Height * (1f - t), Height = rect.Height * t };
-        if (image.Sprite is not { Stretches: false } icon)
+        var sprite = image.Sprite;
+        if (sprite == null)
         {
-            if (image.Sprite == null)
-                Raylib.DrawRectangleRec(SpritePainter.ToRec(part), color);
-            else
-                SpritePainter.DrawParts(image.Sprite, part, MathF.Min(rect.Width, rect.Height), color);
+            Raylib.DrawRectangleRec(SpritePainter.ToRec(part), color);
+            return;
+        }
+        if (sprite.Stretches)
+        {
+            SpritePainter.DrawParts(sprite, part, MathF.Min(rect.Width, rect.Height), color);
             return;
         }
         UiPainter.SetScissor(clip.Intersect(part.Transformed(toScreen)), screen);
-        SpritePainter.Draw(icon, rect, color);
+        SpritePainter.Draw(sprite, rect, color);
         UiPainter.SetScissor(clip, screen);
     }
 
