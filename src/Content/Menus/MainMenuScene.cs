@@ -1,6 +1,8 @@
 using MotoCourier.Content.Bikes;
+using MotoCourier.Content.Icons;
 using MotoCourier.Content.Screens;
 using MotoCourier.Content.Shop;
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game;
 using MotoCourier.Game.Ghosts;
 using MotoCourier.Game.Menus;
@@ -37,7 +39,7 @@ public static class MainMenuScene
 
         var canvas = UiBuilder.Canvas("Main Menu");
         var menu = canvas.GameObject.AddComponent<GameStart>();
-        menu.Sound_Touch = Sounds.Click;
+        menu.Sound_Touch = SoundBank.Click;
 
         var main = UiBuilder.Group(canvas, "Main Panel");
         main.GameObject.AddComponent<BannerShow>();
@@ -73,7 +75,7 @@ public static class MainMenuScene
     private static void WayOn(RectTransform main, GameStart menu)
     {
         var left = new Vector2(0f, 0.5f);
-        var play = UiKit.IconPillButton(main, "Play", Sprites.Play, "PLAY", UiKit.Accent, left, new Vector2(80f, -30f), new Vector2(560f, 150f), () => menu.OpenScene(BikeShopScene.SceneName), 72);
+        var play = UiKit.IconPillButton(main, "Play", IconSet.Play, "PLAY", UiKit.Accent, left, new Vector2(80f, -30f), new Vector2(560f, 150f), () => menu.OpenScene(BikeShopScene.SceneName), 72);
         play.Interactable = false;
         menu.play = play.GameObject;
 
@@ -86,9 +88,9 @@ public static class MainMenuScene
 
         (string Name, Sprite Icon, string Caption, string Scene, Color Color)[] screens =
         [
-            ("Outfits", Sprites.Check, "RIDER OUTFITS", OutfitShop, UiKit.Calm),
-            ("Rewards", Sprites.StarFilled, "DAILY REWARDS", Rewards, UiKit.Go),
-            ("Fight Levels", Sprites.Nitro, "FIGHT LEVELS", FightLevels, UiKit.Danger),
+            ("Outfits", IconSet.Check, "RIDER OUTFITS", OutfitShop, UiKit.Calm),
+            ("Rewards", IconSet.StarFilled, "DAILY REWARDS", Rewards, UiKit.Go),
+            ("Fight Levels", IconSet.Nitro, "FIGHT LEVELS", FightLevels, UiKit.Danger),
         ];
         for (int i = 0; i < screens.Length; i++)
         {
@@ -101,28 +103,28 @@ public static class MainMenuScene
     private static void Counters(RectTransform main, GameStart menu)
     {
         var topRight = new Vector2(1f, 0f);
-        menu.totalScore = UiKit.Counter(main, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, topRight, new Vector2(-60f, 60f), new Vector2(320f, 96f), "COINS");
-        menu.tipScore = UiKit.Counter(main, "Tips", Sprites.StarFilled, UiKit.Gold, UiKit.Frost, topRight, new Vector2(-400f, 60f), new Vector2(280f, 96f), "TIPS");
-        var free = UiKit.IconPillButton(main, "Free Coins", Sprites.Play, $"FREE +{FreeCoins}", UiKit.Go, topRight, new Vector2(-60f, 176f), new Vector2(320f, 90f), action: null, 36);
+        menu.totalScore = UiKit.Counter(main, "Coins", IconSet.Coin, UiKit.Gold, UiKit.Frost, topRight, new Vector2(-60f, 60f), new Vector2(320f, 96f), "COINS");
+        menu.tipScore = UiKit.Counter(main, "Tips", IconSet.StarFilled, UiKit.Gold, UiKit.Frost, topRight, new Vector2(-400f, 60f), new Vector2(280f, 96f), "TIPS");
+        var free = UiKit.IconPillButton(main, "Free Coins", IconSet.Play, $"FREE +{FreeCoins}", UiKit.Go, topRight, new Vector2(-60f, 176f), new Vector2(320f, 90f), action: null, 36);
         free.GameObject.AddComponent<ShowRewardedAd>().AfterRewardAd.Add(() => PlayerData.AddCurrency(FreeCoins));
     }
 
     private static void SmallButtons(RectTransform main, GameStart menu)
     {
         var bottomRight = new Vector2(1f, 1f);
-        UiKit.RoundButton(main, "Settings", Sprites.Gear, UiKit.Bar, Color.White, bottomRight, new Vector2(-340f, -50f), 120f, () =>
+        UiKit.RoundButton(main, "Settings", IconSet.Gear, UiKit.Bar, Color.White, bottomRight, new Vector2(-340f, -50f), 120f, () =>
         {
             menu.PlaySound();
             menu.panelOpen(menu.settingpanel!);
         });
-        UiKit.RoundButton(main, "Rate", Sprites.StarFilled, UiKit.Bar, UiKit.Gold, bottomRight, new Vector2(-200f, -50f), 120f, () => menu.OpenUrl(GameLinks.StoreRating));
-        UiKit.RoundButton(main, "Exit", Sprites.Close, UiKit.Bar, Color.White, bottomRight, new Vector2(-60f, -50f), 120f, menu.Exit);
+        UiKit.RoundButton(main, "Rate", IconSet.StarFilled, UiKit.Bar, UiKit.Gold, bottomRight, new Vector2(-200f, -50f), 120f, () => menu.OpenUrl(GameLinks.StoreRating));
+        UiKit.RoundButton(main, "Exit", IconSet.Close, UiKit.Bar, Color.White, bottomRight, new Vector2(-60f, -50f), 120f, menu.Exit);
     }
 
     private static GameObject SettingsPanel(Canvas canvas, GameStart menu)
     {
         var (panel, card) = UiKit.Dialog(canvas, "Settings Panel", "Settings", "", new Vector2(1100f, 850f));
-        UiKit.RoundButton(card, "Close", Sprites.Close, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 30f), 90f, () => menu.panelClose(panel));
+        UiKit.RoundButton(card, "Close", IconSet.Close, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 30f), 90f, () => menu.panelClose(panel));
 
         // Each row's label and controls share the row's middle line.
         Row(card, "Music", 170f);
@@ -211,7 +213,7 @@ public static class MainMenuScene
     private static GameObject RateDialog(Canvas canvas, GameStart menu)
     {
         var (shade, card) = UiKit.Dialog(canvas, "Rate Dialog", "Enjoying MotoCourier?", "A rating helps other riders find the game.", new Vector2(960f, 520f));
-        UiKit.IconPillButton(card, "Rate Now", Sprites.StarFilled, "RATE NOW", UiKit.Accent, new Vector2(0.5f, 1f), new Vector2(-210f, -50f), new Vector2(380f, 110f), () => menu.OpenUrl(GameLinks.StoreRating));
+        UiKit.IconPillButton(card, "Rate Now", IconSet.StarFilled, "RATE NOW", UiKit.Accent, new Vector2(0.5f, 1f), new Vector2(-210f, -50f), new Vector2(380f, 110f), () => menu.OpenUrl(GameLinks.StoreRating));
         UiKit.PillButton(card, "Later", "LATER", UiKit.Quiet, new Vector2(0.5f, 1f), new Vector2(210f, -50f), new Vector2(380f, 110f), menu.RateLater);
         return shade;
     }

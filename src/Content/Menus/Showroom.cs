@@ -1,4 +1,5 @@
 using MotoCourier.Content.Bikes;
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Bike;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
@@ -88,7 +89,7 @@ public static class Showroom
     {
         var go = new GameObject(MusicName) { Tag = "SoundManager" };
         var source = go.AddComponent<AudioSource>();
-        source.Clip = Sounds.MenuMusic;
+        source.Clip = SoundBank.MenuMusic;
         source.Loop = true;
         source.Volume = 0.8f;
         return source;
