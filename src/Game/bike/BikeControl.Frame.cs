@@ -13,8 +13,8 @@ public sealed partial class BikeControl
         lastPosition = position;
         if (GameController.ins is { IsDestroyed: false } mission)
         {
-            Need(mission.currentSpeedText, "the mission's currentSpeedText").Value = BikeReadouts.SpeedText(speed);
-            Need(mission.distanceText, "the mission's distanceText").Value = BikeReadouts.DistanceText(distanceTravelled);
+            mission.currentSpeedText.Wired().Value = BikeReadouts.SpeedText(speed);
+            mission.distanceText.Wired().Value = BikeReadouts.DistanceText(distanceTravelled);
         }
 
         var setting = bikeSetting;
@@ -34,7 +34,7 @@ public sealed partial class BikeControl
         if (setting.bikeSteer != null)
             setting.bikeSteer.LocalRotation = SteerRotation * Mathf.Rot(0f, wheels[FrontWheel].collider.SteerAngle, 0f);
 
-        var mainBody = Need(setting.MainBody, "bikeSetting.MainBody");
+        var mainBody = setting.MainBody.Wired();
         if (crash)
         {
             mainBody.LocalRotation = Quaternion.Identity;

@@ -44,6 +44,8 @@ public sealed class LevelManger : Behaviour
 
     private string FilePath => Path.Combine(Application.PersistentDataPath, filename + ".dat");
 
+    protected override void RequireReferences(RequiredReferences required) => required.Check(IconPrefab);
+
     protected override void Awake()
     {
         var mode = perMode ? Prefs.GetString("Mode") : "";
@@ -77,7 +79,7 @@ public sealed class LevelManger : Behaviour
     {
         for (int i = 1; i <= TotalLevels; i++)
         {
-            var button = Instantiate(IconPrefab!, parentFirst);
+            var button = Instantiate(IconPrefab.Wired(), parentFirst);
             button.Transform.LocalScale = Vector3.One;
             button.Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }

@@ -17,7 +17,7 @@ public sealed partial class PlayerController
         var bar = FillBar(status);
         if (bar.FillAmount != 1f)
             return;
-        p_barBas!.SetActive(no);
+        p_barBas.Wired().SetActive(no);
         bar.Enabled = no;
         StartCoroutine(wait(true));
         Body.IsKinematic = false;
@@ -30,7 +30,7 @@ public sealed partial class PlayerController
         var bar = FillBar(status);
         if (bar.FillAmount != 1f)
             return;
-        p_barBas!.SetActive(!status);
+        p_barBas.Wired().SetActive(!status);
         bar.Enabled = !status;
         UnLock_Bus(no);
         StartCoroutine(wait(false));

@@ -55,6 +55,8 @@ public sealed partial class PlayerController : Behaviour
 
     private Rigidbody Body => GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"The player controller on {Name} needs a rigid body beside it.");
 
+    protected override void RequireReferences(RequiredReferences required) => required.Check(p_barBas);
+
     protected override void Awake() => ins = this;
 
     protected override void Start()
