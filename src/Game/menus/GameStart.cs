@@ -53,7 +53,6 @@ public sealed class GameStart : Behaviour
         required.Check(totalScore);
         required.Check(settingpanel);
         required.Check(privacyNotice);
-        required.Check(Main_audiosource);
         required.Check(tipScore);
         required.Check(play);
         required.Check(inAppPanel);
@@ -63,13 +62,13 @@ public sealed class GameStart : Behaviour
     {
         Invoke(nameof(Active), 2f);
         tipScore.Wired().Value = Prefs.GetInt(TipKey).ToString(CultureInfo.InvariantCulture);
-        Main_audiosource = GameObject.FindWithTag("SoundManager")!.GetComponent<AudioSource>();
+        Main_audiosource = GameObject.FindWithTag("SoundManager")?.GetComponent<AudioSource>();
         // The player's volume is kept: the slider's scene value is only the first-run default.
         if (Prefs.HasKey(SoundKey))
             Sound_slider.Wired().SetValueWithoutNotify(Prefs.GetFloat(SoundKey));
         else
             Prefs.SetFloat(SoundKey, Sound_slider.Wired().Value);
-        Main_audiosource.Wired().Volume = Sound_slider.Wired().Value;
+        Main_audiosource?.Volume = Sound_slider.Wired().Value;
         Time.TimeScale = 1f;
         VolumeTrig = true;
         ExitWind.Wired().SetActive(false);
@@ -197,7 +196,7 @@ public sealed class GameStart : Behaviour
 
     public void SetSound()
     {
-        Main_audiosource.Wired().Volume = Sound_slider.Wired().Value;
+        Main_audiosource?.Volume = Sound_slider.Wired().Value;
         Prefs.SetFloat(SoundKey, Sound_slider.Wired().Value);
     }
 
