@@ -112,7 +112,7 @@ public static class MainMenuScene
         UiKit.RoundButton(main, "Settings", Sprites.Gear, UiKit.Bar, Color.White, bottomRight, new Vector2(-340f, -50f), 120f, () =>
         {
             menu.PlaySound();
-            menu.panelOpen(menu.settingpanel!);
+            menu.panelOpen(menu.settingpanel.Wired());
         });
         UiKit.RoundButton(main, "Rate", Sprites.StarFilled, UiKit.Bar, UiKit.Gold, bottomRight, new Vector2(-200f, -50f), 120f, () => menu.OpenUrl(GameLinks.StoreRating));
         UiKit.RoundButton(main, "Exit", Sprites.Close, UiKit.Bar, Color.White, bottomRight, new Vector2(-60f, -50f), 120f, menu.Exit);
