@@ -45,7 +45,7 @@ public class HostStaticsTests
     [Fact]
     public void Every_mutable_static_of_the_game_is_back_at_its_start_in_a_new_host_or_says_why_it_is_kept()
     {
-        var fields = MutableStatics().ToList();
+        var fields = Assignable().Concat(Collections()).ToList();
         var kept = fields.Where(f => Kept(f) != null).ToList();
         var reset = fields.Except(kept).ToList();
         Assert.All(kept, f => Assert.False(string.IsNullOrWhiteSpace(Kept(f)!.Reason), $"{Name(f)} is kept without a reason"));
@@ -54,27 +54,61 @@ public class HostStaticsTests
         object?[] changed;
         using (TestHost.Start())
         {
-            start = reset.Select(f => f.GetValue(null)).ToArray();
-            changed = reset.Select((f, i) => Other(f.FieldType, start[i])).ToArray();
-            for (int i = 0; i < reset.Count; i++)
-                reset[i].SetValue(null, changed[i]);
+            start = reset.Select(Snapshot).ToArray();
+            changed = reset.Select((f, i) => Change(f, start[i])).ToArray();
         }
 
         using var next = TestHost.Start();
 
-        var survivors = reset.Where((f, i) => Same(f.GetValue(null), changed[i]) || !Like(f.GetValue(null), start[i])).Select(Name).ToList();
+        var survivors = reset.Where((f, i) => Same(Snapshot(f), changed[i]) || !Like(Snapshot(f), start[i])).Select(Name).ToList();
         Assert.True(survivors.Count == 0,
             $"These statics carry a value from one host to the next: {string.Join(", ", survivors)}. Put each back in a [ResetPerHost] method of its class, or mark it [KeptAcrossHosts] with the reason.");
     }
 
     /// <summary>Assignable statics of the game's own types; the compiler's caches (lambdas, literals) are no state of the game.</summary>
-    private static IEnumerable<FieldInfo> MutableStatics() =>
+    private static IEnumerable<FieldInfo> Assignable() => StaticFields().Where(f => !f.IsInitOnly);
+
+    /// <summary>Read-only statics holding a collection that can still change (a frozen table or an array of constants cannot).</summary>
+    private static IEnumerable<FieldInfo> Collections() => StaticFields().Where(f => f.IsInitOnly && Growable(f.GetValue(null)) != null);
+
+    private static IEnumerable<FieldInfo> StaticFields() =>
         from assembly in GameAssemblies
         from type in assembly.GetTypes()
         where !type.IsDefined(typeof(CompilerGeneratedAttribute)) && !type.ContainsGenericParameters
         from field in type.GetFields(Statics)
-        where !field.IsLiteral && !field.IsInitOnly
+        where !field.IsLiteral
         select field;
+
+    /// <summary>The element type of a collection that takes more elements, else null.</summary>
+    private static Type? Growable(object? value)
+    {
+        var collection = value?.GetType().GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>));
+        if (collection == null || (bool)collection.GetProperty(nameof(ICollection<int>.IsReadOnly))!.GetValue(value)!)
+            return null;
+        return collection.GetGenericArguments()[0];
+    }
+
+    /// <summary>A field's value as it can be compared later: a read-only field's collection by its size.</summary>
+    private static object? Snapshot(FieldInfo field) =>
+        field.IsInitOnly ? ((System.Collections.IEnumerable)field.GetValue(null)!).Cast<object>().Count() : field.GetValue(null);
+
+    /// <summary>Gives the field a value other than its start (a collection one more element) and returns what it now reads.</summary>
+    private static object? Change(FieldInfo field, object? start)
+    {
+        var value = field.GetValue(null);
+        if (field.IsInitOnly)
+        {
+            var element = Growable(value)!;
+            object? item = element.IsGenericType && element.GetGenericTypeDefinition() == typeof(KeyValuePair<,>)
+                ? Activator.CreateInstance(element, element.GetGenericArguments().Select(t => Other(t, null)).ToArray())
+                : Other(element, null);
+            typeof(ICollection<>).MakeGenericType(element).GetMethod(nameof(ICollection<int>.Add))!.Invoke(value, [item]);
+            return Snapshot(field);
+        }
+        var other = Other(field.FieldType, start);
+        field.SetValue(null, other);
+        return other;
+    }
 
     private static KeptAcrossHostsAttribute? Kept(FieldInfo field) =>
         field.GetCustomAttribute<KeptAcrossHostsAttribute>() ?? Declaration(field)?.GetCustomAttribute<KeptAcrossHostsAttribute>();
@@ -95,6 +129,8 @@ public class HostStaticsTests
     {
         if (Nullable.GetUnderlyingType(type) is { } inner)
             return value == null ? Activator.CreateInstance(inner) : null;
+        if (type == typeof(string))
+            return value == null ? "changed" : null;
         if (!type.IsValueType)
             return value != null ? null : Instance(type);
         if (type.IsEnum)

@@ -24,6 +24,7 @@ internal static class HostStatics
 {
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    [KeptAcrossHosts("what an assembly resets, found once for the process")]
     private static readonly Dictionary<Assembly, Resetters> Scanned = [];
 
     public static void Reset()

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace MotoCourier.Platform.Input;
 
 /// <summary>
@@ -14,19 +16,19 @@ public sealed class InputState
     public const float DeadZone = 0.2f;
     private const float MouseAxisPixels = 0.1f;
 
-    private static readonly Dictionary<string, (KeyCode[] Negative, KeyCode[] Positive)> KeyAxes = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, (KeyCode[] Negative, KeyCode[] Positive)> KeyAxes = new Dictionary<string, (KeyCode[] Negative, KeyCode[] Positive)>
     {
         ["Horizontal"] = ([KeyCode.LeftArrow, KeyCode.A, KeyCode.GamepadLeft], [KeyCode.RightArrow, KeyCode.D, KeyCode.GamepadRight]),
         ["Vertical"] = ([KeyCode.DownArrow, KeyCode.S, KeyCode.GamepadDown], [KeyCode.UpArrow, KeyCode.W, KeyCode.GamepadUp]),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
-    private static readonly Dictionary<string, KeyCode[]> Buttons = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, KeyCode[]> Buttons = new Dictionary<string, KeyCode[]>
     {
         ["Jump"] = [KeyCode.Space, KeyCode.GamepadX],
         ["Submit"] = [KeyCode.Return, KeyCode.KeypadEnter, KeyCode.GamepadA],
         ["Cancel"] = [KeyCode.Escape, KeyCode.GamepadB],
         ["Fire1"] = [KeyCode.LeftControl],
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>Gamepad buttons that press a key the game reads: nitro, the next camera view, setting the bike upright.</summary>
     public static readonly IReadOnlyDictionary<KeyCode, KeyCode> StandIns = new Dictionary<KeyCode, KeyCode>
@@ -34,7 +36,7 @@ public sealed class InputState
         [KeyCode.RightShift] = KeyCode.GamepadRightShoulder,
         [KeyCode.C] = KeyCode.GamepadY,
         [KeyCode.G] = KeyCode.GamepadBack,
-    };
+    }.ToFrozenDictionary();
 
     private readonly List<IInputBlocker> blockers = [];
     private readonly InputFrame now = new();

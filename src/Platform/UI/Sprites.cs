@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace MotoCourier.Platform.UI;
 
 /// <summary>The named sprites of the interface.</summary>
@@ -29,11 +31,11 @@ public static class Sprites
     public static readonly Sprite Check = new("Check", SpriteShape.Check);
     public static readonly Sprite Close = new("Close", SpriteShape.Close);
 
-    private static readonly Dictionary<string, Sprite> ByName = new Sprite[]
+    private static readonly FrozenDictionary<string, Sprite> ByName = new Sprite[]
     {
         Square, Panel, Pill, Circle, Ring, ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Pedal, BrakePedal,
         Nitro, Padlock, StarFilled, StarEmpty, Coin, Gear, Play, Pause, Home, Restart, Camera, Needle, Check, Close,
-    }.ToDictionary(s => s.Name, StringComparer.Ordinal);
+    }.ToFrozenDictionary(s => s.Name, StringComparer.Ordinal);
 
     public static IEnumerable<string> Names => ByName.Keys;
 
