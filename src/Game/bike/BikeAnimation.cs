@@ -65,6 +65,7 @@ public sealed class BikeAnimation : Behaviour
     protected override void RequireReferences(RequiredReferences required)
     {
         required.Check(myBike);
+        required.Check(myBike?.GetComponent<BikeControl>(), "a BikeControl on myBike");
         required.Check(player);
         required.Check(eventPoint);
     }
@@ -94,7 +95,7 @@ public sealed class BikeAnimation : Behaviour
 
     protected override void Update()
     {
-        var bike = BikeScript!;
+        var bike = BikeScript.Wired();
         float dt = Time.DeltaTime;
         if (timer != 0f)
             timer = Mathf.Approach(timer, 0f, dt);
@@ -239,7 +240,7 @@ public sealed class BikeAnimation : Behaviour
             return;
         Follow(AvatarIKGoal.RightHand, IKPoints.rightHand);
         Follow(AvatarIKGoal.RightFoot, IKPoints.rightFoot);
-        if (BikeScript!.speed > LeftFootSpeed)
+        if (BikeScript.Wired().speed > LeftFootSpeed)
             Follow(AvatarIKGoal.LeftFoot, IKPoints.leftFoot);
     }
 

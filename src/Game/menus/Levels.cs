@@ -17,7 +17,9 @@ public sealed class Levels : Behaviour
     protected override void RequireReferences(RequiredReferences required)
     {
         required.Check(btn);
+        required.Check(btn?.GetComponent<Image>(), "an Image on btn");
         required.Check(LockIcon);
+        required.Check(LockIcon?.GetComponent<Image>(), "an Image on LockIcon");
         required.Check(LevelNo);
         required.Check(CurrentLevel);
     }
@@ -31,7 +33,7 @@ public sealed class Levels : Behaviour
         if (manager.icons)
             InitializeIcons();
         ButtonImage.Sprite = manager.Unlock();
-        LockIcon.Wired().GetComponent<Image>()!.Sprite = manager.Lock();
+        LockIcon.Wired().GetComponent<Image>().Wired().Sprite = manager.Lock();
     }
 
     public void InitializeLevel() => SetUp(withIcon: false);
@@ -46,7 +48,7 @@ public sealed class Levels : Behaviour
         SceneManager.LoadScene(LevelManger.ins?.playScene ?? "Loading");
     }
 
-    private Image ButtonImage => btn.Wired().GetComponent<Image>()!;
+    private Image ButtonImage => btn.Wired().GetComponent<Image>().Wired();
 
     private int LevelNumber => int.TryParse(GameObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
