@@ -45,6 +45,10 @@ public sealed class BikeAnimation : Behaviour
     public Transform? eventPoint;
     public AudioSource? crashSound;
     public Rigidbody? bikeRigidbody;
+
+    // The rider's ragdoll parts, gathered once: handing the rider back to the animation runs every frame.
+    private Rigidbody[] ragdollBodies = [];
+    private Collider[] ragdollColliders = [];
     public BikeControl? BikeScript;
     public Vector3 myPosition;
     public Quaternion myRotation = Quaternion.Identity;
@@ -79,6 +83,8 @@ public sealed class BikeAnimation : Behaviour
         animator = rider.GetComponent<Animator>();
         myPosition = rider.LocalPosition;
         myRotation = rider.LocalRotation;
+        ragdollBodies = rider.GetComponentsInChildren<Rigidbody>(true);
+        ragdollColliders = rider.GetComponentsInChildren<Collider>(true);
         DisableRagdoll(true);
         bikeRigidbody = bike.GetComponent<Rigidbody>();
     }
@@ -86,10 +92,9 @@ public sealed class BikeAnimation : Behaviour
     /// <summary>True turns the rider into a ragdoll; false hands the rider back to the animation.</summary>
     public void DisableRagdoll(bool active)
     {
-        var rider = player.Wired();
-        foreach (var body in rider.GetComponentsInChildren<Rigidbody>(true))
+        foreach (var body in ragdollBodies)
             body.IsKinematic = !active;
-        foreach (var collider in rider.GetComponentsInChildren<Collider>(true))
+        foreach (var collider in ragdollColliders)
             collider.Enabled = active;
     }
 
