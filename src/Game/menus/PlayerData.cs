@@ -14,7 +14,7 @@ public static class PlayerData
 
     public static int currency;
 
-    private static Platform.Services.CoinStore Store => GameHost.Current.Services.Coins;
+    private static Platform.Services.Coins.CoinStore Store => GameHost.Current.Services.Coins;
 
     [ResetPerHost]
     private static void Reset() => currency = startingCurrency = 0;
@@ -27,7 +27,7 @@ public static class PlayerData
 
     public static void AddCurrency(int amount)
     {
-        currency = Platform.Services.CoinStore.Sum(Store.GetBalance(CurrencyName), amount);
+        currency = Platform.Services.Coins.CoinStore.Sum(Store.GetBalance(CurrencyName), amount);
         SaveCurrency();
     }
 
@@ -35,7 +35,7 @@ public static class PlayerData
     public static void DeductCurrency(int amount)
     {
         if (currency >= 1)
-            currency = Platform.Services.CoinStore.Sum(currency, -(long)amount);
+            currency = Platform.Services.Coins.CoinStore.Sum(currency, -(long)amount);
         SaveCurrency();
     }
 
