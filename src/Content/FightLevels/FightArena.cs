@@ -25,6 +25,7 @@ public static class FightArena
     private static readonly Color BanditMask = new(0.08f, 0.08f, 0.1f);
     private static readonly Color Skin = new(0.86f, 0.66f, 0.5f);
     private static readonly Color Target = new(0.92f, 0.2f, 0.16f);
+    [KeptAcrossHosts("one material per colour, emptied by each build of the arena")]
     private static readonly Dictionary<Color, Material> materials = [];
 
     public static void BuildGround()

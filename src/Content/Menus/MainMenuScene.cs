@@ -115,7 +115,7 @@ public static class MainMenuScene
         UiKit.RoundButton(main, "Settings", IconSet.Gear, UiKit.Bar, Color.White, bottomRight, new Vector2(-340f, -50f), 120f, () =>
         {
             menu.PlaySound();
-            menu.panelOpen(menu.settingpanel!);
+            menu.panelOpen(menu.settingpanel.Wired());
         });
         UiKit.RoundButton(main, "Rate", IconSet.StarFilled, UiKit.Bar, UiKit.Gold, bottomRight, new Vector2(-200f, -50f), 120f, () => menu.OpenUrl(GameLinks.StoreRating));
         UiKit.RoundButton(main, "Exit", IconSet.Close, UiKit.Bar, Color.White, bottomRight, new Vector2(-60f, -50f), 120f, menu.Exit);

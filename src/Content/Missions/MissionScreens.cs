@@ -216,7 +216,7 @@ public static class MissionScreens
         var caption = UiBuilder.Text(button, "Caption", "?", 64, Color.White);
         caption.Wrap = false;
         UiBuilder.Rect(caption).Stretch(8f);
-        button.OnClick.AddPersistentListener(() => controller.HintWindow!.SetActive(true));
+        button.OnClick.AddPersistentListener(() => controller.HintWindow.Wired().SetActive(true));
     }
 
     private static Text Small(Image strip, string name, Vector2 anchor, Vector2 position, TextAnchor alignment)

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace MotoCourier.Platform.UI;
 
 /// <summary>The interface's plain shapes: panels that stretch to their rectangle, and round ones.</summary>
