@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using MotoCourier.Platform.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -11,7 +12,7 @@ namespace MotoCourier.App.Input;
 internal sealed class RaylibInput : IInputBackend
 {
     private static readonly (KeyboardKey Raylib, KeyCode Game)[] Keys = BuildKeys();
-    private static readonly Dictionary<KeyboardKey, KeyCode> ByRaylibKey = Keys.ToDictionary(k => k.Raylib, k => k.Game);
+    private static readonly FrozenDictionary<KeyboardKey, KeyCode> ByRaylibKey = Keys.ToFrozenDictionary(k => k.Raylib, k => k.Game);
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
     private const int Gamepad = 0;
 

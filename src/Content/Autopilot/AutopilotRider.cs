@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using MotoCourier.Content.City;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Controls;
@@ -45,7 +46,7 @@ public sealed class AutopilotRider
     private const float BackOffSpeed = 2.5f;
     private const float ResetEvery = 2.5f;
 
-    private static readonly HashSet<string> Ground = [Solids.GroundTag, Solids.GrassTag, Solids.SandTag, Solids.DirtTag, Solids.WaterTag];
+    private static readonly FrozenSet<string> Ground = new[] { Solids.GroundTag, Solids.GrassTag, Solids.SandTag, Solids.DirtTag, Solids.WaterTag }.ToFrozenSet(StringComparer.Ordinal);
 
     private readonly RoadNetwork net = CityPlan.Network();
     private readonly MissionGoals goals = new();

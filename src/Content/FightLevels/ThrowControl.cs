@@ -26,9 +26,10 @@ public sealed class ThrowControl : Behaviour
 
     public void Fire(int kind)
     {
-        if (Time.Elapsed < readyAt || GamePlay.instance is not { timeStop: false } || !launcher!.GameObject.ActiveInHierarchy)
+        var thrower = launcher.Wired();
+        if (Time.Elapsed < readyAt || GamePlay.instance is not { timeStop: false } || !thrower.GameObject.ActiveInHierarchy)
             return;
         readyAt = Time.Elapsed + reload;
-        launcher.StartCoroutine(launcher.Shoot(kind));
+        thrower.StartCoroutine(thrower.Shoot(kind));
     }
 }

@@ -1,3 +1,4 @@
+using MotoCourier.Content.Icons;
 using MotoCourier.Game.Controls;
 using MotoCourier.Platform.UI;
 
@@ -22,7 +23,7 @@ public static class ControlsPanel
         var (shade, card) = UiKit.Dialog(parent, Name, "Controls", "", new Vector2(1640f, 1020f));
         shade.AddComponent<InputBlocker>();
         var view = shade.AddComponent<ControlsView>();
-        UiKit.RoundButton(card, "Close", Sprites.Close, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 30f), 90f, view.Close);
+        UiKit.RoundButton(card, "Close", IconSet.Close, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 30f), 90f, view.Close);
 
         Heading(card, "ACTION", 60f, 520f, TextAnchor.MiddleLeft);
         Heading(card, "KEYS", 560f, 460f, TextAnchor.MiddleCenter);

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using MotoCourier.Platform.Input;
 
 namespace MotoCourier.Game.Controls;
@@ -36,5 +37,5 @@ public static class ControlActions
         [KeyCode.Delete] = "clears a key here",
         [KeyCode.F11] = "switches full screen",
         [KeyCode.F12] = "saves a screenshot",
-    };
+    }.ToFrozenDictionary();
 }

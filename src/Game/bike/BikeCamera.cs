@@ -56,6 +56,14 @@ public sealed class BikeCamera : Behaviour
 
     private Transform Target => target ?? throw Missing("its target bike");
 
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        required.Check(BikeUI.tachometerNeedle);
+        required.Check(BikeUI.barShiftGUI);
+        required.Check(BikeUI.speedText);
+        required.Check(BikeUI.GearText);
+    }
+
     protected override void Awake()
     {
         ins = this;
@@ -68,7 +76,7 @@ public sealed class BikeCamera : Behaviour
 
     protected override void Start()
     {
-        Widget(BikeUI.barShiftGUI, "the nitro bar").Transform.LocalScale = new Vector3(0f, 1f, 1f);
+        BikeUI.barShiftGUI.Wired().Transform.LocalScale = new Vector3(0f, 1f, 1f);
         SavedKeys.FillNitro.Set(0);
         if (target != null)
             Follow(target.EulerAngles.Y);
@@ -77,7 +85,7 @@ public sealed class BikeCamera : Behaviour
     protected override void Update()
     {
         var nitroButton = (GuiControl.ins ?? throw Missing("the in-level menu")).nitro ?? throw Missing("the menu's nitro button");
-        nitroButton.Interactable = BikeCameraRules.NitroButtonUsable(Widget(BikeUI.barShiftGUI, "the nitro bar").Transform.LocalScale.X);
+        nitroButton.Interactable = BikeCameraRules.NitroButtonUsable(BikeUI.barShiftGUI.Wired().Transform.LocalScale.X);
 
         bikeScript = Target.GetComponent<BikeControl>();
         myRigidbody = Target.GetComponent<Rigidbody>();
@@ -148,18 +156,18 @@ public sealed class BikeCamera : Behaviour
     {
         var bike = Bike;
         gearst = bike.currentGear;
-        Widget(BikeUI.speedText, "the speed text").Value = speedTexts.For((int)bike.speed);
+        BikeUI.speedText.Wired().Value = speedTexts.For((int)bike.speed);
 
         var gear = BikeCameraRules.Gear(bike.bikeSetting.automaticGear, bike.NeutralGear, gearst, bike.speed);
-        var gearText = Widget(BikeUI.GearText, "the gear text");
+        var gearText = BikeUI.GearText.Wired();
         gearText.Value = gear.Text;
         gearText.Color = gear.Color;
 
         thisAngle = BikeCameraRules.NeedleAngle(bike.motorRPM);
-        Widget(BikeUI.tachometerNeedle, "the tachometer needle").Transform.LocalRotation = Mathf.Rot(0f, 0f, -thisAngle);
+        BikeUI.tachometerNeedle.Wired().Transform.LocalRotation = Mathf.Rot(0f, 0f, -thisAngle);
 
         if (SavedKeys.FillNitro.Get() == 1)
-            Widget(BikeUI.barShiftGUI, "the nitro bar").Transform.LocalScale = new Vector3(bike.powerShift / 100f, 1f, 1f);
+            BikeUI.barShiftGUI.Wired().Transform.LocalScale = new Vector3(bike.powerShift / 100f, 1f, 1f);
     }
 
     public void BikeAccelForward(float amount) => Bike.accelFwd = amount;
@@ -198,8 +206,6 @@ public sealed class BikeCamera : Behaviour
         Body.MoveRotation(Mathf.Rot(0f, Transform.EulerAngles.Y, 0f));
         restTime = BikeCameraRules.ResetCooldown;
     }
-
-    private static T Widget<T>(T? widget, string what) where T : class => widget ?? throw Missing(what);
 
     private static InvalidOperationException Missing(string what) =>
         new($"The bike camera needs {what}; the scene must provide it.");

@@ -169,7 +169,7 @@ public sealed partial class BikeControl
     private void NitroStep()
     {
         var setting = bikeSetting;
-        var sound = Need(bikeSounds.nitro, "bikeSounds.nitro");
+        var sound = bikeSounds.nitro.Wired();
         float dt = Time.DeltaTime;
         float targetRate;
         if (shift && NitroAllowed && shifmotor)
@@ -178,7 +178,7 @@ public sealed partial class BikeControl
             if (GameController.ins is { IsDestroyed: false } mission)
             {
                 mission.wScore += 0.1f * (int)Time.TimeScale;
-                Need(mission.wheelingText, "the mission's wheelingText").Value = BikeReadouts.WheelieScoreText(mission.wScore);
+                mission.wheelingText.Wired().Value = BikeReadouts.WheelieScoreText(mission.wScore);
             }
             shifting = true;
             if (powerShift == 0f)
@@ -201,8 +201,8 @@ public sealed partial class BikeControl
             curTorque = setting.bikePower;
             targetRate = 0f;
         }
-        var exhaust1 = Need(bikeParticles.shiftParticle1, "bikeParticles.shiftParticle1");
-        var exhaust2 = Need(bikeParticles.shiftParticle2, "bikeParticles.shiftParticle2");
+        var exhaust1 = bikeParticles.shiftParticle1.Wired();
+        var exhaust2 = bikeParticles.shiftParticle2.Wired();
         exhaust1.EmissionRate = Mathf.Lerp(exhaust1.EmissionRate, targetRate, dt * 10f);
         exhaust2.EmissionRate = Mathf.Lerp(exhaust2.EmissionRate, targetRate, dt * 10f);
     }

@@ -36,36 +36,51 @@ public sealed class GameStart : Behaviour
     // The first briefing waits while the consent question is open, so the two never stack.
     private bool briefingWaits;
 
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        required.Check(mainPanel);
+        required.Check(ExitWind);
+        required.Check(loading);
+        required.Check(Sound_slider);
+        required.Check(RateWind);
+        required.Check(totalScore);
+        required.Check(settingpanel);
+        required.Check(privacyNotice);
+        required.Check(tipScore);
+        required.Check(play);
+        required.Check(inAppPanel);
+    }
+
     protected override void Start()
     {
         Invoke(nameof(Active), 2f);
-        tipScore!.Value = SavedKeys.Tip.Get().ToString(CultureInfo.InvariantCulture);
-        Main_audiosource = GameObject.FindWithTag("SoundManager")!.GetComponent<AudioSource>();
+        tipScore.Wired().Value = SavedKeys.Tip.Get().ToString(CultureInfo.InvariantCulture);
+        Main_audiosource = GameObject.FindWithTag("SoundManager")?.GetComponent<AudioSource>();
         // The player's volume is kept: the slider's scene value is only the first-run default.
         if (SavedKeys.Sound.IsStored)
-            Sound_slider!.SetValueWithoutNotify(SavedKeys.Sound.Get());
+            Sound_slider.Wired().SetValueWithoutNotify(SavedKeys.Sound.Get());
         else
-            SavedKeys.Sound.Set(Sound_slider!.Value);
-        Main_audiosource!.Volume = Sound_slider.Value;
+            SavedKeys.Sound.Set(Sound_slider.Wired().Value);
+        Main_audiosource?.Volume = Sound_slider.Wired().Value;
         Time.TimeScale = 1f;
         VolumeTrig = true;
-        ExitWind!.SetActive(false);
-        totalScore!.Value = SavedKeys.Coins.Get().ToString(CultureInfo.InvariantCulture);
+        ExitWind.Wired().SetActive(false);
+        totalScore.Wired().Value = SavedKeys.Coins.Get().ToString(CultureInfo.InvariantCulture);
         // Only the showroom and the loading indicator show until the menu is ready.
-        if (loading!.ActiveSelf)
-            mainPanel!.SetActive(false);
+        if (loading.Wired().ActiveSelf)
+            mainPanel.Wired().SetActive(false);
     }
 
     protected override void Update()
     {
-        totalScore!.Value = PlayerData.GetCurrency().ToString(CultureInfo.InvariantCulture);
+        totalScore.Wired().Value = PlayerData.GetCurrency().ToString(CultureInfo.InvariantCulture);
         if (briefingWaits && !privacy.Asking)
         {
             briefingWaits = false;
             FlowChart?.SetActive(true);
         }
         // A full-screen ad, a conversation or the consent blocks the game's keys, so their Escape stays theirs.
-        if (PlayerInput.GetButtonDown("Cancel") && !loading!.ActiveSelf)
+        if (PlayerInput.GetButtonDown("Cancel") && !loading.Wired().ActiveSelf)
             Back();
     }
 
@@ -75,14 +90,14 @@ public sealed class GameStart : Behaviour
     public void Exit()
     {
         PlaySound();
-        RateWind!.SetActive(true);
+        RateWind.Wired().SetActive(true);
     }
 
     public void RateLater()
     {
         PlaySound();
-        RateWind!.SetActive(false);
-        ExitWind!.SetActive(true);
+        RateWind.Wired().SetActive(false);
+        ExitWind.Wired().SetActive(true);
     }
 
     public void ExitNow()
@@ -94,7 +109,7 @@ public sealed class GameStart : Behaviour
     public void ExitLater()
     {
         PlaySound();
-        ExitWind!.SetActive(false);
+        ExitWind.Wired().SetActive(false);
     }
 
     /// <summary>The back key: closes the dialog or panel on top, and on the main panel asks whether to leave.</summary>
@@ -102,12 +117,12 @@ public sealed class GameStart : Behaviour
     {
         if (privacyNotice is { ActiveSelf: true })
             ClosePrivacyNotice();
-        else if (ExitWind!.ActiveSelf)
+        else if (ExitWind.Wired().ActiveSelf)
             ExitLater();
-        else if (RateWind!.ActiveSelf)
+        else if (RateWind.Wired().ActiveSelf)
             RateLater();
-        else if (settingpanel!.ActiveSelf)
-            panelClose(settingpanel);
+        else if (settingpanel.Wired().ActiveSelf)
+            panelClose(settingpanel.Wired());
         else
             Exit();
     }
@@ -115,13 +130,13 @@ public sealed class GameStart : Behaviour
     public void OpenPrivacyNotice()
     {
         PlaySound();
-        privacyNotice!.SetActive(true);
+        privacyNotice.Wired().SetActive(true);
     }
 
     public void ClosePrivacyNotice()
     {
         PlaySound();
-        privacyNotice!.SetActive(false);
+        privacyNotice.Wired().SetActive(false);
     }
 
     public void OpenUrl(string url)
@@ -147,14 +162,14 @@ public sealed class GameStart : Behaviour
     public void panelOpen(GameObject panel)
     {
         panel.SetActive(true);
-        mainPanel!.SetActive(false);
+        mainPanel.Wired().SetActive(false);
     }
 
     public void panelClose(GameObject panel)
     {
         PlaySound();
         panel.SetActive(false);
-        mainPanel!.SetActive(true);
+        mainPanel.Wired().SetActive(true);
     }
 
     public void GraphicsQuality(int trigerValue)
@@ -162,8 +177,8 @@ public sealed class GameStart : Behaviour
         PlaySound();
         SavedKeys.GraphicsQuality.Set(trigerValue);
         QualitySettings.SetQualityLevel(trigerValue);
-        settingpanel!.SetActive(false);
-        mainPanel!.SetActive(true);
+        settingpanel.Wired().SetActive(false);
+        mainPanel.Wired().SetActive(true);
     }
 
     public void ToggleFullScreen()
@@ -174,8 +189,8 @@ public sealed class GameStart : Behaviour
 
     public void SetSound()
     {
-        Main_audiosource!.Volume = Sound_slider!.Value;
-        SavedKeys.Sound.Set(Sound_slider.Value);
+        Main_audiosource?.Volume = Sound_slider.Wired().Value;
+        SavedKeys.Sound.Set(Sound_slider.Wired().Value);
     }
 
     public void EnableAnimator(GameObject go)
@@ -188,8 +203,8 @@ public sealed class GameStart : Behaviour
 
     public void Active()
     {
-        loading!.SetActive(false);
-        mainPanel!.SetActive(true);
+        loading.Wired().SetActive(false);
+        mainPanel.Wired().SetActive(true);
         IfShowTut();
     }
 
@@ -198,8 +213,8 @@ public sealed class GameStart : Behaviour
         if (SavedKeys.ShowChat.Get() == 1)
         {
             FlowChart?.SetActive(false);
-            inAppPanel!.SetActive(false);
-            play!.GetComponent<Button>()!.Interactable = true;
+            inAppPanel.Wired().SetActive(false);
+            play.Wired().GetComponent<Button>()!.Interactable = true;
             Debug.Log("don't show tutorial");
         }
         else

@@ -39,6 +39,9 @@ public sealed class GuiControl : Behaviour
     /// <summary>The game's store page, opened by <see cref="Rate"/>; a value of the scene.</summary>
     public string rateUrl = "";
 
+    [ResetPerHost]
+    private static void ResetFails() => fail = 0;
+
     protected override void Awake() => ins = this;
 
     // A driving screen without a mission (the test track) has no controller to follow. A mission

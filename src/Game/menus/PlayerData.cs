@@ -10,6 +10,9 @@ public static class PlayerData
 
     public static int currency;
 
+    [ResetPerHost]
+    private static void Reset() => currency = startingCurrency = 0;
+
     public static int GetCurrency()
     {
         currency = SavedKeys.Currency.Get();

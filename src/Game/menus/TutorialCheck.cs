@@ -19,13 +19,13 @@ public sealed class TutorialCheck : Behaviour
             SavedKeys.CurrentBike.Set(1);
         if (SavedKeys.PlayerInAppChat.Get() != 1)
         {
-            FlowChart!.SetActive(true);
+            FlowChart.Wired().SetActive(true);
             select?.SetActive(false);
             dress?.SetActive(false);
             head?.SetActive(false);
         }
         else
-            FlowChart!.SetActive(false);
+            FlowChart.Wired().SetActive(false);
     }
 
     /// <summary>The conversation's end action: the tutorial is not shown again.</summary>

@@ -44,6 +44,7 @@ public static class Screen
     public static int Height { get; internal set; } = ReferenceHeight;
 
     /// <summary>The open window's size: the window belongs to the process, so a host started under it takes it over.</summary>
+    [KeptAcrossHosts("the window belongs to the process, not to a host")]
     private static (int Width, int Height)? window;
 
     /// <summary>The window opened or changed size.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Text;
 using MotoCourier.Platform.Storage;
@@ -14,8 +15,8 @@ public static class InputRecordFormat
 {
     public const string Header = "motocourier-input 1";
 
-    private static readonly Dictionary<string, KeyCode> KeysByName =
-        Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToDictionary(k => k.ToString(), StringComparer.Ordinal);
+    private static readonly FrozenDictionary<string, KeyCode> KeysByName =
+        Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToFrozenDictionary(k => k.ToString(), StringComparer.Ordinal);
 
     public static string FormatFrame(InputFrame frame)
     {

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace MotoCourier.Platform.Input;
 
 /// <summary>
@@ -20,13 +22,13 @@ public sealed class InputState
         ["Vertical"] = ([KeyCode.DownArrow, KeyCode.S, KeyCode.GamepadDown], [KeyCode.UpArrow, KeyCode.W, KeyCode.GamepadUp]),
     };
 
-    private static readonly Dictionary<string, KeyCode[]> Buttons = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, KeyCode[]> Buttons = new Dictionary<string, KeyCode[]>
     {
         ["Jump"] = [KeyCode.Space, KeyCode.GamepadX],
         ["Submit"] = [KeyCode.Return, KeyCode.KeypadEnter, KeyCode.GamepadA],
         ["Cancel"] = [KeyCode.Escape, KeyCode.GamepadB],
         ["Fire1"] = [KeyCode.LeftControl],
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private readonly List<IInputBlocker> blockers = [];
     private readonly InputFrame now = new();
