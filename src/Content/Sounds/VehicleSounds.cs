@@ -9,6 +9,9 @@ namespace MotoCourier.Content.Sounds;
 /// </summary>
 public static class VehicleSounds
 {
+    // A steady tone is nearly as loud as its peak, so the sirens peak lower than the noisy clips.
+    private const float SirenPeak = 0.4f;
+
     public static AudioClip EngineIdle() => Engine("EngineIdle", 44, [1f, 0.7f, 0.45f, 0.5f, 0.3f, 0.2f, 0.15f, 0.1f, 0.06f, 0.04f], 6, 900, 0.25f, 11);
 
     public static AudioClip EngineLow() => Engine("EngineLow", 72, [1f, 0.8f, 0.6f, 0.5f, 0.45f, 0.3f, 0.25f, 0.2f, 0.12f, 0.08f, 0.05f, 0.03f], 4, 1500, 0.3f, 12);
@@ -105,7 +108,7 @@ public static class VehicleSounds
     {
         var s = new Synth(4, 41);
         s.Tone(0, 4, t => 950 - 350 * Math.Cos(Math.Tau * t / 4), [1f, 0f, 0.3f, 0f, 0.15f], _ => 1);
-        return s.Finish("SirenWail", loop: true, peak: 0.7f);
+        return s.Finish("SirenWail", loop: true, peak: SirenPeak);
     }
 
     /// <summary>The quick police yelp, four sweeps a second.</summary>
@@ -113,7 +116,7 @@ public static class VehicleSounds
     {
         var s = new Synth(1, 42);
         s.Tone(0, 1, t => 1000 + 400 * Synth.Triangle(4 * t), [1f, 0f, 0.3f, 0f, 0.15f], _ => 1);
-        return s.Finish("SirenYelp", loop: true, peak: 0.7f);
+        return s.Finish("SirenYelp", loop: true, peak: SirenPeak);
     }
 
     private static AudioClip Engine(string name, int hz, float[] harmonics, double sharpness, double noiseHz, float noiseGain, uint seed)
