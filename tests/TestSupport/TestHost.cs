@@ -23,7 +23,7 @@ public sealed class TestHost : IDisposable
     public Log Log => Host.Log;
 
     /// <summary>Starts a host whose one scene "Test" is built by <paramref name="build"/>, and loads it.</summary>
-    public static TestHost Start(Action? build = null, string? dataDirectory = null, IInputBackend? input = null, SceneCatalog? scenes = null, int seed = 1, Platform.Storage.Disk? disk = null)
+    public static TestHost Start(Action? build = null, string? dataDirectory = null, IInputBackend? input = null, SceneCatalog? scenes = null, int seed = 1, Platform.Storage.Disk? disk = null, Platform.Audio.IAudioBackend? audio = null)
     {
         bool owns = dataDirectory == null;
         dataDirectory ??= NewFolder();
@@ -35,6 +35,7 @@ public sealed class TestHost : IDisposable
             Seed = seed,
             InputBackend = input ?? new NoInput(),
             Disk = disk ?? Platform.Storage.Disk.Real,
+            AudioBackend = audio,
         });
         try
         {

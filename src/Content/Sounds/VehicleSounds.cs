@@ -12,12 +12,22 @@ public static class VehicleSounds
     // A steady tone is nearly as loud as its peak, so the sirens peak lower than the noisy clips.
     private const float SirenPeak = 0.4f;
 
-    public static AudioClip EngineIdle() => Engine("EngineIdle", 44, [1f, 0.7f, 0.45f, 0.5f, 0.3f, 0.2f, 0.15f, 0.1f, 0.06f, 0.04f], 6, 900, 0.25f, 11);
+    // At idle the bike plays the idle layer at full volume with the low one at half, at full throttle the high
+    // layer alone at half: the idle layers peak lower, so the two together never clip and revving is the louder.
+    private const float IdleLayerPeak = 0.3f;
 
-    public static AudioClip EngineLow() => Engine("EngineLow", 72, [1f, 0.8f, 0.6f, 0.5f, 0.45f, 0.3f, 0.25f, 0.2f, 0.12f, 0.08f, 0.05f, 0.03f], 4, 1500, 0.3f, 12);
+    // Both wheels squeal at once and the crash lands on top of them and the engine.
+    private const float SkidPeak = 0.3f;
+    private const float CrashPeak = 0.6f;
+
+    public static AudioClip EngineIdle() =>
+        Engine("EngineIdle", 44, [1f, 0.7f, 0.45f, 0.5f, 0.3f, 0.2f, 0.15f, 0.1f, 0.06f, 0.04f], 6, 900, 0.25f, 11, IdleLayerPeak);
+
+    public static AudioClip EngineLow() =>
+        Engine("EngineLow", 72, [1f, 0.8f, 0.6f, 0.5f, 0.45f, 0.3f, 0.25f, 0.2f, 0.12f, 0.08f, 0.05f, 0.03f], 4, 1500, 0.3f, 12, IdleLayerPeak);
 
     public static AudioClip EngineHigh() =>
-        Engine("EngineHigh", 112, Enumerable.Range(1, 16).Select(h => 1f / MathF.Pow(h, 0.7f)).ToArray(), 3, 2500, 0.35f, 13);
+        Engine("EngineHigh", 112, Enumerable.Range(1, 16).Select(h => 1f / MathF.Pow(h, 0.7f)).ToArray(), 3, 2500, 0.35f, 13, 0.85f);
 
     public static AudioClip Nitro()
     {
@@ -55,7 +65,7 @@ public static class VehicleSounds
         (double Hz, double Decay, float Gain)[] rings = [(437, 0.2, 0.3f), (1187, 0.15, 0.2f), (1913, 0.1, 0.15f), (2777, 0.08, 0.1f)];
         foreach (var ring in rings)
             s.Tone(0.005, 0.6, _ => ring.Hz, [1f], Decay(ring.Decay), ring.Gain);
-        return s.Finish("Crash", loop: false);
+        return s.Finish("Crash", loop: false, peak: CrashPeak);
     }
 
     public static AudioClip TyreSkid()
@@ -65,7 +75,7 @@ public static class VehicleSounds
         Biquad hiss = default;
         hiss.BandPass(2500, 2);
         s.LoopNoise((x, _) => hiss.Process(x), _ => 1, 1.2f);
-        return s.Finish("TyreSkid", loop: true, peak: 0.7f);
+        return s.Finish("TyreSkid", loop: true, peak: SkidPeak);
     }
 
     public static AudioClip RollAsphalt()
@@ -119,7 +129,7 @@ public static class VehicleSounds
         return s.Finish("SirenYelp", loop: true, peak: SirenPeak);
     }
 
-    private static AudioClip Engine(string name, int hz, float[] harmonics, double sharpness, double noiseHz, float noiseGain, uint seed)
+    private static AudioClip Engine(string name, int hz, float[] harmonics, double sharpness, double noiseHz, float noiseGain, uint seed, float peak)
     {
         var s = new Synth(1, seed);
         double Firing(double t) => Math.Pow(0.5 - 0.5 * Math.Cos(Math.Tau * hz * t), sharpness);
@@ -128,6 +138,6 @@ public static class VehicleSounds
         var low = new OnePole(noiseHz);
         var high = new OnePole(noiseHz / 4);
         s.LoopNoise((x, _) => high.High(low.Low(x)), Firing, noiseGain * 4);
-        return s.Finish(name, loop: true);
+        return s.Finish(name, loop: true, peak);
     }
 }

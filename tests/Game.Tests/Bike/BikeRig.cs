@@ -22,8 +22,8 @@ public sealed class BikeRig : IDisposable
 
     public Rigidbody Body => Bike.myRigidbody!;
 
-    /// <summary>Starts the track with <paramref name="ridden"/> of the range (the courier when null).</summary>
-    public static BikeRig Start(Action<BikeControl>? configure = null, Content.Bikes.BikeEntry? ridden = null)
+    /// <summary>Starts the track with <paramref name="ridden"/> of the range (the courier when null), its sound going to <paramref name="audio"/> (silent when null).</summary>
+    public static BikeRig Start(Action<BikeControl>? configure = null, Content.Bikes.BikeEntry? ridden = null, Platform.Audio.IAudioBackend? audio = null)
     {
         var keys = new ScriptedInput();
         var scenes = new SceneCatalog().Add(Content.TestTrack.TestTrack.SceneName, () =>
@@ -34,7 +34,7 @@ public sealed class BikeRig : IDisposable
             if (configure != null)
                 configure(bike);
         });
-        var host = TestHost.Start(input: keys, scenes: scenes);
+        var host = TestHost.Start(input: keys, scenes: scenes, audio: audio);
         return new BikeRig(host, keys);
     }
 

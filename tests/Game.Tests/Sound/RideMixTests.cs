@@ -1,0 +1,83 @@
+using MotoCourier.Content.Sounds;
+using MotoCourier.Game.Tests.Bike;
+using MotoCourier.Platform.Audio;
+using MotoCourier.Platform.Input;
+using MotoCourier.TestSupport;
+using Xunit.Abstractions;
+
+namespace MotoCourier.Game.Tests.Sound;
+
+/// <summary>
+/// Ten seconds on the test track mixed as a player hears them (idle, full throttle through the gears,
+/// a skid, a crash into the wall) and measured with sox.
+/// </summary>
+public sealed class RideMixTests(ITestOutputHelper output) : IDisposable
+{
+    private const float RideSeconds = 10f;
+    private const float IdleSeconds = 2f;
+    private const float ThrottleSeconds = 5f;
+
+    // Heading east at the wall's middle, far enough back that full throttle ends just before a braking run into it.
+    private static readonly Vector3 RunUp = new(-52f, 0f, -90f);
+
+    private readonly string folder = TestHost.NewFolder();
+
+    [SkippableFact]
+    public void The_ride_never_clips_sits_in_its_loudness_band_and_the_engine_rises_with_the_revs()
+    {
+        Skip.IfNot(Sox.Available(), Sox.MissingReason);
+        var ride = Ride();
+        Assert.True(ride.Skidded, "The tyres never skidded while braking.");
+        Assert.True(ride.CrashAt is > IdleSeconds + ThrottleSeconds and < RideSeconds - 0.5f, $"The bike hit the wall at {ride.CrashAt:F2} s, outside the braking run.");
+
+        var wav = Sox.Write(ride.Mix, folder);
+        var whole = Sox.Stats(wav);
+        double idleHz = Sox.DominantHz(wav, 0.5, 1, 20, 600);
+        double revvingHz = Sox.DominantHz(wav, IdleSeconds + ThrottleSeconds - 1.5, 1, 20, 600);
+        double skidHz = Sox.DominantHz(wav, IdleSeconds + ThrottleSeconds + 0.3, 0.5, 800, 3000);
+
+        output.WriteLine($"ride: peak {whole.PeakDb:F1} dBFS, RMS {whole.RmsDb:F1} dBFS, {whole.Seconds:F2} s; engine {idleHz:F0} Hz at idle, {revvingHz:F0} Hz revving; skid {skidHz:F0} Hz; crash at {ride.CrashAt:F2} s");
+        Assert.True(whole.Clipped == 0, $"The ride clips {whole.Clipped} samples.");
+        Assert.True(whole.PeakDb <= -0.1, $"The ride peaks at {whole.PeakDb:F2} dBFS.");
+        Assert.InRange(whole.RmsDb, -24, -6);
+        Assert.Equal(RideSeconds, whole.Seconds, 0.05);
+        Assert.True(revvingHz > 2 * idleHz, $"The engine sounds at {idleHz:F0} Hz at idle and {revvingHz:F0} Hz at full revs: it should rise with them.");
+        Assert.InRange(skidHz, 1000, 1300);
+    }
+
+    private static RideResult Ride()
+    {
+        var mixer = new MixdownAudio();
+        using var rig = BikeRig.Start(bike =>
+        {
+            bike.Transform.Position = RunUp with { Y = bike.Transform.Position.Y };
+            bike.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        }, audio: mixer);
+        float t = 0f;
+        void For(float seconds)
+        {
+            rig.Ride(seconds);
+            t += seconds;
+        }
+        var sounds = rig.Bike.bikeSounds;
+        For(IdleSeconds);
+        rig.Keys.Hold(KeyCode.UpArrow);
+        For(ThrottleSeconds);
+        rig.Keys.ReleaseAll();
+        rig.Keys.Hold(KeyCode.DownArrow, KeyCode.Space);
+        bool skidded = false;
+        float? crashAt = null;
+        while (t < RideSeconds - 0.001f)
+        {
+            For(TestHost.FrameTime);
+            skidded |= Object.FindObjectsOfType<AudioSource>().Any(s => s.Clip == SoundBank.TyreSkid && s.IsPlaying);
+            if (crashAt == null && sounds.lowCrash!.IsPlaying)
+                crashAt = t;
+        }
+        return new RideResult(mixer.Recording("ride"), skidded, crashAt);
+    }
+
+    private sealed record RideResult(AudioClip Mix, bool Skidded, float? CrashAt);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
