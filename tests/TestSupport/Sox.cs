@@ -61,10 +61,10 @@ public static partial class Sox
         return path;
     }
 
-    /// <summary>Runs "sox FILE -n stats" on the whole file.</summary>
-    public static SoxStats Stats(string wav)
+    /// <summary>Runs "sox FILE -n stats" on the file from <paramref name="from"/> seconds on.</summary>
+    public static SoxStats Stats(string wav, double from = 0)
     {
-        var (_, err) = Measure(wav, "stats");
+        var (_, err) = Measure(wav, "trim", Num(from), "stats");
         double Field(string name)
         {
             var m = Regex.Match(err, $@"^{Regex.Escape(name)}\s+(\S+)", RegexOptions.Multiline);

@@ -45,7 +45,22 @@ public sealed class RideMixTests(ITestOutputHelper output) : IDisposable
         Assert.InRange(skidHz, 1000, 1300);
     }
 
-    private static RideResult Ride()
+    [SkippableTheory]
+    [InlineData(0.5f)]
+    [InlineData(0.1f)]
+    public void The_whole_ride_follows_the_listeners_volume(float volume)
+    {
+        Skip.IfNot(Sox.Available(), Sox.MissingReason);
+        const double afterStart = 0.1;
+        var full = Sox.Stats(Sox.Write(Ride().Mix, folder), afterStart);
+        var turnedDown = Ride(volume).Mix;
+        var quieter = Sox.Stats(Sox.Write(new AudioClip("turned-down", turnedDown.Frequency, turnedDown.Samples.ToArray()), folder), afterStart);
+
+        double expected = full.RmsDb + 20 * Math.Log10(volume);
+        Assert.True(Math.Abs(quieter.RmsDb - expected) < 0.1, $"At volume {volume} the ride measures {quieter.RmsDb:F2} dBFS RMS; at full volume {full.RmsDb:F2}, so {expected:F2} was due.");
+    }
+
+    private static RideResult Ride(float volume = 1f)
     {
         var mixer = new MixdownAudio();
         using var rig = BikeRig.Start(bike =>
@@ -60,7 +75,10 @@ public sealed class RideMixTests(ITestOutputHelper output) : IDisposable
             t += seconds;
         }
         var sounds = rig.Bike.bikeSounds;
-        For(IdleSeconds);
+        // The track sets full volume as it starts, as every driving screen does.
+        For(TestHost.FrameTime);
+        AudioListener.Volume = volume;
+        For(IdleSeconds - TestHost.FrameTime);
         rig.Keys.Hold(KeyCode.UpArrow);
         For(ThrottleSeconds);
         rig.Keys.ReleaseAll();
