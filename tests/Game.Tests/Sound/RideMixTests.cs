@@ -53,8 +53,7 @@ public sealed class RideMixTests(ITestOutputHelper output) : IDisposable
         Skip.IfNot(Sox.Available(), Sox.MissingReason);
         const double afterStart = 0.1;
         var full = Sox.Stats(Sox.Write(Ride().Mix, folder), afterStart);
-        var turnedDown = Ride(volume).Mix;
-        var quieter = Sox.Stats(Sox.Write(new AudioClip("turned-down", turnedDown.Frequency, turnedDown.Samples.ToArray()), folder), afterStart);
+        var quieter = Sox.Stats(Sox.Write(Ride(volume).Mix, folder), afterStart);
 
         double expected = full.RmsDb + 20 * Math.Log10(volume);
         Assert.True(Math.Abs(quieter.RmsDb - expected) < 0.1, $"At volume {volume} the ride measures {quieter.RmsDb:F2} dBFS RMS; at full volume {full.RmsDb:F2}, so {expected:F2} was due.");
@@ -92,7 +91,7 @@ public sealed class RideMixTests(ITestOutputHelper output) : IDisposable
             if (crashAt == null && sounds.lowCrash!.IsPlaying)
                 crashAt = t;
         }
-        return new RideResult(mixer.Recording("ride"), skidded, crashAt);
+        return new RideResult(mixer.Recording($"ride-at-{volume:0.##}"), skidded, crashAt);
     }
 
     private sealed record RideResult(AudioClip Mix, bool Skidded, float? CrashAt);
