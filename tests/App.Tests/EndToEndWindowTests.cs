@@ -34,7 +34,7 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
     /// <summary>Frames each screen stays up before it is answered.</summary>
     private const int Look = 20;
 
-    private const float Step = 0.02f;
+    private const float Step = 0.04f;
 
     /// <summary>How far a channel of a drawn flat colour may stray in the picture.</summary>
     private const int Tolerance = 16;
@@ -76,7 +76,8 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         string recording = Path.Combine(folder, "road.input");
         string rehearsalData = Path.Combine(folder, "rehearsal");
         var screens = Rehearse(recording, rehearsalData, out int frames, out var rehearsalLog, out var riderBack);
-        output.WriteLine(string.Join(", ", screens.Select(s => $"{s.Name} at frame {s.Frame}")));
+        foreach (var screen in screens)
+            output.WriteLine($"{screen.Name} at frame {screen.Frame}: a face of {screen.Sight.FaceColour} at {screen.Sight.Face?.ToString() ?? "none"}, \"{screen.Sight.Text}\" in {screen.Sight.Words}");
 
         string windowData = Path.Combine(folder, "window");
         string shots = Path.Combine(folder, "shots");
