@@ -44,7 +44,7 @@ public sealed class PrimaryAnalytics : IDisposable
     public bool CollectionEnabled { get; private set; }
 
     /// <summary>The dependency check runs on the thread that asks and its task comes back finished.</summary>
-    public bool SynchronousCheck { get; init; }
+    internal bool SynchronousCheck { get; init; }
 
     /// <summary>Checks in the background that the event file can be written; the status arrives on a worker thread.</summary>
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
