@@ -34,12 +34,13 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
     /// <summary>Frames each screen stays up before it is answered.</summary>
     private const int Look = 20;
 
+    /// <summary>Two physics steps a frame, so the window draws half as many frames as at the game's own step.</summary>
     private const float Step = 0.04f;
 
     /// <summary>How far a channel of a drawn flat colour may stray in the picture.</summary>
     private const int Tolerance = 16;
 
-    /// <summary>The game's own picture of its last frame: the rider in the worn suit, whatever the window's pace.</summary>
+    /// <summary>The game's own picture of its last frame: the rider in the worn suit.</summary>
     private const string LastFrame = "last frame.png";
     // A player's first window, which the headless rehearsal lays its screens out on too.
     private const int Width = Hosting.RunOptions.DefaultWidth;
