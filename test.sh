@@ -29,7 +29,9 @@ else
         pids=()
         for i in "${!groups[@]}"; do
             read -ra args <<<"${groups[i]}"
-            "${testing[@]}" --results-directory "$results/$i" --no-build "${args[@]}" &
+            # A job started with & ignores Ctrl+C's signal, and so would the games it starts; they are
+            # given the defaults back, since tests stop the game with it.
+            env --default-signal "${testing[@]}" --results-directory "$results/$i" --no-build "${args[@]}" &
             pids+=($!)
         done
         for pid in "${pids[@]}"; do
