@@ -13,7 +13,8 @@ trap 'rm -rf "$results"' EXIT
 # A test that hangs ends its group with the test named and a dump instead of holding CI.
 testing=(dotnet test -c Release --logger trx --blame-hang-timeout 10m)
 groups=(
-    "tests/App.Tests"
+    "tests/App.Tests --filter FullyQualifiedName~EndToEnd"
+    "tests/App.Tests --filter FullyQualifiedName!~EndToEnd"
     "tests/Platform.Tests"
     "tests/Game.Tests"
     "tests/Content.Tests --filter FullyQualifiedName~.Autopilot."

@@ -42,9 +42,9 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
 
     /// <summary>The game's own picture of its last frame: the rider in the worn suit.</summary>
     private const string LastFrame = "last frame.png";
-    // A player's first window, which the headless rehearsal lays its screens out on too.
-    private const int Width = Hosting.RunOptions.DefaultWidth;
-    private const int Height = Hosting.RunOptions.DefaultHeight;
+    // A small window, which the headless rehearsal lays its screens out on too: software drawing pays by the pixel.
+    private const int Width = 960;
+    private const int Height = 540;
 
     private readonly string folder = TestHost.NewFolder();
 
