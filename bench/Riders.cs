@@ -2,7 +2,7 @@ using MotoCourier.Content.Autopilot;
 using MotoCourier.Content.City;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Traffic;
 
 
 /// <summary>Nobody at the keys but Enter now and then, to read on through a mission's opening words.</summary>

@@ -3,7 +3,7 @@ using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.UI;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Minimaps;
 
 namespace MotoCourier.Content.Missions;
 

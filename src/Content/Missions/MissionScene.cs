@@ -6,7 +6,8 @@ using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Dialogues;
+using MotoCourier.Platform.Services.Traffic;
 
 namespace MotoCourier.Content.Missions;
 
@@ -66,6 +67,7 @@ public static class MissionScene
         controller.FemaleScream = [Sounds.ScreamFemale];
         var hud = MissionScreens.Build(controller, menu);
         MissionGuides.Build(controller, missions.LevelData, hud);
+        MissionGhost.Build(controller, hud);
         MissionPeople.Build(bikes, missions, index);
         return controller;
     }

@@ -1,6 +1,6 @@
 using System.Collections;
 using MotoCourier.Game.Menus;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Tweening;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
@@ -32,6 +32,7 @@ public sealed partial class GameController
         if (won || lost)
             return;
         won = true;
+        ghost?.Finish();
         HoldBike(true);
         StartCoroutine(ILevelUp());
         Map?.SetActive(false);
@@ -60,6 +61,7 @@ public sealed partial class GameController
     {
         var label = Object.Instantiate(Need(screenScore, nameof(screenScore)), Need(val, nameof(val)));
         check_score += CheckpointScore;
+        ghost?.Split();
         var rect = UiBuilder.Rect(label.Transform);
         var canvas = label.GetComponentInParent<Canvas>() ?? throw Missing("a canvas above the score label's start");
         var window = new Vector2(Screen.Width, Screen.Height);

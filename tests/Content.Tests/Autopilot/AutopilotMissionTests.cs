@@ -4,7 +4,7 @@ using MotoCourier.Content.LevelSelection;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Minimaps;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;

@@ -5,7 +5,7 @@ using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Ads;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;

@@ -5,7 +5,6 @@ using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Animation;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
-using MotoCourier.Platform.Services;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;

@@ -7,7 +7,7 @@ using MotoCourier.Content.Rewards;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.Shops;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Rewards;
 using MotoCourier.Platform.Storage;
 using MotoCourier.TestSupport;
 

@@ -1,7 +1,7 @@
 using MotoCourier.Content.Sandbox;
 using MotoCourier.Game;
 using MotoCourier.Platform.Input;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Ads;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
 

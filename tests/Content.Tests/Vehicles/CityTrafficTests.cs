@@ -3,7 +3,7 @@ using MotoCourier.Content.Vehicles;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Traffic;
 using MotoCourier.TestSupport;
 
 namespace MotoCourier.Content.Tests.Vehicles;
