@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using MotoCourier.App.UI;
 using MotoCourier.Content;
 using MotoCourier.Content.Autopilot;
-using MotoCourier.App.UI;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Ads;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
 using Xunit.Abstractions;
