@@ -1,3 +1,4 @@
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Audio;
 
@@ -46,7 +47,7 @@ public class HitTests
         Hit(rig);
 
         var voices = rig.Audio();
-        Assert.True(voices.VoicesOf(Sounds.ScreamMale).Length > 0, "the passenger screams whatever the speed");
+        Assert.True(voices.VoicesOf(SoundBank.ScreamMale).Length > 0, "the passenger screams whatever the speed");
         Assert.Equal(0.7f, rig.Player().helthBar!.FillAmount, 4);
         Assert.Equal(thrown, rig.Controller.levelFail);
         Assert.All(rig.Pillion().GetComponentsInChildren<Rigidbody>(), b => Assert.Equal(!thrown, b.IsKinematic));
