@@ -182,7 +182,7 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         for (int i = drawn.Count - 1; i >= 0 && face == null; i--)
         {
             var (node, rect) = drawn[i];
-            if (node.Graphic is Image { Sprite: null or { Shape: SpriteShape.Rectangle or SpriteShape.RoundedPanel } } plain
+            if (node.Graphic is Image plain && OneColour(plain.Sprite)
                 && plain.DrawColor.A >= 1f && node.Object.GetComponent<Button>() != null && Whole(rect, node) && rect.Width >= 24f && rect.Height >= 24f)
             {
                 // Near the left edge at half height: clear of a centred caption and of rounded corners.
@@ -200,6 +200,10 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         }
         throw new InvalidOperationException($"No text is drawn whole and uncovered in {SceneManager.GetActiveScene().Name}, so its picture has nothing to be checked by.");
     }
+
+    /// <summary>No sprite, or one box over the whole of it in the image's own colour.</summary>
+    private static bool OneColour(Sprite? sprite) =>
+        sprite == null || sprite.Parts is [SpriteBox { Min: { X: 0f, Y: 0f }, Max: { X: 1f, Y: 1f } } box] && box.Tone == SpriteTone.Same;
 
     /// <summary>How much of a line in the picture is not the orange of Nova's suits.</summary>
     private static float ShareOffSuit(string picture, Vector2 from, Vector2 to)
