@@ -1,5 +1,6 @@
 using MotoCourier.Content.Autopilot;
 using MotoCourier.Content.City;
+using MotoCourier.Game;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services.Traffic;
@@ -39,8 +40,8 @@ internal sealed class AutopilotMission : IDisposable
         // The level-complete path waits for the analytics service, which answers in its first frames here.
         for (int i = 0; i < 2 && !host.Services.Analytics.CollectionEnabled; i++)
             host.Step(FrameTime);
-        host.Prefs.SetString(GameController.Keys.Mode, "Story");
-        host.Prefs.SetInt(GameController.Keys.CurrentLevel, mission);
+        host.Prefs.SetString(SavedKeys.Mode.Name, "Story");
+        host.Prefs.SetInt(SavedKeys.CurrentLevel.Name, mission);
         host.LoadScene(MainScene.SceneName);
         Traffic = MotoCourier.Platform.Object.FindObjectOfType<TrafficSystem>() ?? throw new InvalidOperationException("The city has no traffic.");
         if (carCount is int count)

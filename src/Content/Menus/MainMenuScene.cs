@@ -8,7 +8,6 @@ using MotoCourier.Game.Ghosts;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Services.Dialogues;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Menus;
@@ -58,7 +57,7 @@ public static class MainMenuScene
     }
 
     /// <summary>The bike chosen in the shop, or the first one.</summary>
-    private static BikeEntry ChosenBike() => BikeCatalog.ByNumber(Prefs.GetIndex("CurrentBike", 1, BikeCatalog.Bikes.Count));
+    private static BikeEntry ChosenBike() => BikeCatalog.ByNumber(SavedKeys.CurrentBike.GetIndex(1, BikeCatalog.Bikes.Count));
 
     private static void Title(RectTransform main)
     {

@@ -1,6 +1,7 @@
 using MotoCourier.Content.Autopilot;
 using MotoCourier.Content.City;
 using MotoCourier.Content.LevelSelection;
+using MotoCourier.Game;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
@@ -116,8 +117,8 @@ public sealed class AutopilotMissionTests(ITestOutputHelper output)
             var game = TestHost.Start(scenes: scenes, input: input);
             // The level-complete event is kept only once the analytics service collects.
             game.FramesUntil(() => game.Host.Services.Analytics.CollectionEnabled, 2);
-            Prefs.SetString(GameController.Keys.Mode, index > MissionTable.StoryCount ? MissionTable.SimpleMode : "Story");
-            Prefs.SetInt(GameController.Keys.CurrentLevel, index > MissionTable.StoryCount ? index - MissionTable.StoryCount : index);
+            Prefs.SetString(SavedKeys.Mode.Name, index > MissionTable.StoryCount ? MissionTable.SimpleMode : "Story");
+            Prefs.SetInt(SavedKeys.CurrentLevel.Name, index > MissionTable.StoryCount ? index - MissionTable.StoryCount : index);
             game.Host.LoadScene(MainScene.SceneName);
             return new MissionRun(game, input, hands);
         }

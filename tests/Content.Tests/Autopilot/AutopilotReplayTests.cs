@@ -1,5 +1,6 @@
 using MotoCourier.Content.Autopilot;
 using MotoCourier.Content.City;
+using MotoCourier.Game;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
@@ -48,8 +49,8 @@ public sealed class AutopilotReplayTests : IDisposable
         // Both runs give the analytics start-up the same frames, so the recording stays in step.
         game.Frames(2);
         Assert.True(game.Host.Services.Analytics.CollectionEnabled, "The analytics service did not start in the first frames.");
-        Prefs.SetString(GameController.Keys.Mode, "Story");
-        Prefs.SetInt(GameController.Keys.CurrentLevel, Mission);
+        Prefs.SetString(SavedKeys.Mode.Name, "Story");
+        Prefs.SetInt(SavedKeys.CurrentLevel.Name, Mission);
         game.Host.LoadScene(MainScene.SceneName);
         var mission = GameController.ins!;
         for (int frame = 0; frame < (MissionTable.Missions[Mission - 1].mytime + 5) / TestHost.FrameTime && !mission.LevelUpCanvas!.GameObject.ActiveSelf; frame++)

@@ -1,6 +1,7 @@
 using MotoCourier.Content.Autopilot;
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.City;
+using MotoCourier.Game;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Storage;
@@ -21,9 +22,9 @@ public sealed class AmphibiousBikeTests
         var scenes = new SceneCatalog().Add("Start", () => ServicesObject.Build(ServicesSettings.Disabled)).Add(MainScene.SceneName, MainScene.Build);
         using var game = TestHost.Start(scenes: scenes, input: new AutopilotInput(hands));
         bool simple = index > MissionTable.StoryCount;
-        Prefs.SetString(GameController.Keys.Mode, simple ? MissionTable.SimpleMode : "Story");
-        Prefs.SetInt(GameController.Keys.CurrentLevel, simple ? index - MissionTable.StoryCount : index);
-        Prefs.SetInt(GameController.Keys.CurrentBike, BikeCatalog.AmphibianNumber);
+        Prefs.SetString(SavedKeys.Mode.Name, simple ? MissionTable.SimpleMode : "Story");
+        Prefs.SetInt(SavedKeys.CurrentLevel.Name, simple ? index - MissionTable.StoryCount : index);
+        Prefs.SetInt(SavedKeys.CurrentBike.Name, BikeCatalog.AmphibianNumber);
         game.Host.LoadScene(MainScene.SceneName);
         game.Frames(1);
         var controller = GameController.ins!;
