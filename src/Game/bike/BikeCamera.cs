@@ -39,6 +39,23 @@ public sealed class BikeCamera : Behaviour
     public List<Transform> cameraSwitchView = [];
     public BikeUIClass BikeUI = new();
     public LayerMask lineOfSightMask = 0;
+
+    /// <summary>Metres round the arm's middle that its side rays keep clear, so the near plane's corners stay out of walls too.</summary>
+    public float armRadius = 0.3f;
+
+    /// <summary>
+    /// Metres straight below the camera its lowest ray keeps clear: a car roof that close under
+    /// it would fill the lower half of the view.
+    /// </summary>
+    public float armClearanceBelow = 1.2f;
+
+    /// <summary>Metres the camera stays short of what the arm meets.</summary>
+    public float armMargin = 0.2f;
+
+    /// <summary>Seconds the arm takes to ease most of the way back out once the way is clear.</summary>
+    public float armEaseOut = 0.4f;
+
+    private float armLength = -1f;
     public float yVelocity;
     public int Switch;
     public int gearst;
@@ -132,13 +149,41 @@ public sealed class BikeCamera : Behaviour
         var rotation = Mathf.Rot(Angle, yaw, 0f);
         var back = Vector3.Transform(-Vector3.UnitZ, rotation);
         var aim = Target.Position + new Vector3(0f, height, 0f);
-        float d = AdjustLineOfSight(aim, back);
-        Transform.SetPositionAndRotation(aim + back * d, rotation);
+        float clear = AdjustLineOfSight(aim, back);
+        armLength = armLength < 0f ? clear : BikeCameraRules.ArmLength(armLength, clear, armEaseOut, Time.DeltaTime);
+        Transform.SetPositionAndRotation(aim + back * armLength, rotation);
     }
 
-    /// <summary>The follow distance: <see cref="distance"/>, or less where something on the mask blocks the ray back from the aim point.</summary>
-    public float AdjustLineOfSight(Vector3 target, Vector3 direction) =>
-        Physics.Raycast(target, direction, out var hit, distance, lineOfSightMask) ? hit.Distance : distance;
+    /// <summary>
+    /// How far the arm reaches back from the aim point: <see cref="distance"/>, or short of the
+    /// nearest solid collider on the mask that one of its rays meets: the middle one, one either
+    /// side and one above it, and one below it that keeps the space under the camera clear. The
+    /// bike and everything on it (rider, passenger) never block it.
+    /// </summary>
+    public float AdjustLineOfSight(Vector3 target, Vector3 direction)
+    {
+        var back = Vector3.Normalize(direction);
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, back)) * armRadius;
+        var above = new Vector3(0f, armRadius, 0f);
+        var below = new Vector3(0f, -armClearanceBelow, 0f);
+        float reach = distance;
+        foreach (var offset in (ReadOnlySpan<Vector3>)[Vector3.Zero, side, -side, above, below])
+            reach = MathF.Min(reach, ClearAlong(target + offset, back));
+        return reach;
+    }
+
+    private float ClearAlong(Vector3 from, Vector3 back)
+    {
+        float travelled = 0f;
+        while (Physics.Raycast(from + back * travelled, back, out var hit, distance - travelled, lineOfSightMask, QueryTriggerInteraction.Ignore))
+        {
+            travelled += hit.Distance;
+            if (!hit.Collider.Transform.IsChildOf(Target))
+                return MathF.Max(0f, travelled - armMargin);
+            travelled += 0.01f;
+        }
+        return distance;
+    }
 
     /// <summary>Binds the camera to its bike after <paramref name="_time"/> seconds.</summary>
     public IEnumerator GetTarget_cor(float _time)

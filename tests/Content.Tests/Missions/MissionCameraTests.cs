@@ -94,4 +94,39 @@ public sealed class MissionCameraTests : IDisposable
                 $"The camera should look at the fallen rider at {rider}; it looks along {Camera.Transform.Forward} from {Camera.Transform.Position}.");
         }
     }
+
+    /// <summary>Whether <paramref name="point"/> lies inside <paramref name="box"/> or anywhere above its top (turned and scaled with its object).</summary>
+    private static bool InsideOrOver(BoxCollider box, Vector3 point)
+    {
+        var local = box.Transform.InverseTransformPoint(point) - box.Center;
+        var half = box.Size * 0.5f;
+        return MathF.Abs(local.X) < half.X && local.Y > -half.Y && MathF.Abs(local.Z) < half.Z;
+    }
+
+    [Fact]
+    public void Stopped_in_the_lane_with_a_car_queued_behind_the_camera_is_never_inside_the_car_or_over_its_roof()
+    {
+        Ride(1);
+        var start = Bike.Transform.Position;
+        rig.Input.Hold(KeyCode.UpArrow);
+        rig.Game.FramesUntil(() => Vector3.Distance(start, Bike.Transform.Position) > 5f, 1000);
+        rig.Input.ReleaseAll();
+        rig.Input.Hold(KeyCode.DownArrow);
+        rig.Game.FramesUntil(() => Bike.speed < 1f, 1000);
+        rig.Input.ReleaseAll();
+
+        int queued = 0;
+        var cars = Object.FindObjectsOfType<TrafficData>().Select(c => c.GetComponent<BoxCollider>()!).ToList();
+        for (int frame = 0; frame < 1000; frame++)
+        {
+            rig.Game.Frames(1);
+            var behind = Bike.Transform.Position - Bike.Transform.Forward * 6f;
+            if (cars.Any(car => car.GameObject.ActiveInHierarchy && Vector3.Distance(car.Transform.Position with { Y = 0f }, behind with { Y = 0f }) < 4f))
+                queued++;
+            var camera = Camera.Transform.Position;
+            var inside = cars.FirstOrDefault(car => car.GameObject.ActiveInHierarchy && InsideOrOver(car, camera));
+            Assert.True(inside == null, $"Frame {frame}: the camera at {camera} is inside or over the car at {inside?.Transform.Position} (bike at {Bike.Transform.Position}, {Vector3.Distance(start, Bike.Transform.Position):F1} m from the start).");
+        }
+        Assert.True(queued > 100, $"A car should queue behind the stopped bike; one stood there for {queued} frames.");
+    }
 }
