@@ -156,31 +156,37 @@ public sealed class BikeCamera : Behaviour
 
     /// <summary>
     /// How far the arm reaches back from the aim point: <see cref="distance"/>, or short of the
-    /// nearest solid collider on the mask that one of its rays meets: the middle one, one either
-    /// side and one above it, and one below it that keeps the space under the camera clear. The
-    /// bike and everything on it (rider, passenger) never block it.
+    /// nearest solid collider on the mask that one of its rays meets. The rays fan out from the aim
+    /// point to the wanted camera place and round it: one either side and one above it, and one
+    /// below that keeps the space under the camera clear. Starting together in the open above the
+    /// bike, none starts inside a wall it would then miss. The bike and everything on it (rider,
+    /// passenger) never block them.
     /// </summary>
     public float AdjustLineOfSight(Vector3 target, Vector3 direction)
     {
         var back = Vector3.Normalize(direction);
+        // Cast past the wanted place by the margin, so the camera keeps it from what is just behind.
+        var wanted = target + back * (distance + armMargin);
         var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, back)) * armRadius;
         var above = new Vector3(0f, armRadius, 0f);
         var below = new Vector3(0f, -armClearanceBelow, 0f);
         float reach = distance;
         foreach (var offset in (ReadOnlySpan<Vector3>)[Vector3.Zero, side, -side, above, below])
-            reach = MathF.Min(reach, ClearAlong(target + offset, back));
-        return reach;
+            reach = MathF.Min(reach, ClearReach(target, wanted + offset, back));
+        return MathF.Max(0f, reach);
     }
 
-    private float ClearAlong(Vector3 from, Vector3 back)
+    /// <summary>How far along <paramref name="back"/> the way from <paramref name="from"/> to <paramref name="to"/> stays clear, less the margin.</summary>
+    private float ClearReach(Vector3 from, Vector3 to, Vector3 back)
     {
+        var way = Vector3.Normalize(to - from);
+        float length = Vector3.Distance(from, to);
         float travelled = 0f;
-        while (Physics.Raycast(from + back * travelled, back, out var hit, distance - travelled, lineOfSightMask, QueryTriggerInteraction.Ignore))
+        while (Physics.Raycast(from + way * travelled, way, out var hit, length - travelled, lineOfSightMask, QueryTriggerInteraction.Ignore))
         {
-            travelled += hit.Distance;
             if (!hit.Collider.Transform.IsChildOf(Target))
-                return MathF.Max(0f, travelled - armMargin);
-            travelled += 0.01f;
+                return Vector3.Dot(hit.Point - from, back) - armMargin;
+            travelled += hit.Distance + 0.01f;
         }
         return distance;
     }
