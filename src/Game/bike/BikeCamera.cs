@@ -19,8 +19,8 @@ public sealed class BikeUIClass
 }
 
 /// <summary>
-/// The bike camera: follows the bike from behind and above, pulls in when scenery blocks the
-/// view, widens with speed, offers fixed views, looks at the fallen rider after a crash and fills
+/// The bike camera: follows the bike from behind and above on an arm that pulls in short of
+/// solids, widens with speed, offers fixed views, looks at the fallen rider after a crash and fills
 /// the dashboard. Its public handlers are the targets of the on-screen driving controls.
 /// </summary>
 public sealed class BikeCamera : Behaviour
