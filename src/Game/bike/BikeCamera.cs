@@ -55,7 +55,6 @@ public sealed class BikeCamera : Behaviour
     /// <summary>Seconds the arm takes to ease most of the way back out once the way is clear.</summary>
     public float armEaseOut = 0.4f;
 
-    private float armLength = -1f;
     public float yVelocity;
     public int Switch;
     public int gearst;
@@ -66,6 +65,9 @@ public sealed class BikeCamera : Behaviour
     public int PLValue;
 
     private Camera? view;
+
+    // Below zero until the first follow frame places the camera.
+    private float armLength = -1f;
 
     private BikeControl Bike => bikeScript ??= Target.GetComponent<BikeControl>() ?? throw Missing("a target with a BikeControl");
 
