@@ -2,7 +2,9 @@
 // Run under a display: xvfb-run -a dotnet run -c Release --project bench [-- [--msaa off] [--quality N] [--shot FILE] [a b f ...]]
 using System.Diagnostics;
 using MotoCourier.App.Rendering;
+using MotoCourier.Bench;
 using MotoCourier.Content;
+using MotoCourier.Content.Services;
 using MotoCourier.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -291,7 +293,7 @@ double WithHost(SceneCatalog scenes, Func<GameHost, double> measure, MotoCourier
 (double On, double Off) AutopilotMission(int carCount)
 {
     var scenes = new SceneCatalog()
-        .Add("Start", () => MotoCourier.Content.ServicesObject.Build(MotoCourier.Content.ServicesSettings.Disabled))
+        .Add("Start", () => MotoCourier.Content.Services.ServicesObject.Build(MotoCourier.Content.Services.ServicesSettings.Disabled))
         .Add(MainSceneName, MotoCourier.Content.City.MainScene.Build);
     (double, double) medians = default;
     var pilot = new MotoCourier.Content.Autopilot.AutopilotInput(new MotoCourier.Platform.Input.NoInput());

@@ -3,6 +3,8 @@ using MotoCourier.Content.Hud;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.Services;
 
+namespace MotoCourier.Bench;
+
 /// <summary>
 /// A stand-in city of the size the real one is built to: a grid of block tiles, each one merged
 /// mesh of 50k+ vertices (buildings and trees) on a road grid, street lamps that share one mesh and

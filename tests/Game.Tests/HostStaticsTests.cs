@@ -1,3 +1,5 @@
+using MotoCourier.Game.Ads;
+using MotoCourier.Game.Analytics;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Menus;
 using MotoCourier.TestSupport;

@@ -2,6 +2,7 @@ using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Hud;
 using MotoCourier.Content.Missions;
 using MotoCourier.Game.Bike;
+using MotoCourier.Game.Fights;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.Shops;

@@ -1,5 +1,5 @@
 using MotoCourier.Content.Screens;
-using MotoCourier.Game.Menus;
+using MotoCourier.Game.Fights;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.FightLevels;

@@ -1,4 +1,4 @@
-using MotoCourier.Game.Menus;
+using MotoCourier.Game.Fights;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 using PlayerInput = MotoCourier.Platform.Input.Input;

@@ -1,7 +1,7 @@
 using MotoCourier.Content.FightLevels;
 using MotoCourier.Content.Hud;
 using MotoCourier.Content.Screens;
-using MotoCourier.Game.Menus;
+using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 

@@ -1,8 +1,9 @@
+using MotoCourier.Content.BikeShop;
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Screens;
-using MotoCourier.Content.Shop;
-using MotoCourier.Game;
+using MotoCourier.Game.Ads;
 using MotoCourier.Game.Menus;
+using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Services;
 using MotoCourier.Platform.Storage;

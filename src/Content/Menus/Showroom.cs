@@ -1,5 +1,4 @@
 using MotoCourier.Content.Bikes;
-using MotoCourier.Game.Bike;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
 

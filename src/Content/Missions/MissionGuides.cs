@@ -1,9 +1,10 @@
 using MotoCourier.Content.Screens;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
+using MotoCourier.Game.SceneBehaviours;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.UI;
 using MotoCourier.Platform.Services;
+using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Missions;
 

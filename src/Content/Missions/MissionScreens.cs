@@ -1,5 +1,5 @@
 using MotoCourier.Content.Screens;
-using MotoCourier.Game;
+using MotoCourier.Game.Ads;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.UI;

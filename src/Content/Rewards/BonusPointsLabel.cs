@@ -1,5 +1,5 @@
 using System.Globalization;
-using MotoCourier.Game.Menus;
+using MotoCourier.Game.Rewards;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 

@@ -1,6 +1,6 @@
 using MotoCourier.Content.Hud;
 using MotoCourier.Content.Screens;
-using MotoCourier.Game.Menus;
+using MotoCourier.Game.Rewards;
 using MotoCourier.Platform.Services;
 using MotoCourier.Platform.UI;
 

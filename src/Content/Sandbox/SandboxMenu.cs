@@ -1,5 +1,6 @@
 using MotoCourier.Content.Hud;
-using MotoCourier.Game;
+using MotoCourier.Game.Ads;
+using MotoCourier.Game.Progress;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Sandbox;

@@ -1,7 +1,7 @@
+using MotoCourier.Content.BikeShop;
 using MotoCourier.Content.City;
 using MotoCourier.Content.FightLevels;
 using MotoCourier.Content.Menus;
-using MotoCourier.Content.Shop;
 using MotoCourier.Content.Tests.Menus;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Audio;

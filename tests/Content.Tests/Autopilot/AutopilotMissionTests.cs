@@ -1,8 +1,11 @@
 using MotoCourier.Content.Autopilot;
 using MotoCourier.Content.City;
 using MotoCourier.Content.LevelSelection;
+using MotoCourier.Content.Missions;
+using MotoCourier.Content.Services;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
+using MotoCourier.Game.SceneBehaviours;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services;
 using MotoCourier.Platform.Storage;

@@ -1,5 +1,5 @@
 using MotoCourier.Content.Menus;
-using MotoCourier.Game;
+using MotoCourier.Game.Ads;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;

@@ -1,12 +1,13 @@
 using MotoCourier.Content.City;
+using MotoCourier.Content.Missions;
 using MotoCourier.Content.Tests.Menus;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Animation;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
-using MotoCourier.Platform.Services;
 using MotoCourier.Platform.Rendering;
+using MotoCourier.Platform.Services;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 

@@ -1,6 +1,6 @@
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services;
-using MotoCourier.Platform.Tests.PhysicsTests;
+using MotoCourier.Platform.Tests.Physics;
 using MotoCourier.TestSupport;
 using PlayerInput = MotoCourier.Platform.Input.Input;
 

@@ -1,0 +1,230 @@
+using System.Globalization;
+using MotoCourier.Game.Progress;
+using MotoCourier.Platform.Animation;
+using MotoCourier.Platform.Audio;
+using MotoCourier.Platform.Storage;
+using MotoCourier.Platform.UI;
+using PlayerInput = MotoCourier.Platform.Input.Input;
+
+namespace MotoCourier.Game.Menus;
+
+/// <summary>
+/// The main menu's controller: coins and tips, the settings panel (music volume, graphics quality,
+/// full screen), the rate and exit dialogs, the back key, and the first-visit tutorial that holds
+/// the play button until it has been heard.
+/// </summary>
+public sealed class GameStart : Behaviour
+{
+    public const string SoundKey = "Sound";
+    public const string QualityKey = "GraphicsQuality";
+    public const string ShowChatKey = "ShowChat";
+    public const string CoinsKey = "Coins";
+    public const string TipKey = "tip";
+
+    public GameObject? mainPanel;
+    public GameObject? settingpanel;
+    public GameObject? RateWind;
+    public GameObject? ExitWind;
+    public GameObject? play;
+    public AudioClip? Sound_Touch;
+    public bool VolumeTrig;
+    public Text? totalScore;
+    public Text? tipScore;
+    public Slider? Sound_slider;
+    public Slider? Music_slider;
+    public AudioSource? Main_audiosource;
+    public GameObject? FlowChart;
+    public GameObject? inAppPanel;
+    public GameObject? loading;
+    public GameObject? backBtn;
+
+    /// <summary>The game's privacy notice, opened from the settings.</summary>
+    public GameObject? privacyNotice;
+
+    // The first briefing waits while the consent question is open, so the two never stack.
+    private bool briefingWaits;
+
+    protected override void Start()
+    {
+        Invoke(nameof(Active), 2f);
+        tipScore!.Value = Prefs.GetInt(TipKey).ToString(CultureInfo.InvariantCulture);
+        Main_audiosource = GameObject.FindWithTag("SoundManager")!.GetComponent<AudioSource>();
+        // The player's volume is kept: the slider's scene value is only the first-run default.
+        if (Prefs.HasKey(SoundKey))
+            Sound_slider!.SetValueWithoutNotify(Prefs.GetFloat(SoundKey));
+        else
+            Prefs.SetFloat(SoundKey, Sound_slider!.Value);
+        Main_audiosource!.Volume = Sound_slider.Value;
+        Time.TimeScale = 1f;
+        VolumeTrig = true;
+        ExitWind!.SetActive(false);
+        totalScore!.Value = Prefs.GetInt(CoinsKey).ToString(CultureInfo.InvariantCulture);
+        // Only the showroom and the loading indicator show until the menu is ready.
+        if (loading!.ActiveSelf)
+            mainPanel!.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        totalScore!.Value = PlayerData.GetCurrency().ToString(CultureInfo.InvariantCulture);
+        if (briefingWaits && !privacy.Asking)
+        {
+            briefingWaits = false;
+            FlowChart?.SetActive(true);
+        }
+        // A full-screen ad, a conversation or the consent blocks the game's keys, so their Escape stays theirs.
+        if (PlayerInput.GetButtonDown("Cancel") && !loading!.ActiveSelf)
+            Back();
+    }
+
+    public void PlaySound() => AudioSource.PlayClipAtPoint(Sound_Touch, Transform.Position, 1f);
+
+    /// <summary>Asks first: the rate dialog, then the exit dialog, whose exit button quits.</summary>
+    public void Exit()
+    {
+        PlaySound();
+        RateWind!.SetActive(true);
+    }
+
+    public void RateLater()
+    {
+        PlaySound();
+        RateWind!.SetActive(false);
+        ExitWind!.SetActive(true);
+    }
+
+    public void ExitNow()
+    {
+        PlaySound();
+        Application.Quit();
+    }
+
+    public void ExitLater()
+    {
+        PlaySound();
+        ExitWind!.SetActive(false);
+    }
+
+    /// <summary>The back key: closes the dialog or panel on top, and on the main panel asks whether to leave.</summary>
+    public void Back()
+    {
+        if (privacyNotice is { ActiveSelf: true })
+            ClosePrivacyNotice();
+        else if (ExitWind!.ActiveSelf)
+            ExitLater();
+        else if (RateWind!.ActiveSelf)
+            RateLater();
+        else if (settingpanel!.ActiveSelf)
+            panelClose(settingpanel);
+        else
+            Exit();
+    }
+
+    public void OpenPrivacyNotice()
+    {
+        PlaySound();
+        privacyNotice!.SetActive(true);
+    }
+
+    public void ClosePrivacyNotice()
+    {
+        PlaySound();
+        privacyNotice!.SetActive(false);
+    }
+
+    public void OpenUrl(string url)
+    {
+        PlaySound();
+        Application.OpenURL(url);
+    }
+
+    public void PlayLevel() => PlaySound();
+
+    /// <summary>Loads a scene of the menu's buttons; a name this build lacks is logged and the menu stays.</summary>
+    public void OpenScene(string sceneName)
+    {
+        PlaySound();
+        if (GameHost.Current.Scenes.IndexOf(sceneName) < 0)
+        {
+            Debug.Log($"The scene \"{sceneName}\" is not part of this build; the menu stays open.");
+            return;
+        }
+        SceneManager.LoadScene(sceneName);
+    }
+
+    public void panelOpen(GameObject panel)
+    {
+        panel.SetActive(true);
+        mainPanel!.SetActive(false);
+    }
+
+    public void panelClose(GameObject panel)
+    {
+        PlaySound();
+        panel.SetActive(false);
+        mainPanel!.SetActive(true);
+    }
+
+    public void GraphicsQuality(int trigerValue)
+    {
+        PlaySound();
+        Prefs.SetInt(QualityKey, trigerValue);
+        QualitySettings.SetQualityLevel(trigerValue);
+        settingpanel!.SetActive(false);
+        mainPanel!.SetActive(true);
+    }
+
+    public void ToggleFullScreen()
+    {
+        PlaySound();
+        StoredSettings.SetFullScreen(!Screen.FullScreen);
+    }
+
+    public void SetSound()
+    {
+        Main_audiosource!.Volume = Sound_slider!.Value;
+        Prefs.SetFloat(SoundKey, Sound_slider.Value);
+    }
+
+    public void EnableAnimator(GameObject go)
+    {
+        go.GetComponent<Animator>()!.Enabled = true;
+        Debug.Log("test");
+    }
+
+    public void DisableTut() => Prefs.SetInt(ShowChatKey, 1);
+
+    public void Active()
+    {
+        loading!.SetActive(false);
+        mainPanel!.SetActive(true);
+        IfShowTut();
+    }
+
+    public void IfShowTut()
+    {
+        if (Prefs.GetInt(ShowChatKey) == 1)
+        {
+            FlowChart?.SetActive(false);
+            inAppPanel!.SetActive(false);
+            play!.GetComponent<Button>()!.Interactable = true;
+            Debug.Log("don't show tutorial");
+        }
+        else
+        {
+            Debug.Log("show tutorial");
+            if (privacy.Asking)
+                briefingWaits = true;
+            else
+                FlowChart?.SetActive(true);
+        }
+    }
+
+    public static int GetCoins() => Prefs.GetInt(CoinsKey);
+
+    public static void SetCoins(int coins)
+    {
+        PlayerData.AddCurrency(coins);
+        Prefs.SetInt(CoinsKey, PlayerData.GetCurrency());
+    }
+}

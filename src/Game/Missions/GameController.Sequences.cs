@@ -1,0 +1,255 @@
+using System.Collections;
+using MotoCourier.Game.Analytics;
+using MotoCourier.Game.Menus;
+using MotoCourier.Game.Progress;
+using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Storage;
+using MotoCourier.Platform.UI;
+
+namespace MotoCourier.Game.Missions;
+
+// The two ends of a mission (level-up and level-fail), the checkpoint score, the rewarded videos and the buttons.
+public sealed partial class GameController
+{
+    public const int TipAmount = 200;
+    public const int CoinBonus = 50;
+    public const int CheckpointScore = 10;
+
+    private static readonly int[] TipMissions = [2, 6, 9, 13, 17];
+
+    // A finished mission ends once: a won one pays once and a lost one fails once, however many
+    // winning triggers or crashes follow, and neither can turn into the other.
+    private bool won;
+    private bool lost;
+
+    private const float MaxSecondsToLand = 1.5f;
+    private float landingHoldLeft;
+
+    // One revive per attempt: the revive button stays hidden once it has been used.
+    private bool revived;
+
+    /// <summary>Starts the level-up sequence and hides the minimap.</summary>
+    public void LevelUp()
+    {
+        if (won || lost)
+            return;
+        won = true;
+        HoldBike(true);
+        StartCoroutine(ILevelUp());
+        Map?.SetActive(false);
+    }
+
+    /// <summary>Loses the mission: stops the clock, takes the controls away and runs the failure sequence.</summary>
+    /// <param name="cause">what the fail panel says; a crash into something unknown when not given</param>
+    public void LevelFail(bool level, FailCause? cause = null)
+    {
+        if (won || lost)
+            return;
+        lost = true;
+        HoldBike(true);
+        Map?.SetActive(false);
+        time_Check = true;
+        Need(BikeControlls, nameof(BikeControlls)).SetActive(false);
+        StartCoroutine(LavelFaildCor(level, cause ?? FailCause.Crash(null)));
+        isMissionRunning = false;
+    }
+
+    /// <summary>Shows or hides the pause button.</summary>
+    public void Controlls(bool Controlls_status) => Need(pause_Btn, nameof(pause_Btn)).SetActive(Controlls_status);
+
+    /// <summary>One checkpoint passed: 10 more points and a label that flies from <see cref="val"/> to <see cref="other_val"/>.</summary>
+    public void score()
+    {
+        var label = Object.Instantiate(Need(screenScore, nameof(screenScore)), Need(val, nameof(val)));
+        check_score += CheckpointScore;
+        var rect = UiBuilder.Rect(label.Transform);
+        var canvas = label.GetComponentInParent<Canvas>() ?? throw Missing("a canvas above the score label's start");
+        var window = new Vector2(Screen.Width, Screen.Height);
+        var flight = (UiBuilder.Rect(Need(other_val, nameof(other_val))).GetScreenRect(window).Center - rect.GetScreenRect(window).Center) / canvas.ScaleFactor(window);
+        Tweens.MoveAnchored(rect, rect.AnchoredPosition + flight, 1f).OnComplete(() => Destroy(label));
+    }
+
+    /// <summary>Puts the delivery boy's camera in charge while he walks (<paramref name="DeliverNow"/>), else the bike camera.</summary>
+    public void CamAndControllSwitch(bool DeliverNow)
+    {
+        Need(BikeCam, nameof(BikeCam)).GameObject.SetActive(!DeliverNow);
+        if (BoyMovement.ins is { IsDestroyed: false, BoyCam: { } boyCam })
+            boyCam.GameObject.SetActive(DeliverNow);
+        Need(BikeControlls, nameof(BikeControlls)).SetActive(DeliverNow);
+    }
+
+    public void RateNow()
+    {
+        GuiControl.ins?.Rate();
+        StartCoroutine(LevelScoreSeting());
+        Need(RatePanel, nameof(RatePanel)).SetActive(false);
+    }
+
+    public void RateLatter()
+    {
+        StartCoroutine(LevelScoreSeting());
+        Need(RatePanel, nameof(RatePanel)).SetActive(false);
+    }
+
+    /// <summary>Remembers which reward the next rewarded video grants: 1 a revive, 2 a full nitro.</summary>
+    public void WatchVideoToRevive(int i) => video = i;
+
+    public void onRewardedVideoCompleted()
+    {
+        if (video == ReviveVideo)
+            Revive();
+        else if (video == FullNitroVideo)
+        {
+            Prefs.SetInt(Keys.FillNitro, 1);
+            ActiveBikeControl.Nitro();
+        }
+    }
+
+    public void ifVideoWatched() => Revive();
+
+    public void Pause()
+    {
+        Need(HintWindow, nameof(HintWindow)).SetActive(false);
+        Time.TimeScale = PausedTimeScale;
+    }
+
+    public void OpenScene(string sceneName) => SceneManager.LoadScene(sceneName);
+
+    public void nitro() => Debug.Log(ActiveBike.Name);
+
+    // The bike stands where it was, upright and still, with the time a revive is worth, and the
+    // mission goes on as before: it can be won or lost again, but not revived twice.
+    private void Revive()
+    {
+        if (!lost || revived)
+            return;
+        revived = true;
+        lost = false;
+        levelFail = false;
+        Need(LevelFailCanvas, nameof(LevelFailCanvas)).GameObject.SetActive(false);
+        Need(RevivePanel, nameof(RevivePanel)).SetActive(false);
+        Need(BikeControlls, nameof(BikeControlls)).SetActive(true);
+        Need(BrokenMirror, nameof(BrokenMirror)).SetActive(false);
+        Map?.SetActive(true);
+        Controlls(true);
+        interval = MathF.Max(interval, 0f) + ReviveSeconds;
+        time_Check = false;
+        isMissionRunning = true;
+
+        var heading = ActiveBike.Transform.Forward;
+        ActiveBike.Transform.Rotation = Mathf.Rot(0f, MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI, 0f);
+        HoldBike(false);
+        ActiveBikeControl.activeControl = true;
+        Sound(true);
+    }
+
+    // The bike's own step rewrites its constraints every step, so a finished mission holds the body
+    // kinematic instead: no key, crash or traffic moves it. A bike that finishes in the air (off the
+    // ramp into the water finish) comes down first, so it stands on its wheels or floats.
+    private void HoldBike(bool hold)
+    {
+        ActiveBikeControl.activeControl = !hold;
+        landingHoldLeft = hold && !ActiveBikeControl.grounded ? MaxSecondsToLand : 0f;
+        if (landingHoldLeft <= 0f)
+            SetBodyHeld(hold);
+    }
+
+    private void SetBodyHeld(bool hold)
+    {
+        var body = ActiveBody;
+        if (!hold)
+            body.IsKinematic = false;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        if (hold)
+            body.IsKinematic = true;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (landingHoldLeft <= 0f)
+            return;
+        landingHoldLeft -= Time.DeltaTime;
+        if (ActiveBikeControl.grounded || landingHoldLeft <= 0f)
+        {
+            landingHoldLeft = 0f;
+            SetBodyHeld(true);
+        }
+    }
+
+    private IEnumerator ILevelUp()
+    {
+        if (Mission.EndChat != null)
+        {
+            Mission.EndChat.SetActive(true);
+            Need(BikeControlls, nameof(BikeControlls)).SetActive(false);
+        }
+        time_Check = true;
+        Controlls(false);
+        if (AnalyticsEvents.Ins is { IsDestroyed: false } analytics)
+            analytics.LogLevelComplete(Prefs.GetString(Keys.Mode) + Decimal(indexLevel));
+        if (indexLevel % 2 == 0 || indexLevel == 1 || indexLevel == 1 + SimpleIndexOffset)
+            StartCoroutine(LevelScoreSeting());
+        else
+        {
+            if (ClosingWordsShown())
+                yield return new WaitWhile(ClosingWordsShown);
+            Need(RatePanel, nameof(RatePanel)).SetActive(true);
+        }
+    }
+
+    // The panels after a win wait for the closing words to be read, so they never lie under them.
+    private bool ClosingWordsShown() => Mission.EndChat is { ActiveSelf: true };
+
+    private IEnumerator LavelFaildCor(bool level, FailCause cause)
+    {
+        levelFail = true;
+        Controlls(false);
+        Debug.Log(ActiveBike.Name);
+        yield return new WaitForSeconds(2f);
+
+        Need(levelFailWhy, nameof(levelFailWhy)).Value = cause.Title;
+        Need(levelFailHint, nameof(levelFailHint)).Value = cause.Hint;
+        Need(RevivePanel, nameof(RevivePanel)).SetActive(!revived);
+        Need(LevelFailCanvas, nameof(LevelFailCanvas)).GameObject.SetActive(level);
+        Sound(false);
+        Need(levelFailScore, nameof(levelFailScore)).Value = "0";
+        Need(totalScoreFail, nameof(totalScoreFail)).Value = Decimal(totalScore);
+        if (AnalyticsEvents.Ins is { IsDestroyed: false } analytics)
+            analytics.LogLevelFail(Prefs.GetString(Keys.Mode) + Decimal(indexLevel));
+        yield return new WaitForSeconds(1.5f);
+    }
+
+    // The reward: 250 coins, the tip after some missions, and the level-up panel once the closing
+    // words are read. Paid first: mission 2's closing words leave the scene. The panel shows the coins
+    // paid and the balance they make, so its figures add up to what the coin counter shows.
+    private IEnumerator LevelScoreSeting()
+    {
+        Sound(false);
+        Need(lavelUpScore, nameof(lavelUpScore)).Value = Decimal(lavelScore + CoinBonus);
+        Need(totalScoreUp, nameof(totalScoreUp)).Value = Decimal(PlayerData.GetCurrency() + lavelScore + CoinBonus);
+        if (TipMissions.Contains(indexLevel))
+            Prefs.SetInt(Keys.Tip, totalTip + TipAmount);
+        Need(levelUpTipText, nameof(levelUpTipText)).Value = Decimal(Prefs.GetInt(Keys.Tip));
+        PlayerData.AddCurrency(lavelScore + CoinBonus);
+        if (ClosingWordsShown())
+            yield return new WaitWhile(ClosingWordsShown);
+        if (indexLevel != 2)
+            Need(LevelUpCanvas, nameof(LevelUpCanvas)).GameObject.SetActive(true);
+    }
+
+    // The mission's own sounds: its voice, the city and the bike's engine.
+    private void Sound(bool on)
+    {
+        Need(clip, nameof(clip)).Enabled = on;
+        Need(city_sound, nameof(city_sound)).Enabled = on;
+        if (!on)
+        {
+            ActiveBikeControl.MuteSound();
+            return;
+        }
+        var engine = ActiveBikeControl.bikeSounds;
+        foreach (var source in new[] { engine.IdleEngine, engine.LowEngine, engine.HighEngine })
+            Need(source, "an engine sound on the bike").Enabled = true;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Globalization;
+using MotoCourier.Game.Progress;
+using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Storage;
+
+namespace MotoCourier.Game.Rewards;
+
+/// <summary>Books each claimed daily reward: its amount goes into the coin balance and the claimed-rewards total.</summary>
+public sealed class IntegrationDailyRewards : Behaviour
+{
+    protected override void OnEnable()
+    {
+        if (DailyRewards.instance.Exists())
+            DailyRewards.instance.onClaimPrize += OnClaimPrizeDailyRewards;
+    }
+
+    protected override void OnDisable()
+    {
+        if (DailyRewards.instance.Exists())
+            DailyRewards.instance.onClaimPrize -= OnClaimPrizeDailyRewards;
+    }
+
+    public void OnClaimPrizeDailyRewards(int day)
+    {
+        if (DailyRewards.instance is not { } rewards)
+            return;
+        var reward = rewards.GetReward(day);
+        Debug.Log(reward.Unit);
+        Debug.Log("daily reward here  :" + reward.Amount.ToString(CultureInfo.InvariantCulture));
+        PlayerData.AddCurrency(reward.Amount);
+        ClaimedRewards.Add(reward.Amount);
+    }
+}
+
+/// <summary>
+/// The running total of every claimed daily and timed reward, "MY_REWARD_KEY", and the bonus points
+/// of the timed rewards on their own, "BonusPoints": the total mixes them with coins, so no screen shows it.
+/// </summary>
+public static class ClaimedRewards
+{
+    public const string Key = "MY_REWARD_KEY";
+    public const string BonusKey = "BonusPoints";
+
+    /// <summary>Adds to the total, written with the claim's coins at the end of the frame.</summary>
+    public static void Add(int amount) => AddTo(Key, amount);
+
+    /// <summary>Adds bonus points, written with the claim's coins at the end of the frame.</summary>
+    public static void AddBonus(int amount) => AddTo(BonusKey, amount);
+
+    // A count stops at the ends of the 32-bit range.
+    private static void AddTo(string key, int amount)
+    {
+        Prefs.SetInt(key, (int)Math.Clamp((long)Prefs.GetInt(key) + amount, int.MinValue, int.MaxValue));
+        Prefs.Save();
+    }
+}

@@ -1,0 +1,233 @@
+using System.Globalization;
+using MotoCourier.Game.Ads;
+using MotoCourier.Game.Analytics;
+using MotoCourier.Game.Progress;
+using MotoCourier.Platform.Audio;
+using MotoCourier.Platform.Storage;
+using MotoCourier.Platform.UI;
+using PlayerInput = MotoCourier.Platform.Input.Input;
+
+namespace MotoCourier.Game.Shops;
+
+/// <summary>
+/// The bike shop: one display bike at a time, browsed with wrap-around; bikes after the first are
+/// bought once with coins after a confirmation, a rewarded video tops the balance up, and the play
+/// button leads to the mode choice that stores the mode and the bike and opens the level selection.
+/// </summary>
+public sealed class Purchase : Behaviour
+{
+    public const int VideoCoins = 500;
+    public const string VideoPlacement = "purchase";
+
+    /// <summary>Power, weight and grip targets of the bars per bike; bikes past the table keep empty bars.</summary>
+    public static readonly (float Power, float Weight, float Grip)[] BarTargets =
+    [
+        (0.2f, 0.5f, 0.3f), (0.3f, 0.6f, 0.4f), (0.4f, 0.7f, 0.6f), (0.6f, 0.8f, 0.7f),
+        (0.8f, 0.9f, 0.75f), (0.8f, 0.9f, 0.75f), (0.8f, 0.9f, 0.75f),
+    ];
+
+    public static Purchase? pp;
+
+    public GameObject[] PlayerShow = [];
+    public int[] PlayerPrice = [];
+    public int PlayerIndex;
+    public GameObject? BuyButton;
+    public GameObject? PlayButton;
+    public GameObject? BuyCanvas;
+    public GameObject? NotEnough;
+    public GameObject? notEnoughLayer;
+    private int ScoreLevels;
+    public int PlayerPurchased;
+    public AudioClip? Sound_Touch;
+    public Text? PlayerPrice_txt;
+    public Text? ScoreMenu;
+    public int indexLevel;
+    public GameObject? Mode_panel;
+    public GameObject? Shop_panel;
+    public Image? power_br;
+    public Image? weight_bar;
+    public Image? grip_bar;
+    public Image? acc_bar;
+    private float fillratio;
+    public int no;
+
+    /// <summary>The balance the buy button compared with at its last press.</summary>
+    public int ComparedBalance => ScoreLevels;
+
+    protected override void Start()
+    {
+        Mode_panel!.SetActive(false);
+        pp = this;
+        Time.TimeScale = 1f;
+        PlayerIndex = 0;
+        ScoreLevels = PlayerData.GetCurrency();
+        indexLevel = Prefs.GetInt("LevelNumber");
+        PlayerPrice_txt!.Value = "Free";
+        PlayerShow[0].SetActive(true);
+        if (AnalyticsEvents.Ins.Exists())
+            AnalyticsEvents.Ins!.LogLevelStart(SceneManager.GetActiveScene().Name);
+    }
+
+    protected override void Update()
+    {
+        ScoreMenu!.Value = PlayerData.GetCurrency().ToString(CultureInfo.InvariantCulture);
+        if (PlayerIndex < BarTargets.Length)
+        {
+            var (power, weight, grip) = BarTargets[PlayerIndex];
+            if (power_br!.FillAmount != power)
+                Description(power, 0, weight, 0, grip, 0);
+        }
+        if (PlayerInput.GetButtonDown("Cancel"))
+            Back();
+    }
+
+    /// <summary>The back key: closes the dialog on top, leaves the mode choice for the bikes, and on the bikes goes home.</summary>
+    public void Back()
+    {
+        if (BuyCanvas!.ActiveSelf)
+            No_Buy();
+        else if (NotEnough!.ActiveSelf)
+            No_Watch();
+        else if (Mode_panel!.ActiveSelf)
+        {
+            PlaySound();
+            Mode_panel.SetActive(false);
+            Shop_panel!.SetActive(true);
+        }
+        else
+            HomeButton();
+    }
+
+    public void Next() => Show(PlayerIndex + 1 >= PlayerShow.Length ? 0 : PlayerIndex + 1);
+
+    public void Prev() => Show(PlayerIndex - 1 < 0 ? PlayerShow.Length - 1 : PlayerIndex - 1);
+
+    public void ItemShow()
+    {
+        PlaySound();
+        if (PlayerIndex < 1)
+            return;
+        // Coins can come in while a bike is on show (the video top-up), so the press reads the balance itself.
+        ScoreLevels = PlayerData.GetCurrency();
+        if (ScoreLevels >= PlayerPrice[PlayerIndex])
+            BuyCanvas!.SetActive(true);
+        else
+        {
+            notEnoughLayer!.SetActive(true);
+            NotEnough!.SetActive(true);
+        }
+        BuyButton!.SetActive(false);
+    }
+
+    public void Buy_item()
+    {
+        PlaySound();
+        ScoreLevels = PlayerData.GetCurrency();
+        PlayerData.DeductCurrency(PlayerPrice[PlayerIndex]);
+        ScoreLevels = PlayerData.GetCurrency();
+        Prefs.SetInt(PlayerShow[PlayerIndex].Name, 1);
+        PlayerPurchased = Prefs.GetInt(PlayerShow[PlayerIndex].Name);
+        BuyCanvas!.SetActive(false);
+        PlayButton!.SetActive(true);
+        PlayerPrice_txt!.Value = " Free";
+    }
+
+    public void No_Buy()
+    {
+        PlaySound();
+        BuyButton!.SetActive(true);
+        BuyCanvas!.SetActive(false);
+        PlayerPrice_txt!.Value = PriceText(PlayerIndex);
+    }
+
+    /// <summary>Credits the coins at the press, then asks for a video that carries no reward.</summary>
+    public void WatchVideo(int i)
+    {
+        PlaySound();
+        no = i;
+        PlayerData.AddCurrency(VideoCoins);
+        if (AdsManager.Instance.Exists())
+            AdsManager.Instance!.ShowRewardedVideoAd(null, VideoPlacement);
+    }
+
+    /// <summary>Closes the not-enough dialog with its shade: a shade left up would cover the shop.</summary>
+    public void No_Watch()
+    {
+        PlaySound();
+        notEnoughLayer!.SetActive(false);
+        NotEnough!.SetActive(false);
+        BuyButton!.SetActive(true);
+    }
+
+    public void Move_to_Mode_panel()
+    {
+        Shop_panel!.SetActive(false);
+        Mode_panel!.SetActive(true);
+    }
+
+    public void PlayLevel(string val)
+    {
+        Prefs.SetString("Mode", val);
+        Prefs.SetInt("CurrentBike", PlayerIndex + 1);
+        SceneManager.LoadScene("LevelSelection");
+        Debug.Log("playerindex is  :" + Prefs.GetInt("CurrentBike").ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void HomeButton()
+    {
+        PlaySound();
+        SceneManager.LoadScene("Main Menu");
+    }
+
+    public void PlaySound() => AudioSource.PlayClipAtPoint(Sound_Touch, Transform.Position, 1f);
+
+    public void Description(float pow, int powText, float weight, int weightText, float grip, int gripText)
+    {
+        fillratio += Time.SmoothDeltaTime;
+        float t = Math.Clamp(fillratio, 0f, 1f);
+        power_br!.FillAmount = t * pow;
+        weight_bar!.FillAmount = t * weight;
+        grip_bar!.FillAmount = t * grip;
+        acc_bar!.FillAmount = t * grip;
+    }
+
+    public void reset_Disctriptions()
+    {
+        power_br!.FillAmount = 0f;
+        weight_bar!.FillAmount = 0f;
+        grip_bar!.FillAmount = 0f;
+        fillratio = 0f;
+    }
+
+    public Action<bool>? onRewardedVideoCompleted()
+    {
+        PlaySound();
+        PlayerData.AddCurrency(VideoCoins);
+        return null;
+    }
+
+    private void Show(int index)
+    {
+        reset_Disctriptions();
+        PlaySound();
+        PlayerShow[PlayerIndex].SetActive(false);
+        PlayerIndex = index;
+        if (PlayerIndex == 0)
+        {
+            BuyButton!.SetActive(false);
+            PlayButton!.SetActive(true);
+            PlayerPrice_txt!.Value = " Free";
+        }
+        PlayerShow[PlayerIndex].SetActive(true);
+        ScoreLevels = PlayerData.GetCurrency();
+        PlayerPurchased = Prefs.GetInt(PlayerShow[PlayerIndex].Name);
+        if (PlayerIndex < 1)
+            return;
+        bool owned = PlayerPurchased == 1;
+        BuyButton!.SetActive(!owned);
+        PlayButton!.SetActive(owned);
+        PlayerPrice_txt!.Value = owned ? " Free" : PriceText(PlayerIndex);
+    }
+
+    private string PriceText(int index) => "$ " + PlayerPrice[index].ToString(CultureInfo.InvariantCulture);
+}
