@@ -11,7 +11,7 @@ save) and its files are read. With --slow-fsync-ms every fsync of the game waits
 """
 import argparse, json, os, random, shutil, signal, subprocess, sys, tempfile, time
 
-NEXT, BUY, CONFIRM = (1560, 446), (668, 960), (760, 695)
+NEXT, BUY, CONFIRM = (1560, 446), (668, 960), (760, 595)
 EXTRA = 37
 BIKE = "Bike Roadster"
 
