@@ -28,6 +28,8 @@ public sealed class BikeCamera : Behaviour
 {
     public const string FillNitroKey = "fillNitro";
 
+    private readonly NumberText speedTexts = new(kmh => BikeCameraRules.SpeedText(kmh), 512);
+
     /// <summary>The camera created last; it keeps pointing at it after its scene has gone.</summary>
     public static BikeCamera? ins;
 
@@ -149,7 +151,7 @@ public sealed class BikeCamera : Behaviour
     {
         var bike = Bike;
         gearst = bike.currentGear;
-        Widget(BikeUI.speedText, "the speed text").Value = BikeCameraRules.SpeedText(bike.speed);
+        Widget(BikeUI.speedText, "the speed text").Value = speedTexts.For((int)bike.speed);
 
         var gear = BikeCameraRules.Gear(bike.bikeSetting.automaticGear, bike.NeutralGear, gearst, bike.speed);
         var gearText = Widget(BikeUI.GearText, "the gear text");

@@ -6,6 +6,12 @@ namespace MotoCourier.Game.Bike;
 // The per-frame pass: read-outs, manual shift keys, visual steering, lean, wheelie and the upright correction.
 public sealed partial class BikeControl
 {
+    private const int SpeedsKept = 512;
+
+    private readonly NumberText speedTexts = new(kmh => BikeReadouts.SpeedText(kmh), SpeedsKept);
+    private readonly NumberText speedLabels = new(kmh => BikeReadouts.SpeedLabel(kmh), SpeedsKept);
+    private readonly NumberText distanceTexts = new(metres => BikeReadouts.DistanceText(metres));
+
     protected override void Update()
     {
         var position = Transform.Position;
@@ -13,8 +19,8 @@ public sealed partial class BikeControl
         lastPosition = position;
         if (GameController.ins is { IsDestroyed: false } mission)
         {
-            Need(mission.currentSpeedText, "the mission's currentSpeedText").Value = BikeReadouts.SpeedText(speed);
-            Need(mission.distanceText, "the mission's distanceText").Value = BikeReadouts.DistanceText(distanceTravelled);
+            Need(mission.currentSpeedText, "the mission's currentSpeedText").Value = speedTexts.For((long)MathF.Floor(speed));
+            Need(mission.distanceText, "the mission's distanceText").Value = distanceTexts.For((long)MathF.Floor(MathF.Max(0f, distanceTravelled)));
         }
 
         var setting = bikeSetting;
@@ -26,7 +32,7 @@ public sealed partial class BikeControl
                 ShiftDown();
         }
         if (speedText != null)
-            speedText.Text = BikeReadouts.SpeedLabel(speed);
+            speedText.Text = speedLabels.For((long)MathF.Floor(speed));
 
         float dt = Time.DeltaTime;
         steer2 = Mathf.LerpAngle(steer2, -steer * setting.maxSteerAngle, dt * 10f);

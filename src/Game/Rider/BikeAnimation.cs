@@ -46,6 +46,10 @@ public sealed class BikeAnimation : Behaviour
     public Transform? eventPoint;
     public AudioSource? crashSound;
     public Rigidbody? bikeRigidbody;
+
+    // The rider's ragdoll parts, gathered once: handing the rider back to the animation runs every frame.
+    private Rigidbody[] ragdollBodies = [];
+    private Collider[] ragdollColliders = [];
     public BikeControl? BikeScript;
     public Vector3 myPosition;
     public Quaternion myRotation = Quaternion.Identity;
@@ -77,6 +81,8 @@ public sealed class BikeAnimation : Behaviour
         animator = player!.GetComponent<Animator>();
         myPosition = player.LocalPosition;
         myRotation = player.LocalRotation;
+        ragdollBodies = player.GetComponentsInChildren<Rigidbody>(true);
+        ragdollColliders = player.GetComponentsInChildren<Collider>(true);
         DisableRagdoll(true);
         bikeRigidbody = myBike.GetComponent<Rigidbody>();
     }
@@ -84,9 +90,9 @@ public sealed class BikeAnimation : Behaviour
     /// <summary>True turns the rider into a ragdoll; false hands the rider back to the animation.</summary>
     public void DisableRagdoll(bool active)
     {
-        foreach (var body in player!.GetComponentsInChildren<Rigidbody>(true))
+        foreach (var body in ragdollBodies)
             body.IsKinematic = !active;
-        foreach (var collider in player.GetComponentsInChildren<Collider>(true))
+        foreach (var collider in ragdollColliders)
             collider.Enabled = active;
     }
 

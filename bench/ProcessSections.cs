@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using static Raylib_cs.Raylib;
+
+namespace MotoCourier.Bench;
+
+/// <summary>The figures of whole game processes: start-up against a bare window, an idle menu's processor time, memory over a long ride.</summary>
+internal sealed class ProcessSections(Report report, string dataRoot, int rounds)
+{
+    public const string BareWindowOption = "--bare-window";
+
+    private readonly string? game = FindGame();
+
+    /// <summary>What the bench does when started as the bare window: open a window, draw one frame, close.</summary>
+    public static int BareWindow()
+    {
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        InitWindow(WindowSections.DefaultWidth, WindowSections.DefaultHeight, "bare");
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        EndDrawing();
+        CloseWindow();
+        return 0;
+    }
+
+    /// <summary>The game from its start to its first main menu frame and out, against a bare Raylib-cs window, in turns.</summary>
+    public void StartUp()
+    {
+        if (Missing())
+            return;
+        string self = Environment.ProcessPath ?? throw new InvalidOperationException("The bench cannot find its own program.");
+        var comparison = Rounds.Compare(rounds,
+            () => Run(game!, Game("--scene", "Main Menu", "--frames", "1", "--pref-int", "Policy=2")),
+            () => Run(self, [BareWindowOption]));
+        report.Add("Start-up to the first main menu frame", comparison.A.Format("F0", " ms"));
+        report.Add("  / a bare Raylib-cs window", comparison.Ratio.Format("F2", "×"), "≤ 1.2×", comparison.Ratio.Median <= 1.2);
+    }
+
+    /// <summary>The cores an idle main menu keeps busy at the game's default frame cap.</summary>
+    public void IdleMenu()
+    {
+        if (Missing())
+            return;
+        using var process = Start(game!, Game("--scene", "Main Menu", "--frames", "600", "--pref-int", "Policy=2"));
+        Thread.Sleep(3000);
+        var (cpu0, wall0) = (ProcessorTime(process), Stopwatch.GetTimestamp());
+        Thread.Sleep(4000);
+        double cores = (ProcessorTime(process) - cpu0) / Stopwatch.GetElapsedTime(wall0).TotalSeconds;
+        process.Kill();
+        process.WaitForExit();
+        report.Add("Idle main menu, cores busy", $"{cores:F2}", "≤ 0.5", cores <= 0.5);
+    }
+
+    /// <summary>The window game's memory over a long autopilot ride in the city: its peak and whether it stays flat.</summary>
+    public void Memory()
+    {
+        if (Missing())
+            return;
+        using var process = Start(game!, Game("--scene", "Main Scene", "--autopilot", "--fps", "0", "--fixed-dt", "0.02", "--frames", "3000",
+            "--pref-string", "Mode=Story", "--pref-int", "CurrentLevel=1", "--pref-int", "Policy=2"));
+        var samples = new List<(double Seconds, long Bytes)>();
+        var clock = Stopwatch.StartNew();
+        while (!process.HasExited)
+        {
+            if (ResidentBytes(process) is long bytes)
+                samples.Add((clock.Elapsed.TotalSeconds, bytes));
+            Thread.Sleep(250);
+        }
+        if (samples.Count < 8)
+        {
+            report.Add("Window memory in the city", "the game ended too soon to measure");
+            return;
+        }
+        long peak = samples.Max(s => s.Bytes);
+        long third = samples[samples.Count / 3].Bytes, end = samples[^2].Bytes;
+        report.Add("Window memory in the city, peak", $"{peak / 1e6:F0} MB");
+        report.Add("  growth from a third of the ride to its end", $"{(end - third) / 1e6:F0} MB ({third / 1e6:F0} → {end / 1e6:F0} MB)", "≤ 10 %", end <= third * 1.1);
+    }
+
+    private bool Missing()
+    {
+        if (game != null)
+            return false;
+        report.Add("Game processes", "not measured: build the game first (dotnet build src/App -c Release)");
+        return true;
+    }
+
+    private string[] Game(params string[] options) =>
+        ["--data-dir", Path.Combine(dataRoot, "process-" + Guid.NewGuid().ToString("N")), .. options];
+
+    private static double Run(string program, string[] arguments)
+    {
+        var clock = Stopwatch.StartNew();
+        using var process = Start(program, arguments);
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"{program} {string.Join(' ', arguments)} exited with {process.ExitCode}.");
+        return clock.Elapsed.TotalMilliseconds;
+    }
+
+    private static Process Start(string program, string[] arguments)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string argument in arguments)
+            start.ArgumentList.Add(argument);
+        var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private static double ProcessorTime(Process process)
+    {
+        process.Refresh();
+        return process.TotalProcessorTime.TotalSeconds;
+    }
+
+    private static long? ResidentBytes(Process process)
+    {
+        try
+        {
+            process.Refresh();
+            return process.WorkingSet64;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    // The Release build of the game beside this bench's sources.
+    private static string? FindGame()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+        {
+            string candidate = Path.Combine(folder.FullName, "src", "App", "bin", "Release", "net10.0", "motocourier");
+            if (File.Exists(Path.Combine(folder.FullName, "MotoCourier.slnx")))
+                return File.Exists(candidate) ? candidate : null;
+        }
+        return null;
+    }
+}
