@@ -3,7 +3,7 @@ using MotoCourier.Content.Autopilot;
 using MotoCourier.Content.City;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Traffic;
 
 namespace MotoCourier.Bench;
 

@@ -2,7 +2,8 @@ using MotoCourier.App.Rendering;
 using MotoCourier.Content;
 using MotoCourier.Content.City;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Minimaps;
+using MotoCourier.Platform.Services.Traffic;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Bench;

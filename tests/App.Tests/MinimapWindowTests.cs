@@ -2,7 +2,7 @@ using MotoCourier.App.Rendering;
 using MotoCourier.Content;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Storage;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Minimaps;
 using MotoCourier.TestSupport;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

@@ -6,7 +6,8 @@ using MotoCourier.Game.Bike;
 using MotoCourier.Game.Fights;
 using MotoCourier.Game.Shops;
 using MotoCourier.Platform.Input;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Dialogues;
+using MotoCourier.Platform.Services.Rewards;
 using MotoCourier.Platform.Storage;
 using MotoCourier.TestSupport;
 

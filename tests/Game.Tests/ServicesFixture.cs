@@ -1,7 +1,8 @@
 using MotoCourier.Game.Ads;
 using MotoCourier.Game.Analytics;
 using MotoCourier.Platform.Input;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Ads;
+using MotoCourier.Platform.Services.Analytics;
 using MotoCourier.TestSupport;
 
 namespace MotoCourier.Game.Tests;

@@ -1,4 +1,4 @@
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Minimaps;
 using MotoCourier.Platform.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -16,14 +16,14 @@ internal sealed class MinimapPainter(GpuCache cache)
 {
     private static readonly RlColor Outline = new(20, 22, 28, 230);
 
-    private (World? World, Minimaps? Maps) mapsOf;
+    private (World? World, MinimapSystem? Maps) mapsOf;
     private Vector2 screen;
 
     /// <summary>Takes the maps of <paramref name="world"/> for this frame's interface pass.</summary>
     public void Begin(World world, int screenWidth, int screenHeight)
     {
         if (mapsOf.World != world || mapsOf.Maps == null)
-            mapsOf = (world, Minimaps.Of(world));
+            mapsOf = (world, MinimapSystem.Of(world));
         screen = new Vector2(screenWidth, screenHeight);
     }
 

@@ -1,6 +1,6 @@
 using System.Drawing;
 using Raylib_cs;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Ads;
 using MotoCourier.Platform.UI;
 using RColor = Raylib_cs.Color;
 

@@ -2,7 +2,7 @@ using MotoCourier.Content.City;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Dialogues;
 
 namespace MotoCourier.Content.Autopilot;
 

@@ -5,7 +5,7 @@ using MotoCourier.Game.Ads;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Audio;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Dialogues;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 

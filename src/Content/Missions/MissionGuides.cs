@@ -3,7 +3,7 @@ using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.SceneBehaviours;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Minimaps;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Missions;

@@ -5,7 +5,8 @@ using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Dialogues;
+using MotoCourier.Platform.Services.Traffic;
 
 namespace MotoCourier.Content.Missions;
 

@@ -3,7 +3,7 @@ using MotoCourier.Content.Screens;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Shops;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Dialogues;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.OutfitShop;

@@ -1,7 +1,7 @@
 using MotoCourier.Content.Hud;
 using MotoCourier.Content.Screens;
 using MotoCourier.Game.Rewards;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Rewards;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Rewards;
@@ -19,6 +19,14 @@ public static class RewardsScene
 
     /// <summary>The bonus points' colour, apart from the coins' gold.</summary>
     public static readonly Color BonusColor = Color.FromBytes(120, 200, 255);
+
+    /// <summary>The day cards: today's prize in amber, the days taken in green, the rest in slate.</summary>
+    public static readonly RewardDayPalette DayPalette = new(
+        Ready: Color.FromBytes(255, 176, 32), Claimed: Color.FromBytes(46, 160, 100), Waiting: Color.FromBytes(52, 60, 84));
+
+    public static readonly DailyRewardTexts DailyTexts = new(Ready: "Day {0} is ready to claim", Waiting: "Next reward in {0}");
+
+    public static readonly TimedRewardTexts TimedTexts = new(Ready: "Ready!", Prize: "{0} {1}");
 
     public static readonly RewardRecord[] DailyTable =
     [
@@ -55,13 +63,15 @@ public static class RewardsScene
         Heading(card, "Daily reward", "Come back every day: each day in a row pays more.");
         var daily = card.GameObject.AddComponent<DailyRewards>();
         daily.rewards = [.. DailyTable];
+        daily.palette = DayPalette;
+        daily.texts = DailyTexts;
         daily.dayViews = new RewardDayView[DailyTable.Length];
         const float Width = 138f, Gap = 14f;
         float left = -(DailyTable.Length * Width + (DailyTable.Length - 1) * Gap) / 2f + Width / 2f;
         for (int i = 0; i < DailyTable.Length; i++)
         {
             bool last = i == DailyTable.Length - 1;
-            var day = UiKit.Panel(card, $"Day {i + 1}", daily.waitingColor, new Vector2(0.5f, 0f), new Vector2(left + i * (Width + Gap), 220f), new Vector2(Width, last ? 250f : 220f));
+            var day = UiKit.Panel(card, $"Day {i + 1}", DayPalette.Waiting, new Vector2(0.5f, 0f), new Vector2(left + i * (Width + Gap), 220f), new Vector2(Width, last ? 250f : 220f));
             UiBuilder.Rect(day).Pivot = new Vector2(0.5f, 0f);
             var label = UiBuilder.Text(day, "Label", $"DAY {i + 1}", 28, Color.White);
             UiBuilder.Rect(label).Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(Width, 40f));
@@ -87,6 +97,7 @@ public static class RewardsScene
         var timed = card.GameObject.AddComponent<TimedRewards>();
         timed.rewards = [.. TimedTable];
         timed.hoursBetweenClaims = HoursBetweenTimedRewards;
+        timed.texts = TimedTexts;
 
         var track = UiBuilder.Image(card, "Ring", Sprites.Ring, new Color(1f, 1f, 1f, 0.1f));
         UiBuilder.Rect(track).Place(new Vector2(0.5f, 0f), new Vector2(0f, 185f), new Vector2(240f, 240f));

@@ -1,4 +1,4 @@
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Minimaps;
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Hud;
 using MotoCourier.Game.Bike;

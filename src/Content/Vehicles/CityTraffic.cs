@@ -1,5 +1,5 @@
 using MotoCourier.Content.City;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Traffic;
 
 namespace MotoCourier.Content.Vehicles;
 

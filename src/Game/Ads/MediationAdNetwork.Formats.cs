@@ -1,5 +1,6 @@
 using MotoCourier.Game.Analytics;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Ads;
+using MotoCourier.Platform.Services.Analytics;
 
 namespace MotoCourier.Game.Ads;
 

@@ -1,4 +1,5 @@
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Ads;
+using MotoCourier.Platform.Services.Tweening;
 
 namespace MotoCourier.Game.Ads;
 

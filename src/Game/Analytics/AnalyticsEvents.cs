@@ -1,4 +1,4 @@
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Analytics;
 
 namespace MotoCourier.Game.Analytics;
 

@@ -1,4 +1,5 @@
 using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Analytics;
 
 namespace MotoCourier.Game.Analytics;
 

@@ -1,4 +1,4 @@
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Tweening;
 
 namespace MotoCourier.Game.Analytics;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using MotoCourier.Game.Analytics;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Progress;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Tweening;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 

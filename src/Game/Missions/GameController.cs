@@ -4,7 +4,7 @@ using MotoCourier.Game.Menus;
 using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Traffic;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 

@@ -14,7 +14,7 @@ public static class PlayerData
 
     public static int currency;
 
-    private static Platform.Services.CoinStore Store => GameHost.Current.Services.Coins;
+    private static Platform.Services.Coins.CoinStore Store => GameHost.Current.Services.Coins;
 
     public static int GetCurrency()
     {
@@ -24,7 +24,7 @@ public static class PlayerData
 
     public static void AddCurrency(int amount)
     {
-        currency = Platform.Services.CoinStore.Sum(Store.GetBalance(CurrencyName), amount);
+        currency = Platform.Services.Coins.CoinStore.Sum(Store.GetBalance(CurrencyName), amount);
         SaveCurrency();
     }
 
@@ -32,7 +32,7 @@ public static class PlayerData
     public static void DeductCurrency(int amount)
     {
         if (currency >= 1)
-            currency = Platform.Services.CoinStore.Sum(currency, -(long)amount);
+            currency = Platform.Services.Coins.CoinStore.Sum(currency, -(long)amount);
         SaveCurrency();
     }
 

@@ -1,32 +1,21 @@
 using System.Globalization;
 using MotoCourier.Game.Progress;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Rewards;
 using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Game.Rewards;
 
 /// <summary>Books each claimed daily reward: its amount goes into the coin balance and the claimed-rewards total.</summary>
-public sealed class IntegrationDailyRewards : Behaviour
+public sealed class IntegrationDailyRewards : RewardHook
 {
-    protected override void OnEnable()
-    {
-        if (DailyRewards.instance.Exists())
-            DailyRewards.instance.onClaimPrize += OnClaimPrizeDailyRewards;
-    }
+    protected override RewardScreen? Screen => DailyRewards.instance;
 
-    protected override void OnDisable()
-    {
-        if (DailyRewards.instance.Exists())
-            DailyRewards.instance.onClaimPrize -= OnClaimPrizeDailyRewards;
-    }
+    protected override Action<int> Handler => OnClaimPrizeDailyRewards;
 
     public void OnClaimPrizeDailyRewards(int day)
     {
-        if (DailyRewards.instance is not { } rewards)
+        if (Claimed(day, "daily reward here  :") is not { } reward)
             return;
-        var reward = rewards.GetReward(day);
-        Debug.Log(reward.Unit);
-        Debug.Log("daily reward here  :" + reward.Amount.ToString(CultureInfo.InvariantCulture));
         PlayerData.AddCurrency(reward.Amount);
         ClaimedRewards.Add(reward.Amount);
     }

@@ -1,30 +1,18 @@
-using System.Globalization;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Rewards;
 
 namespace MotoCourier.Game.Rewards;
 
 /// <summary>Counts each claimed timed reward in the claimed-rewards total and in the bonus points; it pays no coins.</summary>
-public sealed class IntegrationTimedRewards : Behaviour
+public sealed class IntegrationTimedRewards : RewardHook
 {
-    protected override void OnEnable()
-    {
-        if (TimedRewards.instance.Exists())
-            TimedRewards.instance.onClaimPrize += OnClaimPrizeTimedRewards;
-    }
+    protected override RewardScreen? Screen => TimedRewards.instance;
 
-    protected override void OnDisable()
-    {
-        if (TimedRewards.instance.Exists())
-            TimedRewards.instance.onClaimPrize -= OnClaimPrizeTimedRewards;
-    }
+    protected override Action<int> Handler => OnClaimPrizeTimedRewards;
 
     public void OnClaimPrizeTimedRewards(int index)
     {
-        if (TimedRewards.instance is not { } rewards)
+        if (Claimed(index, "my claimed reward  :") is not { } reward)
             return;
-        var reward = rewards.GetReward(index);
-        Debug.Log(reward.Unit);
-        Debug.Log("my claimed reward  :" + reward.Amount.ToString(CultureInfo.InvariantCulture));
         ClaimedRewards.Add(reward.Amount);
         ClaimedRewards.AddBonus(reward.Amount);
     }

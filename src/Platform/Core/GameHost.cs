@@ -1,6 +1,7 @@
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Analytics;
 using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Platform;

@@ -1,3 +1,7 @@
+using MotoCourier.Platform.Services.Ads;
+using MotoCourier.Platform.Services.Analytics;
+using MotoCourier.Platform.Services.Coins;
+using MotoCourier.Platform.Services.Tweening;
 using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Platform.Services;

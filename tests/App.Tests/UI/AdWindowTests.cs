@@ -1,5 +1,5 @@
 using MotoCourier.App.UI;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Ads;
 using MotoCourier.TestSupport;
 using Raylib_cs;
 using Xunit.Abstractions;

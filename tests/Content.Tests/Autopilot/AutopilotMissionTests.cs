@@ -7,7 +7,7 @@ using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.SceneBehaviours;
 using MotoCourier.Platform.Input;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Minimaps;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;

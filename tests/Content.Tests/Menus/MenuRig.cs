@@ -1,5 +1,5 @@
 using MotoCourier.Content.Menus;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Ads;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
 

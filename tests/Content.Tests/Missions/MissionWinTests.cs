@@ -4,7 +4,7 @@ using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.Rider;
 using MotoCourier.Platform.Input;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Dialogues;
 using MotoCourier.Platform.Storage;
 using MotoCourier.TestSupport;
 

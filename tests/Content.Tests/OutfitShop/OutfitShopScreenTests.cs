@@ -9,7 +9,7 @@ using MotoCourier.Game.Missions;
 using MotoCourier.Game.Shops;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Dialogues;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 

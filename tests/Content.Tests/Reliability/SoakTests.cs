@@ -53,8 +53,8 @@ public class SoakTests
             var window = new Vector2(Screen.Width, Screen.Height);
             if (GameHost.Current.Services.Ads.Overlay.Visible && random.Next(2) == 0)
             {
-                var close = Platform.Services.AdOverlay.CloseButtonIn(Platform.Services.AdCanvas.Size(window));
-                return new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f) * Platform.Services.AdCanvas.ScaleFactor(window);
+                var close = Platform.Services.Ads.AdOverlay.CloseButtonIn(Platform.Services.Ads.AdCanvas.Size(window));
+                return new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f) * Platform.Services.Ads.AdCanvas.ScaleFactor(window);
             }
             var buttons = Object.FindObjectsOfType<Platform.UI.Button>();
             if (buttons.Length == 0)

@@ -8,7 +8,7 @@ using MotoCourier.Content.Rewards;
 using MotoCourier.Game.Fights;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.Shops;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Rewards;
 using MotoCourier.Platform.Storage;
 using MotoCourier.TestSupport;
 

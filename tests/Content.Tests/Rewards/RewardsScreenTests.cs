@@ -8,6 +8,7 @@ using MotoCourier.Content.Tests.Menus;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Rewards;
 using MotoCourier.Platform.Input;
+using MotoCourier.Platform.Services.Rewards;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
@@ -78,6 +79,38 @@ public sealed class RewardsScreenTests : IDisposable
         Assert.Equal(total, Prefs.GetInt(ClaimedRewards.Key));
         string[] mixed = [total.ToString(System.Globalization.CultureInfo.InvariantCulture), total.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)];
         Assert.DoesNotContain(Object.FindObjectsOfType<Text>(), t => mixed.Any(m => t.Value.Contains(m, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_screens_show_the_games_colours_and_words_through_a_claim_and_the_next_day()
+    {
+        const string Daily = "Rewards/Screens/Daily Rewards", Timed = "Rewards/Screens/Timed Rewards";
+        var palette = RewardsScene.DayPalette;
+        Color Card(int day) => GameObject.Find($"{Daily}/Day {day}")!.GetComponent<Image>()!.Color;
+        float Ring() => GameObject.Find(Timed + "/Ring/Progress")!.GetComponent<Image>()!.FillAmount;
+        bool[] Open() => [GameObject.Find(Daily + "/Claim Daily")!.GetComponent<Button>()!.Interactable, GameObject.Find(Timed + "/Claim Timed")!.GetComponent<Button>()!.Interactable];
+        rig.Open(RewardsScene.SceneName);
+
+        Assert.Equal([palette.Ready, palette.Waiting], [Card(1), Card(2)]);
+        Assert.Equal([true, true], Open());
+        Assert.Equal("Day 1 is ready to claim", Label(Daily + "/Status"));
+        Assert.Equal(("Ready!", "25 bonus points", 1f), (Label(Timed + "/Countdown"), Label(Timed + "/Reward"), Ring()));
+
+        rig.Click(Daily + "/Claim Daily");
+        rig.Click(Timed + "/Claim Timed");
+
+        Assert.Equal([palette.Claimed, palette.Waiting], [Card(1), Card(2)]);
+        Assert.Equal([false, false], Open());
+        Assert.Equal("Next reward in " + RewardClock.Format(DailyRewards.instance!.TimeUntilNextClaim), Label(Daily + "/Status"));
+        Assert.Equal(("04:00:00", "50 bonus points", 0f), (Label(Timed + "/Countdown"), Label(Timed + "/Reward"), Ring()));
+
+        rig.Game.Host.Clock.Advance(TimeSpan.FromDays(1));
+        rig.Game.Frames(1);
+
+        Assert.Equal([palette.Claimed, palette.Ready], [Card(1), Card(2)]);
+        Assert.Equal([true, true], Open());
+        Assert.Equal("Day 2 is ready to claim", Label(Daily + "/Status"));
+        Assert.Equal(("Ready!", 1f), (Label(Timed + "/Countdown"), Ring()));
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using MotoCourier.Content.Services;
 using MotoCourier.Game.Ads;
 using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Input;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Ads;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
 

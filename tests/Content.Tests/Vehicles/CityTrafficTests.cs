@@ -4,7 +4,7 @@ using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.SceneBehaviours;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Traffic;
 using MotoCourier.TestSupport;
 
 namespace MotoCourier.Content.Tests.Vehicles;

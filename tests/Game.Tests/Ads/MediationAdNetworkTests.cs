@@ -1,5 +1,5 @@
 using MotoCourier.Game.Analytics;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Ads;
 
 namespace MotoCourier.Game.Tests.Ads;
 

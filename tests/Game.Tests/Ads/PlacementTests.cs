@@ -1,5 +1,5 @@
 using MotoCourier.Game.Ads;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Ads;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Game.Tests.Ads;

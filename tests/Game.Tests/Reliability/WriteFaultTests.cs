@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using MotoCourier.Game.Progress;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Analytics;
+using MotoCourier.Platform.Services.Coins;
 using MotoCourier.Platform.Storage;
 using MotoCourier.TestSupport;
 

@@ -1,5 +1,5 @@
 using MotoCourier.Game.Rewards;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Rewards;
 using MotoCourier.Platform.Storage;
 using MotoCourier.TestSupport;
 

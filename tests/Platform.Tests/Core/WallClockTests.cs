@@ -1,4 +1,3 @@
-using MotoCourier.Platform.Services;
 using MotoCourier.TestSupport;
 
 namespace MotoCourier.Platform.Tests.Core;

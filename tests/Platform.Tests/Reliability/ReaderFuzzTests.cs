@@ -1,6 +1,6 @@
 using System.Text;
 using MotoCourier.Platform.Input;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Coins;
 using MotoCourier.Platform.Storage;
 using MotoCourier.TestSupport;
 

@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Coins;
 using MotoCourier.Platform.Storage;
 using MotoCourier.TestSupport;
 

@@ -1,4 +1,4 @@
-using MotoCourier.Platform.Services;
+using MotoCourier.Platform.Services.Coins;
 using MotoCourier.Platform.Storage;
 using MotoCourier.TestSupport;
 
