@@ -125,6 +125,7 @@ public class CommandLineTests
     [InlineData("--record {dir}/ride.input --log", "{dir}/ride.input", "--record and --log name the same file")]
     [InlineData("--data-dir {dir} --screenshot", "{dir}/Story_levels.dat", "--screenshot {dir}/Story_levels.dat: is one of the game's own files in its data folder {dir}")]
     [InlineData("--data-dir {dir} --screenshot", "{dir}/crashes/last.png", "--screenshot {dir}/crashes/last.png: is one of the game's own files")]
+    [InlineData("--data-dir {dir} --record", "{dir}/ghosts/mission-3.ghost", "--record {dir}/ghosts/mission-3.ghost: is one of the game's own files")]
     [InlineData("--data-dir {dir}/../{name} --record", "{dir}/prefs.json.corrupt-20270101T000000Z", "--record {dir}/prefs.json.corrupt-20270101T000000Z: is one of the game's own files")]
     [InlineData("--data-dir {dir} --log", "{dir}/.prefs.json.0123456789abcdef0123456789abcdef.tmp", "--log {dir}/.prefs.json.0123456789abcdef0123456789abcdef.tmp: is one of the game's own files")]
     public void A_file_option_that_names_no_file_of_its_own_exits_2(string before, string value, string message)

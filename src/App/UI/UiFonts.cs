@@ -94,7 +94,7 @@ internal sealed class UiFonts : IDisposable
             list.Add(c);
         for (int c = 160; c < 256; c++)
             list.Add(c);
-        list.AddRange("€–—‘’“”…•×→←↑↓★☆✓".Select(c => (int)c));
+        list.AddRange("€–—−‘’“”…•×→←↑↓★☆✓".Select(c => (int)c));
         return list.ToArray();
     }
 

@@ -1,6 +1,7 @@
 using MotoCourier.Content.FightLevels;
 using MotoCourier.Content.Hud;
 using MotoCourier.Content.Screens;
+using MotoCourier.Game.Ghosts;
 using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
@@ -71,7 +72,7 @@ public static class LevelSelectionScene
         manager.filename = perMode ? "Story_levels" : FightFile;
         manager.zigzag = true;
         manager.parentFirst = view.Content!.Transform;
-        manager.IconPrefab = new Prefab("Level Button", () => LevelButton(buttonColor));
+        manager.IconPrefab = new Prefab("Level Button", () => LevelButton(buttonColor, bestTime: perMode));
         manager.Lock_Story = Sprites.Padlock;
         manager.Lock_Simple = Sprites.Padlock;
         manager.Unlock_Story = UnlockStory;
@@ -123,8 +124,20 @@ public static class LevelSelectionScene
         bar.GameObject.AddComponent<CoinBalance>().label = amount;
     }
 
+    /// <summary>The mission's best ride time under the button and its stars; shown only once the mission has one.</summary>
+    private static void BestTime(Button button)
+    {
+        var pill = UiKit.Pill(button, "Best Time", UiKit.Bar, new Vector2(0.5f, 0.5f), new Vector2(0f, 168f), new Vector2(220f, 50f));
+        var time = UiBuilder.Text(pill, "Value", "", 30, Color.White);
+        UiBuilder.Rect(time).Stretch();
+        var label = button.GameObject.AddComponent<BestTimeLabel>();
+        label.label = time;
+        label.simpleOffset = StoryLevels;
+        label.box = pill.GameObject;
+    }
+
     /// <summary>A level button in its locked look: padlock shown, number, stars and marker hidden, not clickable.</summary>
-    private static GameObject LevelButton(Color color)
+    private static GameObject LevelButton(Color color, bool bestTime)
     {
         var go = new GameObject("Level");
         go.AddComponent<RectTransform>().SizeDelta = new Vector2(170f, 170f);
@@ -168,6 +181,8 @@ public static class LevelSelectionScene
         marker.GameObject.AddComponent<Bob>();
         marker.GameObject.SetActive(false);
         levels.CurrentLevel = marker.GameObject;
+        if (bestTime)
+            BestTime(button);
         return go;
     }
 }

@@ -2,6 +2,7 @@ using MotoCourier.Content.BikeShop;
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Screens;
 using MotoCourier.Game.Ads;
+using MotoCourier.Game.Ghosts;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Audio;
@@ -121,7 +122,7 @@ public static class MainMenuScene
 
     private static GameObject SettingsPanel(Canvas canvas, GameStart menu)
     {
-        var (panel, card) = UiKit.Dialog(canvas, "Settings Panel", "Settings", "", new Vector2(1100f, 800f));
+        var (panel, card) = UiKit.Dialog(canvas, "Settings Panel", "Settings", "", new Vector2(1100f, 930f));
         UiKit.RoundButton(card, "Close", Sprites.Close, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 30f), 90f, () => menu.panelClose(panel));
 
         // Each row's label and controls share the row's middle line.
@@ -153,10 +154,24 @@ public static class MainMenuScene
         Row(card, "Privacy", 600f);
         UiKit.PillButton(card, "Privacy Notice", "READ THE NOTICE", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 600f - 46f), new Vector2(430f, 92f), menu.OpenPrivacyNotice, 36);
 
+        GhostRow(card, 730f);
+
         var qualityHint = UiKit.Label(card, "Quality Hint", "Low runs smoothest on older computers; High sees farthest across the city.", 30, UiKit.Muted, TextAnchor.MiddleLeft);
         qualityHint.FontStyle = FontStyle.Normal;
-        UiBuilder.Rect(qualityHint).Place(Vector2.Zero, new Vector2(80f, 700f), new Vector2(960f, 44f));
+        UiBuilder.Rect(qualityHint).Place(Vector2.Zero, new Vector2(80f, 830f), new Vector2(960f, 44f));
         return panel;
+    }
+
+    /// <summary>The switch for the ghost of the best ride in the missions.</summary>
+    private static void GhostRow(Image card, float middle)
+    {
+        Row(card, "Ghost", middle);
+        var toggle = card.GameObject.AddComponent<GhostToggle>();
+        var button = UiKit.PillButton(card, "Ghosts", "", UiKit.Quiet, Vector2.Zero, new Vector2(360f, middle - 46f), new Vector2(430f, 92f), toggle.Toggle, 36);
+        toggle.caption = button.GetComponentInChildren<Text>(includeInactive: true);
+        var hint = UiKit.Label(card, "Ghost Hint", "your best ride", 30, UiKit.Muted, TextAnchor.MiddleLeft);
+        hint.FontStyle = FontStyle.Normal;
+        UiBuilder.Rect(hint).Place(Vector2.Zero, new Vector2(820f, middle - 22f), new Vector2(240f, 44f));
     }
 
     /// <summary>A row's caption at the left of the card, centred on <paramref name="middle"/>.</summary>

@@ -66,6 +66,7 @@ public static class MissionScene
         controller.FemaleScream = [Sounds.ScreamFemale];
         var hud = MissionScreens.Build(controller, menu);
         MissionGuides.Build(controller, missions.LevelData, hud);
+        MissionGhost.Build(controller, hud);
         MissionPeople.Build(bikes, missions, index);
         return controller;
     }

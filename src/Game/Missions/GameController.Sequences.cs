@@ -34,6 +34,7 @@ public sealed partial class GameController
         if (won || lost)
             return;
         won = true;
+        ghost?.Finish();
         HoldBike(true);
         StartCoroutine(ILevelUp());
         Map?.SetActive(false);
@@ -62,6 +63,7 @@ public sealed partial class GameController
     {
         var label = Object.Instantiate(Need(screenScore, nameof(screenScore)), Need(val, nameof(val)));
         check_score += CheckpointScore;
+        ghost?.Split();
         var rect = UiBuilder.Rect(label.Transform);
         var canvas = label.GetComponentInParent<Canvas>() ?? throw Missing("a canvas above the score label's start");
         var window = new Vector2(Screen.Width, Screen.Height);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using MotoCourier.Game.Bike;
+using MotoCourier.Game.Ghosts;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Audio;
@@ -106,6 +107,9 @@ public sealed partial class GameController : Behaviour
     public AudioClip[] FemaleScream = [];
     public int video;
 
+    /// <summary>Records this ride and rides the best one beside it.</summary>
+    public GhostRun? ghost;
+
     // Set when the countdown itself reaches zero, so a limit that runs out exactly on 0 still fails.
     private bool timeRanOut;
 
@@ -184,6 +188,8 @@ public sealed partial class GameController : Behaviour
         // Looked up after the mission's content is active: they live inside it.
         reciver = GameObject.FindWithTag("reciver");
         PizzaDeliveryPos = GameObject.FindWithTag("stop");
+        // The clock may stand while the delivery boy walks: room for a minute more than the limit.
+        ghost?.Begin(indexLevel, PlayerVehicle, playerindex, mytime[indexLevel - 1] + 60f);
         Debug.Log("starting here");
     }
 

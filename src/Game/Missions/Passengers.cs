@@ -43,6 +43,7 @@ public sealed class Passengers : Behaviour
             return;
         bike.canPlayYahooSFX = true;
         other.Enabled = false;
+        GameController.ins?.ghost?.Split();
         // Run by the bike: the walker's own marker hides the walker at the seat in this same step.
         bike.StartCoroutine(sitOnBike());
         isSit = true;

@@ -144,6 +144,7 @@ public sealed partial class PlayerController : Behaviour
         {
             BikeControl.ins?.MuteSound();
             GameController.NextHomeToVisited++;
+            controller.ghost?.Split();
             Destroy(other.GameObject);
             Body.IsKinematic = true;
             StartCoroutine(IWaitForPizzaman());

@@ -4,7 +4,7 @@ namespace MotoCourier.Platform.Storage;
 public static class DataFolder
 {
     /// <summary>The folders the game keeps inside the data folder; all of their files are the game's.</summary>
-    private static readonly string[] OwnFolders = ["logs", "analytics", "crashes"];
+    private static readonly string[] OwnFolders = ["logs", "analytics", "crashes", "ghosts"];
 
     public static string Resolve(string? chosen)
     {
