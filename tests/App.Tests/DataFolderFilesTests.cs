@@ -50,9 +50,12 @@ public sealed class DataFolderFilesTests
     {
         using var first = GameProcess.Start("--data-dir", data, "--headless", "--scene", "TestTrack");
         first.WaitForLog(Log, "Random seed");
+        // Held still, the first copy keeps its lock and writes nothing of its own while the second one tries.
+        first.Signal("STOP");
         var entries = Directory.GetFileSystemEntries(data).Order().ToArray();
 
         var (status, errors) = Run("--record", Path.Combine(outside, "ride.input"), "--log", Path.Combine(outside, "run.log"), "--frames", "3");
+        first.Signal("CONT");
 
         Assert.Equal(2, status);
         Assert.StartsWith($"motocourier: the data folder {data} is in use by another copy of the game", errors);
@@ -153,8 +156,7 @@ public sealed class DataFolderFilesTests
         using var game = GameProcess.Start("--data-dir", data, "--headless", "--pref-int", "Coins=77");
         game.WaitForLog(Log, "Random seed");
 
-        using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-            kill.WaitForExit();
+        game.Signal(signal);
         var (status, _) = game.Finish();
 
         Assert.Equal(0, status);

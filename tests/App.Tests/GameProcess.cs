@@ -38,6 +38,13 @@ internal sealed class GameProcess : IDisposable
 
     public int Id => process.Id;
 
+    /// <summary>Sends the game a signal by its name ("TERM", "STOP", "CONT"), as the kill command does.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-" + name, Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
     public static GameProcess Start(params string[] args) => new(args);
 
     public static GameProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args) => new(args, environment);

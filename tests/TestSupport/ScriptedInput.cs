@@ -24,6 +24,9 @@ public sealed class ScriptedInput : IInputBackend
 
     public float RightTrigger { get; set; }
 
+    /// <summary>The window has the desktop's focus.</summary>
+    public bool Focused { get; set; } = true;
+
     public void Hold(params KeyCode[] keys) => held.UnionWith(keys);
 
     public void Release(params KeyCode[] keys) => held.ExceptWith(keys);
@@ -46,5 +49,6 @@ public sealed class ScriptedInput : IInputBackend
         frame.LeftStick = Stick;
         frame.LeftTrigger = LeftTrigger;
         frame.RightTrigger = RightTrigger;
+        frame.Focused = Focused;
     }
 }

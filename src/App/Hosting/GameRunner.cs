@@ -123,12 +123,16 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
     private void Loop(GameHost host)
     {
         var clock = new FrameClock(options.FixedDt ?? (options.Headless ? HeadlessFrameTime : null));
+        var screenshots = new Screenshots(host.DataDirectory, display);
         while (!host.QuitRequested && !display.CloseRequested && stopSignal == null && (options.Frames is not int limit || FramesRun < limit))
         {
             host.Step(clock.Next());
             if (host.Input.GetKeyDown(KeyCode.F11))
                 StoredSettings.SetFullScreen(!Screen.FullScreen);
+            bool capture = Screenshots.Asked(host);
             display.Present(host);
+            if (capture)
+                screenshots.Take(host);
             FramesRun++;
         }
         if (stopSignal != null)

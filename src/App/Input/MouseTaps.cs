@@ -15,6 +15,7 @@ internal static unsafe class MouseTaps
 {
     private const int GlfwPress = 1;
     private static readonly int[] Presses = new int[InputFrame.MouseButtons];
+    [KeptAcrossHosts("raylib's own handler of the window, which outlives the hosts started under it")]
     private static delegate* unmanaged<nint, int, int, int, void> raylibCallback;
 
     /// <summary>Chains the counter into the open window's mouse-button events; returns why not when it cannot, else null.</summary>

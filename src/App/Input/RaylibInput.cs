@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using MotoCourier.Platform.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -11,7 +12,7 @@ namespace MotoCourier.App.Input;
 internal sealed class RaylibInput : IInputBackend
 {
     private static readonly (KeyboardKey Raylib, KeyCode Game)[] Keys = BuildKeys();
-    private static readonly Dictionary<KeyboardKey, KeyCode> ByRaylibKey = Keys.ToDictionary(k => k.Raylib, k => k.Game);
+    private static readonly FrozenDictionary<KeyboardKey, KeyCode> ByRaylibKey = Keys.ToFrozenDictionary(k => k.Raylib, k => k.Game);
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
     private const int Gamepad = 0;
 
@@ -26,6 +27,7 @@ internal sealed class RaylibInput : IInputBackend
     ];
 
     private bool tapsCounted;
+    private bool hadFocus;
     private string? tapsProblem;
 
     /// <summary>Starts counting mouse presses in the window just opened.</summary>
@@ -57,6 +59,10 @@ internal sealed class RaylibInput : IInputBackend
             frame.MousePressed[i] = tapped || IsMouseButtonPressed(Buttons[i]);
         }
         frame.Wheel = GetMouseWheelMove();
+        // A window that never had the focus (a virtual screen with no window manager) has lost nothing.
+        bool focused = IsWindowFocused();
+        hadFocus |= focused;
+        frame.Focused = focused || !hadFocus;
         if (IsGamepadAvailable(Gamepad))
             PollGamepad(frame);
     }

@@ -1,5 +1,6 @@
 using System.Drawing;
 using Raylib_cs;
+using MotoCourier.Content.Icons;
 using MotoCourier.Platform.Services.Ads;
 using MotoCourier.Platform.UI;
 using RColor = Raylib_cs.Color;
@@ -76,7 +77,7 @@ internal sealed class AdPainter(UiPainter interfacePainter)
         SpritePainter.DrawPanel(inner, 0.06f, Card);
         float unit = r.Height / 10f;
         labels.DrawLabel("Advertisement", unit * 0.6f, FontStyle.Bold, TextAnchor.MiddleLeft, new UiRect(r.X + unit * 0.6f, r.Y + unit * 0.3f, r.Width - unit * 1.2f, unit), scale, Muted);
-        SpritePainter.Draw(Sprites.StarFilled, new UiRect(r.X, r.Y + unit * 2f, r.Width, unit * 3.4f), Accent);
+        SpritePainter.Draw(IconSet.StarFilled, new UiRect(r.X, r.Y + unit * 2f, r.Width, unit * 3.4f), Accent);
         labels.DrawLabel("Your ad here", unit * 1.1f, FontStyle.Bold, TextAnchor.MiddleCenter, new UiRect(r.X + unit * 0.5f, r.Y + unit * 5.8f, r.Width - unit, unit * 1.5f), scale, Ink);
         labels.DrawLabel("A local test rectangle", unit * 0.6f, FontStyle.Normal, TextAnchor.MiddleCenter, new UiRect(r.X + unit * 0.5f, r.Y + unit * 7.6f, r.Width - unit, unit), scale, Muted);
     }
@@ -120,7 +121,7 @@ internal sealed class AdPainter(UiPainter interfacePainter)
         Raylib.DrawRectangleRec(SpritePainter.ToRec(band with { Y = band.Y + band.Height * 0.5f, Height = band.Height * 0.5f }), bandColor);
         var icon = new UiRect(band.Center.X - band.Height * 0.3f, band.Center.Y - band.Height * 0.3f, band.Height * 0.6f, band.Height * 0.6f);
         SpritePainter.Draw(Sprites.Circle, icon, new RColor(255, 255, 255, 60));
-        SpritePainter.Draw(rewarded ? Sprites.Play : Sprites.StarFilled, Inset(icon, icon.Width * 0.2f), Ink);
+        SpritePainter.Draw(rewarded ? IconSet.Play : IconSet.StarFilled, Inset(icon, icon.Width * 0.2f), Ink);
 
         var textArea = new UiRect(card.X + 40f, band.Y + band.Height + 20f, card.Width - 80f, card.Height - band.Height - 40f);
         string title = rewarded ? "Rewarded video" : "Your ad here";
@@ -134,7 +135,7 @@ internal sealed class AdPainter(UiPainter interfacePainter)
         var face = enabled ? Ink : new RColor(255, 255, 255, 55);
         var cross = enabled ? Backdrop : new RColor(255, 255, 255, 110);
         SpritePainter.Draw(Sprites.Circle, r, face);
-        SpritePainter.Draw(Sprites.Close, Inset(r, r.Width * 0.24f), cross);
+        SpritePainter.Draw(IconSet.Close, Inset(r, r.Width * 0.24f), cross);
     }
 
     private static UiRect Inset(UiRect r, float by) => new(r.X + by, r.Y + by, MathF.Max(0f, r.Width - 2f * by), MathF.Max(0f, r.Height - 2f * by));

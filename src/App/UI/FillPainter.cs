@@ -11,8 +11,8 @@ internal static class FillPainter
     private const int CircleSegmentsPerTurn = 64;
 
     /// <summary>
-    /// A horizontal or vertical fill. Panels and plain rectangles are drawn at the filled size
-    /// (a rounded bar keeps its rounded ends); other sprites are cut with the scissor test.
+    /// A horizontal or vertical fill. Panels are drawn at the filled size with their corners as at
+    /// full size (a rounded bar keeps its rounded ends); other sprites are cut with the scissor test.
     /// </summary>
     public static void Linear(UiImage image, UiRect rect, RColor color, Matrix3x2 toScreen, UiRect clip, UiRect screen)
     {
@@ -24,23 +24,25 @@ internal static class FillPainter
             : image.FillOrigin == FillOrigin.Top
                 ? rect with { Height = rect.Height * t }
                 : rect with { Y = rect.Y + rect.Height * (1f - t), Height = rect.Height * t };
-        var shape = image.Sprite?.Shape ?? SpriteShape.Rectangle;
-        if (shape is SpriteShape.Rectangle or SpriteShape.RoundedPanel)
+        var sprite = image.Sprite;
+        if (sprite == null)
         {
-            if (shape == SpriteShape.Rectangle)
-                Raylib.DrawRectangleRec(SpritePainter.ToRec(part), color);
-            else
-                SpritePainter.DrawPanel(part, image.Sprite!.Roundness * MathF.Min(rect.Width, rect.Height) / MathF.Max(1e-3f, MathF.Min(part.Width, part.Height)), color);
+            Raylib.DrawRectangleRec(SpritePainter.ToRec(part), color);
+            return;
+        }
+        if (sprite.Stretches)
+        {
+            SpritePainter.DrawParts(sprite, part, MathF.Min(rect.Width, rect.Height), color);
             return;
         }
         UiPainter.SetScissor(clip.Intersect(part.Transformed(toScreen)), screen);
-        SpritePainter.Draw(image.Sprite, rect, color);
+        SpritePainter.Draw(sprite, rect, color);
         UiPainter.SetScissor(clip, screen);
     }
 
     /// <summary>
-    /// A sweep from the origin edge, clockwise unless the image says otherwise: circles and rings
-    /// as sectors, everything else as the swept part of its rectangle.
+    /// A sweep from the origin edge, clockwise unless the image says otherwise: sprites made of whole
+    /// discs and rings sweep them as sectors, everything else sweeps the part of its rectangle.
     /// </summary>
     public static void Radial(UiImage image, UiRect rect, RColor color)
     {
@@ -57,15 +59,15 @@ internal static class FillPainter
         if (to < from)
             (from, to) = (to, from);
         int segments = Math.Max(2, (int)(CircleSegmentsPerTurn * image.FillAmount));
-        var shape = image.Sprite?.Shape;
-        if (shape == SpriteShape.Circle || shape == SpriteShape.Ring)
+        if (image.Sprite is { } sprite && SpritePainter.IsRound(sprite))
         {
-            var box = SpritePainter.Fit(rect, image.Sprite!.Aspect);
-            float r = MathF.Min(box.Width, box.Height) / 2f;
-            if (shape == SpriteShape.Circle)
-                Raylib.DrawCircleSector(box.Center, r, from, to, segments, color);
-            else
-                Raylib.DrawRing(box.Center, r * 0.74f, r, from, to, segments, color);
+            var box = SpritePainter.Fit(rect, sprite.Aspect);
+            float unit = MathF.Min(box.Width, box.Height);
+            for (int k = 0; k < sprite.Parts.Count; k++)
+            {
+                var disc = (SpriteDisc)sprite.Parts[k];
+                SpritePainter.Disc(disc, SpritePainter.At(box, disc.Center), disc.Radius * unit, from, to, segments, SpritePainter.Paint(disc.Tone, color));
+            }
             return;
         }
         RectSweep(rect, from, to, color);

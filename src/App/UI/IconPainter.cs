@@ -1,6 +1,8 @@
 using Raylib_cs;
 using MotoCourier.App.Rendering;
 using MotoCourier.Content.Desktop;
+using MotoCourier.Platform.UI;
+using Image = Raylib_cs.Image;
 using RColor = Raylib_cs.Color;
 
 namespace MotoCourier.App.UI;
@@ -44,37 +46,64 @@ internal static class IconPainter
         Raylib.UnloadImage(icon);
     }
 
-    public static Image Paint(int size)
+    public static Image Paint(int size) => Paint(GameIcon.Picture, Handedness.ToRaylib(GameIcon.Background), size);
+
+    /// <summary>A square picture of <paramref name="sprite"/> in its own colours (a white tint) on <paramref name="background"/> made see-through.</summary>
+    internal static Image Paint(Sprite sprite, RColor background, int size)
     {
         int side = size * Oversample;
         // See-through in the background's own colour, so scaling down leaves no dark fringe at the corners.
-        var clear = Handedness.ToRaylib(GameIcon.Shapes[0].Color);
-        clear.A = 0;
-        var image = Raylib.GenImageColor(side, side, clear);
-        foreach (var shape in GameIcon.Shapes)
-            Draw(ref image, shape, side);
+        background.A = 0;
+        var image = Raylib.GenImageColor(side, side, background);
+        var square = new UiRect(0f, 0f, side, side);
+        var box = sprite.Stretches ? square : SpritePainter.Fit(square, sprite.Aspect);
+        foreach (var part in sprite.Parts)
+            Draw(ref image, part, box);
         Raylib.ImageResize(ref image, size, size);
         return image;
     }
 
-    private static void Draw(ref Image image, IconShape shape, float side)
+    private static void Draw(ref Image image, SpritePart part, UiRect box)
     {
-        var color = Handedness.ToRaylib(shape.Color);
-        switch (shape)
+        var color = SpritePainter.Paint(part.Tone, RColor.White);
+        float unit = MathF.Min(box.Width, box.Height);
+        Vector2 At(Vector2 share) => SpritePainter.At(box, share);
+        switch (part)
         {
-            case IconDisc disc:
-                Disc(ref image, disc.Center * side, disc.Radius * side, color);
+            case SpriteDisc { IsWhole: true, Hole: <= 0f } disc:
+                Disc(ref image, At(disc.Center), disc.Radius * unit, color);
                 break;
-            case IconStroke stroke:
-                Stroke(ref image, stroke.From * side, stroke.To * side, stroke.Width * side, color);
+            case SpriteDisc arc:
+                Arc(ref image, arc, At(arc.Center), arc.Radius * unit, color);
                 break;
-            case IconPolygon polygon:
+            case SpriteStroke stroke:
+                Stroke(ref image, At(stroke.From), At(stroke.To), stroke.Width * unit, color);
+                break;
+            case SpritePolygon polygon:
                 for (int i = 1; i + 1 < polygon.Points.Length; i++)
-                    Triangle(ref image, polygon.Points[0] * side, polygon.Points[i] * side, polygon.Points[i + 1] * side, color);
+                    Triangle(ref image, At(polygon.Points[0]), At(polygon.Points[i]), At(polygon.Points[i + 1]), color);
                 break;
-            case IconBox box:
-                Box(ref image, box.Min * side, box.Max * side, box.Corner * side, color);
+            case SpriteBox b:
+                Box(ref image, At(b.Min), At(b.Max), b.Corner * unit, color);
                 break;
+        }
+    }
+
+    /// <summary>A ring or part of a disc, as a strip of triangles between its hole and its rim.</summary>
+    private static void Arc(ref Image image, SpriteDisc arc, Vector2 center, float outer, RColor color)
+    {
+        const int Steps = 48;
+        float inner = outer * arc.Hole;
+        Vector2 At(float radius, int step)
+        {
+            float angle = (arc.StartAngle + (arc.EndAngle - arc.StartAngle) * step / Steps) * Mathf.Deg2Rad;
+            return center + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        for (int i = 0; i < Steps; i++)
+        {
+            Triangle(ref image, At(inner, i), At(outer, i), At(outer, i + 1), color);
+            if (inner > 0f)
+                Triangle(ref image, At(inner, i), At(outer, i + 1), At(inner, i + 1), color);
         }
     }
 

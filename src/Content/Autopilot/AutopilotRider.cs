@@ -1,5 +1,7 @@
+using System.Collections.Frozen;
 using MotoCourier.Content.City;
 using MotoCourier.Game.Bike;
+using MotoCourier.Game.Controls;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services.Dialogues;
@@ -44,7 +46,7 @@ public sealed class AutopilotRider
     private const float BackOffSpeed = 2.5f;
     private const float ResetEvery = 2.5f;
 
-    private static readonly HashSet<string> Ground = [Solids.GroundTag, Solids.GrassTag, Solids.SandTag, Solids.DirtTag, Solids.WaterTag];
+    private static readonly FrozenSet<string> Ground = new[] { Solids.GroundTag, Solids.GrassTag, Solids.SandTag, Solids.DirtTag, Solids.WaterTag }.ToFrozenSet(StringComparer.Ordinal);
 
     private readonly RoadNetwork net = CityPlan.Network();
     private readonly MissionGoals goals = new();
@@ -104,7 +106,7 @@ public sealed class AutopilotRider
         if (bike.crash && sinceReset >= ResetEvery)
         {
             sinceReset = 0f;
-            frame.KeysPressed.Add(KeyCode.G);
+            frame.KeysPressed.Add(Key(ControlActions.Upright));
             State = "set upright";
             return;
         }
@@ -291,8 +293,11 @@ public sealed class AutopilotRider
         float wanted = Math.Clamp(wheelAngle * scale / maxSteer, -1f, 1f);
         if (speed < 0f)
             wanted = -wanted;
-        PressTowards(frame, GameHost.Current.Input.GetAxis("Horizontal"), wanted, KeyCode.LeftArrow, KeyCode.RightArrow);
+        PressTowards(frame, GameHost.Current.Input.GetAxis("Horizontal"), wanted, Key(ControlActions.SteerLeft), Key(ControlActions.SteerRight));
     }
+
+    /// <summary>The first key the player gave <paramref name="action"/>, so the rider plays on the player's own keys.</summary>
+    private static KeyCode Key(ControlAction action) => PlayerKeys.Bindings.KeysOf(action)[0];
 
     // The keyboard axis climbs while a key is held and falls back when released; a key for the other
     // way would snap it through zero, so easing off means letting go.
@@ -320,11 +325,11 @@ public sealed class AutopilotRider
         }
         State = "riding";
         if (speed < wanted - 0.3f)
-            frame.KeysDown.Add(KeyCode.UpArrow);
+            frame.KeysDown.Add(Key(ControlActions.Accelerate));
         else if (speed > wanted + 0.3f)
         {
             // Below walking pace the back arrow would engage reverse; the handbrake stops without it.
-            frame.KeysDown.Add(speed > 2f ? KeyCode.DownArrow : KeyCode.Space);
+            frame.KeysDown.Add(Key(speed > 2f ? ControlActions.Brake : ControlActions.Handbrake));
         }
     }
 
@@ -332,9 +337,9 @@ public sealed class AutopilotRider
     {
         State = why;
         if (speed > 2f)
-            frame.KeysDown.Add(KeyCode.DownArrow);
+            frame.KeysDown.Add(Key(ControlActions.Brake));
         else
-            frame.KeysDown.Add(KeyCode.Space);
+            frame.KeysDown.Add(Key(ControlActions.Handbrake));
     }
 
     // Stuck against something: back away with the bars turned the other way, then plan afresh.
@@ -343,16 +348,16 @@ public sealed class AutopilotRider
         State = "backing off";
         if (speed > 0.5f)
         {
-            frame.KeysDown.Add(KeyCode.Space);
+            frame.KeysDown.Add(Key(ControlActions.Handbrake));
             return;
         }
         // Slowly: a hit above 15 on the dashboard with a passenger aboard loses the mission.
         if (speed > -BackOffSpeed)
-            frame.KeysDown.Add(KeyCode.DownArrow);
+            frame.KeysDown.Add(Key(ControlActions.Brake));
         var next = plan.Count > along + 1 ? plan[along + 1].Position : position + forward;
         var to = (next - position) with { Y = 0f };
         // Backing with the bars turned right swings the nose left.
         float rightward = forward.Z * to.X - forward.X * to.Z;
-        frame.KeysDown.Add(rightward < 0f ? KeyCode.RightArrow : KeyCode.LeftArrow);
+        frame.KeysDown.Add(Key(rightward < 0f ? ControlActions.SteerRight : ControlActions.SteerLeft));
     }
 }

@@ -1,9 +1,10 @@
 using MotoCourier.Content.Bikes;
+using MotoCourier.Content.Icons;
 using MotoCourier.Content.Menus;
 using MotoCourier.Content.Screens;
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Ads;
 using MotoCourier.Game.Shops;
-using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.BikeShop;
@@ -27,7 +28,7 @@ public static class BikeShopScene
 
         var canvas = UiBuilder.Canvas("Bike Shop");
         var shop = canvas.GameObject.AddComponent<Purchase>();
-        shop.Sound_Touch = Sounds.Click;
+        shop.Sound_Touch = SoundBank.Click;
         shop.PlayerShow = [.. BikeCatalog.Bikes.Select(b => Hidden(Showroom.DisplayBike(b, table)))];
         shop.PlayerPrice = [.. BikeCatalog.Bikes.Select(b => b.Price)];
 
@@ -52,17 +53,17 @@ public static class BikeShopScene
     private static void TopBar(Canvas canvas, Purchase shop)
     {
         var bar = UiKit.Strip(canvas, 140f);
-        UiKit.RoundButton(bar, "Home", Sprites.Home, Color.White, UiKit.Card, new Vector2(0f, 0.5f), new Vector2(36f, 0f), 104f, shop.HomeButton);
+        UiKit.RoundButton(bar, "Home", IconSet.Home, Color.White, UiKit.Card, new Vector2(0f, 0.5f), new Vector2(36f, 0f), 104f, shop.HomeButton);
         var title = UiKit.Label(bar, "Title", "Bike Shop", 68, Color.White);
         title.Shadow = true;
         UiBuilder.Rect(title).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 100f));
-        shop.ScoreMenu = UiKit.Counter(bar, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(320f, 96f), "COINS");
+        shop.ScoreMenu = UiKit.Counter(bar, "Coins", IconSet.Coin, UiKit.Gold, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(320f, 96f), "COINS");
     }
 
     private static void Arrows(RectTransform panel, Purchase shop)
     {
-        UiKit.RoundButton(panel, "Previous", Sprites.ArrowLeft, UiKit.Bar, Color.White, StageAnchor, new Vector2(-600f, 0f), 140f, shop.Prev);
-        UiKit.RoundButton(panel, "Next", Sprites.ArrowRight, UiKit.Bar, Color.White, StageAnchor, new Vector2(600f, 0f), 140f, shop.Next);
+        UiKit.RoundButton(panel, "Previous", IconSet.ArrowLeft, UiKit.Bar, Color.White, StageAnchor, new Vector2(-600f, 0f), 140f, shop.Prev);
+        UiKit.RoundButton(panel, "Next", IconSet.ArrowRight, UiKit.Bar, Color.White, StageAnchor, new Vector2(600f, 0f), 140f, shop.Next);
     }
 
     private static Text BottomCard(RectTransform panel, Purchase shop)
@@ -71,17 +72,17 @@ public static class BikeShopScene
 
         var name = UiKit.Label(card, "Bike Name", "", 56, Color.White, TextAnchor.MiddleLeft);
         UiBuilder.Rect(name).Place(Vector2.Zero, new Vector2(48f, 28f), new Vector2(500f, 70f));
-        var coin = UiBuilder.Image(card, "Price Icon", Sprites.Coin, UiKit.Gold);
+        var coin = UiBuilder.Image(card, "Price Icon", IconSet.Coin, UiKit.Gold);
         coin.RaycastTarget = false;
         UiBuilder.Rect(coin).Place(Vector2.Zero, new Vector2(48f, 108f), new Vector2(52f, 52f));
         // Centred over the buy button, so " Free" and "Free" stand in the same place.
         shop.PlayerPrice_txt = UiKit.Label(card, "Price", "Free", 46, UiKit.Gold);
         UiBuilder.Rect(shop.PlayerPrice_txt).Place(Vector2.Zero, new Vector2(108f, 102f), new Vector2(320f, 64f));
 
-        var buy = UiKit.IconPillButton(card, "Buy", Sprites.Coin, "BUY", UiKit.Accent, new Vector2(0f, 1f), new Vector2(48f, -30f), new Vector2(440f, 108f), shop.ItemShow, 52);
+        var buy = UiKit.IconPillButton(card, "Buy", IconSet.Coin, "BUY", UiKit.Accent, new Vector2(0f, 1f), new Vector2(48f, -30f), new Vector2(440f, 108f), shop.ItemShow, 52);
         buy.GameObject.SetActive(false);
         shop.BuyButton = buy.GameObject;
-        shop.PlayButton = UiKit.IconPillButton(card, "Play", Sprites.Play, "RIDE THIS BIKE", UiKit.Go, new Vector2(0f, 1f), new Vector2(48f, -30f), new Vector2(440f, 108f), shop.Move_to_Mode_panel, 46).GameObject;
+        shop.PlayButton = UiKit.IconPillButton(card, "Play", IconSet.Play, "RIDE THIS BIKE", UiKit.Go, new Vector2(0f, 1f), new Vector2(48f, -30f), new Vector2(440f, 108f), shop.Move_to_Mode_panel, 46).GameObject;
 
         shop.power_br = Bar(card, "Power", 0);
         shop.weight_bar = Bar(card, "Weight", 1);
@@ -132,12 +133,12 @@ public static class BikeShopScene
         var title = UiKit.Label(card, "Title", "Not enough coins", 64, Color.White);
         title.Shadow = true;
         UiBuilder.Rect(title).Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(840f, 84f));
-        var coin = UiBuilder.Image(card, "Icon", Sprites.Coin, UiKit.Gold);
+        var coin = UiBuilder.Image(card, "Icon", IconSet.Coin, UiKit.Gold);
         coin.RaycastTarget = false;
         UiBuilder.Rect(coin).Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(120f, 120f));
         var message = UiKit.Note(card, "Message", $"Watch a short video and get {Purchase.VideoCoins} coins at once.", 38, UiKit.Muted);
         UiBuilder.Rect(message).Place(new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(800f, 100f));
-        UiKit.IconPillButton(card, "Watch Video", Sprites.Play, $"WATCH  +{Purchase.VideoCoins}", UiKit.Go, new Vector2(0.5f, 1f), new Vector2(-200f, -44f), new Vector2(380f, 110f), () => shop.WatchVideo(1));
+        UiKit.IconPillButton(card, "Watch Video", IconSet.Play, $"WATCH  +{Purchase.VideoCoins}", UiKit.Go, new Vector2(0.5f, 1f), new Vector2(-200f, -44f), new Vector2(380f, 110f), () => shop.WatchVideo(1));
         UiKit.PillButton(card, "Close", "CLOSE", UiKit.Quiet, new Vector2(0.5f, 1f), new Vector2(220f, -44f), new Vector2(340f, 110f), shop.No_Watch);
         card.GameObject.SetActive(false);
         shop.NotEnough = card.GameObject;
@@ -162,7 +163,7 @@ public static class BikeShopScene
         UiBuilder.Rect(title).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -330f), new Vector2(1000f, 110f));
         ModeCard(shade, shop, "Story", "Story", "20 deliveries across the city, one after another.", UiKit.Accent, -300f);
         ModeCard(shade, shop, "Simple", "Simple", "10 quick deliveries to warm up.", UiKit.Go, 300f);
-        UiKit.IconPillButton(shade, "Back", Sprites.ArrowLeft, "BIKES", UiKit.Quiet, new Vector2(0.5f, 0.5f), new Vector2(0f, 360f), new Vector2(320f, 100f), shop.Back);
+        UiKit.IconPillButton(shade, "Back", IconSet.ArrowLeft, "BIKES", UiKit.Quiet, new Vector2(0.5f, 0.5f), new Vector2(0f, 360f), new Vector2(320f, 100f), shop.Back);
         return shade.GameObject;
     }
 
@@ -170,7 +171,7 @@ public static class BikeShopScene
     {
         var button = UiBuilder.Button(parent, mode, Sprites.Panel, color);
         UiBuilder.Rect(button).Place(new Vector2(0.5f, 0.5f), new Vector2(x, 20f), new Vector2(520f, 420f));
-        var icon = UiBuilder.Image(button, "Icon", mode == "Story" ? Sprites.StarFilled : Sprites.Play, Color.White);
+        var icon = UiBuilder.Image(button, "Icon", mode == "Story" ? IconSet.StarFilled : IconSet.Play, Color.White);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         UiBuilder.Rect(icon).Place(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(120f, 120f));

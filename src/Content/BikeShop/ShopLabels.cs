@@ -14,13 +14,19 @@ public sealed class ShopLabels : Behaviour
 
     private int shown = -1;
 
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        required.Check(bikeName);
+        required.Check(confirmMessage);
+    }
+
     protected override void Update()
     {
         if (shop == null || shop.PlayerIndex == shown || shop.PlayerIndex >= BikeCatalog.Bikes.Count)
             return;
         shown = shop.PlayerIndex;
         var bike = BikeCatalog.Bikes[shown];
-        bikeName!.Value = bike.Name;
-        confirmMessage!.Value = $"The {bike.Name} for $ {bike.Price.ToString(CultureInfo.InvariantCulture)}";
+        bikeName.Wired().Value = bike.Name;
+        confirmMessage.Wired().Value = $"The {bike.Name} for $ {bike.Price.ToString(CultureInfo.InvariantCulture)}";
     }
 }

@@ -1,3 +1,4 @@
+using MotoCourier.Content.Sounds;
 using MotoCourier.Content.Vehicles;
 using MotoCourier.Game.Bike;
 using MotoCourier.Platform.Audio;
@@ -64,7 +65,7 @@ public static class BikeModel
         control.bikeWheels.setting = new WheelSetting();
         control.bikeSetting.MainBody = mainBody;
         control.bikeSetting.bikeSteer = steer;
-        control.bikeSetting.hitGround = [new HitGround { tag = "street", groundSound = Sounds.RollAsphalt, brakeSound = Sounds.TyreSkid, brakeColor = new Color(0.8f, 0.8f, 0.8f, 0.5f) }];
+        control.bikeSetting.hitGround = [new HitGround { tag = "street", groundSound = SoundBank.RollAsphalt, brakeSound = SoundBank.TyreSkid, brakeColor = new Color(0.8f, 0.8f, 0.8f, 0.5f) }];
         control.bikeSounds = BuildSounds(root.Transform);
         var (left, right, flameRotation) = BikeParts.ExhaustEnds(look.Exhaust);
         control.bikeParticles = new BikeParticles
@@ -132,12 +133,12 @@ public static class BikeModel
         }
         return new BikeSounds
         {
-            IdleEngine = Source(Sounds.EngineIdle, true, 1f),
-            LowEngine = Source(Sounds.EngineLow, true, 0.5f),
-            HighEngine = Source(Sounds.EngineHigh, true, 0f),
-            lowCrash = Source(Sounds.Crash, false, 1f),
-            nitro = Source(Sounds.Nitro, false, 0f),
-            switchGear = Source(Sounds.GearShift, false, 0.8f),
+            IdleEngine = Source(SoundBank.EngineIdle, true, 1f),
+            LowEngine = Source(SoundBank.EngineLow, true, 0.5f),
+            HighEngine = Source(SoundBank.EngineHigh, true, 0f),
+            lowCrash = Source(SoundBank.Crash, false, 1f),
+            nitro = Source(SoundBank.Nitro, false, 0f),
+            switchGear = Source(SoundBank.GearShift, false, 0.8f),
         };
     }
 

@@ -18,6 +18,7 @@ internal static class BikeParts
     private static readonly Color Screen = new(0.55f, 0.68f, 0.78f);
     private static readonly Color TailLamp = Color.Red;
 
+    [KeptAcrossHosts("a look always makes the same meshes, so they are made once for the process")]
     private static readonly Dictionary<BikeLook, (Mesh Frame, Mesh Steering)> made = [];
 
     public static readonly Mesh Wheel = BuildWheel();

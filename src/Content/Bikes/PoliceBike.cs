@@ -1,3 +1,4 @@
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Bike;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
@@ -49,7 +50,7 @@ public static class PoliceBike
         siren.Volume = 0.6f;
         var lights = bike.GameObject.AddComponent<PoliceLights>();
         lights.siren = siren;
-        lights.sirenClips = [Sounds.SirenWail, Sounds.SirenYelp];
+        lights.sirenClips = [SoundBank.SirenWail, SoundBank.SirenYelp];
         lights.redLights = [red];
         lights.blueLights = [blue];
         return bike;

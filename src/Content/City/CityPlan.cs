@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace MotoCourier.Content.City;
 
 /// <summary>What stands on a block of the grid.</summary>
@@ -64,7 +66,7 @@ public static class CityPlan
     /// <summary>East–west streets, south to north; index 0 runs along the water.</summary>
     public static readonly string[] Rows = ["Seafront Boulevard", "Bay Street", "Mill Street", "Central Avenue", "Hill Street", "Rose Street", "North Road"];
 
-    private static readonly HashSet<string> Avenues = ["Harbour Avenue", "Seafront Boulevard", "Central Avenue"];
+    private static readonly FrozenSet<string> Avenues = new[] { "Harbour Avenue", "Seafront Boulevard", "Central Avenue" }.ToFrozenSet(StringComparer.Ordinal);
 
     /// <summary>The blocks, north row first as on a map; block (i, j) lies between columns i, i+1 and rows j, j+1.</summary>
     private static readonly string[] DistrictMap =

@@ -1,4 +1,5 @@
 using MotoCourier.Content.Missions;
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Bike;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
@@ -39,9 +40,9 @@ public static class MainScene
     /// <summary>What each bike's wheels find under them: sounds, dust and skid colours per ground tag.</summary>
     private static HitGround[] Surfaces() =>
     [
-        new HitGround { tag = Solids.GroundTag, grounded = false, groundSound = Sounds.RollAsphalt, brakeSound = Sounds.TyreSkid, brakeColor = new Color(0.85f, 0.85f, 0.85f, 0.6f) },
-        new HitGround { tag = Solids.GrassTag, grounded = false, groundSound = Sounds.RollGrass, brakeSound = Sounds.RollGrass, brakeColor = new Color(0.35f, 0.5f, 0.2f, 0.7f) },
-        new HitGround { tag = Solids.SandTag, grounded = true, groundSound = Sounds.RollSand, brakeSound = Sounds.RollSand, brakeColor = new Color(0.88f, 0.8f, 0.6f, 0.8f) },
-        new HitGround { tag = Solids.DirtTag, grounded = true, groundSound = Sounds.RollSand, brakeSound = Sounds.RollSand, brakeColor = new Color(0.6f, 0.47f, 0.33f, 0.8f) },
+        new HitGround { tag = Solids.GroundTag, grounded = false, groundSound = SoundBank.RollAsphalt, brakeSound = SoundBank.TyreSkid, brakeColor = new Color(0.85f, 0.85f, 0.85f, 0.6f) },
+        new HitGround { tag = Solids.GrassTag, grounded = false, groundSound = SoundBank.RollGrass, brakeSound = SoundBank.RollGrass, brakeColor = new Color(0.35f, 0.5f, 0.2f, 0.7f) },
+        new HitGround { tag = Solids.SandTag, grounded = true, groundSound = SoundBank.RollSand, brakeSound = SoundBank.RollSand, brakeColor = new Color(0.88f, 0.8f, 0.6f, 0.8f) },
+        new HitGround { tag = Solids.DirtTag, grounded = true, groundSound = SoundBank.RollSand, brakeSound = SoundBank.RollSand, brakeColor = new Color(0.6f, 0.47f, 0.33f, 0.8f) },
     ];
 }

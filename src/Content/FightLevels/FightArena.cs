@@ -1,6 +1,6 @@
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Fights;
 using MotoCourier.Game.Missions;
-using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
 
 namespace MotoCourier.Content.FightLevels;
@@ -24,6 +24,7 @@ public static class FightArena
     private static readonly Color BanditMask = new(0.08f, 0.08f, 0.1f);
     private static readonly Color Skin = new(0.86f, 0.66f, 0.5f);
     private static readonly Color Target = new(0.92f, 0.2f, 0.16f);
+    [KeptAcrossHosts("one material per colour, emptied by each build of the arena")]
     private static readonly Dictionary<Color, Material> materials = [];
 
     public static void BuildGround()
@@ -82,7 +83,7 @@ public static class FightArena
         hull.Center = new Vector3(0f, 0.95f, 0f);
         hull.Size = new Vector3(0.8f, 1.9f, 0.6f);
         var enemy = root.AddComponent<FightEnemy>();
-        enemy.downSound = Sounds.Punch;
+        enemy.downSound = SoundBank.Punch;
 
         Visual(root.Transform, Primitives.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(0.8f, 0.05f, 0.8f), BanditMask);
         Visual(root.Transform, Primitives.Capsule, new Vector3(0f, 0.95f, 0f), new Vector3(0.62f, 0.55f, 0.45f), BanditCoat);

@@ -1,6 +1,7 @@
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Hud;
 using MotoCourier.Content.Missions;
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Fights;
 using MotoCourier.Game.Menus;
@@ -53,9 +54,9 @@ public static class FightLevelsScene
         int shown = Prefs.GetIndex(IAP.PlayerIndexKey, 0, Bikes.Length - 1);
         play.PlayerID = RiderOutfits.Owned(RiderOutfits.Riders[shown]) ? shown : 0;
         play.tutorialActive = 1;
-        play.Sound_Touch = Sounds.Click;
-        play.audioLevelUp = Sounds.LevelUp;
-        play.audioLevelFail = Sounds.LevelFail;
+        play.Sound_Touch = SoundBank.Click;
+        play.audioLevelUp = SoundBank.LevelUp;
+        play.audioLevelFail = SoundBank.LevelFail;
         play.rateUrl = Menus.GameLinks.StoreRating;
 
         var bikes = Bikes.Select(look => Bike(look)).ToArray();
@@ -66,7 +67,7 @@ public static class FightLevelsScene
 
         var music = new GameObject("Level Music");
         var source = music.AddComponent<AudioSource>();
-        source.Clip = Sounds.MenuMusic;
+        source.Clip = SoundBank.MenuMusic;
         source.Loop = true;
         source.PlayOnAwake = true;
         music.AddComponent<MusicVolume>();
@@ -113,7 +114,7 @@ public static class FightLevelsScene
         bike.activeControl = true;
         bike.bikeSetting.hitGround =
         [
-            new HitGround { tag = FightArena.StreetTag, grounded = false, groundSound = Sounds.RollAsphalt, brakeSound = Sounds.TyreSkid, brakeColor = new Color(0.85f, 0.85f, 0.85f, 0.6f) },
+            new HitGround { tag = FightArena.StreetTag, grounded = false, groundSound = SoundBank.RollAsphalt, brakeSound = SoundBank.TyreSkid, brakeColor = new Color(0.85f, 0.85f, 0.85f, 0.6f) },
         ];
         var point = new GameObject("Attack Point");
         point.Transform.SetParent(bike.Transform, false);
@@ -121,7 +122,7 @@ public static class FightLevelsScene
         var launcher = bike.GameObject.AddComponent<Throw>();
         launcher.attackPoint = point.Transform;
         launcher.throwAngles = [-6f, 0f, 6f];
-        launcher.attackSnd = Sounds.Throw;
+        launcher.attackSnd = SoundBank.Throw;
         launcher.attackPrefab =
         [
             FightArena.Projectile("Pizza", Color.FromBytes(236, 214, 170), Color.FromBytes(200, 40, 30)),

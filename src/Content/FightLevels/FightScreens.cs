@@ -1,3 +1,4 @@
+using MotoCourier.Content.Icons;
 using MotoCourier.Content.Screens;
 using MotoCourier.Game.Fights;
 using MotoCourier.Platform.UI;
@@ -27,7 +28,7 @@ public static class FightScreens
         play.enemyUI = enemies.GameObject;
         enemies.GameObject.SetActive(false);
 
-        UiKit.RoundButton(main, "Pause", Sprites.Pause, UiKit.Glass, Color.White, new Vector2(1f, 0f), new Vector2(-340f, 40f), 130f, play.Pause);
+        UiKit.RoundButton(main, "Pause", IconSet.Pause, UiKit.Glass, Color.White, new Vector2(1f, 0f), new Vector2(-340f, 40f), 130f, play.Pause);
 
         UiKit.PillButton(drivingHud, "Throw", "THROW  (F)", UiKit.Accent, new Vector2(1f, 1f), new Vector2(-260f, -400f), new Vector2(200f, 84f), () => thrower.Fire(0), 30);
 
@@ -54,6 +55,7 @@ public static class FightScreens
         UiKit.PillButton(card, "Resume", "RESUME", UiKit.Go, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(520f, 104f), play.Resume);
         UiKit.PillButton(card, "Restart", "RESTART", UiKit.Calm, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(520f, 104f), play.Restart);
         UiKit.PillButton(card, "Home", "MAIN MENU", UiKit.Danger, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 104f), play.Home);
+        PauseExtras.Build(card, ControlsPanel.Build(windows), play.PlaySound);
         return shade;
     }
 
@@ -74,8 +76,8 @@ public static class FightScreens
         play.txt_LvlUp = UiKit.ScoreRow(card, "Score", "Level score", 320f);
         UiKit.ScoreRow(card, "Total", "Total score", 400f).GameObject.AddComponent<TotalScoreLabel>();
         UiKit.PillButton(card, "Next", "NEXT LEVEL", UiKit.Go, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(420f, 104f), play.NextLevel);
-        UiKit.RoundButton(card, "Restart", Sprites.Restart, UiKit.Calm, Color.White, new Vector2(0.5f, 1f), new Vector2(-320f, -60f), 110f, play.Restart);
-        UiKit.RoundButton(card, "Home", Sprites.Home, UiKit.Calm, Color.White, new Vector2(0.5f, 1f), new Vector2(320f, -60f), 110f, play.Home);
+        UiKit.RoundButton(card, "Restart", IconSet.Restart, UiKit.Calm, Color.White, new Vector2(0.5f, 1f), new Vector2(-320f, -60f), 110f, play.Restart);
+        UiKit.RoundButton(card, "Home", IconSet.Home, UiKit.Calm, Color.White, new Vector2(0.5f, 1f), new Vector2(320f, -60f), 110f, play.Home);
         return shade;
     }
 
@@ -85,7 +87,7 @@ public static class FightScreens
         play.txt_LvlFail = UiKit.ScoreRow(card, "Score", "Level score", 190f);
         UiKit.ScoreRow(card, "Total", "Total score", 270f).GameObject.AddComponent<TotalScoreLabel>();
         UiKit.PillButton(card, "Restart", "TRY AGAIN", UiKit.Go, new Vector2(0.5f, 1f), new Vector2(-70f, -60f), new Vector2(420f, 104f), play.Restart);
-        UiKit.RoundButton(card, "Home", Sprites.Home, UiKit.Calm, Color.White, new Vector2(0.5f, 1f), new Vector2(250f, -60f), 110f, play.Home);
+        UiKit.RoundButton(card, "Home", IconSet.Home, UiKit.Calm, Color.White, new Vector2(0.5f, 1f), new Vector2(250f, -60f), 110f, play.Home);
         return shade;
     }
 }

@@ -1,11 +1,10 @@
 using MotoCourier.Game.Fights;
 using MotoCourier.Game.Missions;
-using MotoCourier.Platform.Input;
-using PlayerInput = MotoCourier.Platform.Input.Input;
+using MotoCourier.Game.Controls;
 
 namespace MotoCourier.Content.FightLevels;
 
-/// <summary>Starts a volley of the bike's launcher on F (pizzas) or T (gifts), or from the screen's button, while the level's clock runs.</summary>
+/// <summary>Starts a volley of the bike's launcher on the pizza or gift key (F, T at first), or from the screen's button, while the level's clock runs.</summary>
 public sealed class ThrowControl : Behaviour
 {
     public Throw? launcher;
@@ -19,17 +18,18 @@ public sealed class ThrowControl : Behaviour
 
     protected override void Update()
     {
-        if (PlayerInput.GetKeyDown(KeyCode.F))
+        if (PlayerKeys.Pressed(ControlActions.ThrowPizza))
             Fire(0);
-        else if (PlayerInput.GetKeyDown(KeyCode.T))
+        else if (PlayerKeys.Pressed(ControlActions.ThrowGift))
             Fire(1);
     }
 
     public void Fire(int kind)
     {
-        if (Time.Elapsed < readyAt || GamePlay.instance is not { timeStop: false } || !launcher!.GameObject.ActiveInHierarchy)
+        var thrower = launcher.Wired();
+        if (Time.Elapsed < readyAt || GamePlay.instance is not { timeStop: false } || !thrower.GameObject.ActiveInHierarchy)
             return;
         readyAt = Time.Elapsed + reload;
-        launcher.StartCoroutine(launcher.Shoot(kind));
+        thrower.StartCoroutine(thrower.Shoot(kind));
     }
 }

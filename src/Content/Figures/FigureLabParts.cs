@@ -8,9 +8,11 @@ public sealed class LabIKHolder : Behaviour
 {
     public Transform? leftHand, rightHand, leftFoot, rightFoot;
 
+    protected override void RequireReferences(RequiredReferences required) => required.Check(GetComponent<Animator>(), "an Animator");
+
     protected override void OnAnimatorIK(int layerIndex)
     {
-        var animator = GetComponent<Animator>()!;
+        var animator = GetComponent<Animator>().Wired();
         Hold(animator, AvatarIKGoal.LeftHand, leftHand);
         Hold(animator, AvatarIKGoal.RightHand, rightHand);
         Hold(animator, AvatarIKGoal.LeftFoot, leftFoot);
@@ -34,9 +36,11 @@ public sealed class LabLeanSweep : Behaviour
     public float period = 4f;
     public float speed = 60f;
 
+    protected override void RequireReferences(RequiredReferences required) => required.Check(GetComponent<Animator>(), "an Animator");
+
     protected override void Update()
     {
-        var animator = GetComponent<Animator>()!;
+        var animator = GetComponent<Animator>().Wired();
         animator.SetFloat("right", MathF.Sin(2f * MathF.PI * Time.Elapsed / period));
         animator.SetFloat("speed", speed);
     }
@@ -48,15 +52,21 @@ public sealed class LabWalkerLoop : Behaviour
     public Vector3[] waypoints = [];
     private int next;
 
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        required.Check(GetComponent<Animator>(), "an Animator");
+        required.Check(GetComponent<NavMeshAgent>(), "a NavMeshAgent");
+    }
+
     protected override void Start()
     {
-        GetComponent<Animator>()!.Play("Walk");
-        GetComponent<NavMeshAgent>()!.SetDestination(waypoints[0]);
+        GetComponent<Animator>().Wired().Play("Walk");
+        GetComponent<NavMeshAgent>().Wired().SetDestination(waypoints[0]);
     }
 
     protected override void Update()
     {
-        var agent = GetComponent<NavMeshAgent>()!;
+        var agent = GetComponent<NavMeshAgent>().Wired();
         if (agent.HasPath && agent.RemainingDistance > 0.3f)
             return;
         next = (next + 1) % waypoints.Length;
@@ -72,12 +82,14 @@ public sealed class LabRagdollDropper : Behaviour
     public Vector3 throwVelocity = new(0f, 0f, 1.5f);
     private float clock;
 
+    protected override void RequireReferences(RequiredReferences required) => required.Check(GetComponent<Ragdoll>(), "a Ragdoll");
+
     protected override void Start() => Lift();
 
     protected override void Update()
     {
         clock += Time.DeltaTime;
-        var ragdoll = GetComponent<Ragdoll>()!;
+        var ragdoll = GetComponent<Ragdoll>().Wired();
         if (!ragdoll.IsActive && clock > 0.6f)
             ragdoll.Activate(true);
         if (clock >= every)
@@ -87,14 +99,14 @@ public sealed class LabRagdollDropper : Behaviour
     private void Lift()
     {
         clock = 0f;
-        GetComponent<Ragdoll>()!.Activate(false);
+        GetComponent<Ragdoll>().Wired().Activate(false);
         Transform.SetPositionAndRotation(dropFrom, Mathf.Rot(0f, 180f, 0f));
     }
 
     protected override void FixedUpdate()
     {
         // Carried along before the drop, so the limp figure keeps that velocity.
-        if (!GetComponent<Ragdoll>()!.IsActive)
+        if (!GetComponent<Ragdoll>().Wired().IsActive)
             Transform.Position += throwVelocity * Time.FixedDeltaTime;
     }
 }

@@ -5,6 +5,7 @@ namespace MotoCourier.Content.Figures;
 /// <summary>One material per colour for all figures and props, so every part of a colour and shape draws in one instanced call.</summary>
 internal static class FigureMaterials
 {
+    [KeptAcrossHosts("one material per colour for the process, so figures of a colour draw together")]
     private static readonly Dictionary<Color, Material> materials = [];
 
     public static Material Of(Color color)

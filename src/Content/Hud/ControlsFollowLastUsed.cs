@@ -1,4 +1,5 @@
 using MotoCourier.Game.Bike;
+using MotoCourier.Game.Controls;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.UI;
 
@@ -35,6 +36,6 @@ public sealed class ControlsFollowLastUsed : Behaviour
     }
 
     private static bool KeyboardDriving() =>
-        Input.GetAxisRaw("Horizontal") != 0f || Input.GetAxisRaw("Vertical") != 0f || Input.GetButton("Jump")
-        || Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        Input.GetAxisRaw("Horizontal") != 0f || Input.GetAxisRaw("Vertical") != 0f
+        || PlayerKeys.Held(ControlActions.Handbrake) || PlayerKeys.Held(ControlActions.Nitro);
 }

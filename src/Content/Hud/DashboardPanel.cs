@@ -1,3 +1,4 @@
+using MotoCourier.Content.Icons;
 using MotoCourier.Game.Bike;
 using MotoCourier.Platform.UI;
 
@@ -69,7 +70,7 @@ public static class DashboardPanel
                 ScaleNumber(face, rpm);
         }
 
-        var needle = UiBuilder.Image(face, "Needle", Sprites.Needle, NeedleColor);
+        var needle = UiBuilder.Image(face, "Needle", IconSet.Needle, NeedleColor);
         needle.RaycastTarget = false;
         var needleRect = UiBuilder.Rect(needle);
         needleRect.AnchorMin = needleRect.AnchorMax = new Vector2(0.5f, 0.5f);
@@ -116,7 +117,7 @@ public static class DashboardPanel
 
     private static Image NitroBar(Image panel)
     {
-        var flame = UiBuilder.Image(panel, "NitroIcon", Sprites.Nitro, Flame);
+        var flame = UiBuilder.Image(panel, "NitroIcon", IconSet.Nitro, Flame);
         flame.RaycastTarget = false;
         flame.PreserveAspect = true;
         UiBuilder.Rect(flame).Place(new Vector2(0f, 1f), new Vector2(262f, -22f), new Vector2(40f, 50f));

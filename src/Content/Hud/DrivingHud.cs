@@ -1,3 +1,4 @@
+using MotoCourier.Content.Icons;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.UI;
@@ -33,14 +34,14 @@ public static class DrivingHud
         var topRight = new Vector2(1f, 0f);
         var buttons = new DrivingButtons
         {
-            left = RoundButton(canvas, "SteerLeft", Sprites.ArrowLeft, Icon, bottomLeft, new Vector2(48f, -48f), 230f),
-            right = RoundButton(canvas, "SteerRight", Sprites.ArrowRight, Icon, bottomLeft, new Vector2(308f, -48f), 230f),
-            accelerate = Pedal(canvas, "Accelerate", Sprites.Pedal, Throttle, new Vector2(-48f, -48f), new Vector2(180f, 300f)),
-            brake = Pedal(canvas, "Brake", Sprites.BrakePedal, BrakeColor, new Vector2(-260f, -48f), new Vector2(200f, 222f)),
+            left = RoundButton(canvas, "SteerLeft", IconSet.ArrowLeft, Icon, bottomLeft, new Vector2(48f, -48f), 230f),
+            right = RoundButton(canvas, "SteerRight", IconSet.ArrowRight, Icon, bottomLeft, new Vector2(308f, -48f), 230f),
+            accelerate = Pedal(canvas, "Accelerate", IconSet.Pedal, Throttle, new Vector2(-48f, -48f), new Vector2(180f, 300f)),
+            brake = Pedal(canvas, "Brake", IconSet.BrakePedal, BrakeColor, new Vector2(-260f, -48f), new Vector2(200f, 222f)),
             handbrake = PillButton(canvas, "Handbrake", "HANDBRAKE", bottomRight, new Vector2(-260f, -300f), new Vector2(200f, 84f)),
-            nitro = RoundButton(canvas, "Nitro", Sprites.Nitro, NitroColor, bottomRight, new Vector2(-43f, -380f), 190f),
-            cameraSwitch = RoundButton(canvas, "CameraSwitch", Sprites.Camera, Icon, topRight, new Vector2(-40f, 40f), 130f),
-            reset = RoundButton(canvas, "ResetBike", Sprites.Restart, Icon, topRight, new Vector2(-190f, 40f), 130f),
+            nitro = RoundButton(canvas, "Nitro", IconSet.Nitro, NitroColor, bottomRight, new Vector2(-43f, -380f), 190f),
+            cameraSwitch = RoundButton(canvas, "CameraSwitch", IconSet.Camera, Icon, topRight, new Vector2(-40f, 40f), 130f),
+            reset = RoundButton(canvas, "ResetBike", IconSet.Restart, Icon, topRight, new Vector2(-190f, 40f), 130f),
         };
         DrivingControls.Bind(camera, buttons);
         NitroHint(camera, buttons.nitro);

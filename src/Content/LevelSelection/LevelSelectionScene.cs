@@ -1,5 +1,6 @@
 using MotoCourier.Content.FightLevels;
 using MotoCourier.Content.Hud;
+using MotoCourier.Content.Icons;
 using MotoCourier.Content.Screens;
 using MotoCourier.Game.Ghosts;
 using MotoCourier.Game.Progress;
@@ -73,8 +74,8 @@ public static class LevelSelectionScene
         manager.zigzag = true;
         manager.parentFirst = view.Content!.Transform;
         manager.IconPrefab = new Prefab("Level Button", () => LevelButton(buttonColor, bestTime: perMode));
-        manager.Lock_Story = Sprites.Padlock;
-        manager.Lock_Simple = Sprites.Padlock;
+        manager.Lock_Story = IconSet.Padlock;
+        manager.Lock_Simple = IconSet.Padlock;
         manager.Unlock_Story = UnlockStory;
         manager.Unlock_Simple = UnlockSimple;
         view.Content.GameObject.AddComponent<LevelPath>();
@@ -114,13 +115,13 @@ public static class LevelSelectionScene
     private static void TopBar(Canvas canvas, string title, LevelManger manager)
     {
         var bar = UiKit.Strip(canvas, 150f);
-        UiKit.RoundButton(bar, "Home", Sprites.Home, Color.White, UiKit.Bar, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 110f, manager.MainMenu);
+        UiKit.RoundButton(bar, "Home", IconSet.Home, Color.White, UiKit.Bar, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 110f, manager.MainMenu);
 
         var heading = UiBuilder.Text(bar, "Title", title, 70, Color.White);
         heading.Shadow = true;
         UiBuilder.Rect(heading).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 110f));
 
-        var amount = UiKit.Counter(bar, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f), "COINS");
+        var amount = UiKit.Counter(bar, "Coins", IconSet.Coin, UiKit.Gold, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f), "COINS");
         bar.GameObject.AddComponent<CoinBalance>().label = amount;
     }
 
@@ -158,7 +159,7 @@ public static class LevelSelectionScene
         number.GameObject.SetActive(false);
         levels.LevelNo = number;
 
-        var padlock = UiBuilder.Image(button, "Lock", Sprites.Padlock, LockColor);
+        var padlock = UiBuilder.Image(button, "Lock", IconSet.Padlock, LockColor);
         padlock.RaycastTarget = false;
         UiBuilder.Rect(padlock).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 100f));
         levels.LockIcon = padlock.GameObject;
@@ -166,7 +167,7 @@ public static class LevelSelectionScene
         levels.Stars = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var star = UiBuilder.Image(button, $"Star {i + 1}", Sprites.StarFilled, UiKit.Gold);
+            var star = UiBuilder.Image(button, $"Star {i + 1}", IconSet.StarFilled, UiKit.Gold);
             star.RaycastTarget = false;
             float x = (i - 1) * 62f;
             float y = i == 1 ? 118f : 100f;
@@ -175,7 +176,7 @@ public static class LevelSelectionScene
             levels.Stars[i] = star.GameObject;
         }
 
-        var marker = UiBuilder.Image(button, "Current", Sprites.ArrowDown, UiKit.Gold);
+        var marker = UiBuilder.Image(button, "Current", IconSet.ArrowDown, UiKit.Gold);
         marker.RaycastTarget = false;
         UiBuilder.Rect(marker).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(80f, 80f));
         marker.GameObject.AddComponent<Bob>();

@@ -1,11 +1,12 @@
 using MotoCourier.Content.BikeShop;
 using MotoCourier.Content.Bikes;
+using MotoCourier.Content.Icons;
 using MotoCourier.Content.Screens;
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Ads;
 using MotoCourier.Game.Ghosts;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Progress;
-using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Services.Dialogues;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
@@ -38,7 +39,7 @@ public static class MainMenuScene
 
         var canvas = UiBuilder.Canvas("Main Menu");
         var menu = canvas.GameObject.AddComponent<GameStart>();
-        menu.Sound_Touch = Sounds.Click;
+        menu.Sound_Touch = SoundBank.Click;
 
         var main = UiBuilder.Group(canvas, "Main Panel");
         main.GameObject.AddComponent<BannerShow>();
@@ -74,7 +75,7 @@ public static class MainMenuScene
     private static void WayOn(RectTransform main, GameStart menu)
     {
         var left = new Vector2(0f, 0.5f);
-        var play = UiKit.IconPillButton(main, "Play", Sprites.Play, "PLAY", UiKit.Accent, left, new Vector2(80f, -30f), new Vector2(560f, 150f), () => menu.OpenScene(BikeShopScene.SceneName), 72);
+        var play = UiKit.IconPillButton(main, "Play", IconSet.Play, "PLAY", UiKit.Accent, left, new Vector2(80f, -30f), new Vector2(560f, 150f), () => menu.OpenScene(BikeShopScene.SceneName), 72);
         play.Interactable = false;
         menu.play = play.GameObject;
 
@@ -87,9 +88,9 @@ public static class MainMenuScene
 
         (string Name, Sprite Icon, string Caption, string Scene, Color Color)[] screens =
         [
-            ("Outfits", Sprites.Check, "RIDER OUTFITS", OutfitShop, UiKit.Calm),
-            ("Rewards", Sprites.StarFilled, "DAILY REWARDS", Rewards, UiKit.Go),
-            ("Fight Levels", Sprites.Nitro, "FIGHT LEVELS", FightLevels, UiKit.Danger),
+            ("Outfits", IconSet.Check, "RIDER OUTFITS", OutfitShop, UiKit.Calm),
+            ("Rewards", IconSet.StarFilled, "DAILY REWARDS", Rewards, UiKit.Go),
+            ("Fight Levels", IconSet.Nitro, "FIGHT LEVELS", FightLevels, UiKit.Danger),
         ];
         for (int i = 0; i < screens.Length; i++)
         {
@@ -102,38 +103,38 @@ public static class MainMenuScene
     private static void Counters(RectTransform main, GameStart menu)
     {
         var topRight = new Vector2(1f, 0f);
-        menu.totalScore = UiKit.Counter(main, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, topRight, new Vector2(-60f, 60f), new Vector2(320f, 96f), "COINS");
-        menu.tipScore = UiKit.Counter(main, "Tips", Sprites.StarFilled, UiKit.Gold, UiKit.Frost, topRight, new Vector2(-400f, 60f), new Vector2(280f, 96f), "TIPS");
-        var free = UiKit.IconPillButton(main, "Free Coins", Sprites.Play, $"FREE +{FreeCoins}", UiKit.Go, topRight, new Vector2(-60f, 176f), new Vector2(320f, 90f), action: null, 36);
+        menu.totalScore = UiKit.Counter(main, "Coins", IconSet.Coin, UiKit.Gold, UiKit.Frost, topRight, new Vector2(-60f, 60f), new Vector2(320f, 96f), "COINS");
+        menu.tipScore = UiKit.Counter(main, "Tips", IconSet.StarFilled, UiKit.Gold, UiKit.Frost, topRight, new Vector2(-400f, 60f), new Vector2(280f, 96f), "TIPS");
+        var free = UiKit.IconPillButton(main, "Free Coins", IconSet.Play, $"FREE +{FreeCoins}", UiKit.Go, topRight, new Vector2(-60f, 176f), new Vector2(320f, 90f), action: null, 36);
         free.GameObject.AddComponent<ShowRewardedAd>().AfterRewardAd.Add(() => PlayerData.AddCurrency(FreeCoins));
     }
 
     private static void SmallButtons(RectTransform main, GameStart menu)
     {
         var bottomRight = new Vector2(1f, 1f);
-        UiKit.RoundButton(main, "Settings", Sprites.Gear, UiKit.Bar, Color.White, bottomRight, new Vector2(-340f, -50f), 120f, () =>
+        UiKit.RoundButton(main, "Settings", IconSet.Gear, UiKit.Bar, Color.White, bottomRight, new Vector2(-340f, -50f), 120f, () =>
         {
             menu.PlaySound();
-            menu.panelOpen(menu.settingpanel!);
+            menu.panelOpen(menu.settingpanel.Wired());
         });
-        UiKit.RoundButton(main, "Rate", Sprites.StarFilled, UiKit.Bar, UiKit.Gold, bottomRight, new Vector2(-200f, -50f), 120f, () => menu.OpenUrl(GameLinks.StoreRating));
-        UiKit.RoundButton(main, "Exit", Sprites.Close, UiKit.Bar, Color.White, bottomRight, new Vector2(-60f, -50f), 120f, menu.Exit);
+        UiKit.RoundButton(main, "Rate", IconSet.StarFilled, UiKit.Bar, UiKit.Gold, bottomRight, new Vector2(-200f, -50f), 120f, () => menu.OpenUrl(GameLinks.StoreRating));
+        UiKit.RoundButton(main, "Exit", IconSet.Close, UiKit.Bar, Color.White, bottomRight, new Vector2(-60f, -50f), 120f, menu.Exit);
     }
 
     private static GameObject SettingsPanel(Canvas canvas, GameStart menu)
     {
-        var (panel, card) = UiKit.Dialog(canvas, "Settings Panel", "Settings", "", new Vector2(1100f, 930f));
-        UiKit.RoundButton(card, "Close", Sprites.Close, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 30f), 90f, () => menu.panelClose(panel));
+        var (panel, card) = UiKit.Dialog(canvas, "Settings Panel", "Settings", "", new Vector2(1100f, 850f));
+        UiKit.RoundButton(card, "Close", IconSet.Close, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 30f), 90f, () => menu.panelClose(panel));
 
         // Each row's label and controls share the row's middle line.
-        Row(card, "Music", 210f);
+        Row(card, "Music", 170f);
         var slider = UiBuilder.Slider(card, "Music Volume", new Color(1f, 1f, 1f, 0.15f), UiKit.Accent, Color.White);
-        UiBuilder.Rect(slider).Place(Vector2.Zero, new Vector2(360f, 210f - 18f), new Vector2(660f, 36f));
+        UiBuilder.Rect(slider).Place(Vector2.Zero, new Vector2(360f, 170f - 18f), new Vector2(660f, 36f));
         slider.Value = MusicVolume.Default;
         slider.OnValueChanged.AddPersistentListener(_ => menu.SetSound());
         menu.Sound_slider = slider;
 
-        Row(card, "Graphics", 340f);
+        Row(card, "Graphics", 270f);
         var view = card.GameObject.AddComponent<SettingsView>();
         (string Caption, int Level)[] levels = [("LOW", StoredSettings.Low), ("MEDIUM", StoredSettings.Medium), ("HIGH", StoredSettings.High)];
         view.qualityButtons = new Button[levels.Length];
@@ -141,24 +142,32 @@ public static class MainMenuScene
         for (int i = 0; i < levels.Length; i++)
         {
             int level = levels[i].Level;
-            view.qualityButtons[i] = UiKit.PillButton(card, "Quality " + levels[i].Caption, levels[i].Caption, UiKit.Quiet, Vector2.Zero, new Vector2(360f + i * 226f, 340f - 46f), new Vector2(206f, 92f), () => menu.GraphicsQuality(level), 36);
+            view.qualityButtons[i] = UiKit.PillButton(card, "Quality " + levels[i].Caption, levels[i].Caption, UiKit.Quiet, Vector2.Zero, new Vector2(360f + i * 226f, 270f - 46f), new Vector2(206f, 92f), () => menu.GraphicsQuality(level), 36);
             view.qualityLevels[i] = level;
         }
 
-        Row(card, "Display", 470f);
-        view.fullScreenButton = UiKit.PillButton(card, "Full Screen", "", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 470f - 46f), new Vector2(430f, 92f), menu.ToggleFullScreen, 36);
+        Row(card, "Display", 370f);
+        view.fullScreenButton = UiKit.PillButton(card, "Full Screen", "", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 370f - 46f), new Vector2(430f, 92f), menu.ToggleFullScreen, 36);
         var keyHint = UiKit.Label(card, "Key Hint", "or press F11", 30, UiKit.Muted, TextAnchor.MiddleLeft);
         keyHint.FontStyle = FontStyle.Normal;
-        UiBuilder.Rect(keyHint).Place(Vector2.Zero, new Vector2(820f, 470f - 22f), new Vector2(240f, 44f));
+        UiBuilder.Rect(keyHint).Place(Vector2.Zero, new Vector2(820f, 370f - 22f), new Vector2(240f, 44f));
 
-        Row(card, "Privacy", 600f);
-        UiKit.PillButton(card, "Privacy Notice", "READ THE NOTICE", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 600f - 46f), new Vector2(430f, 92f), menu.OpenPrivacyNotice, 36);
+        InterfaceRow(card, view, menu, 470f);
 
-        GhostRow(card, 730f);
+        Row(card, "Help", 570f);
+        var controls = ControlsPanel.Build(canvas);
+        UiKit.PillButton(card, "Controls", "CONTROLS", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 570f - 46f), new Vector2(330f, 92f), () =>
+        {
+            menu.PlaySound();
+            controls.SetActive(true);
+        }, 36);
+        UiKit.PillButton(card, "Privacy Notice", "PRIVACY NOTICE", UiKit.Quiet, Vector2.Zero, new Vector2(710f, 570f - 46f), new Vector2(330f, 92f), menu.OpenPrivacyNotice, 36);
+
+        GhostRow(card, 670f);
 
         var qualityHint = UiKit.Label(card, "Quality Hint", "Low runs smoothest on older computers; High sees farthest across the city.", 30, UiKit.Muted, TextAnchor.MiddleLeft);
         qualityHint.FontStyle = FontStyle.Normal;
-        UiBuilder.Rect(qualityHint).Place(Vector2.Zero, new Vector2(80f, 830f), new Vector2(960f, 44f));
+        UiBuilder.Rect(qualityHint).Place(Vector2.Zero, new Vector2(80f, 755f), new Vector2(960f, 44f));
         return panel;
     }
 
@@ -174,6 +183,26 @@ public static class MainMenuScene
         UiBuilder.Rect(hint).Place(Vector2.Zero, new Vector2(820f, middle - 22f), new Vector2(240f, 44f));
     }
 
+    /// <summary>The interface scale, a step smaller or larger, and the high-contrast pointer and map.</summary>
+    private static void InterfaceRow(Image card, SettingsView view, GameStart menu, float middle)
+    {
+        Row(card, "Interface", middle);
+        void Scale(int step)
+        {
+            menu.PlaySound();
+            StoredSettings.SetInterfaceScale(StoredSettings.InterfaceScalePercent + step);
+        }
+        UiKit.PillButton(card, "Smaller", "–", UiKit.Quiet, Vector2.Zero, new Vector2(360f, middle - 46f), new Vector2(92f, 92f), () => Scale(-StoredSettings.ScaleStep), 48);
+        view.scaleText = UiKit.Label(card, "Scale", "", 36, Color.White);
+        UiBuilder.Rect(view.scaleText).Place(Vector2.Zero, new Vector2(462f, middle - 30f), new Vector2(156f, 60f));
+        UiKit.PillButton(card, "Larger", "+", UiKit.Quiet, Vector2.Zero, new Vector2(628f, middle - 46f), new Vector2(92f, 92f), () => Scale(StoredSettings.ScaleStep), 48);
+        view.contrastButton = UiKit.PillButton(card, "High Contrast", "", UiKit.Quiet, Vector2.Zero, new Vector2(740f, middle - 46f), new Vector2(300f, 92f), () =>
+        {
+            menu.PlaySound();
+            StoredSettings.SetHighContrast(!StoredSettings.HighContrast);
+        }, 30);
+    }
+
     /// <summary>A row's caption at the left of the card, centred on <paramref name="middle"/>.</summary>
     private static void Row(Image card, string caption, float middle)
     {
@@ -184,7 +213,7 @@ public static class MainMenuScene
     private static GameObject RateDialog(Canvas canvas, GameStart menu)
     {
         var (shade, card) = UiKit.Dialog(canvas, "Rate Dialog", "Enjoying MotoCourier?", "A rating helps other riders find the game.", new Vector2(960f, 520f));
-        UiKit.IconPillButton(card, "Rate Now", Sprites.StarFilled, "RATE NOW", UiKit.Accent, new Vector2(0.5f, 1f), new Vector2(-210f, -50f), new Vector2(380f, 110f), () => menu.OpenUrl(GameLinks.StoreRating));
+        UiKit.IconPillButton(card, "Rate Now", IconSet.StarFilled, "RATE NOW", UiKit.Accent, new Vector2(0.5f, 1f), new Vector2(-210f, -50f), new Vector2(380f, 110f), () => menu.OpenUrl(GameLinks.StoreRating));
         UiKit.PillButton(card, "Later", "LATER", UiKit.Quiet, new Vector2(0.5f, 1f), new Vector2(210f, -50f), new Vector2(380f, 110f), menu.RateLater);
         return shade;
     }

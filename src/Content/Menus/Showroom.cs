@@ -1,4 +1,5 @@
 using MotoCourier.Content.Bikes;
+using MotoCourier.Content.Sounds;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
 
@@ -25,12 +26,15 @@ public sealed class ShowroomCamera : Behaviour
 
     private Camera? view;
 
+    protected override void RequireReferences(RequiredReferences required) => required.Check(GetComponent<Camera>(), "a Camera");
+
     protected override void Awake() => view = GetComponent<Camera>();
 
     protected override void LateUpdate()
     {
         Transform.LookAt(target);
-        float halfWidth = MathF.Tan(view!.FieldOfView * 0.5f * Mathf.Deg2Rad) * view.Aspect;
+        var eye = view.Wired();
+        float halfWidth = MathF.Tan(eye.FieldOfView * 0.5f * Mathf.Deg2Rad) * eye.Aspect;
         float turn = MathF.Atan((2f * screenX - 1f) * halfWidth) * Mathf.Rad2Deg;
         Transform.Rotate(0f, -turn, 0f);
     }
@@ -87,7 +91,7 @@ public static class Showroom
     {
         var go = new GameObject(MusicName) { Tag = "SoundManager" };
         var source = go.AddComponent<AudioSource>();
-        source.Clip = Sounds.MenuMusic;
+        source.Clip = SoundBank.MenuMusic;
         source.Loop = true;
         source.Volume = 0.8f;
         return source;

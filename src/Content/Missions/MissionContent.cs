@@ -1,5 +1,6 @@
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.City;
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
@@ -146,7 +147,7 @@ public static class MissionContent
         float width = place.Edge.Width + 1f;
         var gate = Trigger(chain, $"Checkpoint {number}", CheckpointTag, place.Position + Vector3.UnitY * 2f, new Vector3(width, 4f, 2f), place.Yaw);
         var chime = gate.AddComponent<AudioSource>();
-        chime.Clip = Sounds.Checkpoint;
+        chime.Clip = SoundBank.Checkpoint;
         chime.PlayOnAwake = false;
         var (right, _) = CityMeshes.Axes(place.Yaw);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])

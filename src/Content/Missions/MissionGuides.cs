@@ -1,3 +1,5 @@
+using MotoCourier.Content.Hud;
+using MotoCourier.Content.Icons;
 using MotoCourier.Content.Screens;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
@@ -30,7 +32,7 @@ public static class MissionGuides
         var look = arrow.AddComponent<LookAt>();
         look._startTarget = starts;
         look._endTarget = ends;
-        var compass = UiBuilder.Image(hud, "Direction", Sprites.ArrowUp, UiKit.Gold);
+        var compass = UiBuilder.Image(hud, "Direction", IconSet.ArrowUp, UiKit.Gold);
         compass.RaycastTarget = false;
         compass.PreserveAspect = true;
         UiBuilder.Rect(compass).Place(new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(110f, 110f)).Pivot = new Vector2(0.5f, 0.5f);
@@ -43,6 +45,9 @@ public static class MissionGuides
         var goal = map.GameObject.AddComponent<MapGoal>();
         goal.pointer = look;
         goal.map = map;
+        var colours = compass.GameObject.AddComponent<ContrastColours>();
+        colours.pointer = compass;
+        colours.map = map;
     }
 
     /// <summary>The first and last places a mission sends the rider to; along a checkpoint chain, the gate shown now.</summary>

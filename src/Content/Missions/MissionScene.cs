@@ -1,5 +1,6 @@
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Hud;
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
@@ -33,11 +34,11 @@ public static class MissionScene
         var bikeCamera = DrivingHud.AttachTo(camera, bikes[0].GetComponent<BikeControl>()!);
         var menu = Object.FindObjectOfType<GuiControl>()!;
         menu.rateUrl = Menus.GameLinks.StoreRating;
-        menu.btn_Sound = Sounds.Click;
+        menu.btn_Sound = SoundBank.Click;
 
         // The city's hum is the scene's sound: the controller sets it to the stored volume and stops it at the end.
         var city = new GameObject("SoundManager") { Tag = "SoundManager" }.AddComponent<AudioSource>();
-        city.Clip = Sounds.CityAmbience;
+        city.Clip = SoundBank.CityAmbience;
         city.Loop = true;
         city.PlayOnAwake = true;
         city.Volume = 0.5f;
@@ -58,12 +59,12 @@ public static class MissionScene
         controller.city_sound = city;
         controller.trafficComponent = traffic;
         controller.passangerAudioScource = controllerObject.AddComponent<AudioSource>();
-        controller.MaleTu = Sounds.ThanksMale;
-        controller.femaleTu = Sounds.ThanksFemale;
-        controller.yahoo = Sounds.Cheer;
-        controller.nitroSound = Sounds.Nitro;
-        controller.MaleScream = [Sounds.ScreamMale];
-        controller.FemaleScream = [Sounds.ScreamFemale];
+        controller.MaleTu = SoundBank.ThanksMale;
+        controller.femaleTu = SoundBank.ThanksFemale;
+        controller.yahoo = SoundBank.Cheer;
+        controller.nitroSound = SoundBank.Nitro;
+        controller.MaleScream = [SoundBank.ScreamMale];
+        controller.FemaleScream = [SoundBank.ScreamFemale];
         var hud = MissionScreens.Build(controller, menu);
         MissionGuides.Build(controller, missions.LevelData, hud);
         MissionGhost.Build(controller, hud);

@@ -1,3 +1,4 @@
+using MotoCourier.Content.Icons;
 using MotoCourier.Content.Screens;
 using MotoCourier.Game.Ads;
 using MotoCourier.Game.Menus;
@@ -26,7 +27,7 @@ public static class MissionScreens
         hud.Navigable = false;
         TopBar(hud, controller);
         Readouts(hud, controller);
-        controller.pause_Btn = UiKit.RoundButton(hud, "Pause", Sprites.Pause, UiKit.Glass, Color.White, new Vector2(1f, 0f), new Vector2(-340f, 40f), 130f, menu.Pause).GameObject;
+        controller.pause_Btn = UiKit.RoundButton(hud, "Pause", IconSet.Pause, UiKit.Glass, Color.White, new Vector2(1f, 0f), new Vector2(-340f, 40f), 130f, menu.Pause).GameObject;
         HintButton(hud, controller);
         NitroVideo(hud, menu);
         ScoreFlight(hud, controller);
@@ -47,8 +48,8 @@ public static class MissionScreens
     private static void TopBar(Canvas hud, GameController controller)
     {
         // Beside the minimap, which has the top-left corner.
-        controller.scoreMenu = UiKit.Counter(hud, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Glass, new Vector2(0f, 0f), new Vector2(392f, 36f), new Vector2(300f, 96f), "COINS");
-        controller.menuTipText = UiKit.Counter(hud, "Tips", Sprites.StarFilled, UiKit.Gold, UiKit.Glass, new Vector2(0f, 0f), new Vector2(392f, 148f), new Vector2(300f, 96f), "TIPS");
+        controller.scoreMenu = UiKit.Counter(hud, "Coins", IconSet.Coin, UiKit.Gold, UiKit.Glass, new Vector2(0f, 0f), new Vector2(392f, 36f), new Vector2(300f, 96f), "COINS");
+        controller.menuTipText = UiKit.Counter(hud, "Tips", IconSet.StarFilled, UiKit.Gold, UiKit.Glass, new Vector2(0f, 0f), new Vector2(392f, 148f), new Vector2(300f, 96f), "TIPS");
 
         controller.timeText = UiKit.Clock(hud);
     }
@@ -134,6 +135,9 @@ public static class MissionScreens
         CardButton(card, "Resume", "Resume", UiKit.Go, new Vector2(0f, -330f), menu.Resume);
         CardButton(card, "Restart", "Restart", UiKit.Calm, new Vector2(0f, -200f), menu.Restart);
         CardButton(card, "Home", "Main menu", UiKit.Danger, new Vector2(0f, -70f), menu.HomeButton);
+        var controls = ControlsPanel.Build(overlays);
+        menu.controlsWindow = controls;
+        PauseExtras.Build(card, controls, menu.PlaySound);
         return shade;
     }
 
@@ -156,8 +160,8 @@ public static class MissionScreens
         controller.levelUpTipText = UiKit.ScoreRow(card, "Tips", "Tips", 410f);
         controller.totalScoreUp = UiKit.ScoreRow(card, "Total", "Coins now", 490f);
         CardButton(card, "Next", "Next level", UiKit.Go, new Vector2(0f, -60f), menu.lavelSlection, width: 420f);
-        RoundCardButton(card, "Restart", Sprites.Restart, new Vector2(-320f, -60f), menu.Restart);
-        RoundCardButton(card, "Home", Sprites.Home, new Vector2(320f, -60f), menu.HomeButton);
+        RoundCardButton(card, "Restart", IconSet.Restart, new Vector2(-320f, -60f), menu.Restart);
+        RoundCardButton(card, "Home", IconSet.Home, new Vector2(320f, -60f), menu.HomeButton);
         canvas.GameObject.SetActive(false);
         return canvas;
     }
@@ -185,7 +189,7 @@ public static class MissionScreens
         controller.RevivePanel = revive.GameObject;
 
         CardButton(card, "Restart", "Try again", UiKit.Go, new Vector2(0f, -60f), menu.Restart, width: 420f);
-        RoundCardButton(card, "Home", Sprites.Home, new Vector2(320f, -60f), menu.HomeButton);
+        RoundCardButton(card, "Home", IconSet.Home, new Vector2(320f, -60f), menu.HomeButton);
         canvas.GameObject.SetActive(false);
         return canvas;
     }
@@ -212,7 +216,7 @@ public static class MissionScreens
         var caption = UiBuilder.Text(button, "Caption", "?", 64, Color.White);
         caption.Wrap = false;
         UiBuilder.Rect(caption).Stretch(8f);
-        button.OnClick.AddPersistentListener(() => controller.HintWindow!.SetActive(true));
+        button.OnClick.AddPersistentListener(() => controller.HintWindow.Wired().SetActive(true));
     }
 
     private static Text Small(Image strip, string name, Vector2 anchor, Vector2 position, TextAnchor alignment)

@@ -1,5 +1,6 @@
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Figures;
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.Rider;
@@ -155,7 +156,7 @@ public static class RiderMount
     private static AudioSource CrashSound(Transform bike)
     {
         var source = bike.GameObject.AddComponent<AudioSource>();
-        source.Clip = Sounds.Crash;
+        source.Clip = SoundBank.Crash;
         source.PlayOnAwake = false;
         return source;
     }

@@ -26,7 +26,7 @@ public sealed class OutfitLabels : Behaviour
 
     protected override void LateUpdate()
     {
-        var iap = shop!;
+        var iap = shop.Wired();
         notice?.SetActive(iap._noticeText is { Value.Length: > 0 });
         if (iap.Playerindex < 0 || iap.Playerindex >= iap._players.Length)
             return;

@@ -1,4 +1,5 @@
 using MotoCourier.Content.Bikes;
+using MotoCourier.Content.Icons;
 using MotoCourier.Content.Screens;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Shops;
@@ -85,7 +86,7 @@ public static class OutfitShopScene
     private static (Image Bar, Button Restore) TopBar(Canvas canvas, IAP shop)
     {
         var bar = UiKit.TopBar(canvas, "Rider Outfits", () => SceneManager.LoadScene(HomeScene));
-        shop._totalCoins_txt = UiKit.Counter(bar, "Shop Coins", Sprites.Coin, ShopCoin, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f), ShopCoinWord);
+        shop._totalCoins_txt = UiKit.Counter(bar, "Shop Coins", IconSet.Coin, ShopCoin, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f), ShopCoinWord);
         var restore = UiKit.PillButton(bar, "Restore", "RESTORE", UiKit.Calm, new Vector2(1f, 0.5f), new Vector2(-390f, 0f), new Vector2(230f, 80f), null, 34);
         return (bar, restore);
     }
@@ -122,10 +123,10 @@ public static class OutfitShopScene
         var name = UiBuilder.Text(panel, "Rider Name", "", 58, Color.White);
         name.Shadow = true;
         UiBuilder.Rect(name).Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(420f, 80f));
-        shop._playerPrice_txt = UiKit.Counter(panel, "Rider Price", Sprites.Coin, ShopCoin, new Color(1f, 1f, 1f, 0.1f), new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(260f, 76f), "PRICE");
+        shop._playerPrice_txt = UiKit.Counter(panel, "Rider Price", IconSet.Coin, ShopCoin, new Color(1f, 1f, 1f, 0.1f), new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(260f, 76f), "PRICE");
 
-        shop._preButton = UiKit.RoundButton(panel, "Previous Rider", Sprites.ArrowLeft, Color.White, UiKit.Card, new Vector2(0f, 0f), new Vector2(30f, 40f), 110f, () => shop.NextPlayer(-1));
-        shop._nextButton = UiKit.RoundButton(panel, "Next Rider", Sprites.ArrowRight, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 40f), 110f, () => shop.NextPlayer(1));
+        shop._preButton = UiKit.RoundButton(panel, "Previous Rider", IconSet.ArrowLeft, Color.White, UiKit.Card, new Vector2(0f, 0f), new Vector2(30f, 40f), 110f, () => shop.NextPlayer(-1));
+        shop._nextButton = UiKit.RoundButton(panel, "Next Rider", IconSet.ArrowRight, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 40f), 110f, () => shop.NextPlayer(1));
 
         var bottom = new Vector2(0.5f, 1f);
         shop._purchaseButton = UiKit.PillButton(panel, "Buy Rider", "BUY RIDER", UiKit.Go, bottom, new Vector2(0f, -26f), new Vector2(440f, 96f), shop.PurchasePlayer);
@@ -147,7 +148,7 @@ public static class OutfitShopScene
         var dress = panel.GameObject;
         var title = UiBuilder.Text(panel, "Title", "Outfit", 56, Color.White);
         UiBuilder.Rect(title).Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(400f, 80f));
-        UiKit.RoundButton(panel, "Close", Sprites.Close, UiKit.Frost, Color.White, new Vector2(1f, 0f), new Vector2(-24f, 24f), 80f, () => dress.SetActive(false));
+        UiKit.RoundButton(panel, "Close", IconSet.Close, UiKit.Frost, Color.White, new Vector2(1f, 0f), new Vector2(-24f, 24f), 80f, () => dress.SetActive(false));
 
         var labels = new GameObject("Outfit Labels").AddComponent<OutfitLabels>();
         labels.shop = shop;
@@ -165,14 +166,14 @@ public static class OutfitShopScene
             UiBuilder.Rect(tab).Pivot = new Vector2(0.5f, 0f);
 
         var stepper = UiKit.Panel(panel, "Item", new Color(1f, 1f, 1f, 0.05f), new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(540f, 170f));
-        UiKit.RoundButton(stepper, "Previous Item", Sprites.ArrowLeft, Color.White, UiKit.Card, new Vector2(0f, 0.5f), new Vector2(20f, 0f), 100f, () => shop.SubNext(-1));
-        UiKit.RoundButton(stepper, "Next Item", Sprites.ArrowRight, Color.White, UiKit.Card, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), 100f, () => shop.SubNext(1));
+        UiKit.RoundButton(stepper, "Previous Item", IconSet.ArrowLeft, Color.White, UiKit.Card, new Vector2(0f, 0.5f), new Vector2(20f, 0f), 100f, () => shop.SubNext(-1));
+        UiKit.RoundButton(stepper, "Next Item", IconSet.ArrowRight, Color.White, UiKit.Card, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), 100f, () => shop.SubNext(1));
         labels.itemName = UiBuilder.Text(stepper, "Item Name", "", 52, Color.White);
         UiBuilder.Rect(labels.itemName).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -22f), new Vector2(300f, 70f));
         labels.itemPlace = UiKit.Note(stepper, "Item Place", "", 32, UiKit.Muted);
         UiBuilder.Rect(labels.itemPlace).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(300f, 44f));
 
-        shop._pugradePriceText = UiKit.Counter(panel, "Item Price", Sprites.Coin, ShopCoin, new Color(1f, 1f, 1f, 0.08f), new Vector2(0.5f, 0f), new Vector2(0f, 456f), new Vector2(260f, 76f), "PRICE");
+        shop._pugradePriceText = UiKit.Counter(panel, "Item Price", IconSet.Coin, ShopCoin, new Color(1f, 1f, 1f, 0.08f), new Vector2(0.5f, 0f), new Vector2(0f, 456f), new Vector2(260f, 76f), "PRICE");
         var bottom = new Vector2(0.5f, 1f);
         shop._typePurchaseButton = UiKit.PillButton(panel, "Buy Item", "BUY", UiKit.Go, bottom, new Vector2(0f, -40f), new Vector2(420f, 100f), shop.SubPurchase);
         shop._typeContinueButton = UiKit.PillButton(panel, "Wear Item", "WEAR", UiKit.Calm, bottom, new Vector2(0f, -40f), new Vector2(420f, 100f), shop.WearItem);

@@ -16,9 +16,11 @@ public sealed class StageCamera : Behaviour
     /// <summary>Where the rider stands, as a share of the screen's width from the left.</summary>
     public float onScreen = 0.3f;
 
+    protected override void RequireReferences(RequiredReferences required) => required.Check(GetComponent<Camera>(), "a Camera");
+
     protected override void LateUpdate()
     {
-        var camera = GetComponent<Camera>()!;
+        var camera = GetComponent<Camera>().Wired();
         float halfWidth = distance * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f) * camera.Aspect;
         float side = (0.5f - onScreen) * 2f * halfWidth;
         Transform.Position = stage + new Vector3(side, height, -distance);

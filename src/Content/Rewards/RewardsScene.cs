@@ -1,4 +1,5 @@
 using MotoCourier.Content.Hud;
+using MotoCourier.Content.Icons;
 using MotoCourier.Content.Screens;
 using MotoCourier.Game.Rewards;
 using MotoCourier.Platform.Services.Rewards;
@@ -41,9 +42,9 @@ public static class RewardsScene
         var canvas = UiBuilder.Canvas("Rewards");
         UiKit.Backdrop(canvas, Color.FromBytes(28, 38, 72), Color.FromBytes(20, 26, 48));
         var bar = UiKit.TopBar(canvas, "Rewards", () => SceneManager.LoadScene(HomeScene));
-        var coins = UiKit.Counter(bar, "Coins", Sprites.Coin, UiKit.Gold, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f), "COINS");
+        var coins = UiKit.Counter(bar, "Coins", IconSet.Coin, UiKit.Gold, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 96f), "COINS");
         bar.GameObject.AddComponent<CoinBalance>().label = coins;
-        var points = UiKit.Counter(bar, "Bonus Points", Sprites.StarFilled, BonusColor, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-380f, 0f), new Vector2(320f, 96f), "BONUS POINTS");
+        var points = UiKit.Counter(bar, "Bonus Points", IconSet.StarFilled, BonusColor, UiKit.Frost, new Vector2(1f, 0.5f), new Vector2(-380f, 0f), new Vector2(320f, 96f), "BONUS POINTS");
         bar.GameObject.AddComponent<BonusPointsLabel>().label = points;
         canvas.GameObject.AddComponent<BackKey>().leave = () => SceneManager.LoadScene(HomeScene);
 
@@ -75,13 +76,13 @@ public static class RewardsScene
             UiBuilder.Rect(day).Pivot = new Vector2(0.5f, 0f);
             var label = UiBuilder.Text(day, "Label", $"DAY {i + 1}", 28, Color.White);
             UiBuilder.Rect(label).Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(Width, 40f));
-            var coin = UiBuilder.Image(day, "Coin", Sprites.Coin, UiKit.Gold);
+            var coin = UiBuilder.Image(day, "Coin", IconSet.Coin, UiKit.Gold);
             float coinSize = last ? 96f : 70f;
             UiBuilder.Rect(coin).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(coinSize, coinSize));
             var amount = UiBuilder.Text(day, "Amount", "", 38, Color.White);
             amount.Shadow = true;
             UiBuilder.Rect(amount).Place(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(Width, 50f));
-            var tick = UiBuilder.Image(day, "Claimed", Sprites.Check, UiKit.Card);
+            var tick = UiBuilder.Image(day, "Claimed", IconSet.Check, UiKit.Card);
             UiBuilder.Rect(tick).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(64f, 64f));
             daily.dayViews[i] = new RewardDayView { card = day, amount = amount, claimedMark = tick };
         }
@@ -107,7 +108,7 @@ public static class RewardsScene
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Top;
         timed.progress = ring;
-        var chest = UiBuilder.Image(track, "Star", Sprites.StarFilled, BonusColor);
+        var chest = UiBuilder.Image(track, "Star", IconSet.StarFilled, BonusColor);
         UiBuilder.Rect(chest).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f));
 
         timed.rewardText = UiBuilder.Text(card, "Reward", "", 44, Color.White);

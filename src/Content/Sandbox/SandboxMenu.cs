@@ -1,4 +1,5 @@
 using MotoCourier.Content.Hud;
+using MotoCourier.Content.Icons;
 using MotoCourier.Game.Ads;
 using MotoCourier.Game.Progress;
 using MotoCourier.Platform.UI;
@@ -25,11 +26,11 @@ public static class SandboxMenu
         var canvas = UiBuilder.Canvas("Menu");
         CoinCounter(canvas);
 
-        var free = LabelledButton(canvas, "Free coins", "Free coins", $"+{FreeCoins}", Sprites.Play, Go);
+        var free = LabelledButton(canvas, "Free coins", "Free coins", $"+{FreeCoins}", IconSet.Play, Go);
         UiBuilder.Rect(free).Place(new Vector2(0.5f, 1f), new Vector2(-230f, -50f), new Vector2(420f, 130f));
         free.GameObject.AddComponent<ShowRewardedAd>().AfterRewardAd.Add(() => PlayerData.AddCurrency(FreeCoins));
 
-        var open = LabelledButton(canvas, "Shop", "Shop", "bikes & outfits", Sprites.Coin, Accent);
+        var open = LabelledButton(canvas, "Shop", "Shop", "bikes & outfits", IconSet.Coin, Accent);
         UiBuilder.Rect(open).Place(new Vector2(0.5f, 1f), new Vector2(230f, -50f), new Vector2(420f, 130f));
         var shop = ShopPanel(canvas);
         open.OnClick.AddPersistentListener(() => shop.SetActive(true));
@@ -40,7 +41,7 @@ public static class SandboxMenu
     {
         var pill = UiBuilder.Image(canvas, "Coins", Sprites.Pill, PanelColor);
         UiBuilder.Rect(pill).Place(Vector2.Zero, new Vector2(40f, 40f), new Vector2(340f, 100f));
-        var icon = UiBuilder.Image(pill, "Icon", Sprites.Coin, Gold);
+        var icon = UiBuilder.Image(pill, "Icon", IconSet.Coin, Gold);
         UiBuilder.Rect(icon).Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(70f, 70f));
         var amount = UiBuilder.Text(pill, "Amount", "0", 54, Color.White, TextAnchor.MiddleRight);
         UiBuilder.Rect(amount).Stretch(28f);
@@ -58,7 +59,7 @@ public static class SandboxMenu
         UiBuilder.Rect(card).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 560f));
         var title = UiBuilder.Text(card, "Title", "Shop", 72, Color.White);
         UiBuilder.Rect(title).Place(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(700f, 90f));
-        var icon = UiBuilder.Image(card, "Icon", Sprites.Coin, Gold);
+        var icon = UiBuilder.Image(card, "Icon", IconSet.Coin, Gold);
         UiBuilder.Rect(icon).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(140f, 140f));
         var note = UiBuilder.Text(card, "Note", "New bikes and rider outfits are on their way.", 38, Muted);
         note.FontStyle = FontStyle.Normal;
@@ -66,7 +67,7 @@ public static class SandboxMenu
 
         var close = UiBuilder.Button(card, "Close", Sprites.Circle, Color.White);
         UiBuilder.Rect(close).Place(new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(90f, 90f));
-        var cross = UiBuilder.Image(close, "Cross", Sprites.Close, CardColor);
+        var cross = UiBuilder.Image(close, "Cross", IconSet.Close, CardColor);
         cross.RaycastTarget = false;
         UiBuilder.Rect(cross).Stretch(22f);
         close.OnClick.AddPersistentListener(() => shade.GameObject.SetActive(false));

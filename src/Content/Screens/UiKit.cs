@@ -1,3 +1,4 @@
+using MotoCourier.Content.Icons;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Screens;
@@ -134,6 +135,7 @@ public static class UiKit
     {
         var shade = UiBuilder.Image(parent, name, Sprites.Square, Shade);
         var card = Panel(shade, "Card", Card, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        card.GameObject.AddComponent<FitsParent>();
         if (band is { } color)
             Ribbon(card, title, color, new Vector2(Math.Min(720f, size.X - 160f), 120f), 62);
         else
@@ -171,7 +173,7 @@ public static class UiKit
         for (int i = 0; i < 3; i++)
         {
             float size = i == 1 ? 130f : 105f;
-            var star = UiBuilder.Image(card, $"Star {i + 1}", Sprites.StarFilled, Gold);
+            var star = UiBuilder.Image(card, $"Star {i + 1}", IconSet.StarFilled, Gold);
             UiBuilder.Rect(star).Place(new Vector2(0.5f, 0f), new Vector2((i - 1) * 130f, i == 1 ? top : top + 25f), new Vector2(size, size));
         }
     }
@@ -212,7 +214,7 @@ public static class UiKit
     public static Image TopBar(Canvas canvas, string title, Action home)
     {
         var bar = Strip(canvas, 140f);
-        RoundButton(bar, "Home", Sprites.Home, Color.White, Card, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 104f, home);
+        RoundButton(bar, "Home", IconSet.Home, Color.White, Card, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 104f, home);
         var heading = UiBuilder.Text(bar, "Title", title, 64, Color.White);
         heading.Shadow = true;
         UiBuilder.Rect(heading).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 110f));

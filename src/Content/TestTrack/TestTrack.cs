@@ -1,9 +1,11 @@
 using MotoCourier.Platform.Services.Minimaps;
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Hud;
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Bike;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
+using MotoCourier.Platform.Services;
 
 namespace MotoCourier.Content.TestTrack;
 
@@ -50,9 +52,9 @@ public static class TestTrack
         bike.activeControl = true;
         bike.bikeSetting.hitGround =
         [
-            new HitGround { tag = StreetTag, grounded = false, groundSound = Sounds.RollAsphalt, brakeSound = Sounds.TyreSkid, brakeColor = new Color(0.85f, 0.85f, 0.85f, 0.6f) },
-            new HitGround { tag = GrassTag, grounded = false, groundSound = Sounds.RollGrass, brakeSound = Sounds.RollGrass, brakeColor = new Color(0.35f, 0.5f, 0.2f, 0.7f) },
-            new HitGround { tag = SandTag, grounded = true, groundSound = Sounds.RollSand, brakeSound = Sounds.RollSand, brakeColor = new Color(0.85f, 0.72f, 0.45f, 0.8f) },
+            new HitGround { tag = StreetTag, grounded = false, groundSound = SoundBank.RollAsphalt, brakeSound = SoundBank.TyreSkid, brakeColor = new Color(0.85f, 0.85f, 0.85f, 0.6f) },
+            new HitGround { tag = GrassTag, grounded = false, groundSound = SoundBank.RollGrass, brakeSound = SoundBank.RollGrass, brakeColor = new Color(0.35f, 0.5f, 0.2f, 0.7f) },
+            new HitGround { tag = SandTag, grounded = true, groundSound = SoundBank.RollSand, brakeSound = SoundBank.RollSand, brakeColor = new Color(0.85f, 0.72f, 0.45f, 0.8f) },
         ];
         var label = new GameObject("SpeedLabel");
         label.Transform.SetParent(bike.Transform, false);

@@ -32,6 +32,7 @@ internal static class TestTrackLayout
         new(0.7f, 0.7f, 0.72f), new(0.95f, 0.9f, 0.6f), new(0.55f, 0.6f, 0.5f),
     ];
 
+    [KeptAcrossHosts("one material per colour, emptied by each build of the track")]
     private static readonly Dictionary<Color, Material> materials = [];
 
     public static void Build(Vector3 start)

@@ -50,6 +50,7 @@ public static class CarModels
         new(CarKind.Bus, new Color(0.15f, 0.42f, 0.72f)),
     ];
 
+    [KeptAcrossHosts("a look always makes the same mesh, so it is made once for the process")]
     private static readonly Dictionary<CarLook, Mesh> meshes = [];
 
     /// <summary>Length (z), width (x) and height (y) of a kind, metres: the size of its collider.</summary>

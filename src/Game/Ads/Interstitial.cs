@@ -10,6 +10,12 @@ public class Interstitial : Behaviour
 
     private Action? clickListener;
 
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        if (onButton)
+            required.Check(GetComponent<Button>(), "a Button");
+    }
+
     protected override void OnEnable()
     {
         if (onButton)
@@ -19,7 +25,7 @@ public class Interstitial : Behaviour
                 if (AdsManager.Instance.Exists())
                     AdsManager.Instance.ShowInterstitial(SceneManager.GetActiveScene().Name);
             };
-            GetComponent<Button>()!.OnClick.AddListener(clickListener);
+            GetComponent<Button>().Wired().OnClick.AddListener(clickListener);
         }
         if (onEnable && AdsManager.Instance.Exists())
             AdsManager.Instance.ShowInterstitial(SceneManager.GetActiveScene().Name);

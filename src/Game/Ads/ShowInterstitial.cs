@@ -8,10 +8,16 @@ public class ShowInterstitial : Behaviour
     public bool onEnable;
     public bool onButton;
 
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        if (onButton)
+            required.Check(GetComponent<Button>(), "a Button");
+    }
+
     protected override void OnEnable()
     {
         if (onButton)
-            GetComponent<Button>()!.OnClick.AddListener(OnButtonClick);
+            GetComponent<Button>().Wired().OnClick.AddListener(OnButtonClick);
         if (onEnable && AdsManager.Instance.Exists())
             AdsManager.Instance.ShowInterstitial(SceneManager.GetActiveScene().Name);
     }

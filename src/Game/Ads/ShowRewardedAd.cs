@@ -7,7 +7,9 @@ public class ShowRewardedAd : Behaviour
 {
     public ActionList AfterRewardAd = new();
 
-    protected override void OnEnable() => GetComponent<Button>()!.OnClick.AddListener(OnRewardButtonClick);
+    protected override void RequireReferences(RequiredReferences required) => required.Check(GetComponent<Button>(), "a Button");
+
+    protected override void OnEnable() => GetComponent<Button>().Wired().OnClick.AddListener(OnRewardButtonClick);
 
     protected override void OnDisable() => GetComponent<Button>()?.OnClick.RemoveListener(OnRewardButtonClick);
 

@@ -1,6 +1,6 @@
 using System.Collections;
+using MotoCourier.Game.Controls;
 using MotoCourier.Game.Menus;
-using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
@@ -59,6 +59,14 @@ public sealed class BikeCamera : Behaviour
 
     private Transform Target => target ?? throw Missing("its target bike");
 
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        required.Check(BikeUI.tachometerNeedle);
+        required.Check(BikeUI.barShiftGUI);
+        required.Check(BikeUI.speedText);
+        required.Check(BikeUI.GearText);
+    }
+
     protected override void Awake()
     {
         ins = this;
@@ -71,7 +79,7 @@ public sealed class BikeCamera : Behaviour
 
     protected override void Start()
     {
-        Widget(BikeUI.barShiftGUI, "the nitro bar").Transform.LocalScale = new Vector3(0f, 1f, 1f);
+        BikeUI.barShiftGUI.Wired().Transform.LocalScale = new Vector3(0f, 1f, 1f);
         Prefs.SetInt(FillNitroKey, 0);
         if (target != null)
             Follow(target.EulerAngles.Y);
@@ -80,16 +88,16 @@ public sealed class BikeCamera : Behaviour
     protected override void Update()
     {
         var nitroButton = (GuiControl.ins ?? throw Missing("the in-level menu")).nitro ?? throw Missing("the menu's nitro button");
-        nitroButton.Interactable = BikeCameraRules.NitroButtonUsable(Widget(BikeUI.barShiftGUI, "the nitro bar").Transform.LocalScale.X);
+        nitroButton.Interactable = BikeCameraRules.NitroButtonUsable(BikeUI.barShiftGUI.Wired().Transform.LocalScale.X);
 
         bikeScript = Target.GetComponent<BikeControl>();
         myRigidbody = Target.GetComponent<Rigidbody>();
 
-        if (Input.GetKeyDown(KeyCode.G))
+        if (PlayerKeys.Pressed(ControlActions.Upright))
             RestBike();
-        if (Input.GetKeyDown(KeyCode.R))
+        if (PlayerKeys.Pressed(ControlActions.Restart))
             SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex);
-        if (Input.GetKeyDown(KeyCode.E))
+        if (PlayerKeys.Pressed(ControlActions.Lights))
             PoliceLightSwitch();
 
         restTime = Mathf.Approach(restTime, 0f, Time.DeltaTime);
@@ -97,7 +105,7 @@ public sealed class BikeCamera : Behaviour
         if (view != null)
             view.FieldOfView = BikeCameraRules.FieldOfView(Bike.speed);
 
-        if (Input.GetKeyDown(KeyCode.C))
+        if (PlayerKeys.Pressed(ControlActions.NextView))
             CameraSwitch();
         UpdateView();
     }
@@ -151,18 +159,18 @@ public sealed class BikeCamera : Behaviour
     {
         var bike = Bike;
         gearst = bike.currentGear;
-        Widget(BikeUI.speedText, "the speed text").Value = speedTexts.For((int)bike.speed);
+        BikeUI.speedText.Wired().Value = speedTexts.For((int)bike.speed);
 
         var gear = BikeCameraRules.Gear(bike.bikeSetting.automaticGear, bike.NeutralGear, gearst, bike.speed);
-        var gearText = Widget(BikeUI.GearText, "the gear text");
+        var gearText = BikeUI.GearText.Wired();
         gearText.Value = gear.Text;
         gearText.Color = gear.Color;
 
         thisAngle = BikeCameraRules.NeedleAngle(bike.motorRPM);
-        Widget(BikeUI.tachometerNeedle, "the tachometer needle").Transform.LocalRotation = Mathf.Rot(0f, 0f, -thisAngle);
+        BikeUI.tachometerNeedle.Wired().Transform.LocalRotation = Mathf.Rot(0f, 0f, -thisAngle);
 
         if (Prefs.GetInt(FillNitroKey) == 1)
-            Widget(BikeUI.barShiftGUI, "the nitro bar").Transform.LocalScale = new Vector3(bike.powerShift / 100f, 1f, 1f);
+            BikeUI.barShiftGUI.Wired().Transform.LocalScale = new Vector3(bike.powerShift / 100f, 1f, 1f);
     }
 
     public void BikeAccelForward(float amount) => Bike.accelFwd = amount;
@@ -201,8 +209,6 @@ public sealed class BikeCamera : Behaviour
         Body.MoveRotation(Mathf.Rot(0f, Transform.EulerAngles.Y, 0f));
         restTime = BikeCameraRules.ResetCooldown;
     }
-
-    private static T Widget<T>(T? widget, string what) where T : class => widget ?? throw Missing(what);
 
     private static InvalidOperationException Missing(string what) =>
         new($"The bike camera needs {what}; the scene must provide it.");

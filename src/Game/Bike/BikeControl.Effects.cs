@@ -11,7 +11,7 @@ public sealed partial class BikeControl
         var dustObject = Particle[index];
         if (!dustObject.Exists())
         {
-            dustObject = Object.Instantiate(bikeParticles.brakeParticlePrefab!, w.wheel.Position, Quaternion.Identity);
+            dustObject = Object.Instantiate(bikeParticles.brakeParticlePrefab.Wired(), w.wheel.Position, Quaternion.Identity);
             dustObject.Name = WheelParticleName;
             dustObject.Transform.SetParent(Transform, true);
             dustObject.AddComponent<AudioSource>();
@@ -60,9 +60,9 @@ public sealed partial class BikeControl
     private void BlendEngineSound()
     {
         var setting = bikeSetting;
-        var idle = Need(bikeSounds.IdleEngine, "bikeSounds.IdleEngine");
-        var low = Need(bikeSounds.LowEngine, "bikeSounds.LowEngine");
-        var high = Need(bikeSounds.HighEngine, "bikeSounds.HighEngine");
+        var idle = bikeSounds.IdleEngine.Wired();
+        var low = bikeSounds.LowEngine.Wired();
+        var high = bikeSounds.HighEngine.Wired();
         Pitch = Mathf.Clamp((motorRPM - setting.idleRPM) / (setting.shiftUpRPM - setting.idleRPM) + 1.2f, 1f, 10f);
         shiftTime = Mathf.Approach(shiftTime, 0f, 0.1f);
         if (Pitch == 1f || currentGear == 0)

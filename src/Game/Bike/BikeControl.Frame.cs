@@ -1,5 +1,5 @@
+using MotoCourier.Game.Controls;
 using MotoCourier.Game.Missions;
-using MotoCourier.Platform.Input;
 
 namespace MotoCourier.Game.Bike;
 
@@ -19,16 +19,16 @@ public sealed partial class BikeControl
         lastPosition = position;
         if (GameController.ins is { IsDestroyed: false } mission)
         {
-            Need(mission.currentSpeedText, "the mission's currentSpeedText").Value = speedTexts.For((long)MathF.Floor(speed));
-            Need(mission.distanceText, "the mission's distanceText").Value = distanceTexts.For((long)MathF.Floor(MathF.Max(0f, distanceTravelled)));
+            mission.currentSpeedText.Wired().Value = speedTexts.For((long)MathF.Floor(speed));
+            mission.distanceText.Wired().Value = distanceTexts.For((long)MathF.Floor(MathF.Max(0f, distanceTravelled)));
         }
 
         var setting = bikeSetting;
         if (activeControl && !setting.automaticGear)
         {
-            if (Input.GetKeyDown("page up"))
+            if (PlayerKeys.Pressed(ControlActions.ShiftUp))
                 ShiftUp();
-            if (Input.GetKeyDown("page down"))
+            if (PlayerKeys.Pressed(ControlActions.ShiftDown))
                 ShiftDown();
         }
         if (speedText != null)
@@ -40,7 +40,7 @@ public sealed partial class BikeControl
         if (setting.bikeSteer != null)
             setting.bikeSteer.LocalRotation = SteerRotation * Mathf.Rot(0f, wheels[FrontWheel].collider.SteerAngle, 0f);
 
-        var mainBody = Need(setting.MainBody, "bikeSetting.MainBody");
+        var mainBody = setting.MainBody.Wired();
         if (crash)
         {
             mainBody.LocalRotation = Quaternion.Identity;

@@ -1,3 +1,4 @@
+using MotoCourier.Game.Controls;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
@@ -75,8 +76,8 @@ public sealed partial class BikeControl
         }
         steer = Mathf.Approach(steer, Input.GetAxis("Horizontal"), 0.1f);
         accel = Input.GetAxis("Vertical");
-        brake = Input.GetButton("Jump");
-        shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        brake = PlayerKeys.Held(ControlActions.Handbrake);
+        shift = PlayerKeys.Held(ControlActions.Nitro);
     }
 
     private void AutomaticGearbox()
@@ -168,7 +169,7 @@ public sealed partial class BikeControl
     private void NitroStep()
     {
         var setting = bikeSetting;
-        var sound = Need(bikeSounds.nitro, "bikeSounds.nitro");
+        var sound = bikeSounds.nitro.Wired();
         float dt = Time.DeltaTime;
         float targetRate;
         if (shift && NitroAllowed && shifmotor)
@@ -177,7 +178,7 @@ public sealed partial class BikeControl
             if (GameController.ins is { IsDestroyed: false } mission)
             {
                 mission.wScore += 0.1f * (int)Time.TimeScale;
-                Need(mission.wheelingText, "the mission's wheelingText").Value = BikeReadouts.WheelieScoreText(mission.wScore);
+                mission.wheelingText.Wired().Value = BikeReadouts.WheelieScoreText(mission.wScore);
             }
             shifting = true;
             if (powerShift == 0f)
@@ -200,8 +201,8 @@ public sealed partial class BikeControl
             curTorque = setting.bikePower;
             targetRate = 0f;
         }
-        var exhaust1 = Need(bikeParticles.shiftParticle1, "bikeParticles.shiftParticle1");
-        var exhaust2 = Need(bikeParticles.shiftParticle2, "bikeParticles.shiftParticle2");
+        var exhaust1 = bikeParticles.shiftParticle1.Wired();
+        var exhaust2 = bikeParticles.shiftParticle2.Wired();
         exhaust1.EmissionRate = Mathf.Lerp(exhaust1.EmissionRate, targetRate, dt * 10f);
         exhaust2.EmissionRate = Mathf.Lerp(exhaust2.EmissionRate, targetRate, dt * 10f);
     }

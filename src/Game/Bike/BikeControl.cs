@@ -70,7 +70,7 @@ public sealed partial class BikeControl : Behaviour
     public float distanceTravelled;
     public Vector3 lastPosition;
 
-    private Rigidbody Body => myRigidbody ?? throw Missing("its rigid body");
+    private Rigidbody Body => myRigidbody.Wired();
 
     protected override void Awake()
     {
@@ -83,8 +83,8 @@ public sealed partial class BikeControl : Behaviour
         var connect = bikeWheels.wheels;
         wheels =
         [
-            SetWheelComponent(Need(connect.wheelFront, "bikeWheels.wheels.wheelFront"), Need(connect.AxleFront, "bikeWheels.wheels.AxleFront"), false, bikeSetting.maxSteerAngle),
-            SetWheelComponent(Need(connect.wheelBack, "bikeWheels.wheels.wheelBack"), Need(connect.AxleBack, "bikeWheels.wheels.AxleBack"), true, 0f),
+            SetWheelComponent(connect.wheelFront.Wired(), connect.AxleFront.Wired(), false, bikeSetting.maxSteerAngle),
+            SetWheelComponent(connect.wheelBack.Wired(), connect.AxleBack.Wired(), true, 0f),
         ];
         foreach (var w in wheels)
         {
@@ -112,6 +112,7 @@ public sealed partial class BikeControl : Behaviour
         required.Check(bikeSounds.switchGear);
         required.Check(bikeParticles.shiftParticle1);
         required.Check(bikeParticles.shiftParticle2);
+        required.Check(bikeParticles.brakeParticlePrefab);
         required.Check(scorePrefab);
         required.Check(scorePosition);
     }
@@ -163,7 +164,7 @@ public sealed partial class BikeControl : Behaviour
             currentGear++;
         shiftDelay = now + 1.0f;
         shiftTime = 1.0f;
-        Need(bikeSounds.switchGear, "bikeSounds.switchGear").Play();
+        bikeSounds.switchGear.Wired().Play();
     }
 
     /// <summary>One gear down; a manual gearbox passes through neutral between first gear and reverse.</summary>
@@ -190,7 +191,7 @@ public sealed partial class BikeControl : Behaviour
             currentGear--;
         shiftTime = 2.0f;
         shiftDelay = now + 0.1f;
-        Need(bikeSounds.switchGear, "bikeSounds.switchGear").Play();
+        bikeSounds.switchGear.Wired().Play();
     }
 
     /// <summary>Speed and gear let the nitro burn; the charge and its arming are checked apart.</summary>
@@ -202,17 +203,17 @@ public sealed partial class BikeControl : Behaviour
     /// <summary>Silences the engine layers and the crash sound (their sources are disabled).</summary>
     public void MuteSound()
     {
-        Need(bikeSounds.IdleEngine, "bikeSounds.IdleEngine").Enabled = false;
-        Need(bikeSounds.LowEngine, "bikeSounds.LowEngine").Enabled = false;
-        Need(bikeSounds.HighEngine, "bikeSounds.HighEngine").Enabled = false;
-        Need(bikeSounds.lowCrash, "bikeSounds.lowCrash").Enabled = false;
+        bikeSounds.IdleEngine.Wired().Enabled = false;
+        bikeSounds.LowEngine.Wired().Enabled = false;
+        bikeSounds.HighEngine.Wired().Enabled = false;
+        bikeSounds.lowCrash.Wired().Enabled = false;
     }
 
     /// <summary>Shows a floating "score +" label at <see cref="scorePosition"/>.</summary>
     public void SpawnScorePrefab(int score)
     {
-        var at = Need(scorePosition, nameof(scorePosition));
-        var label = Object.Instantiate(Need(scorePrefab, nameof(scorePrefab)), at.Position, at.Rotation);
+        var at = scorePosition.Wired();
+        var label = Object.Instantiate(scorePrefab.Wired(), at.Position, at.Rotation);
         var text = label.GetComponentInChildren<TextMesh>() ?? throw new InvalidOperationException($"The score template \"{label.Name}\" has no text mesh.");
         text.Text = BikeReadouts.ScoreText(score);
     }
@@ -225,9 +226,7 @@ public sealed partial class BikeControl : Behaviour
     }
 
     protected override void OnCollisionEnter(Collision collision) =>
-        Need(bikeSounds.lowCrash, "bikeSounds.lowCrash").Play();
-
-    private static T Need<T>(T? value, string what) where T : class => value ?? throw Missing(what);
+        bikeSounds.lowCrash.Wired().Play();
 
     private static InvalidOperationException Missing(string what) =>
         new($"The bike is missing {what}: the scene must set it.");

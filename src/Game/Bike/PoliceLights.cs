@@ -44,6 +44,8 @@ public sealed class PoliceLights : Behaviour
     /// <summary>The phase after <paramref name="phase"/>, wrapping from 12 to 1.</summary>
     public static int NextPhase(int phase) => phase >= PhaseCount ? 1 : phase + 1;
 
+    protected override void RequireReferences(RequiredReferences required) => required.Check(siren);
+
     protected override void Awake()
     {
         var audio = Siren;
@@ -103,5 +105,5 @@ public sealed class PoliceLights : Behaviour
 
     private AudioClip? PickClip() => sirenClips.Count == 0 ? null : sirenClips[Random.Range(0, sirenClips.Count)];
 
-    private AudioSource Siren => siren ?? throw new InvalidOperationException("The police lights need their siren sound source; the scene must provide it.");
+    private AudioSource Siren => siren.Wired();
 }

@@ -139,42 +139,44 @@ public sealed class GamePlay : Behaviour
         players[pId].Transform.SetPositionAndRotation(Pos.Position, Pos.Rotation);
         if (bikeCam.Exists())
             bikeCam.target = players[pId].Transform;
-        WinControls!.SetActive(false);
+        WinControls.Wired().SetActive(false);
     }
 
     protected override void Start()
     {
         Time.TimeScale = 1f;
         interval = Random.Range(150f, 222f);
-        txt_time!.Value = convertToHHMMSS(interval);
+        txt_time.Wired().Value = convertToHHMMSS(interval);
         timeStop = true;
         _totalScore = Math.Clamp(Prefs.GetInt("TotalScore"), 0, MaxTotalScore);
         _lvlScore = 0;
         // Enemies downed in an earlier level or visit must not count towards this one.
         _countEnemies = 0;
-        pnlLvlUpRate!.SetActive(false);
-        pnlLevelUp!.SetActive(false);
-        pnlFailed!.SetActive(false);
-        pnlPause!.SetActive(false);
-        pnlHint!.SetActive(false);
+        pnlLvlUpRate.Wired().SetActive(false);
+        pnlLevelUp.Wired().SetActive(false);
+        pnlFailed.Wired().SetActive(false);
+        pnlPause.Wired().SetActive(false);
+        pnlHint.Wired().SetActive(false);
         SetMapShown(false);
         if (Current.levelType == LevelType.Fight)
-            enemyUI!.SetActive(true);
+            enemyUI.Wired().SetActive(true);
         _totalEneimes = Current.totalEnemies;
-        txt_cmplt!.Value = _totalEneimes.ToString(CultureInfo.InvariantCulture);
+        txt_cmplt.Wired().Value = _totalEneimes.ToString(CultureInfo.InvariantCulture);
         int tutorial = Prefs.GetInt("Tutorial");
         Debug.Log("Tutorial: " + tutorial.ToString(CultureInfo.InvariantCulture));
         if (tutorial >= 1)
             StartCoroutine(StartLevel());
         else
-            pnlMain!.SetActive(false);
+            pnlMain.Wired().SetActive(false);
     }
 
     protected override void Update()
     {
         if (PlayerInput.GetButtonDown("Cancel"))
             Back();
-        txt_cmplt!.Value = (_totalEneimes - _countEnemies).ToString(CultureInfo.InvariantCulture);
+        else if (GameHost.Current.Input.FocusLost && !timeStop && !isComplete && !isFailed)
+            Pause();
+        txt_cmplt.Wired().Value = (_totalEneimes - _countEnemies).ToString(CultureInfo.InvariantCulture);
         if (Current.levelType == LevelType.Fight && _countEnemies >= Current.totalEnemies && !isComplete && !isFailed)
         {
             Debug.Log("Level complete");
@@ -182,7 +184,7 @@ public sealed class GamePlay : Behaviour
             StartCoroutine(ILevelUp());
         }
         if (interval > 0f && !timeStop)
-            txt_time!.Value = convertToHHMMSS(interval);
+            txt_time.Wired().Value = convertToHHMMSS(interval);
         else if (interval < 0f && !isComplete)
         {
             interval = 0f;
@@ -194,13 +196,13 @@ public sealed class GamePlay : Behaviour
     /// <summary>Escape (the pad's B): closes the window on top, pauses a running fight, and from a finished one goes home.</summary>
     private void Back()
     {
-        if (pnlPause!.ActiveSelf)
+        if (pnlPause.Wired().ActiveSelf)
             Resume();
-        else if (pnlHint!.ActiveSelf)
+        else if (pnlHint.Wired().ActiveSelf)
             Ok();
-        else if (pnlLvlUpRate!.ActiveSelf)
+        else if (pnlLvlUpRate.Wired().ActiveSelf)
             CancelRate();
-        else if (pnlLevelUp!.ActiveSelf || pnlFailed!.ActiveSelf)
+        else if (pnlLevelUp.Wired().ActiveSelf || pnlFailed.Wired().ActiveSelf)
             Home();
         else if (!timeStop && !isComplete && !isFailed)
             Pause();
@@ -213,10 +215,10 @@ public sealed class GamePlay : Behaviour
         PlaySound();
         timeStop = true;
         Time.TimeScale = PausedTimeScale;
-        pnlMain!.SetActive(false);
-        WinControls!.SetActive(false);
+        pnlMain.Wired().SetActive(false);
+        WinControls.Wired().SetActive(false);
         SetMapShown(false);
-        pnlPause!.SetActive(true);
+        pnlPause.Wired().SetActive(true);
     }
 
     public void Resume()
@@ -224,9 +226,9 @@ public sealed class GamePlay : Behaviour
         PlaySound();
         Time.TimeScale = 1f;
         timeStop = false;
-        pnlPause!.SetActive(false);
-        pnlMain!.SetActive(true);
-        WinControls!.SetActive(true);
+        pnlPause.Wired().SetActive(false);
+        pnlMain.Wired().SetActive(true);
+        WinControls.Wired().SetActive(true);
         SetMapShown(true);
     }
 
@@ -263,21 +265,21 @@ public sealed class GamePlay : Behaviour
     {
         PlaySound();
         Application.OpenURL(rateUrl);
-        pnlLvlUpRate!.SetActive(false);
+        pnlLvlUpRate.Wired().SetActive(false);
         StartCoroutine(ILevelUpRate());
     }
 
     public void CancelRate()
     {
-        pnlLvlUpRate!.SetActive(false);
+        pnlLvlUpRate.Wired().SetActive(false);
         StartCoroutine(ILevelUpRate());
     }
 
     public void Ok()
     {
         PlaySound();
-        pnlHint!.SetActive(false);
-        WinControls!.SetActive(true);
+        pnlHint.Wired().SetActive(false);
+        WinControls.Wired().SetActive(true);
         SetMapShown(true);
         timeStop = false;
     }
@@ -286,15 +288,15 @@ public sealed class GamePlay : Behaviour
     {
         yield return new WaitForSeconds(1f);
         Prefs.SetInt("Tutorial", 1);
-        pnlMain!.SetActive(true);
+        pnlMain.Wired().SetActive(true);
         if (Current.instruction.Length > 0)
         {
-            pnlHint!.SetActive(true);
+            pnlHint.Wired().SetActive(true);
             StartCoroutine(Wait_String(Current.instruction));
         }
         else
         {
-            WinControls!.SetActive(true);
+            WinControls.Wired().SetActive(true);
             SetMapShown(true);
             timeStop = false;
         }
@@ -303,10 +305,10 @@ public sealed class GamePlay : Behaviour
     public IEnumerator Wait_String(string s)
     {
         Message = s;
-        txt_Hint!.Value = "";
+        txt_Hint.Wired().Value = "";
         foreach (char letter in Message)
         {
-            txt_Hint.Value += letter;
+            txt_Hint.Wired().Value += letter;
             yield return new WaitForSeconds(0.08f);
         }
     }
@@ -318,14 +320,14 @@ public sealed class GamePlay : Behaviour
         EndPlay(audioLevelUp);
         yield return new WaitForSeconds(2f);
         if (levelNo % 2 == 1 && levelNo != 1)
-            pnlLvlUpRate!.SetActive(true);
+            pnlLvlUpRate.Wired().SetActive(true);
         else
         {
             _lvlScore += Random.Range(150, 300);
             SaveTotal();
             Debug.Log("Level Up");
-            txt_LvlUp!.Value = _lvlScore.ToString(CultureInfo.InvariantCulture);
-            pnlLevelUp!.SetActive(true);
+            txt_LvlUp.Wired().Value = _lvlScore.ToString(CultureInfo.InvariantCulture);
+            pnlLevelUp.Wired().SetActive(true);
         }
     }
 
@@ -334,8 +336,8 @@ public sealed class GamePlay : Behaviour
         _lvlScore += Random.Range(150, 300);
         yield return new WaitForSeconds(0.5f);
         SaveTotal();
-        txt_LvlUp!.Value = _lvlScore.ToString(CultureInfo.InvariantCulture);
-        pnlLevelUp!.SetActive(true);
+        txt_LvlUp.Wired().Value = _lvlScore.ToString(CultureInfo.InvariantCulture);
+        pnlLevelUp.Wired().SetActive(true);
     }
 
     public IEnumerator ILevelFailed()
@@ -345,8 +347,8 @@ public sealed class GamePlay : Behaviour
         yield return new WaitForSeconds(1.5f);
         SaveTotal();
         Debug.Log("Level Fail");
-        txt_LvlFail!.Value = _lvlScore.ToString(CultureInfo.InvariantCulture);
-        pnlFailed!.SetActive(true);
+        txt_LvlFail.Wired().Value = _lvlScore.ToString(CultureInfo.InvariantCulture);
+        pnlFailed.Wired().SetActive(true);
     }
 
     /// <summary>Counts <paramref name="seconds"/> down by the frame's time and writes them as [hh:]mm:ss.</summary>
@@ -370,8 +372,8 @@ public sealed class GamePlay : Behaviour
 
     private void EndPlay(AudioClip? sound)
     {
-        pnlMain!.SetActive(false);
-        WinControls!.SetActive(false);
+        pnlMain.Wired().SetActive(false);
+        WinControls.Wired().SetActive(false);
         SetMapShown(false);
         if (MainSound?.GetComponent<AudioSource>() is { } music)
             music.Enabled = false;

@@ -44,36 +44,51 @@ public sealed class GameStart : Behaviour
     // The first briefing waits while the consent question is open, so the two never stack.
     private bool briefingWaits;
 
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        required.Check(mainPanel);
+        required.Check(ExitWind);
+        required.Check(loading);
+        required.Check(Sound_slider);
+        required.Check(RateWind);
+        required.Check(totalScore);
+        required.Check(settingpanel);
+        required.Check(privacyNotice);
+        required.Check(tipScore);
+        required.Check(play);
+        required.Check(inAppPanel);
+    }
+
     protected override void Start()
     {
         Invoke(nameof(Active), 2f);
-        tipScore!.Value = Prefs.GetInt(TipKey).ToString(CultureInfo.InvariantCulture);
-        Main_audiosource = GameObject.FindWithTag("SoundManager")!.GetComponent<AudioSource>();
+        tipScore.Wired().Value = Prefs.GetInt(TipKey).ToString(CultureInfo.InvariantCulture);
+        Main_audiosource = GameObject.FindWithTag("SoundManager")?.GetComponent<AudioSource>();
         // The player's volume is kept: the slider's scene value is only the first-run default.
         if (Prefs.HasKey(SoundKey))
-            Sound_slider!.SetValueWithoutNotify(Prefs.GetFloat(SoundKey));
+            Sound_slider.Wired().SetValueWithoutNotify(Prefs.GetFloat(SoundKey));
         else
-            Prefs.SetFloat(SoundKey, Sound_slider!.Value);
-        Main_audiosource!.Volume = Sound_slider.Value;
+            Prefs.SetFloat(SoundKey, Sound_slider.Wired().Value);
+        Main_audiosource?.Volume = Sound_slider.Wired().Value;
         Time.TimeScale = 1f;
         VolumeTrig = true;
-        ExitWind!.SetActive(false);
-        totalScore!.Value = Prefs.GetInt(CoinsKey).ToString(CultureInfo.InvariantCulture);
+        ExitWind.Wired().SetActive(false);
+        totalScore.Wired().Value = Prefs.GetInt(CoinsKey).ToString(CultureInfo.InvariantCulture);
         // Only the showroom and the loading indicator show until the menu is ready.
-        if (loading!.ActiveSelf)
-            mainPanel!.SetActive(false);
+        if (loading.Wired().ActiveSelf)
+            mainPanel.Wired().SetActive(false);
     }
 
     protected override void Update()
     {
-        totalScore!.Value = PlayerData.GetCurrency().ToString(CultureInfo.InvariantCulture);
+        totalScore.Wired().Value = PlayerData.GetCurrency().ToString(CultureInfo.InvariantCulture);
         if (briefingWaits && !privacy.Asking)
         {
             briefingWaits = false;
             FlowChart?.SetActive(true);
         }
         // A full-screen ad, a conversation or the consent blocks the game's keys, so their Escape stays theirs.
-        if (PlayerInput.GetButtonDown("Cancel") && !loading!.ActiveSelf)
+        if (PlayerInput.GetButtonDown("Cancel") && !loading.Wired().ActiveSelf)
             Back();
     }
 
@@ -83,14 +98,14 @@ public sealed class GameStart : Behaviour
     public void Exit()
     {
         PlaySound();
-        RateWind!.SetActive(true);
+        RateWind.Wired().SetActive(true);
     }
 
     public void RateLater()
     {
         PlaySound();
-        RateWind!.SetActive(false);
-        ExitWind!.SetActive(true);
+        RateWind.Wired().SetActive(false);
+        ExitWind.Wired().SetActive(true);
     }
 
     public void ExitNow()
@@ -102,7 +117,7 @@ public sealed class GameStart : Behaviour
     public void ExitLater()
     {
         PlaySound();
-        ExitWind!.SetActive(false);
+        ExitWind.Wired().SetActive(false);
     }
 
     /// <summary>The back key: closes the dialog or panel on top, and on the main panel asks whether to leave.</summary>
@@ -110,12 +125,12 @@ public sealed class GameStart : Behaviour
     {
         if (privacyNotice is { ActiveSelf: true })
             ClosePrivacyNotice();
-        else if (ExitWind!.ActiveSelf)
+        else if (ExitWind.Wired().ActiveSelf)
             ExitLater();
-        else if (RateWind!.ActiveSelf)
+        else if (RateWind.Wired().ActiveSelf)
             RateLater();
-        else if (settingpanel!.ActiveSelf)
-            panelClose(settingpanel);
+        else if (settingpanel.Wired().ActiveSelf)
+            panelClose(settingpanel.Wired());
         else
             Exit();
     }
@@ -123,13 +138,13 @@ public sealed class GameStart : Behaviour
     public void OpenPrivacyNotice()
     {
         PlaySound();
-        privacyNotice!.SetActive(true);
+        privacyNotice.Wired().SetActive(true);
     }
 
     public void ClosePrivacyNotice()
     {
         PlaySound();
-        privacyNotice!.SetActive(false);
+        privacyNotice.Wired().SetActive(false);
     }
 
     public void OpenUrl(string url)
@@ -155,14 +170,14 @@ public sealed class GameStart : Behaviour
     public void panelOpen(GameObject panel)
     {
         panel.SetActive(true);
-        mainPanel!.SetActive(false);
+        mainPanel.Wired().SetActive(false);
     }
 
     public void panelClose(GameObject panel)
     {
         PlaySound();
         panel.SetActive(false);
-        mainPanel!.SetActive(true);
+        mainPanel.Wired().SetActive(true);
     }
 
     public void GraphicsQuality(int trigerValue)
@@ -170,8 +185,8 @@ public sealed class GameStart : Behaviour
         PlaySound();
         Prefs.SetInt(QualityKey, trigerValue);
         QualitySettings.SetQualityLevel(trigerValue);
-        settingpanel!.SetActive(false);
-        mainPanel!.SetActive(true);
+        settingpanel.Wired().SetActive(false);
+        mainPanel.Wired().SetActive(true);
     }
 
     public void ToggleFullScreen()
@@ -182,8 +197,8 @@ public sealed class GameStart : Behaviour
 
     public void SetSound()
     {
-        Main_audiosource!.Volume = Sound_slider!.Value;
-        Prefs.SetFloat(SoundKey, Sound_slider.Value);
+        Main_audiosource?.Volume = Sound_slider.Wired().Value;
+        Prefs.SetFloat(SoundKey, Sound_slider.Wired().Value);
     }
 
     public void EnableAnimator(GameObject go)
@@ -196,8 +211,8 @@ public sealed class GameStart : Behaviour
 
     public void Active()
     {
-        loading!.SetActive(false);
-        mainPanel!.SetActive(true);
+        loading.Wired().SetActive(false);
+        mainPanel.Wired().SetActive(true);
         IfShowTut();
     }
 
@@ -206,8 +221,8 @@ public sealed class GameStart : Behaviour
         if (Prefs.GetInt(ShowChatKey) == 1)
         {
             FlowChart?.SetActive(false);
-            inAppPanel!.SetActive(false);
-            play!.GetComponent<Button>()!.Interactable = true;
+            inAppPanel.Wired().SetActive(false);
+            play.Wired().GetComponent<Button>()!.Interactable = true;
             Debug.Log("don't show tutorial");
         }
         else

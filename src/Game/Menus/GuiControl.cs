@@ -23,6 +23,8 @@ public sealed class GuiControl : Behaviour
     public AudioClip? btn_Sound;
     public GameObject? pausWindow;
     public GameObject? hintWindow;
+    /// <summary>The keys and buttons window, opened from the pause window; it reads its own Escape.</summary>
+    public GameObject? controlsWindow;
     public GameObject? TimeHint;
     public GameObject? gfBar;
     public GameObject? screnPanel;
@@ -38,6 +40,9 @@ public sealed class GuiControl : Behaviour
 
     /// <summary>The game's store page, opened by <see cref="Rate"/>; a value of the scene.</summary>
     public string rateUrl = "";
+
+    [ResetPerHost]
+    private static void ResetFails() => fail = 0;
 
     protected override void Awake() => ins = this;
 
@@ -71,11 +76,14 @@ public sealed class GuiControl : Behaviour
     }
 
     /// <summary>
-    /// Escape (the pad's B): closes the pause or hint window, or pauses a mission while its clock runs.
-    /// The open windows take all other input, so their own Escape is read past them.
+    /// Escape (the pad's B): closes the pause or hint window, or pauses a mission while its clock runs;
+    /// the window losing the desktop's focus pauses it too. The open windows take all other input, so
+    /// their own Escape is read past them; the controls window over the pause window reads its own.
     /// </summary>
     private void Back()
     {
+        if (controlsWindow is { ActiveSelf: true })
+            return;
         if (pausWindow is { ActiveSelf: true })
         {
             if (GameHost.Current.Input.GetButtonDown("Cancel"))
@@ -86,7 +94,7 @@ public sealed class GuiControl : Behaviour
             if (GameHost.Current.Input.GetButtonDown("Cancel"))
                 HintWindow_remove();
         }
-        else if (PlayerInput.GetButtonDown("Cancel") && pausWindow != null
+        else if ((PlayerInput.GetButtonDown("Cancel") || GameHost.Current.Input.FocusLost) && pausWindow != null
             && GameController.ins is { IsDestroyed: false, isMissionRunning: true, time_Check: false })
             Pause();
     }

@@ -12,5 +12,7 @@ public sealed class MusicVolume : Behaviour
     /// <summary>The stored volume, or <see cref="Default"/> while nothing is stored.</summary>
     public static float Stored => Prefs.GetFloat(GameStart.SoundKey, Default);
 
-    protected override void Start() => GetComponent<AudioSource>()!.Volume = Stored;
+    protected override void RequireReferences(RequiredReferences required) => required.Check(GetComponent<AudioSource>(), "an AudioSource");
+
+    protected override void Start() => GetComponent<AudioSource>().Wired().Volume = Stored;
 }

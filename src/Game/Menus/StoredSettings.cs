@@ -1,11 +1,22 @@
+using MotoCourier.Game.Controls;
 using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Game.Menus;
 
-/// <summary>The desktop settings kept between runs and applied before the first scene, whichever it is: graphics quality and full screen.</summary>
+/// <summary>
+/// The desktop settings kept between runs and applied before the first scene, whichever it is:
+/// graphics quality, full screen, the interface scale, high-contrast colours and the keys.
+/// </summary>
 public static class StoredSettings
 {
     public const string FullScreenKey = "FullScreen";
+    public const string InterfaceScaleKey = "InterfaceScale";
+    public const string HighContrastKey = "HighContrast";
+
+    /// <summary>The interface scale in per cent, as stored and shown, and the step of its buttons.</summary>
+    public const int SmallestScale = 80;
+    public const int LargestScale = 150;
+    public const int ScaleStep = 10;
 
     /// <summary>Quality levels of the settings panel's three choices.</summary>
     public const int Low = 0;
@@ -19,7 +30,32 @@ public static class StoredSettings
             QualitySettings.SetQualityLevel(Math.Clamp(Prefs.GetInt(GameStart.QualityKey), Low, High));
         if (Prefs.HasKey(FullScreenKey))
             Screen.FullScreen = Prefs.GetInt(FullScreenKey) == 1;
+        if (Prefs.HasKey(InterfaceScaleKey))
+        {
+            int percent = Prefs.GetInt(InterfaceScaleKey);
+            if (percent is >= SmallestScale and <= LargestScale)
+                Screen.InterfaceScale = percent / 100f;
+            else
+                Debug.Log($"The stored interface scale {percent} % is outside {SmallestScale} to {LargestScale} %; the interface is drawn at 100 %.");
+        }
+        // Read now, so the stored keys drive the axes from the first frame.
+        _ = PlayerKeys.Bindings;
     }
+
+    public static int InterfaceScalePercent => (int)MathF.Round(Screen.InterfaceScale * 100f);
+
+    /// <summary>Draws every screen at <paramref name="percent"/> (held to 80..150) from the next frame on, and keeps it.</summary>
+    public static void SetInterfaceScale(int percent)
+    {
+        percent = Math.Clamp(percent, SmallestScale, LargestScale);
+        Screen.InterfaceScale = percent / 100f;
+        Prefs.SetInt(InterfaceScaleKey, percent);
+    }
+
+    /// <summary>The pointer and the minimap in colours that stand out from any street.</summary>
+    public static bool HighContrast => Prefs.GetInt(HighContrastKey) == 1;
+
+    public static void SetHighContrast(bool on) => Prefs.SetInt(HighContrastKey, on ? 1 : 0);
 
     public static void SetFullScreen(bool on)
     {

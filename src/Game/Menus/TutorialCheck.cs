@@ -23,13 +23,13 @@ public sealed class TutorialCheck : Behaviour
             Prefs.SetInt("CurrentBike", 1);
         if (Prefs.GetInt(SeenKey) != 1)
         {
-            FlowChart!.SetActive(true);
+            FlowChart.Wired().SetActive(true);
             select?.SetActive(false);
             dress?.SetActive(false);
             head?.SetActive(false);
         }
         else
-            FlowChart!.SetActive(false);
+            FlowChart.Wired().SetActive(false);
     }
 
     /// <summary>The conversation's end action: the tutorial is not shown again.</summary>

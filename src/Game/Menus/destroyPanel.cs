@@ -8,12 +8,18 @@ public sealed class destroyPanel : Behaviour
     public GameObject? flowChart;
     public GameObject? loading;
 
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        required.Check(loading);
+        required.Check(flowChart);
+    }
+
     protected override void Start() => Invoke(nameof(Active), 5f);
 
     public void Active()
     {
-        loading!.SetActive(false);
+        loading.Wired().SetActive(false);
         if (Prefs.GetInt(GameStart.ShowChatKey) == 0)
-            flowChart!.SetActive(true);
+            flowChart.Wired().SetActive(true);
     }
 }

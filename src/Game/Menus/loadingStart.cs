@@ -15,12 +15,18 @@ public sealed class loadingStart : Behaviour
     /// <summary>The privacy page's address, a setting of the game.</summary>
     public string PrivacyPolicy = "";
 
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        required.Check(loadingBar);
+        required.Check(fillBar);
+    }
+
     protected override void Awake() => Time.TimeScale = 1f;
 
     protected override void Start()
     {
         AudioListener.Volume = 1f;
-        loadingBar!.SetActive(true);
+        loadingBar.Wired().SetActive(true);
         isComplete = true;
     }
 
@@ -32,7 +38,7 @@ public sealed class loadingStart : Behaviour
 
     public void BarFilling()
     {
-        var bar = fillBar!;
+        var bar = fillBar.Wired();
         if (bar.FillAmount < 1f)
             bar.FillAmount += fillSpeed * Time.DeltaTime;
         if (bar.FillAmount == 1f)

@@ -20,10 +20,16 @@ public sealed class privacy : Behaviour
     /// <summary>The consent question is on screen, over whatever scene is open.</summary>
     public static bool Asking => FindObjectOfType<privacy>() is { priv_Policy.ActiveInHierarchy: true };
 
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        required.Check(priv_Policy);
+        required.Check(notice);
+    }
+
     protected override void Start()
     {
         bool ask = Prefs.GetInt(PolicyKey, NotAgreed) == NotAgreed;
-        priv_Policy!.SetActive(ask);
+        priv_Policy.Wired().SetActive(ask);
         if (ask)
             DontDestroyOnLoad(GameObject);
     }
@@ -32,15 +38,15 @@ public sealed class privacy : Behaviour
     public void Agree()
     {
         Prefs.SetInt(PolicyKey, Agreed);
-        priv_Policy!.SetActive(false);
+        priv_Policy.Wired().SetActive(false);
         // Kept across the start-up load, nothing else would ever remove it.
         if (GameObject.Scene.BuildIndex < 0)
             Destroy(GameObject);
     }
 
-    public void link() => notice!.SetActive(true);
+    public void link() => notice.Wired().SetActive(true);
 
-    public void CloseNotice() => notice!.SetActive(false);
+    public void CloseNotice() => notice.Wired().SetActive(false);
 
     public void Exit() => Application.Quit();
 }

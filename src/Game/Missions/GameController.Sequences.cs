@@ -50,47 +50,47 @@ public sealed partial class GameController
         HoldBike(true);
         Map?.SetActive(false);
         time_Check = true;
-        Need(BikeControlls, nameof(BikeControlls)).SetActive(false);
+        BikeControlls.Wired().SetActive(false);
         StartCoroutine(LavelFaildCor(level, cause ?? FailCause.Crash(null)));
         isMissionRunning = false;
     }
 
     /// <summary>Shows or hides the pause button.</summary>
-    public void Controlls(bool Controlls_status) => Need(pause_Btn, nameof(pause_Btn)).SetActive(Controlls_status);
+    public void Controlls(bool Controlls_status) => pause_Btn.Wired().SetActive(Controlls_status);
 
     /// <summary>One checkpoint passed: 10 more points and a label that flies from <see cref="val"/> to <see cref="other_val"/>.</summary>
     public void score()
     {
-        var label = Object.Instantiate(Need(screenScore, nameof(screenScore)), Need(val, nameof(val)));
+        var label = Object.Instantiate(screenScore.Wired(), val.Wired());
         check_score += CheckpointScore;
         ghost?.Split();
         var rect = UiBuilder.Rect(label.Transform);
         var canvas = label.GetComponentInParent<Canvas>() ?? throw Missing("a canvas above the score label's start");
         var window = new Vector2(Screen.Width, Screen.Height);
-        var flight = (UiBuilder.Rect(Need(other_val, nameof(other_val))).GetScreenRect(window).Center - rect.GetScreenRect(window).Center) / canvas.ScaleFactor(window);
+        var flight = (UiBuilder.Rect(other_val.Wired()).GetScreenRect(window).Center - rect.GetScreenRect(window).Center) / canvas.ScaleFactor(window);
         Tweens.MoveAnchored(rect, rect.AnchoredPosition + flight, 1f).OnComplete(() => Destroy(label));
     }
 
     /// <summary>Puts the delivery boy's camera in charge while he walks (<paramref name="DeliverNow"/>), else the bike camera.</summary>
     public void CamAndControllSwitch(bool DeliverNow)
     {
-        Need(BikeCam, nameof(BikeCam)).GameObject.SetActive(!DeliverNow);
+        BikeCam.Wired().GameObject.SetActive(!DeliverNow);
         if (BoyMovement.ins is { IsDestroyed: false, BoyCam: { } boyCam })
             boyCam.GameObject.SetActive(DeliverNow);
-        Need(BikeControlls, nameof(BikeControlls)).SetActive(DeliverNow);
+        BikeControlls.Wired().SetActive(DeliverNow);
     }
 
     public void RateNow()
     {
         GuiControl.ins?.Rate();
         StartCoroutine(LevelScoreSeting());
-        Need(RatePanel, nameof(RatePanel)).SetActive(false);
+        RatePanel.Wired().SetActive(false);
     }
 
     public void RateLatter()
     {
         StartCoroutine(LevelScoreSeting());
-        Need(RatePanel, nameof(RatePanel)).SetActive(false);
+        RatePanel.Wired().SetActive(false);
     }
 
     /// <summary>Remembers which reward the next rewarded video grants: 1 a revive, 2 a full nitro.</summary>
@@ -111,7 +111,7 @@ public sealed partial class GameController
 
     public void Pause()
     {
-        Need(HintWindow, nameof(HintWindow)).SetActive(false);
+        HintWindow.Wired().SetActive(false);
         Time.TimeScale = PausedTimeScale;
     }
 
@@ -128,10 +128,10 @@ public sealed partial class GameController
         revived = true;
         lost = false;
         levelFail = false;
-        Need(LevelFailCanvas, nameof(LevelFailCanvas)).GameObject.SetActive(false);
-        Need(RevivePanel, nameof(RevivePanel)).SetActive(false);
-        Need(BikeControlls, nameof(BikeControlls)).SetActive(true);
-        Need(BrokenMirror, nameof(BrokenMirror)).SetActive(false);
+        LevelFailCanvas.Wired().GameObject.SetActive(false);
+        RevivePanel.Wired().SetActive(false);
+        BikeControlls.Wired().SetActive(true);
+        BrokenMirror.Wired().SetActive(false);
         Map?.SetActive(true);
         Controlls(true);
         interval = MathF.Max(interval, 0f) + ReviveSeconds;
@@ -184,7 +184,7 @@ public sealed partial class GameController
         if (Mission.EndChat != null)
         {
             Mission.EndChat.SetActive(true);
-            Need(BikeControlls, nameof(BikeControlls)).SetActive(false);
+            BikeControlls.Wired().SetActive(false);
         }
         time_Check = true;
         Controlls(false);
@@ -196,7 +196,7 @@ public sealed partial class GameController
         {
             if (ClosingWordsShown())
                 yield return new WaitWhile(ClosingWordsShown);
-            Need(RatePanel, nameof(RatePanel)).SetActive(true);
+            RatePanel.Wired().SetActive(true);
         }
     }
 
@@ -210,13 +210,13 @@ public sealed partial class GameController
         Debug.Log(ActiveBike.Name);
         yield return new WaitForSeconds(2f);
 
-        Need(levelFailWhy, nameof(levelFailWhy)).Value = cause.Title;
-        Need(levelFailHint, nameof(levelFailHint)).Value = cause.Hint;
-        Need(RevivePanel, nameof(RevivePanel)).SetActive(!revived);
-        Need(LevelFailCanvas, nameof(LevelFailCanvas)).GameObject.SetActive(level);
+        levelFailWhy.Wired().Value = cause.Title;
+        levelFailHint.Wired().Value = cause.Hint;
+        RevivePanel.Wired().SetActive(!revived);
+        LevelFailCanvas.Wired().GameObject.SetActive(level);
         Sound(false);
-        Need(levelFailScore, nameof(levelFailScore)).Value = "0";
-        Need(totalScoreFail, nameof(totalScoreFail)).Value = Decimal(totalScore);
+        levelFailScore.Wired().Value = "0";
+        totalScoreFail.Wired().Value = Decimal(totalScore);
         if (AnalyticsEvents.Ins is { IsDestroyed: false } analytics)
             analytics.LogLevelFail(Prefs.GetString(Keys.Mode) + Decimal(indexLevel));
         yield return new WaitForSeconds(1.5f);
@@ -228,23 +228,23 @@ public sealed partial class GameController
     private IEnumerator LevelScoreSeting()
     {
         Sound(false);
-        Need(lavelUpScore, nameof(lavelUpScore)).Value = Decimal(lavelScore + CoinBonus);
-        Need(totalScoreUp, nameof(totalScoreUp)).Value = Decimal(PlayerData.GetCurrency() + lavelScore + CoinBonus);
+        lavelUpScore.Wired().Value = Decimal(lavelScore + CoinBonus);
+        totalScoreUp.Wired().Value = Decimal(PlayerData.GetCurrency() + lavelScore + CoinBonus);
         if (TipMissions.Contains(indexLevel))
             Prefs.SetInt(Keys.Tip, totalTip + TipAmount);
-        Need(levelUpTipText, nameof(levelUpTipText)).Value = Decimal(Prefs.GetInt(Keys.Tip));
+        levelUpTipText.Wired().Value = Decimal(Prefs.GetInt(Keys.Tip));
         PlayerData.AddCurrency(lavelScore + CoinBonus);
         if (ClosingWordsShown())
             yield return new WaitWhile(ClosingWordsShown);
         if (indexLevel != 2)
-            Need(LevelUpCanvas, nameof(LevelUpCanvas)).GameObject.SetActive(true);
+            LevelUpCanvas.Wired().GameObject.SetActive(true);
     }
 
     // The mission's own sounds: its voice, the city and the bike's engine.
     private void Sound(bool on)
     {
-        Need(clip, nameof(clip)).Enabled = on;
-        Need(city_sound, nameof(city_sound)).Enabled = on;
+        clip.Wired().Enabled = on;
+        city_sound.Wired().Enabled = on;
         if (!on)
         {
             ActiveBikeControl.MuteSound();
@@ -252,6 +252,6 @@ public sealed partial class GameController
         }
         var engine = ActiveBikeControl.bikeSounds;
         foreach (var source in new[] { engine.IdleEngine, engine.LowEngine, engine.HighEngine })
-            Need(source, "an engine sound on the bike").Enabled = true;
+            source.Wired().Enabled = true;
     }
 }

@@ -44,6 +44,9 @@ public sealed partial class GameController : Behaviour
     /// <summary>Delivery houses reached; the in-level restart sets it back to 0.</summary>
     public static int NextHomeToVisited;
 
+    [ResetPerHost]
+    private static void ResetHomes() => NextHomeToVisited = 0;
+
     public Missons[] _missions = [new()];
     public GameObject[] PlayerVehicle = [];
     public GameObject[] VehiclePos = [];
@@ -121,10 +124,48 @@ public sealed partial class GameController : Behaviour
 
     private GameObject ActiveBike => PlayerVehicle[playerindex - 1];
 
-    private Rigidbody ActiveBody => ActiveBike.GetComponent<Rigidbody>() ?? throw Missing($"a rigid body on {ActiveBike.Name}");
+    private Rigidbody ActiveBody => ActiveBike.GetComponent<Rigidbody>().Wired();
 
-    private BikeControl ActiveBikeControl =>
-        ActiveBike.GetComponent<BikeControl>() ?? throw Missing($"a bike controller on {ActiveBike.Name}");
+    private BikeControl ActiveBikeControl => ActiveBike.GetComponent<BikeControl>().Wired();
+
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        for (int i = 0; i < _missions.Length; i++)
+            required.Check(_missions[i].LevelData, $"_missions[{i}].LevelData");
+        for (int i = 0; i < PlayerVehicle.Length; i++)
+        {
+            required.Check(PlayerVehicle[i].GetComponent<Rigidbody>(), $"a Rigidbody on PlayerVehicle[{i}]");
+            required.Check(PlayerVehicle[i].GetComponent<BikeControl>(), $"a BikeControl on PlayerVehicle[{i}]");
+        }
+        required.Check(BikeControlls);
+        required.Check(BikeCam);
+        required.Check(StartingCam);
+        required.Check(timeText);
+        required.Check(scoreMenu);
+        required.Check(menuTipText);
+        required.Check(lavelUpScore);
+        required.Check(totalScoreUp);
+        required.Check(levelUpTipText);
+        required.Check(levelFailScore);
+        required.Check(totalScoreFail);
+        required.Check(levelFailWhy);
+        required.Check(levelFailHint);
+        required.Check(currentSpeedText);
+        required.Check(distanceText);
+        required.Check(wheelingText);
+        required.Check(HintWindow);
+        required.Check(RatePanel);
+        required.Check(LevelUpCanvas);
+        required.Check(LevelFailCanvas);
+        required.Check(RevivePanel);
+        required.Check(pause_Btn);
+        required.Check(BrokenMirror);
+        required.Check(screenScore);
+        required.Check(val);
+        required.Check(other_val);
+        required.Check(city_sound);
+        required.Check(GetComponent<AudioSource>(), "an AudioSource");
+    }
 
     protected override void Awake()
     {
@@ -147,8 +188,8 @@ public sealed partial class GameController : Behaviour
 
         if (Mission.StartChat != null)
         {
-            Need(BikeCam, nameof(BikeCam)).GameObject.SetActive(false);
-            Need(StartingCam, nameof(StartingCam)).GameObject.SetActive(true);
+            BikeCam.Wired().GameObject.SetActive(false);
+            StartingCam.Wired().GameObject.SetActive(true);
             // No bike is out yet for the map to follow.
             Map?.SetActive(false);
             Mission.StartChat.SetActive(true);
@@ -156,30 +197,30 @@ public sealed partial class GameController : Behaviour
         else
             StartMission();
 
-        clip = GetComponent<AudioSource>() ?? throw Missing("an audio source of its own");
+        clip = GetComponent<AudioSource>().Wired();
         interval = mytime[indexLevel - 1];
-        Need(LevelUpCanvas, nameof(LevelUpCanvas)).GameObject.SetActive(false);
-        Need(LevelFailCanvas, nameof(LevelFailCanvas)).GameObject.SetActive(false);
+        LevelUpCanvas.Wired().GameObject.SetActive(false);
+        LevelFailCanvas.Wired().GameObject.SetActive(false);
         totalScore = PlayerData.GetCurrency();
         totalTip = Prefs.GetInt(Keys.Tip);
-        Need(scoreMenu, nameof(scoreMenu)).Value = Decimal(totalScore);
-        Need(menuTipText, nameof(menuTipText)).Value = Decimal(totalTip);
+        scoreMenu.Wired().Value = Decimal(totalScore);
+        menuTipText.Wired().Value = Decimal(totalTip);
         lavelScore = 200;
     }
 
     /// <summary>Shows the controls, activates the mission's content, start position and bike, and puts the bike there.</summary>
     public void StartMission()
     {
-        Need(BikeControlls, nameof(BikeControlls)).SetActive(true);
+        BikeControlls.Wired().SetActive(true);
         Map?.SetActive(true);
         isMissionRunning = true;
 
-        var camera = Need(BikeCam, nameof(BikeCam));
+        var camera = BikeCam.Wired();
         camera.GameObject.SetActive(true);
-        Need(StartingCam, nameof(StartingCam)).GameObject.SetActive(false);
+        StartingCam.Wired().GameObject.SetActive(false);
         camera.target = ActiveBike.Transform;
 
-        Need(Mission.LevelData, $"_missions[{indexLevel - 1}].LevelData").SetActive(true);
+        Mission.LevelData.Wired().SetActive(true);
         var start = VehiclePos[indexLevel - 1];
         start.SetActive(true);
         ActiveBike.SetActive(true);
@@ -204,7 +245,7 @@ public sealed partial class GameController : Behaviour
             LevelFail(true, FailCause.TimeUp);
         }
         if (interval > 0f && isMissionRunning && !time_Check)
-            Need(timeText, nameof(timeText)).Value = convertToHHMMSS(interval);
+            timeText.Wired().Value = convertToHHMMSS(interval);
     }
 
     /// <summary>The time left as text, from <paramref name="seconds"/> before this frame's decrement; counts the clock down.</summary>
@@ -243,11 +284,6 @@ public sealed partial class GameController : Behaviour
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static T Need<T>(T? value, string what) where T : class => value ?? throw Missing(what);
-
-    private static InvalidOperationException Missing(string what) =>
-        new($"The mission controller is missing {what}: the scene must set it.");
-
     /// <summary>The preference keys the mission reads and writes.</summary>
     public static class Keys
     {
@@ -258,4 +294,7 @@ public sealed partial class GameController : Behaviour
         public const string Tip = "tip";
         public const string FillNitro = "fillNitro";
     }
+
+    private static InvalidOperationException Missing(string what) =>
+        new($"The mission controller is missing {what}: the scene must set it.");
 }

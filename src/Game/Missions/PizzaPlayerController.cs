@@ -42,10 +42,10 @@ public sealed class PizzaPlayerController : Behaviour
         bikeRider?.SetActive(false);
         yield return new WaitForSeconds(1f);
 
-        var at = boyPos!.Transform;
-        Instantiate(boyPrefab!, at.Position, at.Rotation);
+        var at = boyPos.Wired().Transform;
+        Instantiate(boyPrefab.Wired(), at.Position, at.Rotation);
         controller?.CamAndControllSwitch(true);
-        boyPrefab!.Tag = "boy";
+        boyPrefab.Wired().Tag = "boy";
         yield return new WaitForSeconds(2f);
 
         controller?.fadInOut?.SetActive(false);

@@ -17,7 +17,7 @@ public sealed partial class PlayerController
         var bar = FillBar(status);
         if (bar.FillAmount != 1f)
             return;
-        p_barBas!.SetActive(no);
+        p_barBas.Wired().SetActive(no);
         bar.Enabled = no;
         StartCoroutine(wait(true));
         Body.IsKinematic = false;
@@ -30,7 +30,7 @@ public sealed partial class PlayerController
         var bar = FillBar(status);
         if (bar.FillAmount != 1f)
             return;
-        p_barBas!.SetActive(!status);
+        p_barBas.Wired().SetActive(!status);
         bar.Enabled = !status;
         UnLock_Bus(no);
         StartCoroutine(wait(false));
@@ -39,8 +39,8 @@ public sealed partial class PlayerController
     // The bar is never emptied: a completed pick-up leaves it full, so the drop-off completes at once.
     private Image FillBar(bool status)
     {
-        var background = p_barBas ?? throw new InvalidOperationException($"The player controller on {Name} has no p_barBas.");
-        var bar = p_bar ?? throw new InvalidOperationException($"The player controller on {Name} has no p_bar.");
+        var background = p_barBas.Wired();
+        var bar = p_bar.Wired();
         background.SetActive(status);
         bar.Enabled = status;
         bar.FillAmount += ParkingStep;
@@ -113,8 +113,8 @@ public sealed partial class PlayerController
         yield return new WaitForSeconds(1f);
 
         bikeRider?.SetActive(false);
-        var template = boyPrefab ?? throw new InvalidOperationException($"The player controller on {Name} has no boyPrefab.");
-        var at = (boyPos ?? throw new InvalidOperationException($"The player controller on {Name} has no boyPos.")).Transform;
+        var template = boyPrefab.Wired();
+        var at = boyPos.Wired().Transform;
         var boy = Instantiate(template, at.Position, at.Rotation).GetComponent<BoyMovement>();
         if (boy != null)
             (indexLevel switch

@@ -51,9 +51,20 @@ public sealed partial class PlayerController : Behaviour
     private static GameController Controller =>
         GameController.ins ?? throw new InvalidOperationException("A bike's player controller needs the mission controller in its scene.");
 
-    private BikeControl Bike => GetComponent<BikeControl>() ?? throw new InvalidOperationException($"The player controller on {Name} needs a bike controller beside it.");
+    private BikeControl Bike => GetComponent<BikeControl>().Wired();
 
-    private Rigidbody Body => GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"The player controller on {Name} needs a rigid body beside it.");
+    private Rigidbody Body => GetComponent<Rigidbody>().Wired();
+
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        required.Check(GetComponent<BikeControl>(), "a BikeControl");
+        required.Check(GetComponent<Rigidbody>(), "a Rigidbody");
+        required.Check(p_barBas);
+        required.Check(p_bar);
+        required.Check(helthBar);
+        required.Check(boyPrefab);
+        required.Check(boyPos);
+    }
 
     protected override void Awake() => ins = this;
 
@@ -121,7 +132,7 @@ public sealed partial class PlayerController : Behaviour
             if (screams.Length > 0)
                 PlaySFX(screams[0]);
         }
-        var health = helthBar ?? throw new InvalidOperationException($"The player controller on {Name} has no helthBar.");
+        var health = helthBar.Wired();
         health.FillAmount -= HitDamage;
         if (health.FillAmount > HealthFailsAt)
             return;

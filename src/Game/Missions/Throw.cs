@@ -27,9 +27,10 @@ public sealed class Throw : Behaviour
         foreach (float angle in throwAngles)
         {
             var own = Transform.EulerAngles;
-            attackPoint!.LocalEulerAngles = new Vector3(Mathf.Wrap360(own.X), angle, Mathf.Wrap360(own.Z));
+            var point = attackPoint.Wired();
+            point.LocalEulerAngles = new Vector3(Mathf.Wrap360(own.X), angle, Mathf.Wrap360(own.Z));
             var template = temp == 0 ? attackPrefab[0] : attackPrefab[Random.Range(1, 3)];
-            Instantiate(template, attackPoint.Position, attackPoint.Rotation);
+            Instantiate(template, point.Position, point.Rotation);
         }
         AudioSource.PlayClipAtPoint(attackSnd, Camera.Main is { } eye ? eye.Transform.Position : Transform.Position);
     }

@@ -17,6 +17,14 @@ public sealed class WheelSwitch : Behaviour
     private WheelCollider[] wheels = [];
     private Collider?[] standingOn = [];
 
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        required.Check(gwBack);
+        required.Check(gwFront);
+        required.Check(fBack);
+        required.Check(fFront);
+    }
+
     protected override void Start()
     {
         wheels = GetComponentsInChildren<WheelCollider>();
@@ -46,12 +54,9 @@ public sealed class WheelSwitch : Behaviour
 
     public void Switch(bool floating, bool grounded)
     {
-        Need(gwBack, nameof(gwBack)).SetActive(grounded);
-        Need(gwFront, nameof(gwFront)).SetActive(grounded);
-        Need(fBack, nameof(fBack)).SetActive(floating);
-        Need(fFront, nameof(fFront)).SetActive(floating);
+        gwBack.Wired().SetActive(grounded);
+        gwFront.Wired().SetActive(grounded);
+        fBack.Wired().SetActive(floating);
+        fFront.Wired().SetActive(floating);
     }
-
-    private static GameObject Need(GameObject? value, string what) =>
-        value ?? throw new InvalidOperationException($"The wheel switch is missing {what}: the scene must set it.");
 }

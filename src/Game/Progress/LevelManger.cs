@@ -75,9 +75,11 @@ public sealed class LevelManger : Behaviour
 
     private void CreateButtons()
     {
+        // Only a level list makes buttons; the mission scene's progress keeper has no template.
+        var template = IconPrefab ?? throw new InvalidOperationException($"\"{Name}\" (LevelManger) has no IconPrefab to make its level buttons from.");
         for (int i = 1; i <= TotalLevels; i++)
         {
-            var button = Instantiate(IconPrefab!, parentFirst);
+            var button = Instantiate(template, parentFirst);
             button.Transform.LocalScale = Vector3.One;
             button.Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }

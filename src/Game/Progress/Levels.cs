@@ -14,6 +14,16 @@ public sealed class Levels : Behaviour
     public GameObject? CurrentLevel;
     public GameObject? LockIcon;
 
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        required.Check(btn);
+        required.Check(btn?.GetComponent<Image>(), "an Image on btn");
+        required.Check(LockIcon);
+        required.Check(LockIcon?.GetComponent<Image>(), "an Image on LockIcon");
+        required.Check(LevelNo);
+        required.Check(CurrentLevel);
+    }
+
     protected override void Start()
     {
         Time.TimeScale = 1f;
@@ -23,7 +33,7 @@ public sealed class Levels : Behaviour
         if (manager.icons)
             InitializeIcons();
         ButtonImage.Sprite = manager.Unlock();
-        LockIcon!.GetComponent<Image>()!.Sprite = manager.Lock();
+        LockIcon.Wired().GetComponent<Image>().Wired().Sprite = manager.Lock();
     }
 
     public void InitializeLevel() => SetUp(withIcon: false);
@@ -38,14 +48,14 @@ public sealed class Levels : Behaviour
         SceneManager.LoadScene(LevelManger.ins?.playScene ?? "Loading");
     }
 
-    private Image ButtonImage => btn!.GetComponent<Image>()!;
+    private Image ButtonImage => btn.Wired().GetComponent<Image>().Wired();
 
     private int LevelNumber => int.TryParse(GameObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
     private void SetUp(bool withIcon)
     {
         var manager = LevelManger.ins!;
-        LevelNo!.Value = GameObject.Name ?? "";
+        LevelNo.Wired().Value = GameObject.Name ?? "";
         var n = LevelNumber;
         if (withIcon && n >= 1 && n <= manager.icon.Length)
             ButtonImage.Sprite = manager.icon[n - 1];
@@ -53,15 +63,15 @@ public sealed class Levels : Behaviour
         var stars = Entry(manager.Stars, n);
         if (Unlock)
         {
-            LockIcon!.SetActive(false);
-            btn!.Interactable = true;
+            LockIcon.Wired().SetActive(false);
+            btn.Wired().Interactable = true;
             if (!withIcon)
                 manager.ScrollPosition(n - 1);
-            LevelNo.GameObject.SetActive(true);
+            LevelNo.Wired().GameObject.SetActive(true);
         }
         if (manager.currentLevel == n)
         {
-            CurrentLevel!.SetActive(true);
+            CurrentLevel.Wired().SetActive(true);
             return;
         }
         for (int i = 0; i < stars && i < Stars.Length; i++)

@@ -16,6 +16,9 @@ public static class PlayerData
 
     private static Platform.Services.Coins.CoinStore Store => GameHost.Current.Services.Coins;
 
+    [ResetPerHost]
+    private static void Reset() => currency = startingCurrency = 0;
+
     public static int GetCurrency()
     {
         currency = Store.GetBalance(CurrencyName);

@@ -70,6 +70,7 @@ public sealed class BikeAnimation : Behaviour
     protected override void RequireReferences(RequiredReferences required)
     {
         required.Check(myBike);
+        required.Check(myBike?.GetComponent<BikeControl>(), "a BikeControl on myBike");
         required.Check(player);
         required.Check(eventPoint);
     }
@@ -77,14 +78,16 @@ public sealed class BikeAnimation : Behaviour
     protected override void Awake()
     {
         ins = this;
-        BikeScript = myBike!.GetComponent<BikeControl>();
-        animator = player!.GetComponent<Animator>();
-        myPosition = player.LocalPosition;
-        myRotation = player.LocalRotation;
-        ragdollBodies = player.GetComponentsInChildren<Rigidbody>(true);
-        ragdollColliders = player.GetComponentsInChildren<Collider>(true);
+        var bike = myBike.Wired();
+        var rider = player.Wired();
+        BikeScript = bike.GetComponent<BikeControl>();
+        animator = rider.GetComponent<Animator>();
+        myPosition = rider.LocalPosition;
+        myRotation = rider.LocalRotation;
+        ragdollBodies = rider.GetComponentsInChildren<Rigidbody>(true);
+        ragdollColliders = rider.GetComponentsInChildren<Collider>(true);
         DisableRagdoll(true);
-        bikeRigidbody = myBike.GetComponent<Rigidbody>();
+        bikeRigidbody = bike.GetComponent<Rigidbody>();
     }
 
     /// <summary>True turns the rider into a ragdoll; false hands the rider back to the animation.</summary>
@@ -98,7 +101,7 @@ public sealed class BikeAnimation : Behaviour
 
     protected override void Update()
     {
-        var bike = BikeScript!;
+        var bike = BikeScript.Wired();
         float dt = Time.DeltaTime;
         if (timer != 0f)
             timer = Mathf.Approach(timer, 0f, dt);
@@ -134,7 +137,7 @@ public sealed class BikeAnimation : Behaviour
     /// <summary>The short ray ahead of the rider meets something solid that is not the bike, above speed 50.</summary>
     private bool CrashAhead(BikeControl bike)
     {
-        var from = eventPoint!;
+        var from = eventPoint.Wired();
         var direction = bike.grounded ? from.Forward : from.TransformDirection(AirborneRay);
         if (bike.speed <= CrashSpeed || !Physics.Raycast(from.Position, direction, out var hit, CrashRayLength)
             || hit.Collider.Transform.Root == Transform.Root || hit.Collider.IsTrigger)
@@ -145,10 +148,10 @@ public sealed class BikeAnimation : Behaviour
 
     private void Crash(BikeControl bike)
     {
-        if (player!.Parent != null)
+        if (player.Wired().Parent != null)
         {
             crashSound?.Play();
-            player.SetParent(null, true);
+            player.Wired().SetParent(null, true);
         }
         DisableRagdoll(true);
         animator!.Enabled = false;
@@ -168,13 +171,13 @@ public sealed class BikeAnimation : Behaviour
     // flipped bike flipped), so after a short grace it is lifted upright as after a crash.
     private void WatchFallen(BikeControl bike, float dt)
     {
-        bool fallen = !bike.crash && myBike!.Up.Y < 0.5f;
+        bool fallen = !bike.crash && myBike.Wired().Up.Y < 0.5f;
         fallenTime = fallen ? fallenTime + dt : 0f;
         if (fallenTime < FallenGrace)
             return;
         fallenTime = 0f;
         Debug.Log("bike fallen over");
-        var heading = myBike!.Forward;
+        var heading = myBike.Wired().Forward;
         Lift(MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI);
     }
 
@@ -183,11 +186,12 @@ public sealed class BikeAnimation : Behaviour
         if (animator != null)
             animator.Enabled = true;
         DisableRagdoll(false);
-        var mainBody = bike.bikeSetting.MainBody ?? myBike!;
-        if (player!.Parent != mainBody)
-            player.SetParent(mainBody, false);
-        player.LocalPosition = myPosition;
-        player.LocalRotation = myRotation;
+        var mainBody = bike.bikeSetting.MainBody ?? myBike.Wired();
+        var rider = player.Wired();
+        if (rider.Parent != mainBody)
+            rider.SetParent(mainBody, false);
+        rider.LocalPosition = myPosition;
+        rider.LocalRotation = myRotation;
         if (!bike.crash)
             return;
         Debug.Log("crash");
@@ -242,7 +246,7 @@ public sealed class BikeAnimation : Behaviour
             return;
         Follow(AvatarIKGoal.RightHand, IKPoints.rightHand);
         Follow(AvatarIKGoal.RightFoot, IKPoints.rightFoot);
-        if (BikeScript!.speed > LeftFootSpeed)
+        if (BikeScript.Wired().speed > LeftFootSpeed)
             Follow(AvatarIKGoal.LeftFoot, IKPoints.leftFoot);
     }
 

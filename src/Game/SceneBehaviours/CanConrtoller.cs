@@ -16,6 +16,8 @@ public sealed class CanConrtoller : Behaviour
     public float rotateSpeed = 5f;
     public float x;
 
+    protected override void RequireReferences(RequiredReferences required) => required.Check(target);
+
     protected override void Update()
     {
         var camera = Camera.Main ?? throw new InvalidOperationException($"{Name} needs a main camera.");
@@ -35,7 +37,7 @@ public sealed class CanConrtoller : Behaviour
         }
         camera.FieldOfView = Mathf.Lerp(camera.FieldOfView, goal, dt);
         // Degrees per frame, not per second: the drift is a steady 0.1 degrees a frame.
-        var centre = (target ?? throw new InvalidOperationException($"{Name} has no target to orbit.")).Position;
+        var centre = target.Wired().Position;
         Transform.RotateAround(centre, Vector3.UnitY, x);
     }
 }

@@ -80,7 +80,7 @@ public sealed class IAP : Behaviour
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static string ModelName(Players rider) => rider.PlayerTransform!.Name;
+    private static string ModelName(Players rider) => rider.PlayerTransform.Wired().Name;
 
     protected override void RequireReferences(RequiredReferences required)
     {
@@ -119,8 +119,8 @@ public sealed class IAP : Behaviour
         UpdateStates();
         UpdateStatesForAllTypes();
         foreach (var rider in _players)
-            rider.PlayerTransform!.GameObject.SetActive(false);
-        Rider.PlayerTransform!.GameObject.SetActive(true);
+            rider.PlayerTransform.Wired().GameObject.SetActive(false);
+        Rider.PlayerTransform.Wired().GameObject.SetActive(true);
         ShowOutfit();
     }
 
@@ -131,10 +131,10 @@ public sealed class IAP : Behaviour
 
     public void RefreshScoreAndPrice()
     {
-        _playerPrice_txt!.Value = Decimal(Rider.Price);
-        _pugradePriceText!.Value = CurrentItem is { } item ? Decimal(item.typePrice) : "";
+        _playerPrice_txt.Wired().Value = Decimal(Rider.Price);
+        _pugradePriceText.Wired().Value = CurrentItem is { } item ? Decimal(item.typePrice) : "";
         TotalCoins = Prefs.GetInt("TotalCoins");
-        _totalCoins_txt!.Value = Decimal(TotalCoins);
+        _totalCoins_txt.Wired().Value = Decimal(TotalCoins);
     }
 
     public void UpdateStates()
@@ -147,17 +147,17 @@ public sealed class IAP : Behaviour
         }
         Rider.isPurchased = Prefs.GetInt(key);
         bool forSale = Rider.Price != 0 && Rider.isPurchased != 1;
-        _purchaseButton!.GameObject.SetActive(forSale);
-        _continueButton!.GameObject.SetActive(!forSale);
-        _upgradeButton!.GameObject.SetActive(!forSale);
+        _purchaseButton.Wired().GameObject.SetActive(forSale);
+        _continueButton.Wired().GameObject.SetActive(!forSale);
+        _upgradeButton.Wired().GameObject.SetActive(!forSale);
     }
 
     public void UpdateStatesForAllTypes()
     {
         if (CurrentItem is not { } item)
         {
-            _typePurchaseButton!.GameObject.SetActive(false);
-            _typeContinueButton!.GameObject.SetActive(false);
+            _typePurchaseButton.Wired().GameObject.SetActive(false);
+            _typeContinueButton.Wired().GameObject.SetActive(false);
             return;
         }
         if (Prefs.GetInt(Decimal(item.typePrice)) == 1)
@@ -169,21 +169,21 @@ public sealed class IAP : Behaviour
         Debug.Log("updated price  :" + Decimal(Prefs.GetInt(Decimal(item.typePrice))) + "  : of playerindx  :" + Decimal(Playerindex)
             + "  type index  :" + Decimal(typeIndex) + "  subtypeinxex  :" + Decimal(SubTypeIndex));
         bool forSale = item.typePrice != 0 && item.isThisTypeAlreadyPurchased != 1;
-        _typePurchaseButton!.GameObject.SetActive(forSale);
-        _typeContinueButton!.GameObject.SetActive(!forSale);
+        _typePurchaseButton.Wired().GameObject.SetActive(forSale);
+        _typeContinueButton.Wired().GameObject.SetActive(!forSale);
     }
 
     public void NextPlayer(int Offset)
     {
         Debug.Log("sub index value  :" + Decimal(Playerindex));
-        Rider.PlayerTransform!.GameObject.SetActive(false);
+        Rider.PlayerTransform.Wired().GameObject.SetActive(false);
         Playerindex += Offset;
         if (Playerindex < 0 || Playerindex > _players.Length - 1)
             Playerindex = 0;
         UpdateStates();
         Prefs.SetInt(PlayerIndexKey, Playerindex);
         Playerindex = Prefs.GetInt(PlayerIndexKey);
-        Rider.PlayerTransform!.GameObject.SetActive(true);
+        Rider.PlayerTransform.Wired().GameObject.SetActive(true);
         ShowOutfit();
         UpdateStatesForAllTypes();
         Notice("");
@@ -211,9 +211,9 @@ public sealed class IAP : Behaviour
         {
             rider.Price = Prefs.GetInt("DefaultPrices" + ModelName(rider));
             Prefs.SetInt(ModelName(rider), 0);
-            _purchaseButton!.GameObject.SetActive(true);
-            _continueButton!.GameObject.SetActive(false);
-            _upgradeButton!.GameObject.SetActive(false);
+            _purchaseButton.Wired().GameObject.SetActive(true);
+            _continueButton.Wired().GameObject.SetActive(false);
+            _upgradeButton.Wired().GameObject.SetActive(false);
         }
         Prefs.SetInt("TotalCoins", Prefs.GetInt("MaxScoreEver"));
         TotalCoins = Prefs.GetInt("TotalCoins");

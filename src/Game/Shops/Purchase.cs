@@ -54,15 +54,32 @@ public sealed class Purchase : Behaviour
     /// <summary>The balance the buy button compared with at its last press.</summary>
     public int ComparedBalance => ScoreLevels;
 
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        required.Check(BuyButton);
+        required.Check(PlayButton);
+        required.Check(BuyCanvas);
+        required.Check(NotEnough);
+        required.Check(notEnoughLayer);
+        required.Check(PlayerPrice_txt);
+        required.Check(ScoreMenu);
+        required.Check(Mode_panel);
+        required.Check(Shop_panel);
+        required.Check(power_br);
+        required.Check(weight_bar);
+        required.Check(grip_bar);
+        required.Check(acc_bar);
+    }
+
     protected override void Start()
     {
-        Mode_panel!.SetActive(false);
+        Mode_panel.Wired().SetActive(false);
         pp = this;
         Time.TimeScale = 1f;
         PlayerIndex = 0;
         ScoreLevels = PlayerData.GetCurrency();
         indexLevel = Prefs.GetInt("LevelNumber");
-        PlayerPrice_txt!.Value = "Free";
+        PlayerPrice_txt.Wired().Value = "Free";
         PlayerShow[0].SetActive(true);
         if (AnalyticsEvents.Ins.Exists())
             AnalyticsEvents.Ins!.LogLevelStart(SceneManager.GetActiveScene().Name);
@@ -70,11 +87,11 @@ public sealed class Purchase : Behaviour
 
     protected override void Update()
     {
-        ScoreMenu!.Value = PlayerData.GetCurrency().ToString(CultureInfo.InvariantCulture);
+        ScoreMenu.Wired().Value = PlayerData.GetCurrency().ToString(CultureInfo.InvariantCulture);
         if (PlayerIndex < BarTargets.Length)
         {
             var (power, weight, grip) = BarTargets[PlayerIndex];
-            if (power_br!.FillAmount != power)
+            if (power_br.Wired().FillAmount != power)
                 Description(power, 0, weight, 0, grip, 0);
         }
         if (PlayerInput.GetButtonDown("Cancel"))
@@ -84,15 +101,15 @@ public sealed class Purchase : Behaviour
     /// <summary>The back key: closes the dialog on top, leaves the mode choice for the bikes, and on the bikes goes home.</summary>
     public void Back()
     {
-        if (BuyCanvas!.ActiveSelf)
+        if (BuyCanvas.Wired().ActiveSelf)
             No_Buy();
-        else if (NotEnough!.ActiveSelf)
+        else if (NotEnough.Wired().ActiveSelf)
             No_Watch();
-        else if (Mode_panel!.ActiveSelf)
+        else if (Mode_panel.Wired().ActiveSelf)
         {
             PlaySound();
-            Mode_panel.SetActive(false);
-            Shop_panel!.SetActive(true);
+            Mode_panel.Wired().SetActive(false);
+            Shop_panel.Wired().SetActive(true);
         }
         else
             HomeButton();
@@ -110,13 +127,13 @@ public sealed class Purchase : Behaviour
         // Coins can come in while a bike is on show (the video top-up), so the press reads the balance itself.
         ScoreLevels = PlayerData.GetCurrency();
         if (ScoreLevels >= PlayerPrice[PlayerIndex])
-            BuyCanvas!.SetActive(true);
+            BuyCanvas.Wired().SetActive(true);
         else
         {
-            notEnoughLayer!.SetActive(true);
-            NotEnough!.SetActive(true);
+            notEnoughLayer.Wired().SetActive(true);
+            NotEnough.Wired().SetActive(true);
         }
-        BuyButton!.SetActive(false);
+        BuyButton.Wired().SetActive(false);
     }
 
     public void Buy_item()
@@ -127,17 +144,17 @@ public sealed class Purchase : Behaviour
         ScoreLevels = PlayerData.GetCurrency();
         Prefs.SetInt(PlayerShow[PlayerIndex].Name, 1);
         PlayerPurchased = Prefs.GetInt(PlayerShow[PlayerIndex].Name);
-        BuyCanvas!.SetActive(false);
-        PlayButton!.SetActive(true);
-        PlayerPrice_txt!.Value = " Free";
+        BuyCanvas.Wired().SetActive(false);
+        PlayButton.Wired().SetActive(true);
+        PlayerPrice_txt.Wired().Value = " Free";
     }
 
     public void No_Buy()
     {
         PlaySound();
-        BuyButton!.SetActive(true);
-        BuyCanvas!.SetActive(false);
-        PlayerPrice_txt!.Value = PriceText(PlayerIndex);
+        BuyButton.Wired().SetActive(true);
+        BuyCanvas.Wired().SetActive(false);
+        PlayerPrice_txt.Wired().Value = PriceText(PlayerIndex);
     }
 
     /// <summary>Credits the coins at the press, then asks for a video that carries no reward.</summary>
@@ -154,15 +171,15 @@ public sealed class Purchase : Behaviour
     public void No_Watch()
     {
         PlaySound();
-        notEnoughLayer!.SetActive(false);
-        NotEnough!.SetActive(false);
-        BuyButton!.SetActive(true);
+        notEnoughLayer.Wired().SetActive(false);
+        NotEnough.Wired().SetActive(false);
+        BuyButton.Wired().SetActive(true);
     }
 
     public void Move_to_Mode_panel()
     {
-        Shop_panel!.SetActive(false);
-        Mode_panel!.SetActive(true);
+        Shop_panel.Wired().SetActive(false);
+        Mode_panel.Wired().SetActive(true);
     }
 
     public void PlayLevel(string val)
@@ -185,17 +202,17 @@ public sealed class Purchase : Behaviour
     {
         fillratio += Time.SmoothDeltaTime;
         float t = Math.Clamp(fillratio, 0f, 1f);
-        power_br!.FillAmount = t * pow;
-        weight_bar!.FillAmount = t * weight;
-        grip_bar!.FillAmount = t * grip;
-        acc_bar!.FillAmount = t * grip;
+        power_br.Wired().FillAmount = t * pow;
+        weight_bar.Wired().FillAmount = t * weight;
+        grip_bar.Wired().FillAmount = t * grip;
+        acc_bar.Wired().FillAmount = t * grip;
     }
 
     public void reset_Disctriptions()
     {
-        power_br!.FillAmount = 0f;
-        weight_bar!.FillAmount = 0f;
-        grip_bar!.FillAmount = 0f;
+        power_br.Wired().FillAmount = 0f;
+        weight_bar.Wired().FillAmount = 0f;
+        grip_bar.Wired().FillAmount = 0f;
         fillratio = 0f;
     }
 
@@ -214,9 +231,9 @@ public sealed class Purchase : Behaviour
         PlayerIndex = index;
         if (PlayerIndex == 0)
         {
-            BuyButton!.SetActive(false);
-            PlayButton!.SetActive(true);
-            PlayerPrice_txt!.Value = " Free";
+            BuyButton.Wired().SetActive(false);
+            PlayButton.Wired().SetActive(true);
+            PlayerPrice_txt.Wired().Value = " Free";
         }
         PlayerShow[PlayerIndex].SetActive(true);
         ScoreLevels = PlayerData.GetCurrency();
@@ -224,9 +241,9 @@ public sealed class Purchase : Behaviour
         if (PlayerIndex < 1)
             return;
         bool owned = PlayerPurchased == 1;
-        BuyButton!.SetActive(!owned);
-        PlayButton!.SetActive(owned);
-        PlayerPrice_txt!.Value = owned ? " Free" : PriceText(PlayerIndex);
+        BuyButton.Wired().SetActive(!owned);
+        PlayButton.Wired().SetActive(owned);
+        PlayerPrice_txt.Wired().Value = owned ? " Free" : PriceText(PlayerIndex);
     }
 
     private string PriceText(int index) => "$ " + PlayerPrice[index].ToString(CultureInfo.InvariantCulture);

@@ -18,6 +18,9 @@ public sealed class PurchaseDis : Behaviour
     public static PurchaseDis? ins;
     public static int swipedIndex;
 
+    [ResetPerHost]
+    private static void ResetSwipe() => swipedIndex = 0;
+
     public Image? power_br;
     public Image? weight_bar;
     public Image? grip_bar;
@@ -30,6 +33,16 @@ public sealed class PurchaseDis : Behaviour
     /// <summary>The bike whose figures the bars showed when the component started.</summary>
     public int StartIndex => PlayerIndex;
 
+    protected override void RequireReferences(RequiredReferences required)
+    {
+        required.Check(power_br);
+        required.Check(weight_bar);
+        required.Check(grip_bar);
+        required.Check(power_t);
+        required.Check(weight_t);
+        required.Check(grip_t);
+    }
+
     protected override void Start()
     {
         ins = this;
@@ -41,7 +54,7 @@ public sealed class PurchaseDis : Behaviour
         if (swipedIndex < 0 || swipedIndex >= Targets.Length)
             return;
         var s = Targets[swipedIndex];
-        if (power_br!.FillAmount != s.Power)
+        if (power_br.Wired().FillAmount != s.Power)
             Description(s.Power, s.PowerText, s.Weight, s.WeightText, s.Grip, s.GripText);
     }
 
@@ -49,19 +62,19 @@ public sealed class PurchaseDis : Behaviour
     {
         fillratio += Time.SmoothDeltaTime;
         float t = Math.Clamp(fillratio, 0f, 1f);
-        power_br!.FillAmount = t * pow;
-        weight_bar!.FillAmount = t * weight;
-        grip_bar!.FillAmount = t * grip;
-        power_t!.Value = powText.ToString(CultureInfo.InvariantCulture);
-        weight_t!.Value = weightText.ToString(CultureInfo.InvariantCulture);
-        grip_t!.Value = gripText.ToString(CultureInfo.InvariantCulture);
+        power_br.Wired().FillAmount = t * pow;
+        weight_bar.Wired().FillAmount = t * weight;
+        grip_bar.Wired().FillAmount = t * grip;
+        power_t.Wired().Value = powText.ToString(CultureInfo.InvariantCulture);
+        weight_t.Wired().Value = weightText.ToString(CultureInfo.InvariantCulture);
+        grip_t.Wired().Value = gripText.ToString(CultureInfo.InvariantCulture);
     }
 
     public void reset_Disctriptions()
     {
-        power_br!.FillAmount = 0f;
-        weight_bar!.FillAmount = 0f;
-        grip_bar!.FillAmount = 0f;
+        power_br.Wired().FillAmount = 0f;
+        weight_bar.Wired().FillAmount = 0f;
+        grip_bar.Wired().FillAmount = 0f;
         fillratio = 0f;
     }
 }

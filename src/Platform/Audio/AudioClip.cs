@@ -1,6 +1,6 @@
 namespace MotoCourier.Platform.Audio;
 
-/// <summary>A mono sound held in memory as float samples in -1..1, made in code (see <see cref="Sounds"/>).</summary>
+/// <summary>A mono sound held in memory as float samples in -1..1, made in code (see <see cref="Synth"/>).</summary>
 public sealed class AudioClip
 {
     private readonly float[] samples;

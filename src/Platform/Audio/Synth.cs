@@ -1,11 +1,11 @@
 namespace MotoCourier.Platform.Audio;
 
 /// <summary>
-/// A mono sample buffer that synthesis recipes add tones, noise and voices into. Its noise comes
-/// from its own seeded generator, so a recipe makes the same samples every time and never moves
-/// the game's random sequence.
+/// A mono sample buffer that sound recipes add tones, noise and voices into, then finish into an
+/// <see cref="AudioClip"/>. Its noise comes from its own seeded generator, so a recipe makes the
+/// same samples every time and never moves the game's random sequence.
 /// </summary>
-internal sealed class Synth
+public sealed class Synth
 {
     public const int Rate = 22050;
     private const double Tau = Math.PI * 2;
@@ -135,6 +135,16 @@ internal sealed class Synth
         return new AudioClip(name, Rate, buffer);
     }
 
+    /// <summary>The frequency of a MIDI note number (69 is the A at 440 Hz).</summary>
+    public static double Midi(int note) => 440 * Math.Pow(2, (note - 69) / 12.0);
+
+    /// <summary>A triangle wave of period 1 with zero mean, so a frequency it sweeps keeps whole cycles.</summary>
+    public static double Triangle(double phase)
+    {
+        double p = phase - Math.Floor(phase);
+        return p < 0.5 ? 4 * p - 1 : 3 - 4 * p;
+    }
+
     private static readonly float[] Buzz = Enumerable.Range(1, 40).Select(h => 1f / h).ToArray();
 
     private void Span(double start, double duration, out int from, out int count)
@@ -145,7 +155,7 @@ internal sealed class Synth
 }
 
 /// <summary>A one-pole low-pass filter; its complement is the matching high-pass.</summary>
-internal struct OnePole(double hz)
+public struct OnePole(double hz)
 {
     private readonly float a = (float)(1 - Math.Exp(-2 * Math.PI * hz / Synth.Rate));
     private float z;
@@ -156,7 +166,7 @@ internal struct OnePole(double hz)
 }
 
 /// <summary>A resonant band-pass filter (constant peak gain) whose centre can move while it runs.</summary>
-internal struct Biquad
+public struct Biquad
 {
     private float b0, b2, a1, a2, x1, x2, y1, y2;
 

@@ -44,6 +44,7 @@ public static class Screen
     public static int Height { get; internal set; } = ReferenceHeight;
 
     /// <summary>The open window's size: the window belongs to the process, so a host started under it takes it over.</summary>
+    [KeptAcrossHosts("the window belongs to the process, not to a host")]
     private static (int Width, int Height)? window;
 
     /// <summary>The window opened or changed size.</summary>
@@ -58,11 +59,31 @@ public static class Screen
     /// <summary>The window fills the screen; the window follows this each frame.</summary>
     public static bool FullScreen { get; set; }
 
+    public const float MinInterfaceScale = 0.8f;
+    public const float MaxInterfaceScale = 1.5f;
+
+    /// <summary>How much larger than fits the window every canvas is drawn, 0.8 to 1.5 (a player's setting).</summary>
+    public static float InterfaceScale
+    {
+        get => interfaceScale;
+        set => interfaceScale = Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale);
+    }
+
+    private static float interfaceScale = 1f;
+
+    /// <summary>Asks the window to save a picture of the next frame it shows, as the screenshot key does.</summary>
+    public static void CaptureScreenshot() => ScreenshotAsked = true;
+
+    /// <summary>A screenshot was asked for and not yet taken; the window clears it when it takes one.</summary>
+    internal static bool ScreenshotAsked { get; set; }
+
     [ResetPerHost]
     private static void Reset()
     {
         SleepTimeout = SystemSetting;
         FullScreen = false;
+        interfaceScale = 1f;
+        ScreenshotAsked = false;
         (Width, Height) = window ?? (ReferenceWidth, ReferenceHeight);
     }
 }

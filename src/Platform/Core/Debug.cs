@@ -183,8 +183,10 @@ public sealed class Log : IDisposable
 /// <summary>The engine's debug log, as the game calls it.</summary>
 public static class Debug
 {
+    [KeptAcrossHosts("the log between hosts, kept in memory")]
     private static Log fallback = new(null);
 
+    [KeptAcrossHosts("each host points it at its own log as it starts")]
     internal static Log Current { get; set; } = fallback;
 
     internal static void ResetToMemory() => Current = fallback = new Log(null);

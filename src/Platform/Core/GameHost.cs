@@ -39,6 +39,7 @@ public sealed record HostSettings
 /// </summary>
 public sealed class GameHost : IDisposable
 {
+    [KeptAcrossHosts("the running host: set as it starts, cleared when it is disposed")]
     private static GameHost? current;
 
     private readonly World world;

@@ -6,6 +6,13 @@ namespace MotoCourier.Platform;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class ResetPerHostAttribute : Attribute;
 
+/// <summary>Marks a static that a new host must not reset, with the reason it outlives a host.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property | AttributeTargets.Event)]
+public sealed class KeptAcrossHostsAttribute(string reason) : Attribute
+{
+    public string Reason { get; } = reason;
+}
+
 /// <summary>
 /// Puts the statics of the engine and the game back to their start when a host starts, so a
 /// second game in the same process (tests run many) inherits nothing of the first: methods marked
@@ -17,6 +24,7 @@ internal static class HostStatics
 {
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    [KeptAcrossHosts("what an assembly resets, found once for the process")]
     private static readonly Dictionary<Assembly, Resetters> Scanned = [];
 
     public static void Reset()

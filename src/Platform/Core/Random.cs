@@ -3,6 +3,7 @@ namespace MotoCourier.Platform;
 /// <summary>The game's random numbers: one seeded generator, so a seed reproduces a run.</summary>
 public static class Random
 {
+    [KeptAcrossHosts("each host seeds it with its own seed as it starts")]
     private static Xoshiro generator = new(1);
 
     public static void InitState(int seed) => generator = new Xoshiro((uint)seed);

@@ -32,5 +32,16 @@ public sealed class RequiredReferences
     private static string PathOf(Transform t) => t.Parent == null ? t.Name : PathOf(t.Parent) + "/" + t.Name;
 }
 
+/// <summary>Reading the references a behaviour names in <see cref="Behaviour.RequireReferences"/>.</summary>
+public static class WiredReference
+{
+    /// <summary>
+    /// A required reference, which the load has checked, as the non-null value it is; reading one that
+    /// the game itself has cleared since is a fault, named like a missing one.
+    /// </summary>
+    public static T Wired<T>(this T? value, [CallerArgumentExpression(nameof(value))] string field = "") where T : class =>
+        value ?? throw new MissingReferenceException($"The required {field} was cleared after its scene was built.");
+}
+
 /// <summary>A scene or template left a required reference unset.</summary>
 public sealed class MissingReferenceException(string message) : InvalidOperationException(message);

@@ -10,6 +10,7 @@ namespace MotoCourier.Platform;
 /// </summary>
 internal sealed class UpdateList(string hook)
 {
+    [KeptAcrossHosts("what a type overrides, found once for the process")]
     private static readonly Dictionary<(Type, string), bool> Overrides = [];
 
     private readonly List<Behaviour?> items = [];

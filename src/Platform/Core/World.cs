@@ -28,6 +28,7 @@ internal sealed partial class World
 {
     private static readonly Type[] RequireReferencesParameters = [typeof(RequiredReferences)];
 
+    [KeptAcrossHosts("each host sets its own world and detaches it when it ends")]
     private static World? current;
 
     private readonly List<GameObject> objects = [];

@@ -27,6 +27,9 @@ public sealed class InputFrame
 
     public float RightTrigger { get; set; }
 
+    /// <summary>The window has the desktop's focus; a backend without a window is always focused.</summary>
+    public bool Focused { get; set; } = true;
+
     public void Clear()
     {
         KeysDown.Clear();
@@ -36,6 +39,7 @@ public sealed class InputFrame
         Wheel = 0f;
         LeftStick = Vector2.Zero;
         LeftTrigger = RightTrigger = 0f;
+        Focused = true;
     }
 
     public void CopyTo(InputFrame other)
@@ -53,6 +57,7 @@ public sealed class InputFrame
         other.LeftStick = LeftStick;
         other.LeftTrigger = LeftTrigger;
         other.RightTrigger = RightTrigger;
+        other.Focused = Focused;
     }
 }
 

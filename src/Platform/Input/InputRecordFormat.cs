@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Text;
 using MotoCourier.Platform.Storage;
@@ -7,14 +8,15 @@ namespace MotoCourier.Platform.Input;
 /// <summary>
 /// The text form of recorded input: a header line, then one line per frame, such as
 /// <c>frame keys=Space,UpArrow pressed=Space mouse=640,360 buttons=1,0,0 clicks=1,0,0 wheel=0</c>,
-/// with <c>stick=x,y</c> and <c>triggers=left,right</c> from the gamepad on frames where they are off rest.
+/// with <c>stick=x,y</c> and <c>triggers=left,right</c> from the gamepad on frames where they are off rest,
+/// and <c>focus=0</c> on frames where the window has lost the desktop's focus.
 /// </summary>
 public static class InputRecordFormat
 {
     public const string Header = "motocourier-input 1";
 
-    private static readonly Dictionary<string, KeyCode> KeysByName =
-        Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToDictionary(k => k.ToString(), StringComparer.Ordinal);
+    private static readonly FrozenDictionary<string, KeyCode> KeysByName =
+        Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToFrozenDictionary(k => k.ToString(), StringComparer.Ordinal);
 
     public static string FormatFrame(InputFrame frame)
     {
@@ -29,6 +31,8 @@ public static class InputRecordFormat
             line.Append(" stick=").Append(Number(frame.LeftStick.X)).Append(',').Append(Number(frame.LeftStick.Y));
         if (frame.LeftTrigger != 0f || frame.RightTrigger != 0f)
             line.Append(" triggers=").Append(Number(frame.LeftTrigger)).Append(',').Append(Number(frame.RightTrigger));
+        if (!frame.Focused)
+            line.Append(" focus=0");
         return line.ToString();
     }
 
@@ -63,6 +67,9 @@ public static class InputRecordFormat
                 case "triggers":
                     var pulled = Vector2.Clamp(Pair(value, "triggers", "left,right"), Vector2.Zero, Vector2.One);
                     (frame.LeftTrigger, frame.RightTrigger) = (pulled.X, pulled.Y);
+                    break;
+                case "focus":
+                    frame.Focused = value is "1" or "0" ? value == "1" : throw new FormatException($"focus needs 0 or 1, not {Quoted.Excerpt(value)}");
                     break;
                 default: throw new FormatException($"{Quoted.Excerpt(name)} is not a field of a frame line");
             }

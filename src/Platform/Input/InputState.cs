@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace MotoCourier.Platform.Input;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace MotoCourier.Platform.Input;
 /// their target at <see cref="Sensitivity"/> per second, fall back at <see cref="Gravity"/>, and
 /// snap through zero on a reversal, so steering feels smooth but answers at once. A gamepad rides
 /// alongside: its D-pad counts as arrow keys, its stick and triggers set the axes directly when
-/// pushed past <see cref="DeadZone"/>, and a few of its buttons stand in for keys (see <see cref="StandIns"/>).
+/// pushed past <see cref="DeadZone"/>. The keys of the two driving axes can be changed (<see cref="SetAxisKeys"/>).
 /// </summary>
 public sealed class InputState
 {
@@ -14,35 +16,38 @@ public sealed class InputState
     public const float DeadZone = 0.2f;
     private const float MouseAxisPixels = 0.1f;
 
-    private static readonly Dictionary<string, (KeyCode[] Negative, KeyCode[] Positive)> KeyAxes = new(StringComparer.Ordinal)
+    private readonly Dictionary<string, (KeyCode[] Negative, KeyCode[] Positive)> keyAxes = new(StringComparer.Ordinal)
     {
         ["Horizontal"] = ([KeyCode.LeftArrow, KeyCode.A, KeyCode.GamepadLeft], [KeyCode.RightArrow, KeyCode.D, KeyCode.GamepadRight]),
         ["Vertical"] = ([KeyCode.DownArrow, KeyCode.S, KeyCode.GamepadDown], [KeyCode.UpArrow, KeyCode.W, KeyCode.GamepadUp]),
     };
 
-    private static readonly Dictionary<string, KeyCode[]> Buttons = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, KeyCode[]> Buttons = new Dictionary<string, KeyCode[]>
     {
         ["Jump"] = [KeyCode.Space, KeyCode.GamepadX],
         ["Submit"] = [KeyCode.Return, KeyCode.KeypadEnter, KeyCode.GamepadA],
         ["Cancel"] = [KeyCode.Escape, KeyCode.GamepadB],
         ["Fire1"] = [KeyCode.LeftControl],
-    };
-
-    /// <summary>Gamepad buttons that press a key the game reads: nitro, the next camera view, setting the bike upright.</summary>
-    public static readonly IReadOnlyDictionary<KeyCode, KeyCode> StandIns = new Dictionary<KeyCode, KeyCode>
-    {
-        [KeyCode.RightShift] = KeyCode.GamepadRightShoulder,
-        [KeyCode.C] = KeyCode.GamepadY,
-        [KeyCode.G] = KeyCode.GamepadBack,
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private readonly List<IInputBlocker> blockers = [];
     private readonly InputFrame now = new();
     private readonly InputFrame before = new();
-    private readonly Dictionary<string, float> smoothed = KeyAxes.Keys.ToDictionary(k => k, _ => 0f, StringComparer.Ordinal);
+    private readonly Dictionary<string, float> smoothed = new(StringComparer.Ordinal) { ["Horizontal"] = 0f, ["Vertical"] = 0f };
     private Vector2 mouseDelta;
 
     public InputFrame Current => now;
+
+    /// <summary>True in the frame the window lost the desktop's focus.</summary>
+    public bool FocusLost => before.Focused && !now.Focused;
+
+    /// <summary>Gives the axis <paramref name="name"/> ("Horizontal" or "Vertical") the keys that push it down and up.</summary>
+    public void SetAxisKeys(string name, KeyCode[] negative, KeyCode[] positive)
+    {
+        if (!keyAxes.ContainsKey(name))
+            throw new ArgumentException($"Input Axis {name} is not setup.", nameof(name));
+        keyAxes[name] = (negative, positive);
+    }
 
     /// <summary>The layers that may take all input; see <see cref="Blocked"/>.</summary>
     public IReadOnlyList<IInputBlocker> Blockers => blockers;
@@ -74,7 +79,7 @@ public sealed class InputState
         backend.Poll(now);
         mouseDelta = now.MousePosition - before.MousePosition;
         bool blocked = Blocked;
-        foreach (var (name, keys) in KeyAxes)
+        foreach (var (name, keys) in keyAxes)
         {
             // Under a blocking layer the axes settle to rest, so driving resumes smoothly after it.
             float target = blocked ? 0f : RawKeyAxis(keys.Negative, keys.Positive);
@@ -110,7 +115,7 @@ public sealed class InputState
 
     public float GetAxisRaw(string name)
     {
-        if (!KeyAxes.TryGetValue(name, out var keys))
+        if (!keyAxes.TryGetValue(name, out var keys))
             return GetAxis(name);
         float analog = Analog(name);
         return analog != 0f ? analog : RawKeyAxis(keys.Negative, keys.Positive);
@@ -140,18 +145,12 @@ public sealed class InputState
         return false;
     }
 
-    public bool GetKey(KeyCode key) => Held(now, key) || (StandIns.TryGetValue(key, out var pad) && Held(now, pad));
+    public bool GetKey(KeyCode key) => now.KeysDown.Contains(key);
 
     /// <summary>True in the frame a key went down, even for a tap released within the frame.</summary>
-    public bool GetKeyDown(KeyCode key) => WentDown(key) || (StandIns.TryGetValue(key, out var pad) && WentDown(pad));
+    public bool GetKeyDown(KeyCode key) => now.KeysPressed.Contains(key) || (now.KeysDown.Contains(key) && !before.KeysDown.Contains(key));
 
-    public bool GetKeyUp(KeyCode key) => WentUp(key) || (StandIns.TryGetValue(key, out var pad) && WentUp(pad));
-
-    private static bool Held(InputFrame frame, KeyCode key) => frame.KeysDown.Contains(key);
-
-    private bool WentDown(KeyCode key) => now.KeysPressed.Contains(key) || (now.KeysDown.Contains(key) && !before.KeysDown.Contains(key));
-
-    private bool WentUp(KeyCode key) => before.KeysDown.Contains(key) && !now.KeysDown.Contains(key);
+    public bool GetKeyUp(KeyCode key) => before.KeysDown.Contains(key) && !now.KeysDown.Contains(key);
 
     public bool AnyKeyDown
     {

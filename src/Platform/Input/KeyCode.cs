@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace MotoCourier.Platform.Input;
 
 /// <summary>Keys the game reads, named as players know them.</summary>
@@ -20,7 +22,7 @@ public enum KeyCode
 
 public static class KeyNames
 {
-    private static readonly Dictionary<string, KeyCode> Names = Build();
+    private static readonly FrozenDictionary<string, KeyCode> Names = Build().ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The key of a name such as "space", "left shift", "up", "page down", "a" or "1".</summary>
     public static KeyCode Parse(string name) =>

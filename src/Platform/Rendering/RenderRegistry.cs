@@ -13,6 +13,7 @@ internal sealed class RenderRegistry : IWorldSystem
 
     public List<BlobShadow> Shadows { get; } = [];
 
+    [KeptAcrossHosts("a cache that answers only for the world it was made for")]
     private static (World? World, RenderRegistry? Registry) last;
 
     /// <summary>The world's registry, made on first use; the last answer is kept so per-frame calls allocate nothing.</summary>

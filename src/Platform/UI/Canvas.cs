@@ -5,7 +5,7 @@ namespace MotoCourier.Platform.UI;
 /// default) and scaled to the window by one factor, the smaller of the width and height ratios, so
 /// the canvas is never narrower or shorter than its reference: a screen laid out for it fits any
 /// window, and a window of another shape gives it room at the sides or at the top and bottom.
-/// Enabled canvases are drawn and hit in <see cref="SortOrder"/> order, higher on top.
+/// The player's <see cref="Screen.InterfaceScale"/> multiplies that factor on every canvas. Enabled canvases are drawn and hit in <see cref="SortOrder"/> order, higher on top.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -32,7 +32,7 @@ public sealed class Canvas : Behaviour
     {
         if (screenSize.X <= 0f || screenSize.Y <= 0f)
             return 1f;
-        return MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y);
+        return MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y) * Screen.InterfaceScale;
     }
 
     protected internal override void OnEnable() => EventSystem.Of(GameObject)?.AddCanvas(this);

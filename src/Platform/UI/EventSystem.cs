@@ -16,6 +16,7 @@ namespace MotoCourier.Platform.UI;
 /// </summary>
 public sealed class EventSystem : IWorldSystem
 {
+    [KeptAcrossHosts("answers only for the world that made it")]
     private static EventSystem? current;
 
     private readonly World world;

@@ -1,3 +1,4 @@
+using MotoCourier.Content.Icons;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
 using Raylib_cs;
@@ -62,8 +63,8 @@ public class UiWindowTests(ITestOutputHelper output)
         UiBuilder.Rect(top).Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1880f, 120f));
         var pause = UiBuilder.Button(top, "Pause", Sprites.Pill, Accent);
         UiBuilder.Rect(pause).Place(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(200f, 90f));
-        Icon(pause, Sprites.Pause, UiColor.White, 64f);
-        var coin = UiBuilder.Image(top, "Coin", Sprites.Coin, Gold);
+        Icon(pause, IconSet.Pause, UiColor.White, 64f);
+        var coin = UiBuilder.Image(top, "Coin", IconSet.Coin, Gold);
         UiBuilder.Rect(coin).Place(new Vector2(0.5f, 0.5f), new Vector2(-110f, 0f), new Vector2(80f, 80f));
         var coins = UiBuilder.Text(top, "Coins", "12,480", 56, UiColor.White, TextAnchor.MiddleLeft);
         UiBuilder.Rect(coins).Place(new Vector2(0.5f, 0.5f), new Vector2(-50f, 0f), new Vector2(300f, 80f));
@@ -89,13 +90,13 @@ public class UiWindowTests(ITestOutputHelper output)
         var slider = UiBuilder.Slider(settings, "Volume", new UiColor(1f, 1f, 1f, 0.18f), Sky, UiColor.White);
         UiBuilder.Rect(slider).Place(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(480f, 26f));
         slider.Value = 0.65f;
-        var gear = UiBuilder.Button(settings, "Gear", Sprites.Gear, UiColor.White);
+        var gear = UiBuilder.Button(settings, "Gear", IconSet.Gear, UiColor.White);
         UiBuilder.Rect(gear).Place(new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(80f, 80f));
-        var home = UiBuilder.Button(settings, "Home", Sprites.Home, UiColor.White);
+        var home = UiBuilder.Button(settings, "Home", IconSet.Home, UiColor.White);
         UiBuilder.Rect(home).Place(new Vector2(0.5f, 1f), new Vector2(-50f, -20f), new Vector2(80f, 80f));
-        var restart = UiBuilder.Button(settings, "Restart", Sprites.Restart, UiColor.White);
+        var restart = UiBuilder.Button(settings, "Restart", IconSet.Restart, UiColor.White);
         UiBuilder.Rect(restart).Place(new Vector2(0.5f, 1f), new Vector2(70f, -20f), new Vector2(80f, 80f));
-        var camera = UiBuilder.Button(settings, "Camera", Sprites.Camera, UiColor.White);
+        var camera = UiBuilder.Button(settings, "Camera", IconSet.Camera, UiColor.White);
         UiBuilder.Rect(camera).Place(new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(100f, 80f));
 
         var levels = UiBuilder.Image(canvas, "Levels", Sprites.Panel, PanelColor);
@@ -110,29 +111,29 @@ public class UiWindowTests(ITestOutputHelper output)
             card.Interactable = !locked;
             if (locked)
             {
-                Icon(card, Sprites.Padlock, UiColor.White, 90f);
+                Icon(card, IconSet.Padlock, UiColor.White, 90f);
                 continue;
             }
             var number = UiBuilder.Text(card, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 84, UiColor.White);
             UiBuilder.Rect(number).Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(200f, 120f));
             for (int star = 0; star < 3; star++)
             {
-                var icon = UiBuilder.Image(card, "Star", star < 3 - i ? Sprites.StarFilled : Sprites.StarEmpty, Gold);
+                var icon = UiBuilder.Image(card, "Star", star < 3 - i ? IconSet.StarFilled : IconSet.StarEmpty, Gold);
                 UiBuilder.Rect(icon).Place(new Vector2(0.5f, 1f), new Vector2((star - 1) * 60f, -24f), new Vector2(56f, 56f));
                 UiBuilder.Rect(icon).Pivot = new Vector2(0.5f, 1f);
             }
         }
         view.HorizontalNormalizedPosition = 0.1f;
 
-        Control(canvas, "Left", Sprites.ArrowLeft, new Vector2(40f, -40f), new Vector2(0f, 1f));
-        Control(canvas, "Right", Sprites.ArrowRight, new Vector2(260f, -40f), new Vector2(0f, 1f));
-        var accel = Control(canvas, "Accelerate", Sprites.Pedal, new Vector2(-40f, -40f), new Vector2(1f, 1f));
+        Control(canvas, "Left", IconSet.ArrowLeft, new Vector2(40f, -40f), new Vector2(0f, 1f));
+        Control(canvas, "Right", IconSet.ArrowRight, new Vector2(260f, -40f), new Vector2(0f, 1f));
+        var accel = Control(canvas, "Accelerate", IconSet.Pedal, new Vector2(-40f, -40f), new Vector2(1f, 1f));
         accel.GetComponent<MotoCourier.Platform.UI.Image>()!.Color = Go;
-        var brake = Control(canvas, "Brake", Sprites.BrakePedal, new Vector2(-260f, -40f), new Vector2(1f, 1f));
+        var brake = Control(canvas, "Brake", IconSet.BrakePedal, new Vector2(-260f, -40f), new Vector2(1f, 1f));
         brake.GetComponent<MotoCourier.Platform.UI.Image>()!.Color = Stop;
         var nitro = UiBuilder.Button(canvas, "Nitro", Sprites.Circle, Accent);
         UiBuilder.Rect(nitro).Place(new Vector2(1f, 1f), new Vector2(-480f, -60f), new Vector2(150f, 150f));
-        Icon(nitro, Sprites.Nitro, UiColor.White, 90f);
+        Icon(nitro, IconSet.Nitro, UiColor.White, 90f);
 
         var dial = UiBuilder.Image(canvas, "Dial", Sprites.Circle, PanelColor);
         UiBuilder.Rect(dial).Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(260f, 260f));
@@ -142,7 +143,7 @@ public class UiWindowTests(ITestOutputHelper output)
         rpm.FillOrigin = FillOrigin.Bottom;
         rpm.FillAmount = 0.62f;
         UiBuilder.Rect(rpm).Stretch(12f);
-        var needle = UiBuilder.Image(dial, "Needle", Sprites.Needle, UiColor.White);
+        var needle = UiBuilder.Image(dial, "Needle", IconSet.Needle, UiColor.White);
         UiBuilder.Rect(needle).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16f, 110f));
         UiBuilder.Rect(needle).Pivot = new Vector2(0.5f, 0.92f);
         UiBuilder.Rect(needle).ZRotation = -45f;

@@ -63,6 +63,31 @@ public sealed class FightLevelFlowTests : IDisposable
         Assert.False(Play.timeStop, "the clock runs");
     }
 
+    [Theory]
+    [InlineData("the pause button")]
+    [InlineData("the window losing the focus")]
+    public void A_running_fight_pauses_alike_from_the_pause_button_and_when_the_window_loses_the_focus(string how)
+    {
+        FromTheMainMenu();
+        Fight(1);
+
+        if (how == "the pause button")
+            rig.Click("Fight HUD/Main Panel/Pause");
+        else
+        {
+            rig.Input.Focused = false;
+            rig.Game.Frames(1);
+        }
+
+        Assert.True(Play.timeStop, "the clock stops");
+        Assert.Equal(GamePlay.PausedTimeScale, Time.TimeScale);
+        Assert.True(rig.Shown(Windows + "/Pause"), "the pause window shows");
+        Assert.False(rig.Shown("Fight HUD/Main Panel"), "the clock and the pause button hide");
+        rig.Input.Focused = true;
+        rig.Game.Frames(30);
+        Assert.True(rig.Shown(Windows + "/Pause"), "coming back to the window leaves the game paused");
+    }
+
     [Fact]
     public void A_won_fight_and_next_level_record_it_and_the_fight_levels_then_open_at_the_next_one()
     {

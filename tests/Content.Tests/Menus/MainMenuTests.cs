@@ -238,7 +238,11 @@ public sealed class MainMenuTests : IDisposable
     [InlineData("Graphics", "Quality HIGH")]
     [InlineData("Display", "Full Screen")]
     [InlineData("Display", "Key Hint")]
-    [InlineData("Privacy", "Privacy Notice")]
+    [InlineData("Interface", "Smaller")]
+    [InlineData("Interface", "Scale")]
+    [InlineData("Interface", "High Contrast")]
+    [InlineData("Help", "Controls")]
+    [InlineData("Help", "Privacy Notice")]
     public void Each_settings_label_sits_level_with_its_controls(string label, string control)
     {
         OpenSettings();

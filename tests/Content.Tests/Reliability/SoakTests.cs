@@ -94,6 +94,9 @@ public class SoakTests
         for (int load = 0; load < Loads; load++)
         {
             input.still = true;
+            // Random hands may leave the last load paused; a paused clock steps no physics in the new
+            // scene's first frame, so its wheels touch down a frame later. Each load starts unpaused.
+            Time.TimeScale = 1f;
             game.Host.LoadScene(scene);
             var built = SceneManager.GetActiveScene();
             game.Frames(2);

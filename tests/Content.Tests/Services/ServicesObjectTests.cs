@@ -104,9 +104,5 @@ public sealed class ServicesObjectTests : IDisposable
         Assert.False(game.Host.Services.Ads.Overlay.Visible);
     }
 
-    public void Dispose()
-    {
-        SecondaryAnalyticsSettings.Asset = new SecondaryAnalyticsSettings();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 }

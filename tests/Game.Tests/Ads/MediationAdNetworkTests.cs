@@ -225,7 +225,6 @@ public sealed class MediationAdNetworkTests
     [Fact]
     public void Without_the_primary_logger_the_request_still_reaches_the_SDK()
     {
-        AnalyticsEvents.Ins = null;
         using var services = ServicesFixture.Start(loggers: false);
         services.Game.FramesUntil(() => services.Ads.IsInterstitialAvailable(), 100);
 

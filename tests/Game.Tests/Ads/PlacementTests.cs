@@ -120,7 +120,6 @@ public sealed class PlacementTests
     [Fact]
     public void A_rewarded_button_without_an_ad_service_still_grants()
     {
-        AdsManager.Instance = null;
         Button? button = null;
         int coins = 0;
         using var game = TestSupport.TestHost.Start(() =>

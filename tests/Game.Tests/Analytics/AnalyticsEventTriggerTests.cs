@@ -58,7 +58,6 @@ public sealed class AnalyticsEventTriggerTests
     [Fact]
     public void A_trigger_without_a_button_or_a_logger_does_nothing()
     {
-        AnalyticsEvents.Ins = null;
         using var services = ServicesFixture.Start(loggers: false);
         var trigger = new GameObject("Label").AddComponent<AnalyticsEventTrigger>();
         trigger.eventName = "button_play";

@@ -1,3 +1,4 @@
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Bike;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
@@ -42,7 +43,7 @@ public class PoliceLightsTests
             Blue = Lamp("Blue");
             Lights = go.AddComponent<PoliceLights>();
             Lights.siren = Siren;
-            Lights.sirenClips = [Sounds.SirenWail, Sounds.SirenYelp];
+            Lights.sirenClips = [SoundBank.SirenWail, SoundBank.SirenYelp];
             Lights.redLights = [Red];
             Lights.blueLights = [Blue];
         }

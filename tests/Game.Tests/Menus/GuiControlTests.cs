@@ -13,11 +13,7 @@ public sealed class GuiControlTests : IDisposable
 {
     private MissionRig? rig;
 
-    public void Dispose()
-    {
-        rig?.Dispose();
-        LevelManger.ins = null;
-    }
+    public void Dispose() => rig?.Dispose();
 
     private static GuiControl Menu => GuiControl.ins!;
 

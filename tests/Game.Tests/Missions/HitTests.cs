@@ -1,4 +1,4 @@
-using MotoCourier.Platform.Audio;
+using MotoCourier.Content.Sounds;
 
 namespace MotoCourier.Game.Tests.Missions;
 
@@ -45,7 +45,7 @@ public class HitTests
         Hit(rig);
 
         var voices = rig.Audio();
-        Assert.True(voices.VoicesOf(Sounds.ScreamMale).Length > 0, "the passenger screams whatever the speed");
+        Assert.True(voices.VoicesOf(SoundBank.ScreamMale).Length > 0, "the passenger screams whatever the speed");
         Assert.Equal(0.7f, rig.Player().helthBar!.FillAmount, 4);
         Assert.Equal(thrown, rig.Controller.levelFail);
         Assert.All(rig.Pillion().GetComponentsInChildren<Rigidbody>(), b => Assert.Equal(!thrown, b.IsKinematic));

@@ -213,10 +213,6 @@ public sealed class MissionRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameController.ins = null;
-        AnalyticsEvents.Ins = null;
-        GuiControl.ins = null;
-        BoyMovement.ins = null;
     }
 
     /// <summary>Keeps the addresses the game asked to open.</summary>

@@ -1,3 +1,4 @@
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Animation;
 using MotoCourier.Platform.Audio;
@@ -33,7 +34,7 @@ public class PassengerTests
         var pillion = rig.Pillion();
         var player = rig.Player();
         var seat = player.tempInTarget!.Transform;
-        bool Thanked() => rig.Audio().VoicesOf(Sounds.ThanksMale).Length > 0;
+        bool Thanked() => rig.Audio().VoicesOf(SoundBank.ThanksMale).Length > 0;
 
         Assert.False(rig.Controller.pause_Btn!.ActiveSelf, "the pause button goes at once");
         Assert.Equal(RigidbodyConstraints.FreezeAll, rig.ActiveBike.GetComponent<Rigidbody>()!.Constraints);

@@ -1,6 +1,6 @@
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Rider;
 using MotoCourier.Platform.Animation;
-using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
 
 namespace MotoCourier.Game.Tests.Missions;
@@ -38,7 +38,7 @@ public class RiderLooksTests
             // Slow riding in the middle pauses the count without resetting it.
             bike.speed = frame is > 200 and <= 300 ? 30f : 45f;
             rig.Host.Frames(1);
-            bool now = rig.Audio().VoicesOf(Sounds.Cheer).Length > 0;
+            bool now = rig.Audio().VoicesOf(SoundBank.Cheer).Length > 0;
             if (now && !playing)
                 started.Add(frame * TestSupport.TestHost.FrameTime);
             playing = now;

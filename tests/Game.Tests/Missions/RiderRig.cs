@@ -1,6 +1,7 @@
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Figures;
 using MotoCourier.Content.Missions;
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.Rider;
@@ -102,12 +103,12 @@ public static class RiderRig
         controller._dressMat = RiderOutfits.DressMaterials();
         Prefs.SetInt(PlayerController.Keys.PlayerDress, dress);
         controller.passangerAudioScource = controller.GameObject.AddComponent<AudioSource>();
-        controller.MaleTu = Sounds.ThanksMale;
-        controller.femaleTu = Sounds.ThanksFemale;
-        controller.yahoo = Sounds.Cheer;
-        controller.nitroSound = Sounds.Nitro;
-        controller.MaleScream = [Sounds.ScreamMale];
-        controller.FemaleScream = [Sounds.ScreamFemale];
+        controller.MaleTu = SoundBank.ThanksMale;
+        controller.femaleTu = SoundBank.ThanksFemale;
+        controller.yahoo = SoundBank.Cheer;
+        controller.nitroSound = SoundBank.Nitro;
+        controller.MaleScream = [SoundBank.ScreamMale];
+        controller.FemaleScream = [SoundBank.ScreamFemale];
         Prefs.SetInt(PlayerController.Keys.PlayerHat, hat);
 
         var shared = new RiderMount.Shared(RiderScreens.Build(), MissionPeople.DeliveryBoy(), FigureLook.MalePassengers[0], true);

@@ -74,7 +74,6 @@ public sealed class ThrowTests : IDisposable
     [Fact]
     public void A_projectile_that_hits_an_enemy_puts_it_down_once_and_is_used_up()
     {
-        GamePlay._countEnemies = 0;
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);

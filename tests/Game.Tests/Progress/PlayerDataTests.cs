@@ -9,12 +9,7 @@ public sealed class PlayerDataTests : IDisposable
     private readonly string folder = TestHost.NewFolder();
     private TestHost game;
 
-    public PlayerDataTests()
-    {
-        PlayerData.currency = 0;
-        PlayerData.startingCurrency = 0;
-        game = TestHost.Start(dataDirectory: folder);
-    }
+    public PlayerDataTests() => game = TestHost.Start(dataDirectory: folder);
 
     private int Stored => game.Host.Services.Coins.GetBalance("currency");
 
@@ -33,7 +28,6 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(620, PlayerData.GetCurrency());
 
         Restart();
-        PlayerData.currency = 0;
         Assert.Equal(620, PlayerData.GetCurrency());
     }
 

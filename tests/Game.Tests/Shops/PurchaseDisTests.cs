@@ -5,10 +5,8 @@ using MotoCourier.TestSupport;
 namespace MotoCourier.Game.Tests.Shops;
 
 /// <summary>The bike's three bars with their figures, grown to the targets of the bike the class-wide index names.</summary>
-public sealed class PurchaseDisTests : IDisposable
+public sealed class PurchaseDisTests
 {
-    public void Dispose() => PurchaseDis.swipedIndex = 0;
-
     [Theory]
     [InlineData(0, 0.2f, "168", 0.5f, "1280", 0.3f, "2540")]
     [InlineData(3, 0.8f, "250", 0.9f, "1500", 0.75f, "3510")]
@@ -16,10 +14,10 @@ public sealed class PurchaseDisTests : IDisposable
     public void The_bars_grow_to_the_bikes_targets_in_about_a_second_and_a_bike_past_the_targets_keeps_them_empty(
         int index, float power, string powerText, float weight, string weightText, float grip, string gripText)
     {
-        PurchaseDis.swipedIndex = index;
         PurchaseDis? bars = null;
         using var game = TestHost.Start(() =>
         {
+            PurchaseDis.swipedIndex = index;
             var go = new GameObject("Bars");
             go.AddComponent<RectTransform>();
             bars = go.AddComponent<PurchaseDis>();

@@ -8,6 +8,14 @@ public class AudioSourceTests
     /// <summary>A tenth of a second of tone at 1 kHz: short enough to run out within a few frames.</summary>
     private static readonly AudioClip Blip = new("blip", 1000, Enumerable.Range(0, 100).Select(i => MathF.Sin(i * 0.5f) * 0.5f).ToArray());
 
+    /// <summary>A second of hum that loops, under a name of its own so each test's voices tell apart.</summary>
+    private static AudioClip Hum(string name) => new(name, 1000, Enumerable.Range(0, 1000).Select(i => MathF.Sin(i * 0.3f) * 0.5f).ToArray());
+
+    private static readonly AudioClip Engine = Hum("engine"), Siren = Hum("siren"), Road = Hum("road"), Skid = Hum("skid"), Music = Hum("music");
+
+    /// <summary>Three hundredths of a second: over within two frames.</summary>
+    private static readonly AudioClip Tick = new("tick", 1000, Enumerable.Range(0, 30).Select(i => MathF.Sin(i * 2f) * 0.5f).ToArray());
+
     private static NullAudio Backend(TestHost game) => (NullAudio)game.Host.Audio.Backend;
 
     private static AudioSource Source(string name, AudioClip? clip, bool loop = false)
@@ -23,7 +31,7 @@ public class AudioSourceTests
     public void Play_starts_a_voice_that_follows_volume_and_pitch_until_stopped()
     {
         AudioSource engine = null!;
-        using var game = TestHost.Start(() => engine = Source("engine", Sounds.EngineIdle, loop: true));
+        using var game = TestHost.Start(() => engine = Source("engine", Engine, loop: true));
         var backend = Backend(game);
 
         engine.Play();
@@ -31,7 +39,7 @@ public class AudioSourceTests
         Assert.Empty(backend.Voices);
         game.Frames(1);
         var voice = Assert.Single(backend.Voices);
-        Assert.Equal((Sounds.EngineIdle, 1f, 1f, true), (voice.Clip, voice.Volume, voice.Pitch, voice.Loop));
+        Assert.Equal((Engine, 1f, 1f, true), (voice.Clip, voice.Volume, voice.Pitch, voice.Loop));
 
         engine.Volume = 0.4f;
         engine.Pitch = 2.2f;
@@ -91,12 +99,12 @@ public class AudioSourceTests
         {
             siren = new GameObject("siren");
             var source = siren.AddComponent<AudioSource>();
-            source.Clip = Sounds.SirenWail;
+            source.Clip = Siren;
             source.Loop = true;
         });
         var backend = Backend(game);
         game.Frames(1);
-        Assert.Single(backend.VoicesOf(Sounds.SirenWail));
+        Assert.Single(backend.VoicesOf(Siren));
 
         siren.SetActive(false);
         game.Frames(1);
@@ -104,7 +112,7 @@ public class AudioSourceTests
 
         siren.SetActive(true);
         game.Frames(1);
-        Assert.Single(backend.VoicesOf(Sounds.SirenWail));
+        Assert.Single(backend.VoicesOf(Siren));
         Assert.Equal(2, backend.StartCount);
     }
 
@@ -114,13 +122,13 @@ public class AudioSourceTests
         AudioSource a = null!, b = null!;
         using var game = TestHost.Start(() =>
         {
-            a = Source("a", Sounds.RollAsphalt, loop: true);
-            b = Source("b", Sounds.TyreSkid, loop: true);
+            a = Source("a", Road, loop: true);
+            b = Source("b", Skid, loop: true);
         });
         a.Play();
-        a.PlayOneShot(Sounds.Crash);
+        a.PlayOneShot(Blip);
         b.Play();
-        b.PlayOneShot(Sounds.Coin);
+        b.PlayOneShot(Tick);
         game.Frames(1);
         Assert.Equal(4, Backend(game).Voices.Count);
 
@@ -158,37 +166,37 @@ public class AudioSourceTests
     {
         AudioSource voices = null!;
         using var game = TestHost.Start(() => voices = Source("voices", null));
-        voices.PlayOneShot(Sounds.ScreamMale);
+        voices.PlayOneShot(Blip);
         game.Frames(1);
 
         voices.Stop();
-        voices.PlayOneShot(Sounds.Cheer);
+        voices.PlayOneShot(Tick);
         game.Frames(1);
 
-        Assert.Equal(Sounds.Cheer, Assert.Single(Backend(game).Voices).Clip);
+        Assert.Equal(Tick, Assert.Single(Backend(game).Voices).Clip);
     }
 
     [Fact]
     public void Setting_another_clip_stops_the_source_so_it_can_be_played_again()
     {
         AudioSource wheel = null!;
-        using var game = TestHost.Start(() => wheel = Source("wheel", Sounds.RollGrass, loop: true));
+        using var game = TestHost.Start(() => wheel = Source("wheel", Road, loop: true));
         wheel.Play();
         game.Frames(1);
 
-        wheel.Clip = Sounds.TyreSkid;
+        wheel.Clip = Skid;
         Assert.False(wheel.IsPlaying);
         wheel.Play();
         game.Frames(1);
 
-        Assert.Equal(Sounds.TyreSkid, Assert.Single(Backend(game).Voices).Clip);
+        Assert.Equal(Skid, Assert.Single(Backend(game).Voices).Clip);
     }
 
     [Fact]
     public void Pause_holds_the_voice_and_its_time()
     {
         AudioSource source = null!;
-        using var game = TestHost.Start(() => source = Source("music", Sounds.MenuMusic, loop: true));
+        using var game = TestHost.Start(() => source = Source("music", Music, loop: true));
         source.Play();
         game.Frames(3);
         float at = source.Time;
@@ -210,11 +218,11 @@ public class AudioSourceTests
     public void A_disabled_source_refuses_to_play_and_says_so_once()
     {
         AudioSource source = null!;
-        using var game = TestHost.Start(() => source = Source("horn", Sounds.Click));
+        using var game = TestHost.Start(() => source = Source("horn", Tick));
         source.Enabled = false;
 
         source.Play();
-        source.PlayOneShot(Sounds.Click);
+        source.PlayOneShot(Tick);
         game.Frames(1);
 
         Assert.Empty(Backend(game).Voices);
@@ -243,7 +251,7 @@ public class AudioSourceTests
     public void Clip_at_a_point_fades_with_the_listeners_distance(float distance, float expected)
     {
         using var game = TestHost.Start(() => new GameObject("camera").AddComponent<AudioListener>());
-        AudioSource.PlayClipAtPoint(Sounds.Click, new Vector3(0, 0, distance), 0.7f);
+        AudioSource.PlayClipAtPoint(Tick, new Vector3(0, 0, distance), 0.7f);
         game.Frames(1);
 
         Assert.Equal(expected, Assert.Single(Backend(game).Voices).Volume, 4);
@@ -258,7 +266,7 @@ public class AudioSourceTests
         using var game = TestHost.Start(() =>
         {
             new GameObject("camera").AddComponent<AudioListener>();
-            foreach (var clip in new[] { Sounds.EngineIdle, Sounds.EngineLow, Sounds.EngineHigh, Sounds.RollAsphalt })
+            foreach (var clip in new[] { Engine, Siren, Music, Road })
                 sources.Add(Source(clip.Name, clip, loop: true));
         });
         foreach (var s in sources)

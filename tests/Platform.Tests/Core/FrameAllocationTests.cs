@@ -107,7 +107,7 @@ public class FrameAllocationTests
             bike.Rear.MotorTorque = 100f;
             bike.Body.GameObject.AddComponent<Rider>();
             var engine = bike.Body.GameObject.AddComponent<AudioSource>();
-            engine.Clip = Sounds.EngineIdle;
+            engine.Clip = new AudioClip("engine", 1000, new float[1000]);
             engine.Loop = true;
             var canvas = UiBuilder.Canvas("Canvas");
             UiBuilder.Button(canvas, "Gas", Sprites.Panel, Color.White);

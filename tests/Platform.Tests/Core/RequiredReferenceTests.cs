@@ -17,6 +17,8 @@ public class RequiredReferenceTests
         }
 
         protected internal override void Awake() => Awakened++;
+
+        public Vector3 TargetPosition => target.Wired().Position;
     }
 
     private static readonly Prefab Empty = new("Empty", () => new GameObject("empty"));
@@ -79,5 +81,20 @@ public class RequiredReferenceTests
 
         var error = Assert.Throws<MissingReferenceException>(() => Object.Instantiate(template));
         Assert.Equal("The template \"Loose\" cannot be built: \"Loose\" (Needy) has no template.", error.Message);
+    }
+
+    [Fact]
+    public void A_required_reference_reads_as_set_and_one_the_game_clears_later_is_named_when_read()
+    {
+        var scenes = new SceneCatalog().Add("Rig", () => BuildRig(n => { n.target = n.Transform; n.template = Empty; }));
+        using var game = TestHost.Start(scenes: scenes);
+        var needy = Object.FindObjectOfType<Needy>()!;
+        needy.Transform.Position = new Vector3(1f, 2f, 3f);
+        Assert.Equal(new Vector3(1f, 2f, 3f), needy.TargetPosition);
+
+        needy.target = null;
+
+        var error = Assert.Throws<MissingReferenceException>(() => needy.TargetPosition);
+        Assert.Equal("The required target was cleared after its scene was built.", error.Message);
     }
 }

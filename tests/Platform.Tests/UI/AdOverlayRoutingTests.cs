@@ -12,7 +12,7 @@ public sealed class AdOverlayRoutingTests
     {
         var game = UiGame.Start(canvas =>
         {
-            button = UiBuilder.Button(canvas, "Throttle", Sprites.Pedal, Color.White);
+            button = UiBuilder.Button(canvas, "Throttle", Sprites.Panel, Color.White);
             UiBuilder.Rect(button).Place(new Vector2(0f, 1f), new Vector2(100f, -100f), new Vector2(300f, 300f));
         });
         var ads = GameHost.Current.Services.Ads;

@@ -3,7 +3,7 @@ using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Platform.Tests.UI;
 
-/// <summary>The gamepad as the game reads it: driving axes, buttons standing in for keys, and the focus it moves over the interface.</summary>
+/// <summary>The gamepad as the game reads it: driving axes, named buttons, and the focus it moves over the interface.</summary>
 public sealed class GamepadTests
 {
     private static readonly List<string> Pressed = [];
@@ -25,22 +25,6 @@ public sealed class GamepadTests
         Assert.Equal(horizontal, Platform.Input.Input.GetAxis("Horizontal"), 3);
         Assert.Equal(vertical, Platform.Input.Input.GetAxis("Vertical"), 3);
         Assert.Equal(horizontal, Platform.Input.Input.GetAxisRaw("Horizontal"), 3);
-    }
-
-    [Theory]
-    [InlineData(KeyCode.GamepadRightShoulder, KeyCode.RightShift)]
-    [InlineData(KeyCode.GamepadY, KeyCode.C)]
-    [InlineData(KeyCode.GamepadBack, KeyCode.G)]
-    public void Gamepad_buttons_press_the_keys_they_stand_in_for(KeyCode pad, KeyCode key)
-    {
-        using var game = UiGame.Start(_ => { });
-        game.Input.Hold(pad);
-        game.Frame();
-        Assert.True(Platform.Input.Input.GetKey(key));
-        Assert.True(Platform.Input.Input.GetKeyDown(key));
-        game.Input.Release(pad);
-        game.Frame();
-        Assert.True(Platform.Input.Input.GetKeyUp(key));
     }
 
     [Fact]

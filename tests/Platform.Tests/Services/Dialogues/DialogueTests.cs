@@ -121,7 +121,7 @@ public class DialogueTests
             var game = TestHost.Start(() =>
             {
                 var hud = UiBuilder.Canvas("HUD");
-                under = UiBuilder.Button(hud, "Pause", Sprites.Pause, Color.White);
+                under = UiBuilder.Button(hud, "Pause", Sprites.Panel, Color.White);
                 UiBuilder.Rect(under).Place(new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(120f, 120f));
                 dialogue = new GameObject("Conversation").AddComponent<Dialogue>()
                     .Say("Customer", "Two pizzas, please.")

@@ -1,29 +1,31 @@
 using System.Reflection;
+using MotoCourier.Content.Sounds;
 using MotoCourier.Platform.Audio;
 
-namespace MotoCourier.Platform.Tests.Audio;
+namespace MotoCourier.Content.Tests.Sounds;
 
 public class ClipTests
 {
-    private static readonly MethodInfo[] Recipes = typeof(ClipSynth)
-        .GetMethods(BindingFlags.Public | BindingFlags.Static)
+    private static readonly MethodInfo[] Recipes = typeof(SoundBank).Assembly.GetTypes()
+        .Where(t => t.Namespace == typeof(SoundBank).Namespace && t != typeof(SoundBank))
+        .SelectMany(t => t.GetMethods(BindingFlags.Public | BindingFlags.Static))
         .Where(m => m.ReturnType == typeof(AudioClip) && m.GetParameters().Length == 0)
         .ToArray();
 
     public static TheoryData<string> RecipeNames => new(Recipes.Select(m => m.Name));
 
-    public static TheoryData<string> LoopNames => new(Sounds.Loops.Select(c => c.Name));
+    public static TheoryData<string> LoopNames => new(SoundBank.Loops.Select(c => c.Name));
 
-    public static TheoryData<string> OneShotNames => new(Sounds.OneShots.Select(c => c.Name));
+    public static TheoryData<string> OneShotNames => new(SoundBank.OneShots.Select(c => c.Name));
 
     private static AudioClip Make(string recipe) => (AudioClip)Recipes.Single(m => m.Name == recipe).Invoke(null, null)!;
 
-    private static AudioClip Catalogued(string name) => Sounds.Loops.Concat(Sounds.OneShots).Single(c => c.Name == name);
+    private static AudioClip Catalogued(string name) => SoundBank.Loops.Concat(SoundBank.OneShots).Single(c => c.Name == name);
 
     [Fact]
     public void Every_recipe_is_in_the_catalogue_once_under_its_own_name()
     {
-        var catalogued = Sounds.Loops.Concat(Sounds.OneShots).Select(c => c.Name).ToArray();
+        var catalogued = SoundBank.Loops.Concat(SoundBank.OneShots).Select(c => c.Name).ToArray();
         Assert.Equal(Recipes.Select(m => m.Name).Order(), catalogued.Order());
     }
 
@@ -107,19 +109,7 @@ public class ClipTests
             return crossings / clip.Length;
         }
 
-        double idle = CrossingsPerSecond(Sounds.EngineIdle), low = CrossingsPerSecond(Sounds.EngineLow), high = CrossingsPerSecond(Sounds.EngineHigh);
+        double idle = CrossingsPerSecond(SoundBank.EngineIdle), low = CrossingsPerSecond(SoundBank.EngineLow), high = CrossingsPerSecond(SoundBank.EngineHigh);
         Assert.True(idle < low && low < high, $"Zero crossings per second: idle {idle}, low {low}, high {high}.");
-    }
-
-    [Fact]
-    public void Pcm16_scales_to_full_range_and_clips_what_lies_beyond()
-    {
-        var clip = new AudioClip("test", 8000, [0f, 1f, -1f, 2f, -3f, 0.5f]);
-        var pcm = new short[6];
-
-        clip.WritePcm16(pcm);
-
-        Assert.Equal([0, 32767, -32767, 32767, -32768, 16384], pcm.Select(v => (int)v));
-        Assert.Throws<ArgumentException>(() => clip.WritePcm16(new short[5]));
     }
 }

@@ -9,7 +9,7 @@ using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
-namespace MotoCourier.Content.Tests.Audio;
+namespace MotoCourier.Content.Tests.Sounds;
 
 /// <summary>Each scene's music or ambience plays at the volume set with the main menu's slider, or at its first-run value.</summary>
 public sealed class SceneMusicTests

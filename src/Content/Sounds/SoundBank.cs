@@ -1,38 +1,40 @@
-namespace MotoCourier.Platform.Audio;
+using MotoCourier.Platform.Audio;
+
+namespace MotoCourier.Content.Sounds;
 
 /// <summary>
 /// The game's sounds, each made once on first use and shared from then on (clips never change).
-/// Scenes set these on their audio sources; <see cref="ClipSynth"/> holds the recipes.
+/// Scenes set these on their audio sources; the classes beside this one hold the recipes.
 /// </summary>
-public static class Sounds
+public static class SoundBank
 {
-    private static readonly Lazy<AudioClip> engineIdle = new(ClipSynth.EngineIdle);
-    private static readonly Lazy<AudioClip> engineLow = new(ClipSynth.EngineLow);
-    private static readonly Lazy<AudioClip> engineHigh = new(ClipSynth.EngineHigh);
-    private static readonly Lazy<AudioClip> nitro = new(ClipSynth.Nitro);
-    private static readonly Lazy<AudioClip> gearShift = new(ClipSynth.GearShift);
-    private static readonly Lazy<AudioClip> crash = new(ClipSynth.Crash);
-    private static readonly Lazy<AudioClip> tyreSkid = new(ClipSynth.TyreSkid);
-    private static readonly Lazy<AudioClip> rollAsphalt = new(ClipSynth.RollAsphalt);
-    private static readonly Lazy<AudioClip> rollGrass = new(ClipSynth.RollGrass);
-    private static readonly Lazy<AudioClip> rollSand = new(ClipSynth.RollSand);
-    private static readonly Lazy<AudioClip> screamMale = new(ClipSynth.ScreamMale);
-    private static readonly Lazy<AudioClip> screamFemale = new(ClipSynth.ScreamFemale);
-    private static readonly Lazy<AudioClip> cheer = new(ClipSynth.Cheer);
-    private static readonly Lazy<AudioClip> thanksMale = new(ClipSynth.ThanksMale);
-    private static readonly Lazy<AudioClip> thanksFemale = new(ClipSynth.ThanksFemale);
-    private static readonly Lazy<AudioClip> sirenWail = new(ClipSynth.SirenWail);
-    private static readonly Lazy<AudioClip> sirenYelp = new(ClipSynth.SirenYelp);
-    private static readonly Lazy<AudioClip> click = new(ClipSynth.Click);
-    private static readonly Lazy<AudioClip> coin = new(ClipSynth.Coin);
-    private static readonly Lazy<AudioClip> checkpoint = new(ClipSynth.Checkpoint);
-    private static readonly Lazy<AudioClip> levelUp = new(ClipSynth.LevelUp);
-    private static readonly Lazy<AudioClip> levelFail = new(ClipSynth.LevelFail);
-    private static readonly Lazy<AudioClip> punch = new(ClipSynth.Punch);
-    private static readonly Lazy<AudioClip> kick = new(ClipSynth.Kick);
-    private static readonly Lazy<AudioClip> @throw = new(ClipSynth.Throw);
-    private static readonly Lazy<AudioClip> cityAmbience = new(ClipSynth.CityAmbience);
-    private static readonly Lazy<AudioClip> menuMusic = new(ClipSynth.MenuMusic);
+    private static readonly Lazy<AudioClip> engineIdle = new(VehicleSounds.EngineIdle);
+    private static readonly Lazy<AudioClip> engineLow = new(VehicleSounds.EngineLow);
+    private static readonly Lazy<AudioClip> engineHigh = new(VehicleSounds.EngineHigh);
+    private static readonly Lazy<AudioClip> nitro = new(VehicleSounds.Nitro);
+    private static readonly Lazy<AudioClip> gearShift = new(VehicleSounds.GearShift);
+    private static readonly Lazy<AudioClip> crash = new(VehicleSounds.Crash);
+    private static readonly Lazy<AudioClip> tyreSkid = new(VehicleSounds.TyreSkid);
+    private static readonly Lazy<AudioClip> rollAsphalt = new(VehicleSounds.RollAsphalt);
+    private static readonly Lazy<AudioClip> rollGrass = new(VehicleSounds.RollGrass);
+    private static readonly Lazy<AudioClip> rollSand = new(VehicleSounds.RollSand);
+    private static readonly Lazy<AudioClip> screamMale = new(VoiceSounds.ScreamMale);
+    private static readonly Lazy<AudioClip> screamFemale = new(VoiceSounds.ScreamFemale);
+    private static readonly Lazy<AudioClip> cheer = new(VoiceSounds.Cheer);
+    private static readonly Lazy<AudioClip> thanksMale = new(VoiceSounds.ThanksMale);
+    private static readonly Lazy<AudioClip> thanksFemale = new(VoiceSounds.ThanksFemale);
+    private static readonly Lazy<AudioClip> sirenWail = new(VehicleSounds.SirenWail);
+    private static readonly Lazy<AudioClip> sirenYelp = new(VehicleSounds.SirenYelp);
+    private static readonly Lazy<AudioClip> click = new(InterfaceSounds.Click);
+    private static readonly Lazy<AudioClip> coin = new(InterfaceSounds.Coin);
+    private static readonly Lazy<AudioClip> checkpoint = new(InterfaceSounds.Checkpoint);
+    private static readonly Lazy<AudioClip> levelUp = new(InterfaceSounds.LevelUp);
+    private static readonly Lazy<AudioClip> levelFail = new(InterfaceSounds.LevelFail);
+    private static readonly Lazy<AudioClip> punch = new(FightSounds.Punch);
+    private static readonly Lazy<AudioClip> kick = new(FightSounds.Kick);
+    private static readonly Lazy<AudioClip> @throw = new(FightSounds.Throw);
+    private static readonly Lazy<AudioClip> cityAmbience = new(BackgroundSounds.CityAmbience);
+    private static readonly Lazy<AudioClip> menuMusic = new(BackgroundSounds.MenuMusic);
 
     /// <summary>Engine at idle: a slow, lumpy single-cylinder beat. Loops; pitch it with the revs.</summary>
     public static AudioClip EngineIdle => engineIdle.Value;
@@ -109,7 +111,10 @@ public static class Sounds
     /// <summary>The menu music. Loops.</summary>
     public static AudioClip MenuMusic => menuMusic.Value;
 
-    /// <summary>The clips made to repeat without a seam.</summary>
+    /// <summary>
+    /// The clips made to repeat without a seam: they last a whole number of seconds and use whole-hertz
+    /// frequencies, periodic envelopes and circularly filtered noise, so their last sample runs into their first.
+    /// </summary>
     public static IReadOnlyList<AudioClip> Loops =>
         [EngineIdle, EngineLow, EngineHigh, Nitro, TyreSkid, RollAsphalt, RollGrass, RollSand, SirenWail, SirenYelp, CityAmbience, MenuMusic];
 
