@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using MotoCourier.Platform.Input;
 
 namespace MotoCourier.Game.Controls;
@@ -38,7 +39,7 @@ public static class ControlActions
         [KeyCode.Delete] = "clears a key here",
         [KeyCode.F11] = "switches full screen",
         [KeyCode.F12] = "saves a screenshot",
-    };
+    }.ToFrozenDictionary();
 
     public static string KeysKey(ControlAction action) => KeyPrefix + action.Id;
 }
