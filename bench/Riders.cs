@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using MotoCourier.Content.Autopilot;
 using MotoCourier.Content.City;
+using MotoCourier.Game;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services.Traffic;
@@ -44,8 +45,8 @@ internal sealed class AutopilotMission : IDisposable
             host.Step(FrameTime);
             Thread.Sleep(1);
         }
-        host.Prefs.SetString(GameController.Keys.Mode, "Story");
-        host.Prefs.SetInt(GameController.Keys.CurrentLevel, mission);
+        host.Prefs.SetString(SavedKeys.Mode.Name, "Story");
+        host.Prefs.SetInt(SavedKeys.CurrentLevel.Name, mission);
         host.LoadScene(MainScene.SceneName);
         Traffic = MotoCourier.Platform.Object.FindObjectOfType<TrafficSystem>() ?? throw new InvalidOperationException("The city has no traffic.");
         if (carCount is int count)

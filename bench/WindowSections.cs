@@ -1,6 +1,7 @@
 using MotoCourier.App.Rendering;
 using MotoCourier.Content;
 using MotoCourier.Content.City;
+using MotoCourier.Game;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.Services.Minimaps;
 using MotoCourier.Platform.Services.Traffic;
@@ -92,7 +93,7 @@ internal sealed class WindowSections(Report report, string dataRoot, int rounds)
         foreach (string scene in (string[])["Main Menu", "Bike Shop", "LevelSelection"])
         {
             using var host = Host(QualitySettings.DefaultLevel);
-            host.Prefs.SetInt("Policy", 2);
+            host.Prefs.SetInt(SavedKeys.Policy.Name, MotoCourier.Game.Menus.privacy.Agreed);
             host.LoadScene(scene);
             Frames(host, Settle);
             var spread = Rounds.Repeat(rounds, () => Rounds.Time(() => Frame(host), TurnFrames));

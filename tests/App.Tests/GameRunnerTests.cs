@@ -1,4 +1,5 @@
 using MotoCourier.App.Hosting;
+using MotoCourier.Game;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
@@ -85,6 +86,20 @@ public class GameRunnerTests
         Assert.Equal(250, PreferenceStore.Open(data, _ => { }).GetInt("Coins"));
     }
 
+    [Fact]
+    public void A_preference_the_game_does_not_store_is_written_with_a_warning_and_the_games_own_without()
+    {
+        var data = TestHost.NewFolder();
+        var errors = new StringWriter();
+
+        int status = Launch(data, Fixtures.With("Garage", () => { }), new StringWriter(), errors,
+            "--frames", "1", "--pref-int", "Coins=250", "--pref-int", $"{Content.StoredNames.All[0]}=1", "--pref-int", "Cions=250");
+
+        Assert.Equal(0, status);
+        Assert.Equal("motocourier: --pref-int Cions: the game stores no preference of that name, so nothing reads it" + Environment.NewLine, errors.ToString());
+        Assert.Equal(250, PreferenceStore.Open(data, _ => { }).GetInt("Cions"));
+    }
+
     private sealed class SettingsReader : Behaviour
     {
         public static (int Quality, bool FullScreen) Seen;
@@ -97,15 +112,15 @@ public class GameRunnerTests
     {
         var data = TestHost.NewFolder();
         var stored = PreferenceStore.Open(data, _ => { });
-        stored.SetInt(GameStart.QualityKey, StoredSettings.Low);
-        stored.SetInt(StoredSettings.FullScreenKey, 1);
+        stored.SetInt(SavedKeys.GraphicsQuality.Name, StoredSettings.Low);
+        stored.SetInt(SavedKeys.FullScreen.Name, 1);
         stored.Save();
         var scenes = Fixtures.With("Garage", () => new GameObject("reader").AddComponent<SettingsReader>());
 
         Launch(data, scenes, "--frames", "1");
         Assert.Equal((StoredSettings.Low, true), SettingsReader.Seen);
 
-        Launch(data, scenes, "--frames", "1", "--pref-int", $"{GameStart.QualityKey}={StoredSettings.High}");
+        Launch(data, scenes, "--frames", "1", "--pref-int", $"{SavedKeys.GraphicsQuality.Name}={StoredSettings.High}");
         Assert.Equal(StoredSettings.High, SettingsReader.Seen.Quality);
     }
 

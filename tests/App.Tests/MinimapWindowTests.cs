@@ -1,5 +1,6 @@
 using MotoCourier.App.Rendering;
 using MotoCourier.Content;
+using MotoCourier.Game;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.Services.Minimaps;
@@ -65,8 +66,8 @@ public sealed class MinimapWindowTests
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run the window tests under xvfb-run -a.");
         using var display = new RaylibDisplay(960, 540, false) { TargetFrameRate = 0 };
         using var game = TestHost.Start(scenes: Scenes.Catalog());
-        Prefs.SetString(GameController.Keys.Mode, "Story");
-        Prefs.SetInt(GameController.Keys.CurrentLevel, 4);
+        Prefs.SetString(SavedKeys.Mode.Name, "Story");
+        Prefs.SetInt(SavedKeys.CurrentLevel.Name, 4);
         game.Host.LoadScene(Content.City.MainScene.SceneName);
         game.Frames(5);
         var mission = GameController.ins!;

@@ -186,20 +186,23 @@ internal static class CommandLine
     private static IntPref IntPrefOf(string text)
     {
         var (key, value) = KeyValue(text);
-        return new IntPref(key, Whole(value));
+        return Checked(new IntPref(key, Whole(value)));
     }
 
     private static FloatPref FloatPrefOf(string text)
     {
         var (key, value) = KeyValue(text);
-        return new FloatPref(key, Decimal(value));
+        return Checked(new FloatPref(key, Decimal(value)));
     }
 
     private static StringPref StringPrefOf(string text)
     {
         var (key, value) = KeyValue(text);
-        return new StringPref(key, value);
+        return Checked(new StringPref(key, value));
     }
+
+    private static T Checked<T>(T pref) where T : PrefSetting =>
+        PrefCheck.Conflict(pref) is { } conflict ? throw new FormatException(conflict) : pref;
 
     private static string BuildUsage()
     {

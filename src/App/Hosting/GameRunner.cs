@@ -80,7 +80,11 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
                 StartNotice.Show(host, FullDiskNotice(dataDirectory));
             }
             foreach (var pref in options.Prefs)
+            {
+                if (PrefCheck.Warning(pref) is { } warning)
+                    Errors.WriteLine(warning);
                 pref.WriteTo(host.Prefs);
+            }
             StoredSettings.Apply();
             host.LoadScene(options.Scene ?? scenes.NameAt(0));
             // The command line wins over the stored choice, for this run only.

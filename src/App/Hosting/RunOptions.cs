@@ -38,22 +38,25 @@ internal sealed record RunOptions
 }
 
 /// <summary>A preference written to the store before the first scene is built.</summary>
-internal abstract record PrefSetting(string Key)
+/// <param name="Table">The store's table it goes to: "int", "float" or "string", as its option names it.</param>
+internal abstract record PrefSetting(string Key, string Table)
 {
+    public string Option => "--pref-" + Table;
+
     public abstract void WriteTo(PreferenceStore store);
 }
 
-internal sealed record IntPref(string Key, int Value) : PrefSetting(Key)
+internal sealed record IntPref(string Key, int Value) : PrefSetting(Key, "int")
 {
     public override void WriteTo(PreferenceStore store) => store.SetInt(Key, Value);
 }
 
-internal sealed record FloatPref(string Key, float Value) : PrefSetting(Key)
+internal sealed record FloatPref(string Key, float Value) : PrefSetting(Key, "float")
 {
     public override void WriteTo(PreferenceStore store) => store.SetFloat(Key, Value);
 }
 
-internal sealed record StringPref(string Key, string Value) : PrefSetting(Key)
+internal sealed record StringPref(string Key, string Value) : PrefSetting(Key, "string")
 {
     public override void WriteTo(PreferenceStore store) => store.SetString(Key, Value);
 }

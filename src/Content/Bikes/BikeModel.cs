@@ -21,6 +21,9 @@ public static class BikeModel
 
     public const string WheelLookName = "WheelLook";
 
+    /// <summary>The name of the bike's root object, which the bike shop also stores its purchase under.</summary>
+    public static string ObjectName(BikeLook look) => "Bike " + look.Name;
+
     /// <summary>Builds the bike. Call inside a scene builder, so set-up runs once everything is set.</summary>
     public static BikeControl Build(BikeLook look, Vector3 position, Quaternion rotation) =>
         Build(look, BikeTuning.Courier, position, rotation);
@@ -28,7 +31,7 @@ public static class BikeModel
     /// <inheritdoc cref="Build(BikeLook, Vector3, Quaternion)"/>
     public static BikeControl Build(BikeLook look, BikeTuning tuning, Vector3 position, Quaternion rotation)
     {
-        var root = new GameObject("Bike " + look.Name);
+        var root = new GameObject(ObjectName(look));
         root.Transform.SetPositionAndRotation(position, rotation);
 
         var body = root.AddComponent<Rigidbody>();

@@ -1,8 +1,7 @@
 using MotoCourier.Content.Figures;
-using MotoCourier.Game.Missions;
+using MotoCourier.Game;
 using MotoCourier.Game.Shops;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Content.Bikes;
 
@@ -41,23 +40,23 @@ public static class RiderOutfits
     /// <summary>The rider the player rides: the one last shown in the shop if it is free or bought, else the free first one.</summary>
     public static RiderLook Worn()
     {
-        int index = Prefs.GetInt(IAP.PlayerIndexKey);
+        int index = SavedKeys.PlayerIndex.Get();
         return index >= 0 && index < Riders.Length && Owned(Riders[index]) ? Riders[index] : Riders[0];
     }
 
-    public static bool Owned(RiderLook rider) => rider.Price == 0 || Prefs.GetInt(rider.ModelName) == 1;
+    public static bool Owned(RiderLook rider) => rider.Price == 0 || SavedKeys.RiderOwned.Get(rider.ModelName) == 1;
 
     /// <summary>The position of the suit worn; a number the table lacks is the first suit.</summary>
     public static int WornSuit()
     {
-        int stored = Prefs.GetInt(PlayerController.Keys.PlayerDress);
+        int stored = SavedKeys.PlayerDress.Get();
         return stored >= 0 && stored < SuitNames.Length ? stored : 0;
     }
 
     /// <summary>The position of the headwear worn; a number the table lacks is the first item, no hat.</summary>
     public static int WornHead()
     {
-        int stored = Prefs.GetInt(PlayerController.Keys.PlayerHat);
+        int stored = SavedKeys.PlayerHat.Get();
         return stored >= 1 && stored <= HeadNames.Length ? stored - 1 : 0;
     }
 

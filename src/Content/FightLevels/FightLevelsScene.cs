@@ -2,14 +2,13 @@ using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Hud;
 using MotoCourier.Content.Missions;
 using MotoCourier.Content.Sounds;
+using MotoCourier.Game;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Fights;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
-using MotoCourier.Game.Shops;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.FightLevels;
@@ -49,9 +48,9 @@ public static class FightLevelsScene
 
         var play = new GameObject("GamePlay").AddComponent<GamePlay>();
         play.levels = Levels();
-        play.lvl_no = Prefs.GetIndex("CurrentLevel", 1, play.levels.Length, defaultValue: 1);
+        play.lvl_no = SavedKeys.CurrentLevel.GetIndex(1, play.levels.Length, whenAbsent: 1);
         // The bike in the colours of the rider who rides it: the one last shown in the outfit shop when owned.
-        int shown = Prefs.GetIndex(IAP.PlayerIndexKey, 0, Bikes.Length - 1);
+        int shown = SavedKeys.PlayerIndex.GetIndex(0, Bikes.Length - 1);
         play.PlayerID = RiderOutfits.Owned(RiderOutfits.Riders[shown]) ? shown : 0;
         play.tutorialActive = 1;
         play.Sound_Touch = SoundBank.Click;

@@ -1,5 +1,6 @@
 using MotoCourier.Content.Icons;
 using MotoCourier.Content.Screens;
+using MotoCourier.Game;
 using MotoCourier.Game.Fights;
 using MotoCourier.Platform.UI;
 
@@ -98,6 +99,6 @@ public sealed class TotalScoreLabel : Behaviour
     protected override void Update()
     {
         if (GetComponent<Text>() is { } label)
-            label.Value = Platform.Storage.Prefs.GetInt("TotalScore").ToString(System.Globalization.CultureInfo.InvariantCulture);
+            label.Value = SavedKeys.TotalScore.Get().ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

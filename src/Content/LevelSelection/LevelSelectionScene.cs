@@ -2,9 +2,9 @@ using MotoCourier.Content.FightLevels;
 using MotoCourier.Content.Hud;
 using MotoCourier.Content.Icons;
 using MotoCourier.Content.Screens;
+using MotoCourier.Game;
 using MotoCourier.Game.Ghosts;
 using MotoCourier.Game.Progress;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.LevelSelection;
@@ -22,10 +22,6 @@ public static class LevelSelectionScene
     /// <summary>The fight levels' selection, reached from the main menu.</summary>
     public const string FightSceneName = "Fight Selection";
 
-    public const string FightFile = "Fight_levels";
-
-    public const string LegacyFightLevelKey = "FightLevel";
-
     private static readonly Color Sky = Color.FromBytes(30, 48, 84);
     private static readonly Color Ground = Color.FromBytes(38, 94, 72);
     private static readonly Color SkylineFar = Color.FromBytes(40, 62, 104);
@@ -41,7 +37,7 @@ public static class LevelSelectionScene
     /// <summary>The delivery levels of the play mode chosen in the bike shop.</summary>
     public static void Build()
     {
-        bool simple = Prefs.GetString("Mode") == "Simple";
+        bool simple = SavedKeys.Mode.Get() == "Simple";
         var manager = BuildScreen(simple ? "Simple levels" : "Story levels", "Win a level to open the next one. Drag to see more.", simple ? UiKit.Go : UiKit.Accent);
         manager.Story_level = StoryLevels;
         manager.Simple_level = SimpleLevels;
@@ -53,7 +49,7 @@ public static class LevelSelectionScene
         var manager = BuildScreen("Fight levels", "Win a fight to open the next one.", UiKit.Danger, perMode: false);
         manager.playScene = FightLevelsScene.SceneName;
         // Fights won before they had a progress file stay open: the older key named the next fight to play.
-        manager.firstRunOpen = Prefs.GetInt(LegacyFightLevelKey, 1);
+        manager.firstRunOpen = SavedKeys.FightLevel.Get();
     }
 
     private static LevelManger BuildScreen(string title, string hint, Color buttonColor, bool perMode = true)
@@ -70,7 +66,7 @@ public static class LevelSelectionScene
         var manager = view.GameObject.AddComponent<LevelManger>();
         manager.perMode = perMode;
         manager.TotalLevels = perMode ? StoryLevels : FightLevelsScene.LevelCount;
-        manager.filename = perMode ? "Story_levels" : FightFile;
+        manager.filename = perMode ? SavedKeys.StoryLevels.Stem : SavedKeys.FightLevels.Stem;
         manager.zigzag = true;
         manager.parentFirst = view.Content!.Transform;
         manager.IconPrefab = new Prefab("Level Button", () => LevelButton(buttonColor, bestTime: perMode));

@@ -7,8 +7,8 @@ using MotoCourier.Game.Ads;
 using MotoCourier.Game.Ghosts;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Progress;
+using MotoCourier.Game;
 using MotoCourier.Platform.Services.Dialogues;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Menus;
@@ -58,7 +58,7 @@ public static class MainMenuScene
     }
 
     /// <summary>The bike chosen in the shop, or the first one.</summary>
-    private static BikeEntry ChosenBike() => BikeCatalog.ByNumber(Prefs.GetIndex("CurrentBike", 1, BikeCatalog.Bikes.Count));
+    private static BikeEntry ChosenBike() => BikeCatalog.ByNumber(SavedKeys.CurrentBike.GetIndex(1, BikeCatalog.Bikes.Count));
 
     private static void Title(RectTransform main)
     {

@@ -1,5 +1,5 @@
 using MotoCourier.Content.City;
-using MotoCourier.Platform.Storage;
+using MotoCourier.Game;
 
 namespace MotoCourier.Content.Missions;
 
@@ -45,8 +45,6 @@ public sealed record Mission(int Index, MissionKind Kind, string Start, string[]
 public static class MissionTable
 {
     public const int StoryCount = 20;
-    public const string ModeKey = "Mode";
-    public const string LevelKey = "CurrentLevel";
     public const string SimpleMode = "Simple";
 
     private const string Boss = "Tony (dispatch)";
@@ -114,7 +112,7 @@ public static class MissionTable
     /// </summary>
     public static int CurrentIndex()
     {
-        int index = IndexOf(Prefs.GetString(ModeKey, "Story"), Prefs.GetInt(LevelKey, 1));
+        int index = IndexOf(SavedKeys.Mode.Get("Story"), SavedKeys.CurrentLevel.Get(1));
         int clamped = Math.Clamp(index, 1, Missions.Length);
         if (clamped != index)
             Debug.Log($"Mission {index} is not in the table; starting mission {clamped}");

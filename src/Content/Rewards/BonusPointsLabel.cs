@@ -1,6 +1,5 @@
 using System.Globalization;
-using MotoCourier.Game.Rewards;
-using MotoCourier.Platform.Storage;
+using MotoCourier.Game;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Rewards;
@@ -13,6 +12,6 @@ public sealed class BonusPointsLabel : Behaviour
     protected override void Update()
     {
         if (label != null)
-            label.Value = Prefs.GetInt(ClaimedRewards.BonusKey).ToString("N0", CultureInfo.InvariantCulture);
+            label.Value = SavedKeys.BonusPoints.Get().ToString("N0", CultureInfo.InvariantCulture);
     }
 }

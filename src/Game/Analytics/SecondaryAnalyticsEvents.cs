@@ -1,13 +1,11 @@
 using MotoCourier.Platform.Services.Ads;
 using MotoCourier.Platform.Services.Analytics;
-using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Game.Analytics;
 
 /// <summary>The secondary analytics service's events: first launch, session start and end, ad revenue.</summary>
 public class SecondaryAnalyticsEvents : Behaviour
 {
-    public const string FirstSessionKey = "FirstSessionKeyQuarlo";
 
     public static SecondaryAnalyticsEvents? Instance;
 
@@ -21,12 +19,12 @@ public class SecondaryAnalyticsEvents : Behaviour
 
     public void LogFirstLaunchEvent()
     {
-        if (Prefs.HasKey(FirstSessionKey))
+        if (SavedKeys.FirstSession.IsStored)
             return;
         // The key says the first launch was recorded: with the service off, or its file unwritable,
         // a later run reports it instead.
         if (Client.CustomEvent("launch_first_time"))
-            Prefs.SetString(FirstSessionKey, "true");
+            SavedKeys.FirstSession.Set("true");
     }
 
     public static void LogFirstLaunchEvent(string value) => Client.CustomEvent(value);

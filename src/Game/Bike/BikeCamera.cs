@@ -2,7 +2,6 @@ using System.Collections;
 using MotoCourier.Game.Controls;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Game.Bike;
@@ -26,8 +25,6 @@ public sealed class BikeUIClass
 /// </summary>
 public sealed class BikeCamera : Behaviour
 {
-    public const string FillNitroKey = "fillNitro";
-
     private readonly NumberText speedTexts = new(kmh => BikeCameraRules.SpeedText(kmh), 512);
 
     /// <summary>The camera created last; it keeps pointing at it after its scene has gone.</summary>
@@ -80,7 +77,7 @@ public sealed class BikeCamera : Behaviour
     protected override void Start()
     {
         BikeUI.barShiftGUI.Wired().Transform.LocalScale = new Vector3(0f, 1f, 1f);
-        Prefs.SetInt(FillNitroKey, 0);
+        SavedKeys.FillNitro.Set(0);
         if (target != null)
             Follow(target.EulerAngles.Y);
     }
@@ -169,7 +166,7 @@ public sealed class BikeCamera : Behaviour
         thisAngle = BikeCameraRules.NeedleAngle(bike.motorRPM);
         BikeUI.tachometerNeedle.Wired().Transform.LocalRotation = Mathf.Rot(0f, 0f, -thisAngle);
 
-        if (Prefs.GetInt(FillNitroKey) == 1)
+        if (SavedKeys.FillNitro.Get() == 1)
             BikeUI.barShiftGUI.Wired().Transform.LocalScale = new Vector3(bike.powerShift / 100f, 1f, 1f);
     }
 

@@ -5,12 +5,10 @@ namespace MotoCourier.Game.Controls;
 
 /// <summary>
 /// Every action of the riding screens, in the order the controls screen and the README list them.
-/// The keys of each are stored as text under <see cref="KeysKey"/> of its id, e.g. "Keys.Accelerate" = "UpArrow,W".
+/// The keys of each are stored as text under "Keys." and its id (the catalogue's key binding entry), e.g. "Keys.Accelerate" = "UpArrow,W".
 /// </summary>
 public static class ControlActions
 {
-    public const string KeyPrefix = "Keys.";
-
     public static readonly ControlAction Accelerate = new("Accelerate", "accelerate", [KeyCode.UpArrow, KeyCode.W], [KeyCode.GamepadUp], "right trigger, stick or D-pad up", "green pedal");
     public static readonly ControlAction Brake = new("Brake", "brake, reverse when stopped", [KeyCode.DownArrow, KeyCode.S], [KeyCode.GamepadDown], "left trigger, stick or D-pad down", "red pedal");
     public static readonly ControlAction SteerLeft = new("SteerLeft", "steer left", [KeyCode.LeftArrow, KeyCode.A], [KeyCode.GamepadLeft], "stick or D-pad left", "left arrow");
@@ -40,6 +38,4 @@ public static class ControlActions
         [KeyCode.F11] = "switches full screen",
         [KeyCode.F12] = "saves a screenshot",
     }.ToFrozenDictionary();
-
-    public static string KeysKey(ControlAction action) => KeyPrefix + action.Id;
 }

@@ -1,5 +1,4 @@
 using MotoCourier.Platform.Input;
-using MotoCourier.Platform.Storage;
 using PlayerInput = MotoCourier.Platform.Input.Input;
 
 namespace MotoCourier.Game.Controls;
@@ -124,7 +123,7 @@ public sealed class KeyBindings
     private void Store(ControlAction action, KeyCode[] chosen)
     {
         keys[action] = chosen;
-        Prefs.SetString(ControlActions.KeysKey(action), string.Join(',', chosen));
+        SavedKeys.KeyBinding.Set(action, string.Join(',', chosen));
         ApplyAxes();
     }
 
@@ -142,10 +141,9 @@ public sealed class KeyBindings
     /// <summary>The stored keys of <paramref name="action"/>, or null when none are stored or the text is not one or two keys an action may have.</summary>
     private static KeyCode[]? Stored(ControlAction action)
     {
-        string key = ControlActions.KeysKey(action);
-        if (!Prefs.HasKey(key))
+        if (!SavedKeys.KeyBinding.IsStored(action))
             return null;
-        string text = Prefs.GetString(key);
+        string text = SavedKeys.KeyBinding.Get(action);
         var names = text.Split(',');
         var parsed = new List<KeyCode>();
         foreach (var name in names)

@@ -5,7 +5,6 @@ using MotoCourier.Game.Menus;
 using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 using PlayerInput = MotoCourier.Platform.Input.Input;
 
@@ -122,11 +121,11 @@ public sealed class GamePlay : Behaviour
     {
         instance = this;
         bikeCam = FindObjectOfType<BikeCamera>();
-        Prefs.SetInt("CurrentLevel", lvl_no);
-        Prefs.SetInt("Tutorial", tutorialActive);
-        Prefs.SetInt("PlayerIndex", PlayerID);
-        levelNo = Prefs.GetInt("CurrentLevel");
-        pId = Prefs.GetInt("PlayerIndex");
+        SavedKeys.CurrentLevel.Set(lvl_no);
+        SavedKeys.Tutorial.Set(tutorialActive);
+        SavedKeys.PlayerIndex.Set(PlayerID);
+        levelNo = SavedKeys.CurrentLevel.Get();
+        pId = SavedKeys.PlayerIndex.Get();
         foreach (var player in players)
             player.SetActive(false);
         players[pId].SetActive(true);
@@ -148,7 +147,7 @@ public sealed class GamePlay : Behaviour
         interval = Random.Range(150f, 222f);
         txt_time.Wired().Value = convertToHHMMSS(interval);
         timeStop = true;
-        _totalScore = Math.Clamp(Prefs.GetInt("TotalScore"), 0, MaxTotalScore);
+        _totalScore = Math.Clamp(SavedKeys.TotalScore.Get(), 0, MaxTotalScore);
         _lvlScore = 0;
         // Enemies downed in an earlier level or visit must not count towards this one.
         _countEnemies = 0;
@@ -162,7 +161,7 @@ public sealed class GamePlay : Behaviour
             enemyUI.Wired().SetActive(true);
         _totalEneimes = Current.totalEnemies;
         txt_cmplt.Wired().Value = _totalEneimes.ToString(CultureInfo.InvariantCulture);
-        int tutorial = Prefs.GetInt("Tutorial");
+        int tutorial = SavedKeys.Tutorial.Get();
         Debug.Log("Tutorial: " + tutorial.ToString(CultureInfo.InvariantCulture));
         if (tutorial >= 1)
             StartCoroutine(StartLevel());
@@ -287,7 +286,7 @@ public sealed class GamePlay : Behaviour
     public IEnumerator StartLevel()
     {
         yield return new WaitForSeconds(1f);
-        Prefs.SetInt("Tutorial", 1);
+        SavedKeys.Tutorial.Set(1);
         pnlMain.Wired().SetActive(true);
         if (Current.instruction.Length > 0)
         {
@@ -382,8 +381,8 @@ public sealed class GamePlay : Behaviour
 
     private void SaveTotal()
     {
-        Prefs.SetInt("TotalScore", _totalScore + _lvlScore);
-        _totalScore = Prefs.GetInt("TotalScore");
+        SavedKeys.TotalScore.Set(_totalScore + _lvlScore);
+        _totalScore = SavedKeys.TotalScore.Get();
     }
 
     // The minimap's own canvas under Map; a scene without a minimap has no Map.

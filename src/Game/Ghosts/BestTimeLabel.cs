@@ -1,5 +1,4 @@
 using System.Globalization;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Game.Ghosts;
@@ -19,7 +18,7 @@ public sealed class BestTimeLabel : Behaviour
     {
         var text = label ?? throw new InvalidOperationException($"The best time label on {Name} has no label: the scene must set it.");
         int level = int.TryParse(GameObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
-        int mission = level + (Prefs.GetString("Mode") == "Simple" ? simpleOffset : 0);
+        int mission = level + (SavedKeys.Mode.Get() == "Simple" ? simpleOffset : 0);
         float? best = level >= 1 ? GhostStore.BestTime(mission) : null;
         (box ?? text.GameObject).SetActive(best != null);
         if (best is { } seconds)

@@ -13,13 +13,11 @@ public static class GhostStore
     public const string FolderName = "ghosts";
 
     /// <summary>Whether the best ride rides along (1, the default) or not (0).</summary>
-    public const string ShownKey = "Ghosts";
-
-    public static bool Shown => Prefs.GetInt(ShownKey, 1) != 0;
+    public static bool Shown => SavedKeys.Ghosts.Get() != 0;
 
     public static string Folder => Path.Combine(GameHost.Current.DataDirectory, FolderName);
 
-    public static string PathOf(int mission) => Path.Combine(Folder, $"mission-{mission.ToString(CultureInfo.InvariantCulture)}.ghost");
+    public static string PathOf(int mission) => Path.Combine(Folder, SavedKeys.Ghost.FileOf(mission));
 
     private static Disk Disk => GameHost.Current.Settings.Disk;
 

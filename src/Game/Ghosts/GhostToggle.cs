@@ -1,4 +1,3 @@
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Game.Ghosts;
@@ -10,7 +9,7 @@ public sealed class GhostToggle : Behaviour
 
     public void Toggle()
     {
-        Prefs.SetInt(GhostStore.ShownKey, GhostStore.Shown ? 0 : 1);
+        SavedKeys.Ghosts.Set(GhostStore.Shown ? 0 : 1);
         Show();
     }
 

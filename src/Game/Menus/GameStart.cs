@@ -2,7 +2,6 @@ using System.Globalization;
 using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Animation;
 using MotoCourier.Platform.Audio;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 using PlayerInput = MotoCourier.Platform.Input.Input;
 
@@ -15,12 +14,6 @@ namespace MotoCourier.Game.Menus;
 /// </summary>
 public sealed class GameStart : Behaviour
 {
-    public const string SoundKey = "Sound";
-    public const string QualityKey = "GraphicsQuality";
-    public const string ShowChatKey = "ShowChat";
-    public const string CoinsKey = "Coins";
-    public const string TipKey = "tip";
-
     public GameObject? mainPanel;
     public GameObject? settingpanel;
     public GameObject? RateWind;
@@ -62,18 +55,18 @@ public sealed class GameStart : Behaviour
     protected override void Start()
     {
         Invoke(nameof(Active), 2f);
-        tipScore.Wired().Value = Prefs.GetInt(TipKey).ToString(CultureInfo.InvariantCulture);
+        tipScore.Wired().Value = SavedKeys.Tip.Get().ToString(CultureInfo.InvariantCulture);
         Main_audiosource = GameObject.FindWithTag("SoundManager")?.GetComponent<AudioSource>();
         // The player's volume is kept: the slider's scene value is only the first-run default.
-        if (Prefs.HasKey(SoundKey))
-            Sound_slider.Wired().SetValueWithoutNotify(Prefs.GetFloat(SoundKey));
+        if (SavedKeys.Sound.IsStored)
+            Sound_slider.Wired().SetValueWithoutNotify(SavedKeys.Sound.Get());
         else
-            Prefs.SetFloat(SoundKey, Sound_slider.Wired().Value);
+            SavedKeys.Sound.Set(Sound_slider.Wired().Value);
         Main_audiosource?.Volume = Sound_slider.Wired().Value;
         Time.TimeScale = 1f;
         VolumeTrig = true;
         ExitWind.Wired().SetActive(false);
-        totalScore.Wired().Value = Prefs.GetInt(CoinsKey).ToString(CultureInfo.InvariantCulture);
+        totalScore.Wired().Value = SavedKeys.Coins.Get().ToString(CultureInfo.InvariantCulture);
         // Only the showroom and the loading indicator show until the menu is ready.
         if (loading.Wired().ActiveSelf)
             mainPanel.Wired().SetActive(false);
@@ -183,7 +176,7 @@ public sealed class GameStart : Behaviour
     public void GraphicsQuality(int trigerValue)
     {
         PlaySound();
-        Prefs.SetInt(QualityKey, trigerValue);
+        SavedKeys.GraphicsQuality.Set(trigerValue);
         QualitySettings.SetQualityLevel(trigerValue);
         settingpanel.Wired().SetActive(false);
         mainPanel.Wired().SetActive(true);
@@ -198,7 +191,7 @@ public sealed class GameStart : Behaviour
     public void SetSound()
     {
         Main_audiosource?.Volume = Sound_slider.Wired().Value;
-        Prefs.SetFloat(SoundKey, Sound_slider.Wired().Value);
+        SavedKeys.Sound.Set(Sound_slider.Wired().Value);
     }
 
     public void EnableAnimator(GameObject go)
@@ -207,7 +200,7 @@ public sealed class GameStart : Behaviour
         Debug.Log("test");
     }
 
-    public void DisableTut() => Prefs.SetInt(ShowChatKey, 1);
+    public void DisableTut() => SavedKeys.ShowChat.Set(1);
 
     public void Active()
     {
@@ -218,7 +211,7 @@ public sealed class GameStart : Behaviour
 
     public void IfShowTut()
     {
-        if (Prefs.GetInt(ShowChatKey) == 1)
+        if (SavedKeys.ShowChat.Get() == 1)
         {
             FlowChart?.SetActive(false);
             inAppPanel.Wired().SetActive(false);
@@ -235,11 +228,11 @@ public sealed class GameStart : Behaviour
         }
     }
 
-    public static int GetCoins() => Prefs.GetInt(CoinsKey);
+    public static int GetCoins() => SavedKeys.Coins.Get();
 
     public static void SetCoins(int coins)
     {
         PlayerData.AddCurrency(coins);
-        Prefs.SetInt(CoinsKey, PlayerData.GetCurrency());
+        SavedKeys.Coins.Set(PlayerData.GetCurrency());
     }
 }

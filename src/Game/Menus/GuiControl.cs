@@ -2,7 +2,6 @@ using System.Collections;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Audio;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 using PlayerInput = MotoCourier.Platform.Input.Input;
 
@@ -162,7 +161,7 @@ public sealed class GuiControl : Behaviour
         SceneManager.LoadScene("LevelSelection");
     }
 
-    public void VideoCompleted() => Prefs.SetInt("fillNitro", 1);
+    public void VideoCompleted() => SavedKeys.FillNitro.Set(1);
 
     /// <summary>Opens the game's store page in the browser.</summary>
     public void Rate()

@@ -1,5 +1,4 @@
 using MotoCourier.Platform.Audio;
-using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Game.Menus;
 
@@ -10,7 +9,7 @@ public sealed class MusicVolume : Behaviour
     public const float Default = 0.8f;
 
     /// <summary>The stored volume, or <see cref="Default"/> while nothing is stored.</summary>
-    public static float Stored => Prefs.GetFloat(GameStart.SoundKey, Default);
+    public static float Stored => SavedKeys.Sound.Get();
 
     protected override void RequireReferences(RequiredReferences required) => required.Check(GetComponent<AudioSource>(), "an AudioSource");
 

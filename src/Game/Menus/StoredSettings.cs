@@ -1,5 +1,4 @@
 using MotoCourier.Game.Controls;
-using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Game.Menus;
 
@@ -9,10 +8,6 @@ namespace MotoCourier.Game.Menus;
 /// </summary>
 public static class StoredSettings
 {
-    public const string FullScreenKey = "FullScreen";
-    public const string InterfaceScaleKey = "InterfaceScale";
-    public const string HighContrastKey = "HighContrast";
-
     /// <summary>The interface scale in per cent, as stored and shown, and the step of its buttons.</summary>
     public const int SmallestScale = 80;
     public const int LargestScale = 150;
@@ -26,13 +21,13 @@ public static class StoredSettings
     /// <summary>Applies what the player chose in an earlier run; settings never chosen keep the engine's defaults.</summary>
     public static void Apply()
     {
-        if (Prefs.HasKey(GameStart.QualityKey))
-            QualitySettings.SetQualityLevel(Math.Clamp(Prefs.GetInt(GameStart.QualityKey), Low, High));
-        if (Prefs.HasKey(FullScreenKey))
-            Screen.FullScreen = Prefs.GetInt(FullScreenKey) == 1;
-        if (Prefs.HasKey(InterfaceScaleKey))
+        if (SavedKeys.GraphicsQuality.IsStored)
+            QualitySettings.SetQualityLevel(Math.Clamp(SavedKeys.GraphicsQuality.Get(), Low, High));
+        if (SavedKeys.FullScreen.IsStored)
+            Screen.FullScreen = SavedKeys.FullScreen.Get() == 1;
+        if (SavedKeys.InterfaceScale.IsStored)
         {
-            int percent = Prefs.GetInt(InterfaceScaleKey);
+            int percent = SavedKeys.InterfaceScale.Get();
             if (percent is >= SmallestScale and <= LargestScale)
                 Screen.InterfaceScale = percent / 100f;
             else
@@ -49,17 +44,17 @@ public static class StoredSettings
     {
         percent = Math.Clamp(percent, SmallestScale, LargestScale);
         Screen.InterfaceScale = percent / 100f;
-        Prefs.SetInt(InterfaceScaleKey, percent);
+        SavedKeys.InterfaceScale.Set(percent);
     }
 
     /// <summary>The pointer and the minimap in colours that stand out from any street.</summary>
-    public static bool HighContrast => Prefs.GetInt(HighContrastKey) == 1;
+    public static bool HighContrast => SavedKeys.HighContrast.Get() == 1;
 
-    public static void SetHighContrast(bool on) => Prefs.SetInt(HighContrastKey, on ? 1 : 0);
+    public static void SetHighContrast(bool on) => SavedKeys.HighContrast.Set(on ? 1 : 0);
 
     public static void SetFullScreen(bool on)
     {
         Screen.FullScreen = on;
-        Prefs.SetInt(FullScreenKey, on ? 1 : 0);
+        SavedKeys.FullScreen.Set(on ? 1 : 0);
     }
 }

@@ -1,5 +1,3 @@
-using MotoCourier.Platform.Storage;
-
 namespace MotoCourier.Game.Menus;
 
 /// <summary>
@@ -8,8 +6,6 @@ namespace MotoCourier.Game.Menus;
 /// </summary>
 public sealed class TutorialCheck : Behaviour
 {
-    public const string SeenKey = "PlayerInAppChat";
-
     public GameObject? FlowChart;
     public GameObject? head;
     public GameObject? dress;
@@ -19,9 +15,9 @@ public sealed class TutorialCheck : Behaviour
 
     protected override void Start()
     {
-        if (Prefs.GetInt("CurrentBike") == 0)
-            Prefs.SetInt("CurrentBike", 1);
-        if (Prefs.GetInt(SeenKey) != 1)
+        if (SavedKeys.CurrentBike.Get() == 0)
+            SavedKeys.CurrentBike.Set(1);
+        if (SavedKeys.PlayerInAppChat.Get() != 1)
         {
             FlowChart.Wired().SetActive(true);
             select?.SetActive(false);
@@ -33,5 +29,5 @@ public sealed class TutorialCheck : Behaviour
     }
 
     /// <summary>The conversation's end action: the tutorial is not shown again.</summary>
-    public void DisableTutorial() => Prefs.SetInt(SeenKey, 1);
+    public void DisableTutorial() => SavedKeys.PlayerInAppChat.Set(1);
 }

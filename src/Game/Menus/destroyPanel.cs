@@ -1,5 +1,3 @@
-using MotoCourier.Platform.Storage;
-
 namespace MotoCourier.Game.Menus;
 
 /// <summary>Hides a loading overlay five seconds after start and then opens the tutorial conversation while the main menu's tutorial is not done.</summary>
@@ -19,7 +17,7 @@ public sealed class destroyPanel : Behaviour
     public void Active()
     {
         loading.Wired().SetActive(false);
-        if (Prefs.GetInt(GameStart.ShowChatKey) == 0)
+        if (SavedKeys.ShowChat.Get() == 0)
             flowChart.Wired().SetActive(true);
     }
 }

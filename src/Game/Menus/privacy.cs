@@ -1,5 +1,3 @@
-using MotoCourier.Platform.Storage;
-
 namespace MotoCourier.Game.Menus;
 
 /// <summary>
@@ -8,7 +6,6 @@ namespace MotoCourier.Game.Menus;
 /// </summary>
 public sealed class privacy : Behaviour
 {
-    public const string PolicyKey = "Policy";
     public const int NotAgreed = 1;
     public const int Agreed = 2;
 
@@ -28,7 +25,7 @@ public sealed class privacy : Behaviour
 
     protected override void Start()
     {
-        bool ask = Prefs.GetInt(PolicyKey, NotAgreed) == NotAgreed;
+        bool ask = SavedKeys.Policy.Get() == NotAgreed;
         priv_Policy.Wired().SetActive(ask);
         if (ask)
             DontDestroyOnLoad(GameObject);
@@ -37,7 +34,7 @@ public sealed class privacy : Behaviour
     /// <summary>Records the consent and closes the panel for good.</summary>
     public void Agree()
     {
-        Prefs.SetInt(PolicyKey, Agreed);
+        SavedKeys.Policy.Set(Agreed);
         priv_Policy.Wired().SetActive(false);
         // Kept across the start-up load, nothing else would ever remove it.
         if (GameObject.Scene.BuildIndex < 0)

@@ -3,7 +3,6 @@ using MotoCourier.Game.Analytics;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Services.Tweening;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Game.Missions;
@@ -102,7 +101,7 @@ public sealed partial class GameController
             Revive();
         else if (video == FullNitroVideo)
         {
-            Prefs.SetInt(Keys.FillNitro, 1);
+            SavedKeys.FillNitro.Set(1);
             ActiveBikeControl.Nitro();
         }
     }
@@ -189,7 +188,7 @@ public sealed partial class GameController
         time_Check = true;
         Controlls(false);
         if (AnalyticsEvents.Ins is { IsDestroyed: false } analytics)
-            analytics.LogLevelComplete(Prefs.GetString(Keys.Mode) + Decimal(indexLevel));
+            analytics.LogLevelComplete(SavedKeys.Mode.Get() + Decimal(indexLevel));
         if (indexLevel % 2 == 0 || indexLevel == 1 || indexLevel == 1 + SimpleIndexOffset)
             StartCoroutine(LevelScoreSeting());
         else
@@ -218,7 +217,7 @@ public sealed partial class GameController
         levelFailScore.Wired().Value = "0";
         totalScoreFail.Wired().Value = Decimal(totalScore);
         if (AnalyticsEvents.Ins is { IsDestroyed: false } analytics)
-            analytics.LogLevelFail(Prefs.GetString(Keys.Mode) + Decimal(indexLevel));
+            analytics.LogLevelFail(SavedKeys.Mode.Get() + Decimal(indexLevel));
         yield return new WaitForSeconds(1.5f);
     }
 
@@ -231,8 +230,8 @@ public sealed partial class GameController
         lavelUpScore.Wired().Value = Decimal(lavelScore + CoinBonus);
         totalScoreUp.Wired().Value = Decimal(PlayerData.GetCurrency() + lavelScore + CoinBonus);
         if (TipMissions.Contains(indexLevel))
-            Prefs.SetInt(Keys.Tip, totalTip + TipAmount);
-        levelUpTipText.Wired().Value = Decimal(Prefs.GetInt(Keys.Tip));
+            SavedKeys.Tip.Set(totalTip + TipAmount);
+        levelUpTipText.Wired().Value = Decimal(SavedKeys.Tip.Get());
         PlayerData.AddCurrency(lavelScore + CoinBonus);
         if (ClosingWordsShown())
             yield return new WaitWhile(ClosingWordsShown);

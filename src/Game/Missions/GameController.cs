@@ -6,7 +6,6 @@ using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.Services.Traffic;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Game.Missions;
@@ -170,8 +169,8 @@ public sealed partial class GameController : Behaviour
     protected override void Awake()
     {
         ins = this;
-        playerindex = TableNumber(Prefs.GetInt(Keys.CurrentBike), PlayerVehicle.Length, Keys.CurrentBike);
-        int stored = Prefs.GetInt(Keys.CurrentLevel) + (Prefs.GetString(Keys.Mode) == SimpleMode ? SimpleIndexOffset : 0);
+        playerindex = TableNumber(SavedKeys.CurrentBike.Get(), PlayerVehicle.Length, SavedKeys.CurrentBike.Name);
+        int stored = SavedKeys.CurrentLevel.Get() + (SavedKeys.Mode.Get() == SimpleMode ? SimpleIndexOffset : 0);
         indexLevel = TableNumber(stored, Math.Min(_missions.Length, Math.Min(VehiclePos.Length, mytime.Length)), "mission index");
         trafficComponent?.SetPlayer(ActiveBike.Transform);
     }
@@ -202,7 +201,7 @@ public sealed partial class GameController : Behaviour
         LevelUpCanvas.Wired().GameObject.SetActive(false);
         LevelFailCanvas.Wired().GameObject.SetActive(false);
         totalScore = PlayerData.GetCurrency();
-        totalTip = Prefs.GetInt(Keys.Tip);
+        totalTip = SavedKeys.Tip.Get();
         scoreMenu.Wired().Value = Decimal(totalScore);
         menuTipText.Wired().Value = Decimal(totalTip);
         lavelScore = 200;
@@ -284,16 +283,6 @@ public sealed partial class GameController : Behaviour
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The preference keys the mission reads and writes.</summary>
-    public static class Keys
-    {
-        public const string CurrentBike = "CurrentBike";
-        public const string CurrentLevel = "CurrentLevel";
-        public const string Mode = "Mode";
-        public const string Sound = "Sound";
-        public const string Tip = "tip";
-        public const string FillNitro = "fillNitro";
-    }
 
     private static InvalidOperationException Missing(string what) =>
         new($"The mission controller is missing {what}: the scene must set it.");

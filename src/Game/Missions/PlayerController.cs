@@ -1,7 +1,6 @@
 using MotoCourier.Game.Bike;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Game.Missions;
@@ -83,7 +82,7 @@ public sealed partial class PlayerController : Behaviour
             bikePizzaBox?.SetActive(false);
         foreach (var figure in _SitPassengers)
             figure.SetActive(false);
-        int hat = Prefs.GetIndex(Keys.PlayerHat, 0, _hats.Length, outside: 0);
+        int hat = SavedKeys.PlayerHat.GetIndex(0, _hats.Length, outside: 0);
         if (hat >= 1)
             _hats[hat - 1].SetActive(true);
         tempInTarget = GameObject.Find(LastPassenger.SeatTargetTag);
@@ -99,7 +98,7 @@ public sealed partial class PlayerController : Behaviour
         var dresses = controller._dressMat;
         if (dresses.Length == 0)
             return null;
-        return dresses[Prefs.GetIndex(Keys.PlayerDress, 0, dresses.Length - 1, outside: 0)];
+        return dresses[SavedKeys.PlayerDress.GetIndex(0, dresses.Length - 1, outside: 0)];
     }
 
     protected override void Update()
@@ -169,7 +168,7 @@ public sealed partial class PlayerController : Behaviour
             controller.offRoad?.SetActive(true);
         if (other.CompareTag("nitro"))
         {
-            Prefs.SetInt(GameController.Keys.FillNitro, 1);
+            SavedKeys.FillNitro.Set(1);
             controller.passangerAudioScource?.PlayOneShot(controller.nitroSound);
             Destroy(other.GameObject);
             BikeControl.ins?.Nitro();
@@ -214,11 +213,4 @@ public sealed partial class PlayerController : Behaviour
 
     /// <summary>This bike moves freely (<paramref name="status"/>) or is frozen in place.</summary>
     public void UnLock_Bus(bool status) => Body.Constraints = status ? RigidbodyConstraints.None : RigidbodyConstraints.FreezeAll;
-
-    /// <summary>The preference keys the rider's looks come from.</summary>
-    public static class Keys
-    {
-        public const string PlayerDress = "PlayerDress";
-        public const string PlayerHat = "PlayerHat";
-    }
 }

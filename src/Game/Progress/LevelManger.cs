@@ -1,4 +1,3 @@
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Game.Progress;
@@ -46,16 +45,16 @@ public sealed class LevelManger : Behaviour
 
     protected override void Awake()
     {
-        var mode = perMode ? Prefs.GetString("Mode") : "";
+        var mode = perMode ? SavedKeys.Mode.Get() : "";
         if (mode == "Simple")
         {
             TotalLevels = Simple_level;
-            filename = "Simple_levels";
+            filename = SavedKeys.SimpleLevels.Stem;
         }
         else if (mode == "Story")
         {
             TotalLevels = Story_level;
-            filename = "Story_levels";
+            filename = SavedKeys.StoryLevels.Stem;
         }
         Debug.Log(filename);
         MakeSingleton();
@@ -132,9 +131,9 @@ public sealed class LevelManger : Behaviour
             reason => $"The progress file {filename}.dat could not be written ({reason}); the progress is kept until the game ends.");
     }
 
-    public Sprite? Lock() => Prefs.GetString("Mode") == "Simple" ? Lock_Simple : Lock_Story;
+    public Sprite? Lock() => SavedKeys.Mode.Get() == "Simple" ? Lock_Simple : Lock_Story;
 
-    public Sprite? Unlock() => Prefs.GetString("Mode") == "Story" ? Unlock_Story : Unlock_Simple;
+    public Sprite? Unlock() => SavedKeys.Mode.Get() == "Story" ? Unlock_Story : Unlock_Simple;
 
     /// <summary>
     /// Scrolls the view so that the button of level <paramref name="level"/> + 1 stands in its middle,
@@ -155,7 +154,7 @@ public sealed class LevelManger : Behaviour
     public void LevelCompleted(int star)
     {
         if (currentLevel < TotalLevels)
-            Record(Prefs.GetInt("Complete"), star);
+            Record(SavedKeys.Complete.Get(), star);
         ReloadActiveScene();
     }
 

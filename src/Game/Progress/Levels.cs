@@ -1,5 +1,4 @@
 using System.Globalization;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Game.Progress;
@@ -43,8 +42,8 @@ public sealed class Levels : Behaviour
     public void Play()
     {
         var level = LevelNumber;
-        Prefs.SetInt("CurrentLevel", level);
-        Prefs.SetInt("Complete", level);
+        SavedKeys.CurrentLevel.Set(level);
+        SavedKeys.Complete.Set(level);
         SceneManager.LoadScene(LevelManger.ins?.playScene ?? "Loading");
     }
 

@@ -1,5 +1,3 @@
-using MotoCourier.Platform.Storage;
-
 namespace MotoCourier.Game.Progress;
 
 /// <summary>
@@ -8,26 +6,22 @@ namespace MotoCourier.Game.Progress;
 /// </summary>
 public static class PlayerData
 {
-    private const string CurrencyName = "currency";
-
     public static int startingCurrency;
 
     public static int currency;
-
-    private static Platform.Services.Coins.CoinStore Store => GameHost.Current.Services.Coins;
 
     [ResetPerHost]
     private static void Reset() => currency = startingCurrency = 0;
 
     public static int GetCurrency()
     {
-        currency = Store.GetBalance(CurrencyName);
+        currency = SavedKeys.Currency.Get();
         return currency;
     }
 
     public static void AddCurrency(int amount)
     {
-        currency = Platform.Services.Coins.CoinStore.Sum(Store.GetBalance(CurrencyName), amount);
+        currency = Platform.Services.Coins.CoinStore.Sum(SavedKeys.Currency.Get(), amount);
         SaveCurrency();
     }
 
@@ -39,11 +33,11 @@ public static class PlayerData
         SaveCurrency();
     }
 
-    public static void SaveCurrency() => Store.SetBalance(CurrencyName, currency);
+    public static void SaveCurrency() => SavedKeys.Currency.Set(currency);
 
     public static void LoadCurrency()
     {
-        currency = Store.GetBalance(CurrencyName);
+        currency = SavedKeys.Currency.Get();
         Debug.Log("load currency");
     }
 
@@ -54,5 +48,5 @@ public static class PlayerData
         Debug.Log("Player data has been reset.");
     }
 
-    public static void Unlock(string key) => Prefs.SetInt(key, 1);
+    public static void Unlock(string key) => SavedKeys.BikeOwned.Set(key, 1);
 }

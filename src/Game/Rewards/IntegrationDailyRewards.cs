@@ -1,7 +1,6 @@
 using System.Globalization;
 using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Services.Rewards;
-using MotoCourier.Platform.Storage;
 
 namespace MotoCourier.Game.Rewards;
 
@@ -27,19 +26,13 @@ public sealed class IntegrationDailyRewards : RewardHook
 /// </summary>
 public static class ClaimedRewards
 {
-    public const string Key = "MY_REWARD_KEY";
-    public const string BonusKey = "BonusPoints";
-
     /// <summary>Adds to the total, written with the claim's coins at the end of the frame.</summary>
-    public static void Add(int amount) => AddTo(Key, amount);
+    public static void Add(int amount) => AddTo(SavedKeys.ClaimedRewards, amount);
 
     /// <summary>Adds bonus points, written with the claim's coins at the end of the frame.</summary>
-    public static void AddBonus(int amount) => AddTo(BonusKey, amount);
+    public static void AddBonus(int amount) => AddTo(SavedKeys.BonusPoints, amount);
 
     // A count stops at the ends of the 32-bit range.
-    private static void AddTo(string key, int amount)
-    {
-        Prefs.SetInt(key, (int)Math.Clamp((long)Prefs.GetInt(key) + amount, int.MinValue, int.MaxValue));
-        Prefs.Save();
-    }
+    private static void AddTo(SavedInt count, int amount) =>
+        count.Set((int)Math.Clamp((long)count.Get() + amount, int.MinValue, int.MaxValue));
 }

@@ -1,7 +1,5 @@
 using System.Globalization;
-using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Game.Shops;
@@ -16,7 +14,6 @@ namespace MotoCourier.Game.Shops;
 public sealed class IAP : Behaviour
 {
     public const string BodyTag = "PlayerBody";
-    public const string PlayerIndexKey = "PlayerIndex";
 
     /// <summary>One rider: its model (whose name is its key), price and outfit categories.</summary>
     public sealed class Players
@@ -98,21 +95,21 @@ public sealed class IAP : Behaviour
 
     protected override void Awake()
     {
-        Prefs.SetInt("MaxScoreEver", Prefs.GetInt("TotalCoins"));
+        SavedKeys.MaxScoreEver.Set(SavedKeys.TotalCoins.Get());
         foreach (var rider in _players)
-            Prefs.SetInt("DefaultPrices" + ModelName(rider), rider.Price);
+            SavedKeys.RiderDefaultPrice.Set(ModelName(rider), rider.Price);
     }
 
     protected override void Start()
     {
-        if (!Prefs.GetBool("DefaultScoreAvailable") && HasDefaultScore)
+        if (!SavedKeys.DefaultScoreAvailable.Get() && HasDefaultScore)
         {
-            Prefs.SetInt("TotalCoins", StartingScore);
-            TotalCoins = Prefs.GetInt("TotalCoins");
-            Prefs.SetBool("DefaultScoreAvailable", true);
+            SavedKeys.TotalCoins.Set(StartingScore);
+            TotalCoins = SavedKeys.TotalCoins.Get();
+            SavedKeys.DefaultScoreAvailable.Set(true);
         }
-        Playerindex = Prefs.GetIndex(PlayerIndexKey, 0, _players.Length - 1);
-        TotalCoins = Prefs.GetInt("TotalCoins", 0);
+        Playerindex = SavedKeys.PlayerIndex.GetIndex(0, _players.Length - 1);
+        TotalCoins = SavedKeys.TotalCoins.Get();
         // The shop opens on what the player wears, so the turntable and the buttons agree from the start.
         shownItems = [.. Rider._iapTypes.Select(Worn)];
         SubTypeIndex = tempTypeIndex = ShownItem(typeIndex);
@@ -133,19 +130,19 @@ public sealed class IAP : Behaviour
     {
         _playerPrice_txt.Wired().Value = Decimal(Rider.Price);
         _pugradePriceText.Wired().Value = CurrentItem is { } item ? Decimal(item.typePrice) : "";
-        TotalCoins = Prefs.GetInt("TotalCoins");
+        TotalCoins = SavedKeys.TotalCoins.Get();
         _totalCoins_txt.Wired().Value = Decimal(TotalCoins);
     }
 
     public void UpdateStates()
     {
         string key = ModelName(Rider);
-        if (Prefs.GetInt(key) == 1)
+        if (SavedKeys.RiderOwned.Get(key) == 1)
         {
             Debug.Log("already purchased");
             Rider.Price = 0;
         }
-        Rider.isPurchased = Prefs.GetInt(key);
+        Rider.isPurchased = SavedKeys.RiderOwned.Get(key);
         bool forSale = Rider.Price != 0 && Rider.isPurchased != 1;
         _purchaseButton.Wired().GameObject.SetActive(forSale);
         _continueButton.Wired().GameObject.SetActive(!forSale);
@@ -160,13 +157,13 @@ public sealed class IAP : Behaviour
             _typeContinueButton.Wired().GameObject.SetActive(false);
             return;
         }
-        if (Prefs.GetInt(Decimal(item.typePrice)) == 1)
+        if (SavedKeys.ItemBought.Get(item.typePrice) == 1)
         {
             Debug.Log("already purchased this subItem");
             item.typePrice = 0;
         }
-        item.isThisTypeAlreadyPurchased = Prefs.GetInt(Decimal(item.typePrice));
-        Debug.Log("updated price  :" + Decimal(Prefs.GetInt(Decimal(item.typePrice))) + "  : of playerindx  :" + Decimal(Playerindex)
+        item.isThisTypeAlreadyPurchased = SavedKeys.ItemBought.Get(item.typePrice);
+        Debug.Log("updated price  :" + Decimal(SavedKeys.ItemBought.Get(item.typePrice)) + "  : of playerindx  :" + Decimal(Playerindex)
             + "  type index  :" + Decimal(typeIndex) + "  subtypeinxex  :" + Decimal(SubTypeIndex));
         bool forSale = item.typePrice != 0 && item.isThisTypeAlreadyPurchased != 1;
         _typePurchaseButton.Wired().GameObject.SetActive(forSale);
@@ -181,8 +178,8 @@ public sealed class IAP : Behaviour
         if (Playerindex < 0 || Playerindex > _players.Length - 1)
             Playerindex = 0;
         UpdateStates();
-        Prefs.SetInt(PlayerIndexKey, Playerindex);
-        Playerindex = Prefs.GetInt(PlayerIndexKey);
+        SavedKeys.PlayerIndex.Set(Playerindex);
+        Playerindex = SavedKeys.PlayerIndex.Get();
         Rider.PlayerTransform.Wired().GameObject.SetActive(true);
         ShowOutfit();
         UpdateStatesForAllTypes();
@@ -198,8 +195,8 @@ public sealed class IAP : Behaviour
         }
         Notice("");
         Rider.isPurchased = 1;
-        Prefs.SetInt(ModelName(Rider), 1);
-        Prefs.SetInt("TotalCoins", Prefs.GetInt("TotalCoins") - Rider.Price);
+        SavedKeys.RiderOwned.Set(ModelName(Rider), 1);
+        SavedKeys.TotalCoins.Set(SavedKeys.TotalCoins.Get() - Rider.Price);
         Rider.Price = 0;
         UpdateStates();
     }
@@ -209,14 +206,14 @@ public sealed class IAP : Behaviour
     {
         foreach (var rider in _players)
         {
-            rider.Price = Prefs.GetInt("DefaultPrices" + ModelName(rider));
-            Prefs.SetInt(ModelName(rider), 0);
+            rider.Price = SavedKeys.RiderDefaultPrice.Get(ModelName(rider));
+            SavedKeys.RiderOwned.Set(ModelName(rider), 0);
             _purchaseButton.Wired().GameObject.SetActive(true);
             _continueButton.Wired().GameObject.SetActive(false);
             _upgradeButton.Wired().GameObject.SetActive(false);
         }
-        Prefs.SetInt("TotalCoins", Prefs.GetInt("MaxScoreEver"));
-        TotalCoins = Prefs.GetInt("TotalCoins");
+        SavedKeys.TotalCoins.Set(SavedKeys.MaxScoreEver.Get());
+        TotalCoins = SavedKeys.TotalCoins.Get();
         UpdateStates();
         Notice($"Purchases restored: the riders are back at the store's prices, and the shop balance is {Decimal(TotalCoins)} shop coins.");
     }
@@ -250,9 +247,9 @@ public sealed class IAP : Behaviour
             SubTypeIndex = 0;
             tempTypeIndex = 0;
         }
-        string key = Decimal(Playerindex) + Decimal(tempTypeIndex);
-        Prefs.SetInt(key, tempTypeIndex);
-        SubTypeIndex = Prefs.GetInt(key, tempTypeIndex);
+        var key = (Playerindex, tempTypeIndex);
+        SavedKeys.ItemShown.Set(key, tempTypeIndex);
+        SubTypeIndex = SavedKeys.ItemShown.Get(key, tempTypeIndex);
         if (typeIndex < shownItems.Length)
             shownItems[typeIndex] = SubTypeIndex;
         UpdateStatesForAllTypes();
@@ -273,8 +270,8 @@ public sealed class IAP : Behaviour
         }
         Notice("");
         item.isThisTypeAlreadyPurchased = 1;
-        Prefs.SetInt(Decimal(item.typePrice), 1);
-        Prefs.SetInt("TotalCoins", Prefs.GetInt("TotalCoins") - item.typePrice);
+        SavedKeys.ItemBought.Set(item.typePrice, 1);
+        SavedKeys.TotalCoins.Set(SavedKeys.TotalCoins.Get() - item.typePrice);
         item.typePrice = 0;
         UpdateStatesForAllTypes();
     }
@@ -285,9 +282,9 @@ public sealed class IAP : Behaviour
         if (CurrentItem is not { } item || (item.typePrice != 0 && item.isThisTypeAlreadyPurchased != 1))
             return;
         if (item.isTexture)
-            Prefs.SetInt(PlayerController.Keys.PlayerDress, SubTypeIndex);
+            SavedKeys.PlayerDress.Set(SubTypeIndex);
         else
-            Prefs.SetInt(PlayerController.Keys.PlayerHat, SubTypeIndex + 1);
+            SavedKeys.PlayerHat.Set(SubTypeIndex + 1);
         Debug.Log("wearing item  :" + Decimal(SubTypeIndex) + "  type index  :" + Decimal(typeIndex));
     }
 
@@ -296,7 +293,7 @@ public sealed class IAP : Behaviour
     {
         if (category._iapTypes.Length == 0)
             return 0;
-        int worn = category._iapTypes[0].isTexture ? Prefs.GetInt(PlayerController.Keys.PlayerDress) : Prefs.GetInt(PlayerController.Keys.PlayerHat) - 1;
+        int worn = category._iapTypes[0].isTexture ? SavedKeys.PlayerDress.Get() : SavedKeys.PlayerHat.Get() - 1;
         return worn >= 0 && worn < category._iapTypes.Length ? worn : 0;
     }
 

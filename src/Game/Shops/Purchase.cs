@@ -3,7 +3,6 @@ using MotoCourier.Game.Ads;
 using MotoCourier.Game.Analytics;
 using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Audio;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 using PlayerInput = MotoCourier.Platform.Input.Input;
 
@@ -78,7 +77,7 @@ public sealed class Purchase : Behaviour
         Time.TimeScale = 1f;
         PlayerIndex = 0;
         ScoreLevels = PlayerData.GetCurrency();
-        indexLevel = Prefs.GetInt("LevelNumber");
+        indexLevel = SavedKeys.LevelNumber.Get();
         PlayerPrice_txt.Wired().Value = "Free";
         PlayerShow[0].SetActive(true);
         if (AnalyticsEvents.Ins.Exists())
@@ -142,8 +141,8 @@ public sealed class Purchase : Behaviour
         ScoreLevels = PlayerData.GetCurrency();
         PlayerData.DeductCurrency(PlayerPrice[PlayerIndex]);
         ScoreLevels = PlayerData.GetCurrency();
-        Prefs.SetInt(PlayerShow[PlayerIndex].Name, 1);
-        PlayerPurchased = Prefs.GetInt(PlayerShow[PlayerIndex].Name);
+        SavedKeys.BikeOwned.Set(PlayerShow[PlayerIndex].Name, 1);
+        PlayerPurchased = SavedKeys.BikeOwned.Get(PlayerShow[PlayerIndex].Name);
         BuyCanvas.Wired().SetActive(false);
         PlayButton.Wired().SetActive(true);
         PlayerPrice_txt.Wired().Value = " Free";
@@ -184,10 +183,10 @@ public sealed class Purchase : Behaviour
 
     public void PlayLevel(string val)
     {
-        Prefs.SetString("Mode", val);
-        Prefs.SetInt("CurrentBike", PlayerIndex + 1);
+        SavedKeys.Mode.Set(val);
+        SavedKeys.CurrentBike.Set(PlayerIndex + 1);
         SceneManager.LoadScene("LevelSelection");
-        Debug.Log("playerindex is  :" + Prefs.GetInt("CurrentBike").ToString(CultureInfo.InvariantCulture));
+        Debug.Log("playerindex is  :" + SavedKeys.CurrentBike.Get().ToString(CultureInfo.InvariantCulture));
     }
 
     public void HomeButton()
@@ -237,7 +236,7 @@ public sealed class Purchase : Behaviour
         }
         PlayerShow[PlayerIndex].SetActive(true);
         ScoreLevels = PlayerData.GetCurrency();
-        PlayerPurchased = Prefs.GetInt(PlayerShow[PlayerIndex].Name);
+        PlayerPurchased = SavedKeys.BikeOwned.Get(PlayerShow[PlayerIndex].Name);
         if (PlayerIndex < 1)
             return;
         bool owned = PlayerPurchased == 1;

@@ -1,6 +1,7 @@
 using MotoCourier.Content.Autopilot;
 using MotoCourier.Content.City;
 using MotoCourier.Content.Missions;
+using MotoCourier.Game;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 using MotoCourier.TestSupport;
@@ -38,8 +39,8 @@ public sealed class AutopilotCityLapTests : IDisposable
         var autopilot = new AutopilotInput(new NoInput());
         using (var host = new GameHost(new HostSettings { DataDirectory = data, Scenes = Scenes.Catalog(), Seed = seed, InputBackend = autopilot }))
         {
-            host.Prefs.SetString(GameController.Keys.Mode, "Story");
-            host.Prefs.SetInt(GameController.Keys.CurrentLevel, Lap);
+            host.Prefs.SetString(SavedKeys.Mode.Name, "Story");
+            host.Prefs.SetInt(SavedKeys.CurrentLevel.Name, Lap);
             host.LoadScene(MainScene.SceneName);
             // The limit and the opening words, with room to spare: the frames a command-line run would give it.
             int frames = (int)((MissionTable.Missions[Lap - 1].mytime + 60f) / frameTime);

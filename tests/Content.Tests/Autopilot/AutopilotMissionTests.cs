@@ -3,6 +3,7 @@ using MotoCourier.Content.City;
 using MotoCourier.Content.LevelSelection;
 using MotoCourier.Content.Missions;
 using MotoCourier.Content.Services;
+using MotoCourier.Game;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.SceneBehaviours;
@@ -119,8 +120,8 @@ public sealed class AutopilotMissionTests(ITestOutputHelper output)
             var game = TestHost.Start(scenes: scenes, input: input);
             // The level-complete event is kept only once the analytics service collects.
             game.FramesUntilBackground(() => game.Host.Services.Analytics.CollectionEnabled, TimeSpan.FromSeconds(10));
-            Prefs.SetString(GameController.Keys.Mode, index > MissionTable.StoryCount ? MissionTable.SimpleMode : "Story");
-            Prefs.SetInt(GameController.Keys.CurrentLevel, index > MissionTable.StoryCount ? index - MissionTable.StoryCount : index);
+            Prefs.SetString(SavedKeys.Mode.Name, index > MissionTable.StoryCount ? MissionTable.SimpleMode : "Story");
+            Prefs.SetInt(SavedKeys.CurrentLevel.Name, index > MissionTable.StoryCount ? index - MissionTable.StoryCount : index);
             game.Host.LoadScene(MainScene.SceneName);
             return new MissionRun(game, input, hands);
         }

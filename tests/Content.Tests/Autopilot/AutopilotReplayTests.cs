@@ -2,6 +2,7 @@ using MotoCourier.Content.Autopilot;
 using MotoCourier.Content.City;
 using MotoCourier.Content.Missions;
 using MotoCourier.Content.Services;
+using MotoCourier.Game;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
@@ -54,8 +55,8 @@ public sealed class AutopilotReplayTests : IDisposable
             Thread.Sleep(10);
         }
         Assert.True(game.Host.Services.Analytics.CollectionEnabled, "The analytics service did not start within a second.");
-        Prefs.SetString(GameController.Keys.Mode, "Story");
-        Prefs.SetInt(GameController.Keys.CurrentLevel, Mission);
+        Prefs.SetString(SavedKeys.Mode.Name, "Story");
+        Prefs.SetInt(SavedKeys.CurrentLevel.Name, Mission);
         game.Host.LoadScene(MainScene.SceneName);
         var mission = GameController.ins!;
         for (int frame = 0; frame < (MissionTable.Missions[Mission - 1].mytime + 5) / TestHost.FrameTime && !mission.LevelUpCanvas!.GameObject.ActiveSelf; frame++)

@@ -1,5 +1,6 @@
 using MotoCourier.Content.City;
 using MotoCourier.Content.Missions;
+using MotoCourier.Game;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Rendering;
@@ -20,8 +21,8 @@ public sealed class MainSceneTests
         foreach (var (mode, levels) in new[] { ("Story", 20), (MissionTable.SimpleMode, MissionTable.Missions.Length - 20) })
             for (int level = 1; level <= levels; level++)
             {
-                Prefs.SetString(MissionTable.ModeKey, mode);
-                Prefs.SetInt(MissionTable.LevelKey, level);
+                Prefs.SetString(SavedKeys.Mode.Name, mode);
+                Prefs.SetInt(SavedKeys.CurrentLevel.Name, level);
                 game.Host.LoadScene(MainScene.SceneName);
                 game.Frames(1);
                 if (!GameController.ins!.isMissionRunning)

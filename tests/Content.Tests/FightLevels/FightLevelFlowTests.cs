@@ -2,11 +2,11 @@ using MotoCourier.Content.FightLevels;
 using MotoCourier.Content.LevelSelection;
 using MotoCourier.Content.Menus;
 using MotoCourier.Content.Tests.Menus;
+using MotoCourier.Game;
 using MotoCourier.Game.Fights;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Input;
-using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
 
@@ -21,13 +21,13 @@ public sealed class FightLevelFlowTests : IDisposable
 
     public FightLevelFlowTests() => rig = MenuRig.Start(dataDirectory: folder, before: host =>
     {
-        host.Prefs.SetInt(privacy.PolicyKey, privacy.Agreed);
-        host.Prefs.SetInt(GameStart.ShowChatKey, 1);
+        host.Prefs.SetInt(SavedKeys.Policy.Name, privacy.Agreed);
+        host.Prefs.SetInt(SavedKeys.ShowChat.Name, 1);
     });
 
     public void Dispose() => rig.Dispose();
 
-    private string FightFile => Path.Combine(folder, LevelSelectionScene.FightFile + ".dat");
+    private string FightFile => Path.Combine(folder, SavedKeys.FightLevels.Stem + ".dat");
 
     private static GamePlay Play => GamePlay.instance!;
 
@@ -126,7 +126,7 @@ public sealed class FightLevelFlowTests : IDisposable
     [InlineData(99, FightLevelsScene.LevelCount)]
     public void Fights_opened_under_the_older_fight_key_stay_open_on_the_first_visit(int storedNext, int open)
     {
-        rig.Game.Host.Prefs.SetInt(LevelSelectionScene.LegacyFightLevelKey, storedNext);
+        rig.Game.Host.Prefs.SetInt(SavedKeys.FightLevel.Name, storedNext);
         FromTheMainMenu();
 
         Assert.Equal(Enumerable.Range(1, FightLevelsScene.LevelCount).Select(level => level <= open), Enumerable.Range(1, FightLevelsScene.LevelCount).Select(level => LevelButton(level).btn!.Interactable));

@@ -3,6 +3,7 @@ using MotoCourier.Content.Hud;
 using MotoCourier.Content.Menus;
 using MotoCourier.Content.Missions;
 using MotoCourier.Content.Screens;
+using MotoCourier.Game;
 using MotoCourier.Game.Controls;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
@@ -40,8 +41,8 @@ public sealed class ControlsScreenTests : IDisposable
 
     private MenuRig Visit() => MenuRig.Start(MainMenuScene.SceneName, folder, host =>
     {
-        host.Prefs.SetInt(privacy.PolicyKey, privacy.Agreed);
-        host.Prefs.SetInt(GameStart.ShowChatKey, 1);
+        host.Prefs.SetInt(SavedKeys.Policy.Name, privacy.Agreed);
+        host.Prefs.SetInt(SavedKeys.ShowChat.Name, 1);
     });
 
     private void OpenSettings()
@@ -65,9 +66,9 @@ public sealed class ControlsScreenTests : IDisposable
 
     private void OpenMission()
     {
-        Prefs.SetString(GameController.Keys.Mode, "Story");
-        Prefs.SetInt(GameController.Keys.CurrentLevel, Level);
-        Prefs.SetInt(GameController.Keys.CurrentBike, 1);
+        Prefs.SetString(SavedKeys.Mode.Name, "Story");
+        Prefs.SetInt(SavedKeys.CurrentLevel.Name, Level);
+        Prefs.SetInt(SavedKeys.CurrentBike.Name, 1);
         rig.Open(MainScene.SceneName);
         rig.Game.Frames(5);
     }
@@ -100,7 +101,7 @@ public sealed class ControlsScreenTests : IDisposable
         Assert.Equal("I", Caption(Controls + "Accelerate/Key 1"));
         Assert.Equal("W", Caption(Controls + "Accelerate/Key 2"));
         Assert.Equal("Accelerate: I, W.", Message);
-        Assert.Equal("I,W", Prefs.GetString(ControlActions.KeysKey(ControlActions.Accelerate)));
+        Assert.Equal("I,W", Prefs.GetString(SavedKeys.KeyBinding.KeyOf(ControlActions.Accelerate)));
         Assert.True(Ridden(KeyCode.I) > 3f, "I rides the bike on");
         Assert.True(Ridden(KeyCode.UpArrow) < 0.5f, "the up arrow no longer does");
 
@@ -124,7 +125,7 @@ public sealed class ControlsScreenTests : IDisposable
 
         Assert.Equal(message, Message);
         Assert.Equal(ControlsView.Waiting, Caption(Controls + slot));
-        Assert.DoesNotContain(ControlActions.All, a => Prefs.HasKey(ControlActions.KeysKey(a)));
+        Assert.DoesNotContain(ControlActions.All, a => Prefs.HasKey(SavedKeys.KeyBinding.KeyOf(a)));
         rig.Tap(KeyCode.Escape);
         Assert.Equal(kept, Caption(Controls + slot));
         Assert.True(rig.Shown("Main Menu/" + ControlsPanel.Name), "Escape while waiting keeps the window");
@@ -193,12 +194,12 @@ public sealed class ControlsScreenTests : IDisposable
         rig.Game.Frames(1);
         Assert.Equal(1.2f * width, close.ScreenRect.Width, 2);
         Assert.Equal("120 %", GameObject.Find(Card + "Scale")!.GetComponent<Text>()!.Value);
-        Assert.Equal(120, Prefs.GetInt(StoredSettings.InterfaceScaleKey));
+        Assert.Equal(120, Prefs.GetInt(SavedKeys.InterfaceScale.Name));
 
         for (int i = 0; i < 6; i++)
             rig.Click(Card + "Smaller");
         Assert.Equal(0.8f * width, close.ScreenRect.Width, 2);
-        Assert.Equal(80, Prefs.GetInt(StoredSettings.InterfaceScaleKey));
+        Assert.Equal(80, Prefs.GetInt(SavedKeys.InterfaceScale.Name));
 
         rig.Click(Card + "Larger");
         OpenMission();
@@ -225,7 +226,7 @@ public sealed class ControlsScreenTests : IDisposable
         rig.Click(Card + "High Contrast");
         rig.Game.Frames(1);
         Assert.Equal("HIGH CONTRAST: ON", Caption(Card + "High Contrast"));
-        Assert.Equal(1, Prefs.GetInt(StoredSettings.HighContrastKey));
+        Assert.Equal(1, Prefs.GetInt(SavedKeys.HighContrast.Name));
 
         OpenMission();
         pointer = GameObject.Find(MissionScreens.HudName + "/Direction")!.GetComponent<Image>()!;

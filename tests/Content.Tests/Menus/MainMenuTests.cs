@@ -3,6 +3,7 @@ using MotoCourier.Content.Menus;
 using MotoCourier.Game.Ads;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Progress;
+using MotoCourier.Game;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
@@ -32,7 +33,7 @@ public sealed class MainMenuTests : IDisposable
 
     private MenuRig Visit()
     {
-        var visit = MenuRig.Start(MainMenuScene.SceneName, folder, host => host.Prefs.SetInt(privacy.PolicyKey, privacy.Agreed));
+        var visit = MenuRig.Start(MainMenuScene.SceneName, folder, host => host.Prefs.SetInt(SavedKeys.Policy.Name, privacy.Agreed));
         return visit;
     }
 
@@ -63,7 +64,7 @@ public sealed class MainMenuTests : IDisposable
             rig.Tap(KeyCode.Space);
 
         Assert.False(rig.Shown("Briefing"));
-        Assert.Equal(1, Prefs.GetInt(GameStart.ShowChatKey));
+        Assert.Equal(1, Prefs.GetInt(SavedKeys.ShowChat.Name));
         Assert.True(Play.Interactable, "the briefing's end opens play at once");
         Assert.False(rig.Shown(Main + "/First Ride Hint"));
     }
@@ -89,14 +90,14 @@ public sealed class MainMenuTests : IDisposable
     public void The_music_slider_sets_the_music_at_once_and_the_stored_volume_is_kept_on_the_next_visit()
     {
         rig.Game.Frames(1);
-        Assert.Equal(0.8f, Prefs.GetFloat(GameStart.SoundKey));
+        Assert.Equal(0.8f, Prefs.GetFloat(SavedKeys.Sound.Name));
         Assert.Equal(0.8f, Music.Volume);
         OpenSettings();
 
         Menu.Sound_slider!.Value = 0.25f;
 
         Assert.Equal(0.25f, Music.Volume);
-        Assert.Equal(0.25f, Prefs.GetFloat(GameStart.SoundKey));
+        Assert.Equal(0.25f, Prefs.GetFloat(SavedKeys.Sound.Name));
         Revisit();
         rig.Game.Frames(1);
         Assert.Equal(0.25f, Music.Volume);
@@ -114,7 +115,7 @@ public sealed class MainMenuTests : IDisposable
         OpenSettings();
         rig.Click("Main Menu/Settings Panel/Card/Quality " + button);
 
-        Assert.Equal(level, Prefs.GetInt(GameStart.QualityKey));
+        Assert.Equal(level, Prefs.GetInt(SavedKeys.GraphicsQuality.Name));
         Assert.Equal(level, QualitySettings.Level);
         Assert.False(rig.Shown("Main Menu/Settings Panel"));
         Assert.True(rig.Shown(Main));
@@ -130,7 +131,7 @@ public sealed class MainMenuTests : IDisposable
         OpenSettings();
         rig.Click("Main Menu/Settings Panel/Card/Full Screen");
         Assert.True(Screen.FullScreen);
-        Assert.Equal(1, Prefs.GetInt(StoredSettings.FullScreenKey));
+        Assert.Equal(1, Prefs.GetInt(SavedKeys.FullScreen.Name));
 
         Screen.FullScreen = false;
         StoredSettings.Apply();

@@ -76,5 +76,17 @@ public sealed class MenuRig : IDisposable
 
     public bool Shown(string path) => GameObject.Find(path) != null;
 
-    public void Dispose() => Game.Dispose();
+    /// <summary>Ends the game; whatever the scenes stored on the way must be what the catalogue of stored keys describes.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            var unlisted = StoredKeysCheck.Unlisted(Game.Host);
+            Assert.True(unlisted.Count == 0, "The game stored what SavedKeys does not describe: " + string.Join("; ", unlisted));
+        }
+        finally
+        {
+            Game.Dispose();
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using MotoCourier.Content.Menus;
 using MotoCourier.Game.Ads;
 using MotoCourier.Game.Menus;
+using MotoCourier.Game;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
@@ -56,7 +57,7 @@ public sealed class StartupTests
         using var rig = MenuRig.Start(before: host =>
         {
             if (stored is int value)
-                host.Prefs.SetInt(privacy.PolicyKey, value);
+                host.Prefs.SetInt(SavedKeys.Policy.Name, value);
         });
         rig.Game.Frames(1);
         Assert.Equal(shown, rig.Shown(Panel));
@@ -75,7 +76,7 @@ public sealed class StartupTests
             rig.Click(Panel + "/Card/Agree");
 
             Assert.False(rig.Shown(Panel));
-            Assert.Equal(privacy.Agreed, Prefs.GetInt(privacy.PolicyKey));
+            Assert.Equal(privacy.Agreed, Prefs.GetInt(SavedKeys.Policy.Name));
             rig.Game.Frames(1);
             Assert.Null(GameObject.Find("Privacy"));
         }
@@ -106,7 +107,7 @@ public sealed class StartupTests
         Assert.False(rig.Game.Host.QuitRequested);
         rig.Click(Panel + "/Card/Exit");
         Assert.True(rig.Game.Host.QuitRequested);
-        Assert.False(Prefs.HasKey(privacy.PolicyKey));
+        Assert.False(Prefs.HasKey(SavedKeys.Policy.Name));
     }
 
     [Fact]

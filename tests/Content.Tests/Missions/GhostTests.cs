@@ -6,6 +6,7 @@ using MotoCourier.Content.Menus;
 using MotoCourier.Content.Missions;
 using MotoCourier.Content.Services;
 using MotoCourier.Content.Tests.Menus;
+using MotoCourier.Game;
 using MotoCourier.Game.Ghosts;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
@@ -122,7 +123,7 @@ public sealed partial class GhostTests : IDisposable
         const int mission = 4;
         Directory.CreateDirectory(Path.GetDirectoryName(GhostPath(mission))!);
         File.WriteAllBytes(GhostPath(mission), GhostFile.Encode(Straight(mission)));
-        using var rig = MenuRig.Start(MainMenuScene.SceneName, folder, host => host.Prefs.SetInt(privacy.PolicyKey, privacy.Agreed));
+        using var rig = MenuRig.Start(MainMenuScene.SceneName, folder, host => host.Prefs.SetInt(SavedKeys.Policy.Name, privacy.Agreed));
         rig.Game.Frames(101);
         if (rig.Shown("Briefing"))
             for (int line = 0; line < 4; line++)
@@ -141,7 +142,7 @@ public sealed partial class GhostTests : IDisposable
         rig.Open(MainScene.SceneName);
         rig.Game.Frames(10);
         Assert.Equal(!switchedOff, GameObject.Find("Ghost") != null);
-        Assert.Equal(switchedOff ? 0 : 1, Prefs.GetInt(GhostStore.ShownKey, 1));
+        Assert.Equal(switchedOff ? 0 : 1, Prefs.GetInt(SavedKeys.Ghosts.Name, 1));
     }
 
     [Theory]
@@ -200,8 +201,8 @@ public sealed partial class GhostTests : IDisposable
             var input = new AutopilotInput(new ScriptedInput());
             var scenes = new SceneCatalog().Add("Start", () => ServicesObject.Build(ServicesSettings.Disabled)).Add(MainScene.SceneName, MainScene.Build);
             var game = TestHost.Start(scenes: scenes, input: input, dataDirectory: folder);
-            Prefs.SetString(GameController.Keys.Mode, "Story");
-            Prefs.SetInt(GameController.Keys.CurrentLevel, mission);
+            Prefs.SetString(SavedKeys.Mode.Name, "Story");
+            Prefs.SetInt(SavedKeys.CurrentLevel.Name, mission);
             game.Host.LoadScene(MainScene.SceneName);
             return new MissionRig(game);
         }

@@ -6,6 +6,7 @@ using MotoCourier.Game.Bike;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.Rider;
+using MotoCourier.Game;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services.Ads;
@@ -27,15 +28,15 @@ public sealed class MissionEndTests : IDisposable
     private const int Level = 4;
     private const string FailCard = MissionScreens.LevelFailName + "/Card";
 
-    private readonly MenuRig rig = MenuRig.Start(analytics: true, before: host => host.Prefs.SetInt(privacy.PolicyKey, privacy.Agreed));
+    private readonly MenuRig rig = MenuRig.Start(analytics: true, before: host => host.Prefs.SetInt(SavedKeys.Policy.Name, privacy.Agreed));
 
     public MissionEndTests() => Open(Level);
 
     private void Open(int level)
     {
-        Prefs.SetString(GameController.Keys.Mode, "Story");
-        Prefs.SetInt(GameController.Keys.CurrentLevel, level);
-        Prefs.SetInt(GameController.Keys.CurrentBike, 1);
+        Prefs.SetString(SavedKeys.Mode.Name, "Story");
+        Prefs.SetInt(SavedKeys.CurrentLevel.Name, level);
+        Prefs.SetInt(SavedKeys.CurrentBike.Name, 1);
         rig.Open(MainScene.SceneName);
         rig.Game.Frames(5);
     }

@@ -1,5 +1,6 @@
 using MotoCourier.Content.City;
 using MotoCourier.Content.Missions;
+using MotoCourier.Game;
 using MotoCourier.Platform.Storage;
 using MotoCourier.TestSupport;
 
@@ -44,8 +45,8 @@ public sealed class MissionTableTests
     public void A_stored_level_outside_the_table_starts_the_nearest_mission_and_says_so(string mode, int level, int index, bool logged)
     {
         using var game = TestHost.Start();
-        Prefs.SetString(MissionTable.ModeKey, mode);
-        Prefs.SetInt(MissionTable.LevelKey, level);
+        Prefs.SetString(SavedKeys.Mode.Name, mode);
+        Prefs.SetInt(SavedKeys.CurrentLevel.Name, level);
         Assert.Equal(index, MissionTable.CurrentIndex());
         Assert.Equal(logged, game.Log.Tail.Any(line => line.Contains("is not in the table", StringComparison.Ordinal)));
     }

@@ -1,6 +1,7 @@
 using MotoCourier.Content.City;
 using MotoCourier.Content.Missions;
 using MotoCourier.Content.Tests.Menus;
+using MotoCourier.Game;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Animation;
@@ -45,9 +46,9 @@ public sealed class RouteEndTests : IDisposable
     {
         rig = MenuRig.Start(MainScene.SceneName, before: _ =>
         {
-            Prefs.SetString(GameController.Keys.Mode, "Story");
-            Prefs.SetInt(GameController.Keys.CurrentLevel, index);
-            Prefs.SetInt(GameController.Keys.CurrentBike, 1);
+            Prefs.SetString(SavedKeys.Mode.Name, "Story");
+            Prefs.SetInt(SavedKeys.CurrentLevel.Name, index);
+            Prefs.SetInt(SavedKeys.CurrentBike.Name, 1);
         });
         rig.Game.Frames(1);
         for (int line = 0; line < 20 && Mission._missions[index - 1].StartChat is { ActiveSelf: true }; line++)

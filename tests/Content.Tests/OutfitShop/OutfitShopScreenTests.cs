@@ -1,8 +1,8 @@
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.FightLevels;
-using MotoCourier.Content.Menus;
 using MotoCourier.Content.OutfitShop;
 using MotoCourier.Content.Tests.Menus;
+using MotoCourier.Game;
 using MotoCourier.Game.Fights;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
@@ -25,8 +25,8 @@ public sealed class OutfitShopScreenTests : IDisposable
 
     public OutfitShopScreenTests() => rig = MenuRig.Start(before: host =>
     {
-        host.Prefs.SetInt(privacy.PolicyKey, privacy.Agreed);
-        host.Prefs.SetInt(TutorialCheck.SeenKey, 1);
+        host.Prefs.SetInt(SavedKeys.Policy.Name, privacy.Agreed);
+        host.Prefs.SetInt(SavedKeys.PlayerInAppChat.Name, 1);
     });
 
     public void Dispose() => rig.Dispose();
@@ -160,8 +160,8 @@ public sealed class OutfitShopScreenTests : IDisposable
             Click(Chooser + "Buy Rider");
         Dress("Suits Tab", suitSteps);
         Dress("Head Tab", hatSteps);
-        Assert.Equal(suitSteps, Prefs.GetInt(PlayerController.Keys.PlayerDress));
-        Assert.Equal(hatSteps + 1, Prefs.GetInt(PlayerController.Keys.PlayerHat));
+        Assert.Equal(suitSteps, Prefs.GetInt(SavedKeys.PlayerDress.Name));
+        Assert.Equal(hatSteps + 1, Prefs.GetInt(SavedKeys.PlayerHat.Name));
 
         Prefs.SetInt("CurrentBike", 1);
         rig.Open("Main Scene");

@@ -5,6 +5,7 @@ using MotoCourier.Content.Menus;
 using MotoCourier.Content.Missions;
 using MotoCourier.Content.OutfitShop;
 using MotoCourier.Content.Rewards;
+using MotoCourier.Game;
 using MotoCourier.Game.Fights;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.Shops;
@@ -39,10 +40,10 @@ public class StoredIndexTests
             prefs => prefs.SetString("DailyRewardsLastClaim", "2026-12-31")),
         new(RewardsScene.SceneName, "TimedRewardsSlot", () => TimedRewards.instance!.rewards.Count, "timed reward's last claim could not be read",
             prefs => prefs.SetString("TimedRewardsLastClaim", "2026-12-31T12:00:00.0000000+00:00")),
-        new(MainScene.SceneName, GameController.Keys.CurrentBike, () => GameController.ins!.PlayerVehicle.Length, "CurrentBike"),
-        new(MainScene.SceneName, GameController.Keys.CurrentLevel, () => MissionTable.Missions.Length, "is not in the table"),
-        new(MainScene.SceneName, PlayerController.Keys.PlayerDress, () => GameController.ins!._dressMat.Length, "\"PlayerDress\""),
-        new(MainScene.SceneName, PlayerController.Keys.PlayerHat, () => Object.FindObjectOfType<PlayerController>()!._hats.Length, "\"PlayerHat\""),
+        new(MainScene.SceneName, SavedKeys.CurrentBike.Name, () => GameController.ins!.PlayerVehicle.Length, "CurrentBike"),
+        new(MainScene.SceneName, SavedKeys.CurrentLevel.Name, () => MissionTable.Missions.Length, "is not in the table"),
+        new(MainScene.SceneName, SavedKeys.PlayerDress.Name, () => GameController.ins!._dressMat.Length, "\"PlayerDress\""),
+        new(MainScene.SceneName, SavedKeys.PlayerHat.Name, () => Object.FindObjectOfType<PlayerController>()!._hats.Length, "\"PlayerHat\""),
     ];
 
     public static TheoryData<StoredIndex> Cases() => [.. Indexes];

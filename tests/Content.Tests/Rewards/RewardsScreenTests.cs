@@ -5,6 +5,7 @@ using MotoCourier.Content.Missions;
 using MotoCourier.Content.OutfitShop;
 using MotoCourier.Content.Rewards;
 using MotoCourier.Content.Tests.Menus;
+using MotoCourier.Game;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Rewards;
 using MotoCourier.Platform.Input;
@@ -19,8 +20,8 @@ public sealed class RewardsScreenTests : IDisposable
 {
     private readonly MenuRig rig = MenuRig.Start(before: host =>
     {
-        host.Prefs.SetInt(privacy.PolicyKey, privacy.Agreed);
-        host.Prefs.SetInt(TutorialCheck.SeenKey, 1);
+        host.Prefs.SetInt(SavedKeys.Policy.Name, privacy.Agreed);
+        host.Prefs.SetInt(SavedKeys.PlayerInAppChat.Name, 1);
         host.Clock.Set(new DateTimeOffset(2026, 6, 1, 10, 0, 0, TimeSpan.Zero));
     });
 
@@ -62,7 +63,7 @@ public sealed class RewardsScreenTests : IDisposable
     public void The_chest_gives_bonus_points_shown_apart_and_the_daily_reward_gives_coins_and_no_total_mixes_them()
     {
         const int EarlierClaims = 9000;
-        Prefs.SetInt(ClaimedRewards.Key, EarlierClaims);
+        Prefs.SetInt(SavedKeys.ClaimedRewards.Name, EarlierClaims);
         rig.Open(RewardsScene.SceneName);
         int coins = Coins;
 
@@ -74,9 +75,9 @@ public sealed class RewardsScreenTests : IDisposable
         rig.Click("Rewards/Screens/Daily Rewards/Claim Daily");
         rig.Game.Frames(1);
         Assert.Equal(coins + RewardsScene.DailyTable[0].Amount, Coins);
-        Assert.Equal(RewardsScene.TimedTable[0].Amount, Prefs.GetInt(ClaimedRewards.BonusKey));
+        Assert.Equal(RewardsScene.TimedTable[0].Amount, Prefs.GetInt(SavedKeys.BonusPoints.Name));
         int total = EarlierClaims + RewardsScene.TimedTable[0].Amount + RewardsScene.DailyTable[0].Amount;
-        Assert.Equal(total, Prefs.GetInt(ClaimedRewards.Key));
+        Assert.Equal(total, Prefs.GetInt(SavedKeys.ClaimedRewards.Name));
         string[] mixed = [total.ToString(System.Globalization.CultureInfo.InvariantCulture), total.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)];
         Assert.DoesNotContain(Object.FindObjectsOfType<Text>(), t => mixed.Any(m => t.Value.Contains(m, StringComparison.Ordinal)));
     }

@@ -3,6 +3,7 @@ using MotoCourier.Content.City;
 using MotoCourier.Content.FightLevels;
 using MotoCourier.Content.Menus;
 using MotoCourier.Content.Tests.Menus;
+using MotoCourier.Game;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
@@ -36,11 +37,11 @@ public sealed class SceneMusicTests
         if (sliderMoved)
         {
             MoveVolumeSlider(rig, SliderAt);
-            expected = Prefs.GetFloat(GameStart.SoundKey);
+            expected = Prefs.GetFloat(SavedKeys.Sound.Name);
             Assert.InRange(expected, SliderAt - 0.05f, SliderAt + 0.05f);
         }
         else
-            Assert.False(Prefs.HasKey(GameStart.SoundKey), "Nothing should be stored before the slider is met.");
+            Assert.False(Prefs.HasKey(SavedKeys.Sound.Name), "Nothing should be stored before the slider is met.");
 
         rig.Open(scene);
         rig.Game.Frames(5);

@@ -78,7 +78,7 @@ public sealed class SecondaryAnalyticsTests : IDisposable
 
         game.Frames(2);
         Assert.Equal(["launch_first_time", "session_start"], Events());
-        Assert.Equal("true", Platform.Storage.Prefs.GetString(SecondaryAnalyticsEvents.FirstSessionKey));
+        Assert.Equal("true", Platform.Storage.Prefs.GetString(SavedKeys.FirstSession.Name));
     }
 
     [Fact]

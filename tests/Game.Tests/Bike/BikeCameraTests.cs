@@ -14,13 +14,13 @@ public class BikeCameraTests
     [Fact]
     public void The_nitro_bar_and_button_stay_off_until_nitro_is_granted_then_show_the_charge()
     {
-        using var rig = CameraRig.Start(extra: () => Prefs.SetInt(BikeCamera.FillNitroKey, 1));
+        using var rig = CameraRig.Start(extra: () => Prefs.SetInt(SavedKeys.FillNitro.Name, 1));
         rig.Frames(2);
-        Assert.Equal(0, Prefs.GetInt(BikeCamera.FillNitroKey));
+        Assert.Equal(0, Prefs.GetInt(SavedKeys.FillNitro.Name));
         Assert.Equal(0f, NitroBar(rig.Camera));
         Assert.False(GuiControl.ins!.nitro!.Interactable);
 
-        Prefs.SetInt(BikeCamera.FillNitroKey, 1);
+        Prefs.SetInt(SavedKeys.FillNitro.Name, 1);
         rig.Frames(2);
         Assert.Equal(rig.Bike.powerShift / 100f, NitroBar(rig.Camera), 4);
         Assert.True(GuiControl.ins.nitro.Interactable);

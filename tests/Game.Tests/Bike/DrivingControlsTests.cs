@@ -67,7 +67,7 @@ public class DrivingControlsTests
         Assert.False(rig.Bike.shift, "a disabled nitro button does nothing");
         rig.ReleasePointer();
 
-        Prefs.SetInt(BikeCamera.FillNitroKey, 1);
+        Prefs.SetInt(SavedKeys.FillNitro.Name, 1);
         rig.Frames(1);
         rig.PressOn(Menu.nitro!);
         Assert.True(rig.Bike.shift);

@@ -24,7 +24,7 @@ public sealed class KeyBindingsTests
     public void A_gamepad_button_does_its_action_whatever_keys_the_action_was_given(KeyCode pad, string id)
     {
         var action = ControlActions.All.Single(a => a.Id == id);
-        var (game, input) = Start(() => Prefs.SetString(ControlActions.KeysKey(action), "J"));
+        var (game, input) = Start(() => Prefs.SetString(SavedKeys.KeyBinding.KeyOf(action), "J"));
         using (game)
         {
             input.Hold(pad);
@@ -52,7 +52,7 @@ public sealed class KeyBindingsTests
     public void Stored_keys_are_used_when_they_fit_and_otherwise_the_action_keeps_its_own_with_a_log_line(string id, string stored, string expected, bool logged)
     {
         var action = ControlActions.All.Single(a => a.Id == id);
-        var (game, _) = Start(() => Prefs.SetString(ControlActions.KeysKey(action), stored));
+        var (game, _) = Start(() => Prefs.SetString(SavedKeys.KeyBinding.KeyOf(action), stored));
         using (game)
         {
             Assert.Equal(expected, string.Join(',', PlayerKeys.Bindings.KeysOf(action)));
@@ -76,7 +76,7 @@ public sealed class KeyBindingsTests
             Assert.False(PlayerKeys.Bindings.TryBind(action, 0, key, out string said));
             Assert.Equal(message, said);
             Assert.Equal(action.DefaultKeys, PlayerKeys.Bindings.KeysOf(action));
-            Assert.False(Prefs.HasKey(ControlActions.KeysKey(action)));
+            Assert.False(Prefs.HasKey(SavedKeys.KeyBinding.KeyOf(action)));
         }
     }
 
@@ -93,7 +93,7 @@ public sealed class KeyBindingsTests
             Assert.Equal([KeyCode.UpArrow], bindings.KeysOf(ControlActions.Accelerate));
             Assert.False(bindings.TryClear(ControlActions.Accelerate, 0, out string said));
             Assert.Equal("Accelerate needs a key; press another key to change it.", said);
-            Assert.Equal("UpArrow", Prefs.GetString(ControlActions.KeysKey(ControlActions.Accelerate)));
+            Assert.Equal("UpArrow", Prefs.GetString(SavedKeys.KeyBinding.KeyOf(ControlActions.Accelerate)));
         }
     }
 }

@@ -20,7 +20,7 @@ public sealed class SceneFlowTests
         using var game = TestHost.Start(() =>
         {
             Prefs.SetInt("CurrentBike", storedBike);
-            Prefs.SetInt(TutorialCheck.SeenKey, heard);
+            Prefs.SetInt(SavedKeys.PlayerInAppChat.Name, heard);
             check = new GameObject("Check").AddComponent<TutorialCheck>();
             check.FlowChart = new GameObject("FlowChart");
             check.FlowChart.SetActive(!tutorial);
@@ -34,7 +34,7 @@ public sealed class SceneFlowTests
         Assert.Equal(tutorial, check!.FlowChart!.ActiveSelf);
         Assert.Equal(!tutorial, check.select!.ActiveSelf && check.dress!.ActiveSelf && check.head!.ActiveSelf);
         check.DisableTutorial();
-        Assert.Equal(1, Prefs.GetInt(TutorialCheck.SeenKey));
+        Assert.Equal(1, Prefs.GetInt(SavedKeys.PlayerInAppChat.Name));
     }
 
     [Theory]
@@ -45,7 +45,7 @@ public sealed class SceneFlowTests
         destroyPanel? panel = null;
         using var game = TestHost.Start(() =>
         {
-            Prefs.SetInt(GameStart.ShowChatKey, showChat);
+            Prefs.SetInt(SavedKeys.ShowChat.Name, showChat);
             panel = new GameObject("Panel").AddComponent<destroyPanel>();
             panel.loading = new GameObject("Loading");
             panel.flowChart = new GameObject("FlowChart");

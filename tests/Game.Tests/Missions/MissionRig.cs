@@ -96,10 +96,10 @@ public sealed class MissionRig : IDisposable
 
     private static void Build(MissionSetup setup)
     {
-        Prefs.SetString(GameController.Keys.Mode, setup.Mode);
-        Prefs.SetInt(GameController.Keys.CurrentLevel, setup.Level);
-        Prefs.SetInt(GameController.Keys.CurrentBike, setup.Bike);
-        Prefs.SetFloat(GameController.Keys.Sound, 0.8f);
+        Prefs.SetString(SavedKeys.Mode.Name, setup.Mode);
+        Prefs.SetInt(SavedKeys.CurrentLevel.Name, setup.Level);
+        Prefs.SetInt(SavedKeys.CurrentBike.Name, setup.Bike);
+        Prefs.SetFloat(SavedKeys.Sound.Name, 0.8f);
         var services = GameHost.Current.Services;
         services.Coins.SetBalance("currency", setup.Coins);
         services.Analytics.SetAnalyticsCollectionEnabled(true);

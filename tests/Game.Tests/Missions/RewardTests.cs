@@ -20,7 +20,7 @@ public class RewardTests
         string mode, int level, bool ratePanel, bool levelUpPanel, int tip, string completeEvent)
     {
         using var rig = MissionRig.Start(new MissionSetup { Mode = mode, Level = level, Coins = 500 });
-        Prefs.SetInt(GameController.Keys.Tip, 400);
+        Prefs.SetInt(SavedKeys.Tip.Name, 400);
         rig.Controller.totalTip = 400;
         var controller = rig.Controller;
 
@@ -43,7 +43,7 @@ public class RewardTests
 
         Assert.Equal(levelUpPanel, controller.LevelUpCanvas!.GameObject.ActiveSelf);
         Assert.Equal(750, rig.Coins);
-        Assert.Equal(400 + tip, Prefs.GetInt(GameController.Keys.Tip));
+        Assert.Equal(400 + tip, Prefs.GetInt(SavedKeys.Tip.Name));
         Assert.Equal((400 + tip).ToString(), controller.levelUpTipText!.Value);
         Assert.False(rig.ActiveBike.bikeSounds.IdleEngine!.Enabled);
         Assert.False(controller.city_sound!.Enabled);
@@ -108,7 +108,7 @@ public class RewardTests
         rig.ActiveBike.powerShift = 10f;
         controller.WatchVideoToRevive(GameController.FullNitroVideo);
         controller.onRewardedVideoCompleted();
-        Assert.Equal(1, Prefs.GetInt(GameController.Keys.FillNitro));
+        Assert.Equal(1, Prefs.GetInt(SavedKeys.FillNitro.Name));
         Assert.Equal(60f, rig.ActiveBike.powerShift);
         Assert.True(controller.RevivePanel!.ActiveSelf);
         Assert.True(controller.BikeControlls!.ActiveSelf);
@@ -123,7 +123,7 @@ public class RewardTests
         controller.LevelFail(true);
         rig.ActiveBike.powerShift = 10f;
         controller.onRewardedVideoCompleted();
-        Assert.Equal(0, Prefs.GetInt(GameController.Keys.FillNitro));
+        Assert.Equal(0, Prefs.GetInt(SavedKeys.FillNitro.Name));
         Assert.Equal(10f, rig.ActiveBike.powerShift);
         Assert.True(controller.time_Check);
         Assert.False(controller.BikeControlls!.ActiveSelf);

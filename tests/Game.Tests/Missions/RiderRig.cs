@@ -101,7 +101,7 @@ public static class RiderRig
     private static void Build(GameController controller, int level, Action<RiderScene>? arrange, int hat, int dress)
     {
         controller._dressMat = RiderOutfits.DressMaterials();
-        Prefs.SetInt(PlayerController.Keys.PlayerDress, dress);
+        Prefs.SetInt(SavedKeys.PlayerDress.Name, dress);
         controller.passangerAudioScource = controller.GameObject.AddComponent<AudioSource>();
         controller.MaleTu = SoundBank.ThanksMale;
         controller.femaleTu = SoundBank.ThanksFemale;
@@ -109,7 +109,7 @@ public static class RiderRig
         controller.nitroSound = SoundBank.Nitro;
         controller.MaleScream = [SoundBank.ScreamMale];
         controller.FemaleScream = [SoundBank.ScreamFemale];
-        Prefs.SetInt(PlayerController.Keys.PlayerHat, hat);
+        Prefs.SetInt(SavedKeys.PlayerHat.Name, hat);
 
         var shared = new RiderMount.Shared(RiderScreens.Build(), MissionPeople.DeliveryBoy(), FigureLook.MalePassengers[0], true);
         foreach (var bike in controller.PlayerVehicle)

@@ -77,7 +77,7 @@ public class ActionKillTests
                 Arm(game);
                 game.Click("Rewards/Screens/Daily Rewards/Claim Daily");
             },
-            host => (host.Services.Coins.GetBalance("currency"), host.Prefs.GetInt(ClaimedRewards.Key))),
+            host => (host.Services.Coins.GetBalance("currency"), host.Prefs.GetInt(SavedKeys.ClaimedRewards.Name))),
         new("a mission won with a tip",
             (dir, disk) => new MissionGame(MissionRig.Start(new MissionSetup { Level = 2, Coins = 500 }, dir, disk)),
             game =>
@@ -86,7 +86,7 @@ public class ActionKillTests
                 GameController.ins!.LevelUp();
                 game.Game.Frames(3);
             },
-            host => (host.Services.Coins.GetBalance("currency"), host.Prefs.GetInt(GameController.Keys.Tip))),
+            host => (host.Services.Coins.GetBalance("currency"), host.Prefs.GetInt(SavedKeys.Tip.Name))),
     ];
 
     private static MenuGame Menus(string dir, Disk disk, string scene, int coins)

@@ -36,7 +36,7 @@ public sealed class RewardHooksTests : IDisposable
     private void Open(int balance, int claimedBefore)
     {
         game.Host.Services.Coins.SetBalance("currency", balance);
-        Prefs.SetInt(ClaimedRewards.Key, claimedBefore);
+        Prefs.SetInt(SavedKeys.ClaimedRewards.Name, claimedBefore);
         game.Host.LoadScene("Rewards");
         game.Frames(1);
     }
@@ -54,7 +54,7 @@ public sealed class RewardHooksTests : IDisposable
         game.Frames(1);
 
         Assert.Equal(140, Balance);
-        Assert.Equal(107, Prefs.GetInt(ClaimedRewards.Key));
+        Assert.Equal(107, Prefs.GetInt(SavedKeys.ClaimedRewards.Name));
         Assert.Contains("\"MY_REWARD_KEY\": 107", SavedPrefs);
         Assert.Contains("coins", game.Log.Tail);
         Assert.Contains("daily reward here  :100", game.Log.Tail);
@@ -69,7 +69,7 @@ public sealed class RewardHooksTests : IDisposable
         game.Frames(1);
 
         Assert.Equal(40, Balance);
-        Assert.Equal(107, Prefs.GetInt(ClaimedRewards.Key));
+        Assert.Equal(107, Prefs.GetInt(SavedKeys.ClaimedRewards.Name));
         Assert.Contains("\"MY_REWARD_KEY\": 107", SavedPrefs);
         Assert.Contains("bonus points", game.Log.Tail);
         Assert.Contains("my claimed reward  :100", game.Log.Tail);
@@ -87,7 +87,7 @@ public sealed class RewardHooksTests : IDisposable
         game.Frames(1);
 
         Assert.Equal(40, Balance);
-        Assert.Equal(7, Prefs.GetInt(ClaimedRewards.Key));
+        Assert.Equal(7, Prefs.GetInt(SavedKeys.ClaimedRewards.Name));
     }
 
     [Fact]
@@ -102,6 +102,6 @@ public sealed class RewardHooksTests : IDisposable
         DailyRewards.instance.Claim();
 
         Assert.Equal(100, Balance);
-        Assert.Equal(100, Prefs.GetInt(ClaimedRewards.Key));
+        Assert.Equal(100, Prefs.GetInt(SavedKeys.ClaimedRewards.Name));
     }
 }
