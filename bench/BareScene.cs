@@ -6,6 +6,8 @@ using static Raylib_cs.Raylib;
 using Color = MotoCourier.Platform.Color;
 using Mesh = MotoCourier.Platform.Rendering.Mesh;
 
+namespace MotoCourier.Bench;
+
 /// <summary>One instanced group of the bare loop: a mesh, its material colour and its matrices in Raylib's layout.</summary>
 internal sealed record BareGroup(Mesh Mesh, Color Color, Matrix4x4[] Matrices);
 

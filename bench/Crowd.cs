@@ -1,5 +1,7 @@
 using MotoCourier.Platform.Rendering;
 
+namespace MotoCourier.Bench;
+
 /// <summary>2,000 props of four primitives in five colours on a grid in front of a raised camera: the renderer's own cost.</summary>
 internal static class Crowd
 {

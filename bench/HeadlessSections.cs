@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using MotoCourier.Content.City;
 
+namespace MotoCourier.Bench;
+
 /// <summary>The figures of the headless engine: missions ridden by the autopilot, traffic growth, the city's load.</summary>
 internal sealed class HeadlessSections(Report report, string dataRoot, int rounds)
 {

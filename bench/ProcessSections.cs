@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using static Raylib_cs.Raylib;
 
+namespace MotoCourier.Bench;
+
 /// <summary>The figures of whole game processes: start-up against a bare window, an idle menu's processor time, memory over a long ride.</summary>
 internal sealed class ProcessSections(Report report, string dataRoot, int rounds)
 {

@@ -1,5 +1,7 @@
 // MotoCourier.Bench: every budget of the game measured in one run, each figure beside its budget.
 // Run under a display: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench [-- [--rounds N] [letters]]
+using MotoCourier.Bench;
+
 if (args.Contains(ProcessSections.BareWindowOption))
     return ProcessSections.BareWindow();
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))

@@ -1,5 +1,7 @@
 using System.Text;
 
+namespace MotoCourier.Bench;
+
 /// <summary>One measured figure: what it is, what was measured, its budget and whether it holds (null: no budget).</summary>
 internal sealed record Figure(string Name, string Measured, string Budget, bool? Met);
 

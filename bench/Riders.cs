@@ -5,6 +5,7 @@ using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services.Traffic;
 
+namespace MotoCourier.Bench;
 
 /// <summary>Nobody at the keys but Enter now and then, to read on through a mission's opening words.</summary>
 internal sealed class ReadingOn : IInputBackend

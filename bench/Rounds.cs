@@ -1,5 +1,7 @@
 using System.Diagnostics;
 
+namespace MotoCourier.Bench;
+
 /// <summary>The lowest, middle and highest of a set of measured rounds.</summary>
 internal readonly record struct Spread(double Min, double Median, double Max)
 {

@@ -7,6 +7,8 @@ using MotoCourier.Platform.Services.Minimaps;
 using MotoCourier.Platform.Services.Traffic;
 using MotoCourier.Platform.UI;
 
+namespace MotoCourier.Bench;
+
 /// <summary>The figures measured in a window: the city frame against a bare loop, its parts, the menus, the renderer's overhead.</summary>
 internal sealed class WindowSections(Report report, string dataRoot, int rounds)
 {

@@ -1,5 +1,7 @@
 using MotoCourier.App.Hosting;
 
+namespace MotoCourier.App;
+
 internal static class Program
 {
     private static int Main(string[] args) => Launcher.Run(args, MotoCourier.Content.Scenes.Catalog(), Console.Out, Console.Error);

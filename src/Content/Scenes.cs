@@ -1,3 +1,4 @@
+using MotoCourier.Content.BikeShop;
 using MotoCourier.Content.City;
 using MotoCourier.Content.FightLevels;
 using MotoCourier.Content.LevelSelection;
@@ -5,7 +6,7 @@ using MotoCourier.Content.Menus;
 using MotoCourier.Content.OutfitShop;
 using MotoCourier.Content.Rewards;
 using MotoCourier.Content.Sandbox;
-using MotoCourier.Content.Shop;
+using MotoCourier.Content.Services;
 
 namespace MotoCourier.Content;
 

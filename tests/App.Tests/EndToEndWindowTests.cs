@@ -6,6 +6,7 @@ using MotoCourier.Content;
 using MotoCourier.Content.Autopilot;
 using MotoCourier.Game;
 using MotoCourier.Game.Missions;
+using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.Services.Ads;
@@ -312,7 +313,7 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         Until("level up", () => GameController.ins!.LevelUpCanvas!.GameObject.ActiveSelf);
         Click("Level Up/Card/Next");
         Until("next level", () => GameObject.Find("Level Selection/Levels/Content/2") != null);
-        var saved = Game.Menus.LevelManger.ins!.data!;
+        var saved = Game.Progress.LevelManger.ins!.data!;
         Assert.True(saved.Levels![1], "Level 2 is not open after level 1 was won.");
         Assert.Equal(3, saved.Stars![0]);
 

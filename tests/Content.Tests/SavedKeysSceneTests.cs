@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
+using MotoCourier.Content.BikeShop;
 using MotoCourier.Content.OutfitShop;
-using MotoCourier.Content.Shop;
 using MotoCourier.Content.Tests.Menus;
 using MotoCourier.Game;
 using MotoCourier.Game.Shops;

@@ -1,8 +1,9 @@
 using System.Reflection;
+using MotoCourier.Content.BikeShop;
 using MotoCourier.Content.City;
 using MotoCourier.Content.FightLevels;
 using MotoCourier.Content.Menus;
-using MotoCourier.Content.Shop;
+using MotoCourier.Game.Fights;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.Shops;

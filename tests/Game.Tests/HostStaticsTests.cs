@@ -1,8 +1,11 @@
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using MotoCourier.Game.Ads;
+using MotoCourier.Game.Analytics;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Menus;
+using MotoCourier.Game.Progress;
 using MotoCourier.TestSupport;
 
 namespace MotoCourier.Game.Tests;

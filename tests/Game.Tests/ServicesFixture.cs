@@ -1,3 +1,5 @@
+using MotoCourier.Game.Ads;
+using MotoCourier.Game.Analytics;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services.Ads;
 using MotoCourier.Platform.Services.Analytics;

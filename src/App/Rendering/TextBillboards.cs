@@ -15,12 +15,12 @@ internal sealed class TextBillboards : IDisposable
     private const int FontPixels = 48;
     private const float Spacing = 1f;
 
-    private readonly Dictionary<TextMesh, Sprite> sprites = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TextMesh, RenderedText> sprites = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextMesh> gone = [];
     private readonly Font font;
     private readonly bool ownsFont;
 
-    private sealed class Sprite(string text, RlTexture texture)
+    private sealed class RenderedText(string text, RlTexture texture)
     {
         public string Text = text;
         public RlTexture Texture = texture;
@@ -71,7 +71,7 @@ internal sealed class TextBillboards : IDisposable
             sprites.Remove(text);
     }
 
-    private Sprite SpriteOf(TextMesh text)
+    private RenderedText SpriteOf(TextMesh text)
     {
         if (sprites.TryGetValue(text, out var sprite) && sprite.Text == text.Text)
             return sprite;
@@ -81,7 +81,7 @@ internal sealed class TextBillboards : IDisposable
         SetTextureFilter(texture, TextureFilter.Bilinear);
         if (sprite == null)
         {
-            sprite = new Sprite(text.Text, texture);
+            sprite = new RenderedText(text.Text, texture);
             sprites.Add(text, sprite);
         }
         else

@@ -1,4 +1,4 @@
-using MotoCourier.Content.City;
+using MotoCourier.Content.Missions;
 using MotoCourier.Game.Missions;
 
 namespace MotoCourier.Content.Autopilot;

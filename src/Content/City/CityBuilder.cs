@@ -3,7 +3,7 @@ using MotoCourier.Platform.Rendering;
 namespace MotoCourier.Content.City;
 
 /// <summary>The built city: its road graph, its named places and the objects the missions switch.</summary>
-public sealed record City(RoadNetwork Network, CityPlaces Places, GameObject Root, GameObject OffRoad, CityFigures Figures);
+public sealed record BuiltCity(RoadNetwork Network, CityPlaces Places, GameObject Root, GameObject OffRoad, CityFigures Figures);
 
 /// <summary>What the city builder measured, for the notes and the tests.</summary>
 public sealed record CityFigures(int Tiles, int TileVertices, int StaticColliders);
@@ -17,7 +17,7 @@ public static class CityBuilder
     /// <summary>The one material of every tile: white, so the vertex colours show as they are.</summary>
     public static readonly Material TileMaterial = new(Color.White, "CityTiles");
 
-    public static City Build()
+    public static BuiltCity Build()
     {
         var net = CityPlan.Network();
         var places = CityPlaces.Build(net);
@@ -33,7 +33,7 @@ public static class CityBuilder
         var tiles = Holder(root, "Tiles");
         mesh.Build(tiles, TileMaterial);
         int colliders = root.GetComponentsInChildren<Collider>(includeInactive: true).Count(c => c.AttachedRigidbody == null);
-        return new City(net, places, root, offRoad, new CityFigures(tiles.ChildCount, mesh.VertexCount, colliders));
+        return new BuiltCity(net, places, root, offRoad, new CityFigures(tiles.ChildCount, mesh.VertexCount, colliders));
     }
 
     private static Transform Holder(GameObject root, string name) => Holder(root.Transform, name);

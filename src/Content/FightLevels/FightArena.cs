@@ -1,7 +1,6 @@
 using MotoCourier.Content.Sounds;
-using MotoCourier.Game.Menus;
+using MotoCourier.Game.Fights;
 using MotoCourier.Game.Missions;
-using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
 
 namespace MotoCourier.Content.FightLevels;

@@ -4,6 +4,7 @@ using MotoCourier.Content.Missions;
 using MotoCourier.Content.Sounds;
 using MotoCourier.Game;
 using MotoCourier.Game.Bike;
+using MotoCourier.Game.Fights;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Audio;

@@ -1,7 +1,7 @@
 using MotoCourier.Content.Icons;
 using MotoCourier.Content.Screens;
 using MotoCourier.Game;
-using MotoCourier.Game.Menus;
+using MotoCourier.Game.Fights;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.FightLevels;

@@ -1,4 +1,4 @@
-using MotoCourier.Game.Menus;
+using MotoCourier.Game.Fights;
 using MotoCourier.Game.Missions;
 using MotoCourier.Game.Controls;
 

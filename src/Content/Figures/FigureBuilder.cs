@@ -74,21 +74,21 @@ public static class FigureBuilder
         switch (kind)
         {
             case Figures.Headwear.Helmet:
-                Palette.Part(t, "Shell", Primitives.Sphere, new Vector3(0f, 0.14f, -0.005f), new Vector3(0.29f, 0.29f, 0.31f), color);
-                Palette.Part(t, "Visor", Primitives.Cube, new Vector3(0f, 0.135f, 0.145f), new Vector3(0.2f, 0.075f, 0.03f), Visor, Mathf.Rot(-8f, 0f, 0f));
-                Palette.Part(t, "Chin", Primitives.Cube, new Vector3(0f, 0.03f, 0.11f), new Vector3(0.17f, 0.06f, 0.06f), color);
+                FigureMaterials.Part(t, "Shell", Primitives.Sphere, new Vector3(0f, 0.14f, -0.005f), new Vector3(0.29f, 0.29f, 0.31f), color);
+                FigureMaterials.Part(t, "Visor", Primitives.Cube, new Vector3(0f, 0.135f, 0.145f), new Vector3(0.2f, 0.075f, 0.03f), Visor, Mathf.Rot(-8f, 0f, 0f));
+                FigureMaterials.Part(t, "Chin", Primitives.Cube, new Vector3(0f, 0.03f, 0.11f), new Vector3(0.17f, 0.06f, 0.06f), color);
                 break;
             case Figures.Headwear.Cap:
-                Palette.Part(t, "Crown", Primitives.Sphere, new Vector3(0f, 0.185f, -0.005f), new Vector3(0.225f, 0.15f, 0.235f), color);
-                Palette.Part(t, "Brim", Primitives.Cube, new Vector3(0f, 0.18f, 0.13f), new Vector3(0.17f, 0.015f, 0.12f), color, Mathf.Rot(-6f, 0f, 0f));
+                FigureMaterials.Part(t, "Crown", Primitives.Sphere, new Vector3(0f, 0.185f, -0.005f), new Vector3(0.225f, 0.15f, 0.235f), color);
+                FigureMaterials.Part(t, "Brim", Primitives.Cube, new Vector3(0f, 0.18f, 0.13f), new Vector3(0.17f, 0.015f, 0.12f), color, Mathf.Rot(-6f, 0f, 0f));
                 break;
             case Figures.Headwear.Beanie:
-                Palette.Part(t, "Beanie", Primitives.Sphere, new Vector3(0f, 0.19f, -0.005f), new Vector3(0.23f, 0.2f, 0.235f), color);
+                FigureMaterials.Part(t, "Beanie", Primitives.Sphere, new Vector3(0f, 0.19f, -0.005f), new Vector3(0.23f, 0.2f, 0.235f), color);
                 break;
             case Figures.Headwear.Hat:
-                Palette.Part(t, "Brim", Primitives.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.38f, 0.006f, 0.38f), color);
-                Palette.Part(t, "Crown", Primitives.Cylinder, new Vector3(0f, 0.245f, 0f), new Vector3(0.21f, 0.05f, 0.21f), color);
-                Palette.Part(t, "Band", Primitives.Cylinder, new Vector3(0f, 0.215f, 0f), new Vector3(0.215f, 0.012f, 0.215f), Eyes);
+                FigureMaterials.Part(t, "Brim", Primitives.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.38f, 0.006f, 0.38f), color);
+                FigureMaterials.Part(t, "Crown", Primitives.Cylinder, new Vector3(0f, 0.245f, 0f), new Vector3(0.21f, 0.05f, 0.21f), color);
+                FigureMaterials.Part(t, "Band", Primitives.Cylinder, new Vector3(0f, 0.215f, 0f), new Vector3(0.215f, 0.012f, 0.215f), Eyes);
                 break;
         }
         return hat;
@@ -99,21 +99,21 @@ public static class FigureBuilder
     {
         float k = look.Height / 1.76f;
         float w = k * look.Build;
-        Palette.Part(rig[HumanBone.Pelvis], "Hips", Primitives.Sphere, Vector3.Zero, new Vector3(0.33f * w, 0.22f * k, 0.23f * w), look.Trousers);
-        var shirt = Palette.Part(rig[HumanBone.Torso], "Body", Primitives.Capsule, new Vector3(0f, 0.24f * k, 0f), new Vector3(0.34f * w, 0.28f * k, 0.22f * w), look.Shirt);
-        Palette.Part(rig[HumanBone.Torso], "Neck", Primitives.Cylinder, new Vector3(0f, 0.47f * k, 0f), new Vector3(0.09f * k, 0.05f * k, 0.09f * k), look.Skin);
+        FigureMaterials.Part(rig[HumanBone.Pelvis], "Hips", Primitives.Sphere, Vector3.Zero, new Vector3(0.33f * w, 0.22f * k, 0.23f * w), look.Trousers);
+        var shirt = FigureMaterials.Part(rig[HumanBone.Torso], "Body", Primitives.Capsule, new Vector3(0f, 0.24f * k, 0f), new Vector3(0.34f * w, 0.28f * k, 0.22f * w), look.Shirt);
+        FigureMaterials.Part(rig[HumanBone.Torso], "Neck", Primitives.Cylinder, new Vector3(0f, 0.47f * k, 0f), new Vector3(0.09f * k, 0.05f * k, 0.09f * k), look.Skin);
         DressHead(rig[HumanBone.Head], look, k);
         foreach (var upper in new[] { HumanBone.LeftUpperArm, HumanBone.RightUpperArm })
         {
             Limb(rig, upper, 0.1f * w, look.Shirt);
             Limb(rig, upper + 1, 0.085f * w, look.LongSleeves ? look.Shirt : look.Skin);
-            Palette.Part(rig[upper + 2], "Hand", Primitives.Sphere, new Vector3(0f, -0.05f * k, 0f), new Vector3(0.08f, 0.11f, 0.05f) * k, look.Skin);
+            FigureMaterials.Part(rig[upper + 2], "Hand", Primitives.Sphere, new Vector3(0f, -0.05f * k, 0f), new Vector3(0.08f, 0.11f, 0.05f) * k, look.Skin);
         }
         foreach (var upper in new[] { HumanBone.LeftUpperLeg, HumanBone.RightUpperLeg })
         {
             Limb(rig, upper, 0.15f * w, look.Trousers);
             Limb(rig, upper + 1, 0.115f * w, look.Trousers);
-            Palette.Part(rig[upper + 2], "Shoe", Primitives.Cube, new Vector3(0f, -0.045f * k, 0.055f * k), new Vector3(0.1f * w, 0.07f * k, 0.25f * k), look.Shoes);
+            FigureMaterials.Part(rig[upper + 2], "Shoe", Primitives.Cube, new Vector3(0f, -0.045f * k, 0.055f * k), new Vector3(0.1f * w, 0.07f * k, 0.25f * k), look.Shoes);
         }
         return shirt;
     }
@@ -122,20 +122,20 @@ public static class FigureBuilder
     private static void Limb(HumanoidRig rig, HumanBone bone, float thickness, Color color)
     {
         float length = rig[bone + 1].LocalPosition.Length();
-        Palette.Part(rig[bone], bone.ToString() + "Look", Primitives.Capsule, new Vector3(0f, -length / 2f, 0f),
+        FigureMaterials.Part(rig[bone], bone.ToString() + "Look", Primitives.Capsule, new Vector3(0f, -length / 2f, 0f),
             new Vector3(thickness, (length + thickness) / 2f, thickness), color);
     }
 
     private static void DressHead(Transform head, FigureLook look, float k)
     {
-        Palette.Part(head, "Face", Primitives.Sphere, new Vector3(0f, 0.13f * k, 0.01f), new Vector3(0.2f, 0.24f, 0.22f) * k, look.Skin);
-        Palette.Part(head, "Nose", Primitives.Sphere, new Vector3(0f, 0.115f * k, 0.12f * k), new Vector3(0.03f, 0.045f, 0.04f) * k, look.Skin);
+        FigureMaterials.Part(head, "Face", Primitives.Sphere, new Vector3(0f, 0.13f * k, 0.01f), new Vector3(0.2f, 0.24f, 0.22f) * k, look.Skin);
+        FigureMaterials.Part(head, "Nose", Primitives.Sphere, new Vector3(0f, 0.115f * k, 0.12f * k), new Vector3(0.03f, 0.045f, 0.04f) * k, look.Skin);
         foreach (float side in new[] { -1f, 1f })
-            Palette.Part(head, "Eye", Primitives.Sphere, new Vector3(side * 0.045f * k, 0.145f * k, 0.105f * k), new Vector3(0.026f) * k, Eyes);
+            FigureMaterials.Part(head, "Eye", Primitives.Sphere, new Vector3(side * 0.045f * k, 0.145f * k, 0.105f * k), new Vector3(0.026f) * k, Eyes);
         if (look.HairStyle != HairStyle.Bald && look.Headwear != Figures.Headwear.Helmet)
-            Palette.Part(head, "Hair", Primitives.Sphere, new Vector3(0f, 0.165f * k, -0.012f), new Vector3(0.215f, 0.21f, 0.23f) * k, look.Hair);
+            FigureMaterials.Part(head, "Hair", Primitives.Sphere, new Vector3(0f, 0.165f * k, -0.012f), new Vector3(0.215f, 0.21f, 0.23f) * k, look.Hair);
         if (look.HairStyle == HairStyle.Long && look.Headwear != Figures.Headwear.Helmet)
-            Palette.Part(head, "HairBack", Primitives.Capsule, new Vector3(0f, 0.07f * k, -0.075f * k), new Vector3(0.2f, 0.11f, 0.08f) * k, look.Hair);
+            FigureMaterials.Part(head, "HairBack", Primitives.Capsule, new Vector3(0f, 0.07f * k, -0.075f * k), new Vector3(0.2f, 0.11f, 0.08f) * k, look.Hair);
         if (look.Headwear != Figures.Headwear.None)
             Headwear(head, look.Headwear, look.HeadwearColor ?? look.Shirt, k);
     }

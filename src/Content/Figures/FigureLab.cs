@@ -65,11 +65,11 @@ public static class FigureLab
     {
         var boy = FigureBuilder.Build(FigureLook.DeliveryBoy, new FigureOptions(FigureControllers.Customer()), new Vector3(x, 0f, 0f), Quaternion.Identity);
         boy.Animator.SetBool("ReciveNow", true);
-        var pizza = Props.PizzaBox(boy.Root.Transform);
+        var pizza = CarriedProps.PizzaBox(boy.Root.Transform);
         pizza.Transform.LocalPosition = new Vector3(0f, 1.08f, 0.38f);
         var holder = boy.Root.AddComponent<LabIKHolder>();
-        holder.leftHand = pizza.Transform.Find(Props.LeftGrip);
-        holder.rightHand = pizza.Transform.Find(Props.RightGrip);
+        holder.leftHand = pizza.Transform.Find(CarriedProps.LeftGrip);
+        holder.rightHand = pizza.Transform.Find(CarriedProps.RightGrip);
         Caption("Reach (IK)", new Vector3(x, 2.05f, 0f));
         x -= Spacing;
     }
@@ -116,12 +116,12 @@ public static class FigureLab
         Block("Crate", new Vector3(1.5f, 0.5f, -6.5f), new Vector3(1f, 1f, 1f), Wood);
         var boy = FigureBuilder.Build(FigureLook.DeliveryBoy, new FigureOptions(FigureControllers.DeliveryBoy()) { Walker = true },
             new Vector3(-4f, 0f, -5f), Quaternion.Identity);
-        var pizza = Props.PizzaBox(boy.Rig[HumanBone.Torso]).Transform;
+        var pizza = CarriedProps.PizzaBox(boy.Rig[HumanBone.Torso]).Transform;
         pizza.LocalPosition = new Vector3(0f, 0.16f, 0.32f);
         boy.Root.AddComponent<LabWalkerLoop>().waypoints = [new(4f, 0f, -5f), new(4f, 0f, -8f), new(-4f, 0f, -8f), new(-4f, 0f, -5f)];
         var holder = boy.Root.AddComponent<LabIKHolder>();
-        holder.leftHand = pizza.Find(Props.LeftGrip);
-        holder.rightHand = pizza.Find(Props.RightGrip);
+        holder.leftHand = pizza.Find(CarriedProps.LeftGrip);
+        holder.rightHand = pizza.Find(CarriedProps.RightGrip);
         Caption("Walk", new Vector3(0f, 2.2f, -6.5f), 0.4f);
     }
 
@@ -149,7 +149,7 @@ public static class FigureLab
         go.AddComponent<BoxCollider>();
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = Primitives.Cube;
-        renderer.Material = Palette.Of(color);
+        renderer.Material = FigureMaterials.Of(color);
     }
 
     private static void Caption(string text, Vector3 at, float size = 0.22f)

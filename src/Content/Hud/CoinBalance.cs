@@ -1,4 +1,4 @@
-using MotoCourier.Game;
+using MotoCourier.Game.Progress;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Hud;

@@ -4,7 +4,7 @@ using MotoCourier.Content.Icons;
 using MotoCourier.Content.Screens;
 using MotoCourier.Game;
 using MotoCourier.Game.Ghosts;
-using MotoCourier.Game.Menus;
+using MotoCourier.Game.Progress;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.LevelSelection;

@@ -1,12 +1,13 @@
+using MotoCourier.Content.BikeShop;
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Icons;
 using MotoCourier.Content.Screens;
-using MotoCourier.Content.Shop;
 using MotoCourier.Content.Sounds;
-using MotoCourier.Game;
+using MotoCourier.Game.Ads;
 using MotoCourier.Game.Ghosts;
 using MotoCourier.Game.Menus;
-using MotoCourier.Platform.Audio;
+using MotoCourier.Game.Progress;
+using MotoCourier.Game;
 using MotoCourier.Platform.Services.Dialogues;
 using MotoCourier.Platform.UI;
 

@@ -1,6 +1,5 @@
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Sounds;
-using MotoCourier.Game.Bike;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
 

@@ -1,4 +1,5 @@
 using MotoCourier.Content.Screens;
+using MotoCourier.Content.Services;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.UI;
 

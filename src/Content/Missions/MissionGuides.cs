@@ -3,9 +3,10 @@ using MotoCourier.Content.Icons;
 using MotoCourier.Content.Screens;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
+using MotoCourier.Game.SceneBehaviours;
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.UI;
 using MotoCourier.Platform.Services.Minimaps;
+using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Missions;
 

@@ -1,7 +1,7 @@
-using MotoCourier.Content.City;
 using MotoCourier.Content.Figures;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
+using MotoCourier.Game.Rider;
 using MotoCourier.Platform.Animation;
 using MotoCourier.Platform.Navigation;
 using MotoCourier.Platform.Rendering;
@@ -87,15 +87,15 @@ public static class MissionPeople
             Vector3.Zero, Quaternion.Identity);
         var movement = boy.Root.AddComponent<BoyMovement>();
         var torso = boy.Rig[HumanBone.Torso];
-        movement.pizza = Figures.Props.PizzaBox(torso);
+        movement.pizza = CarriedProps.PizzaBox(torso);
         movement.pizza.Transform.LocalPosition = new Vector3(0f, 0.16f, 0.32f);
         movement.pizza.SetActive(false);
-        movement.gift = Figures.Props.Gift(torso);
+        movement.gift = CarriedProps.Gift(torso);
         movement.gift.Transform.LocalPosition = new Vector3(0f, 0.2f, 0.3f);
         movement.gift.SetActive(false);
         var hold = boy.Root.AddComponent<PizzaIK>();
-        hold.leftHandObj = movement.pizza.Transform.Find(Figures.Props.LeftGrip);
-        hold.rightHandObj = movement.pizza.Transform.Find(Figures.Props.RightGrip);
+        hold.leftHandObj = movement.pizza.Transform.Find(CarriedProps.LeftGrip);
+        hold.rightHandObj = movement.pizza.Transform.Find(CarriedProps.RightGrip);
         hold.attachLeft = hold.leftHandObj;
         hold.attachRight = hold.rightHandObj;
 

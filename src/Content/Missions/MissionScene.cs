@@ -1,5 +1,4 @@
 using MotoCourier.Content.Bikes;
-using MotoCourier.Content.City;
 using MotoCourier.Content.Hud;
 using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Bike;

@@ -1,6 +1,6 @@
 using MotoCourier.Content.Icons;
 using MotoCourier.Content.Screens;
-using MotoCourier.Game;
+using MotoCourier.Game.Ads;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.UI;

@@ -3,6 +3,7 @@ using MotoCourier.Content.Figures;
 using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
+using MotoCourier.Game.Rider;
 using MotoCourier.Platform.Animation;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
@@ -51,7 +52,7 @@ public static class RiderMount
         controller.boyPos = Point(root, "BoyPos", SeatTargetOnGround with { Z = 0.4f }).GameObject;
         controller._SitPassengers = [Pillionist(shared, mainBody, body)];
         controller._hats = hats;
-        controller.bikePizzaBox = Figures.Props.PizzaBox(mainBody);
+        controller.bikePizzaBox = CarriedProps.PizzaBox(mainBody);
         controller.bikePizzaBox.Transform.LocalPosition = TailBox;
         SeatTarget(root);
         CheckpointSensor(root);

@@ -75,7 +75,7 @@ public static class OutfitShopScene
 
         var turntable = new GameObject("Rider Stand");
         turntable.Transform.Position = new Vector3(0f, 0.16f, 0f);
-        turntable.AddComponent<Turntable>();
+        turntable.AddComponent<StageSwing>();
 
         var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         eye.AddComponent<Camera>().FieldOfView = 38f;

@@ -1,7 +1,7 @@
 using MotoCourier.Content.Hud;
 using MotoCourier.Content.Icons;
 using MotoCourier.Content.Screens;
-using MotoCourier.Game.Menus;
+using MotoCourier.Game.Rewards;
 using MotoCourier.Platform.Services.Rewards;
 using MotoCourier.Platform.UI;
 

@@ -1,6 +1,7 @@
 using MotoCourier.Content.Hud;
 using MotoCourier.Content.Icons;
-using MotoCourier.Game;
+using MotoCourier.Game.Ads;
+using MotoCourier.Game.Progress;
 using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Sandbox;

@@ -1,6 +1,7 @@
-using MotoCourier.Game;
+using MotoCourier.Game.Ads;
+using MotoCourier.Game.Analytics;
 
-namespace MotoCourier.Content;
+namespace MotoCourier.Content.Services;
 
 /// <summary>The start-up object that carries the ad service, both analytics services and the keep-awake component for the whole run.</summary>
 public static class ServicesObject

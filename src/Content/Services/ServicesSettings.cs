@@ -1,9 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using MotoCourier.Game;
+using MotoCourier.Game.Analytics;
 using MotoCourier.Platform.Storage;
 
-namespace MotoCourier.Content;
+namespace MotoCourier.Content.Services;
 
 /// <summary>The ad-mediation account: SDK key and ad unit identifiers. Never shown or logged.</summary>
 public sealed record AdAccountSettings(string SdkKey, string InterstitialAdUnitId, string RewardedAdUnitId, string BannerAdUnitId, string MRecAdUnitId);

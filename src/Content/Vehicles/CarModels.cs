@@ -1,4 +1,4 @@
-using MotoCourier.Game.Bike;
+using MotoCourier.Game.SceneBehaviours;
 using MotoCourier.Platform.Rendering;
 
 namespace MotoCourier.Content.Vehicles;

@@ -1,13 +1,5 @@
 namespace MotoCourier.Platform.Rendering;
 
-/// <summary>Which point of a text's box sits at its transform.</summary>
-public enum TextAnchor
-{
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
-}
-
 /// <summary>
 /// A line of text in the world, drawn upright and turned toward the camera. Its line height in
 /// world units is <see cref="CharacterSize"/> × <see cref="FontSize"/> / 10.

@@ -1,13 +1,5 @@
 namespace MotoCourier.Platform.UI;
 
-/// <summary>Where a text sits in its rectangle.</summary>
-public enum TextAnchor
-{
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
-}
-
 public enum FontStyle
 {
     Normal,

@@ -1,5 +1,6 @@
 using MotoCourier.Content.Autopilot;
 using MotoCourier.Content.City;
+using MotoCourier.Content.Missions;
 using MotoCourier.Game;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;

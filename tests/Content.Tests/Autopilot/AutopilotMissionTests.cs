@@ -1,9 +1,12 @@
 using MotoCourier.Content.Autopilot;
 using MotoCourier.Content.City;
 using MotoCourier.Content.LevelSelection;
+using MotoCourier.Content.Missions;
+using MotoCourier.Content.Services;
 using MotoCourier.Game;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
+using MotoCourier.Game.SceneBehaviours;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services.Minimaps;
 using MotoCourier.Platform.Storage;

@@ -1,4 +1,5 @@
 using MotoCourier.Content.City;
+using MotoCourier.Content.Missions;
 using MotoCourier.Game;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
@@ -91,7 +92,7 @@ public sealed class MainSceneTests
     [Fact]
     public void Tiles_keep_16_bit_indices_and_share_one_material_while_props_share_their_meshes()
     {
-        Content.City.City? built = null;
+        BuiltCity? built = null;
         using var game = TestHost.Start(() => built = CityBuilder.Build());
         var city = built ?? throw new InvalidOperationException("The scene was not built.");
         var renderers = city.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);

@@ -1,5 +1,5 @@
 using MotoCourier.Content.LevelSelection;
-using MotoCourier.Game.Menus;
+using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;

@@ -1,7 +1,9 @@
+using MotoCourier.Content.BikeShop;
 using MotoCourier.Content.Menus;
-using MotoCourier.Content.Shop;
-using MotoCourier.Game;
+using MotoCourier.Game.Ads;
 using MotoCourier.Game.Menus;
+using MotoCourier.Game.Progress;
+using MotoCourier.Game;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;

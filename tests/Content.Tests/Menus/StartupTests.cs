@@ -1,6 +1,7 @@
 using MotoCourier.Content.Menus;
-using MotoCourier.Game;
+using MotoCourier.Game.Ads;
 using MotoCourier.Game.Menus;
+using MotoCourier.Game;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;

@@ -1,6 +1,8 @@
 using MotoCourier.Content.Autopilot;
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.City;
+using MotoCourier.Content.Missions;
+using MotoCourier.Content.Services;
 using MotoCourier.Game;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;

@@ -3,6 +3,7 @@ using MotoCourier.Content.Hud;
 using MotoCourier.Content.Tests.Menus;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
+using MotoCourier.Game.SceneBehaviours;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
 

@@ -1,10 +1,12 @@
 using MotoCourier.Content.City;
 using MotoCourier.Content.Missions;
 using MotoCourier.Content.Tests.Menus;
-using MotoCourier.Game;
+using MotoCourier.Game.Ads;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
+using MotoCourier.Game.Rider;
+using MotoCourier.Game;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services.Ads;

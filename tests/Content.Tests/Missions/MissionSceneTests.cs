@@ -1,6 +1,7 @@
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.City;
 using MotoCourier.Content.LevelSelection;
+using MotoCourier.Content.Missions;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;

@@ -1,6 +1,8 @@
 using MotoCourier.Content.City;
+using MotoCourier.Content.Missions;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
+using MotoCourier.Game.Rider;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services.Dialogues;
 using MotoCourier.Platform.Storage;

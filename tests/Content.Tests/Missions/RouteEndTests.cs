@@ -1,4 +1,5 @@
 using MotoCourier.Content.City;
+using MotoCourier.Content.Missions;
 using MotoCourier.Content.Tests.Menus;
 using MotoCourier.Game;
 using MotoCourier.Game.Bike;
@@ -7,6 +8,7 @@ using MotoCourier.Platform.Animation;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
+using MotoCourier.Platform.Services;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 

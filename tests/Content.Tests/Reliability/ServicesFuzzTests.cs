@@ -1,4 +1,5 @@
 using System.Text;
+using MotoCourier.Content.Services;
 using MotoCourier.Platform.Storage;
 using MotoCourier.TestSupport;
 

@@ -1,12 +1,13 @@
+using MotoCourier.Content.BikeShop;
 using MotoCourier.Content.City;
 using MotoCourier.Content.Menus;
 using MotoCourier.Content.Missions;
 using MotoCourier.Content.OutfitShop;
 using MotoCourier.Content.Rewards;
-using MotoCourier.Content.Shop;
 using MotoCourier.Content.Tests.Menus;
 using MotoCourier.Game;
 using MotoCourier.Game.Menus;
+using MotoCourier.Game.Rewards;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services.Rewards;
 using MotoCourier.Platform.Storage;

@@ -1,5 +1,7 @@
 using MotoCourier.Content.Sandbox;
-using MotoCourier.Game;
+using MotoCourier.Content.Services;
+using MotoCourier.Game.Ads;
+using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services.Ads;
 using MotoCourier.Platform.UI;

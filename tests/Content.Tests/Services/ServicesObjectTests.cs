@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
-using MotoCourier.Game;
+using MotoCourier.Content.Services;
+using MotoCourier.Game.Ads;
+using MotoCourier.Game.Analytics;
 using MotoCourier.TestSupport;
 
 namespace MotoCourier.Content.Tests.Services;

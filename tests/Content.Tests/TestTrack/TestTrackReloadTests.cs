@@ -1,4 +1,4 @@
-using MotoCourier.Game;
+using MotoCourier.Game.Ads;
 using MotoCourier.Game.Bike;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;

@@ -2,6 +2,7 @@ using MotoCourier.Content.City;
 using MotoCourier.Content.Vehicles;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
+using MotoCourier.Game.SceneBehaviours;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.Services.Traffic;
 using MotoCourier.TestSupport;

@@ -1,9 +1,9 @@
 using MotoCourier.Content;
+using MotoCourier.Content.BikeShop;
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Rewards;
-using MotoCourier.Content.Shop;
-using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
+using MotoCourier.Game.Rewards;
 using MotoCourier.Game.Tests.Missions;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;

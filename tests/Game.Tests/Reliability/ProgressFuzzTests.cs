@@ -1,4 +1,4 @@
-using MotoCourier.Game.Menus;
+using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Storage;
 using MotoCourier.TestSupport;
 

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using MotoCourier.Game.Menus;
+using MotoCourier.Game.Progress;
 using MotoCourier.Platform.Services.Analytics;
 using MotoCourier.Platform.Services.Coins;
 using MotoCourier.Platform.Storage;

@@ -1,7 +1,7 @@
 using MotoCourier.Platform.Animation;
 using MotoCourier.TestSupport;
 
-namespace MotoCourier.Platform.Tests.AnimationTests;
+namespace MotoCourier.Platform.Tests.Animation;
 
 public class AnimatorTests
 {

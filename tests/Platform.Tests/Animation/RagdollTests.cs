@@ -1,8 +1,8 @@
 using MotoCourier.Platform.Animation;
-using MotoCourier.Platform.Tests.PhysicsTests;
+using MotoCourier.Platform.Tests.Physics;
 using MotoCourier.TestSupport;
 
-namespace MotoCourier.Platform.Tests.AnimationTests;
+namespace MotoCourier.Platform.Tests.Animation;
 
 public class RagdollTests
 {

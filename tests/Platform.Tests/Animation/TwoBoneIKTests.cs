@@ -1,6 +1,6 @@
 using MotoCourier.Platform.Animation;
 
-namespace MotoCourier.Platform.Tests.AnimationTests;
+namespace MotoCourier.Platform.Tests.Animation;
 
 public class TwoBoneIKTests
 {

@@ -1,7 +1,9 @@
 using System.Collections;
+using MotoCourier.Platform.Animation;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
-using MotoCourier.Platform.Tests.PhysicsTests;
+using MotoCourier.Platform.Navigation;
+using MotoCourier.Platform.Tests.Physics;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
 
@@ -122,27 +124,27 @@ public class FrameAllocationTests
         long animated = BytesPerFrame(() =>
         {
             PhysicsFixtures.Ground();
-            var surface = new GameObject("walkable").AddComponent<Navigation.NavMeshSurface>();
+            var surface = new GameObject("walkable").AddComponent<NavMeshSurface>();
             surface.Size = new Vector3(40f, 2f, 40f);
-            var controller = new Animation.AnimatorController("figure").Float("right").Float("speed").Bool("grounded", true)
-                .State("Ride", new Animation.RideClip()).State("Walk", new Animation.WalkClip())
-                .Transition("Ride", "Walk", 0.2f, Animation.AnimatorCondition.IfNot("grounded"));
+            var controller = new AnimatorController("figure").Float("right").Float("speed").Bool("grounded", true)
+                .State("Ride", new RideClip()).State("Walk", new WalkClip())
+                .Transition("Ride", "Walk", 0.2f, AnimatorCondition.IfNot("grounded"));
             for (int i = 0; i < 3; i++)
             {
                 var figure = new GameObject("figure" + i);
                 figure.Transform.Position = new Vector3(i * 2f, i == 2 ? 1.5f : 0f, 0f);
-                var rig = Animation.HumanoidSkeleton.Build(figure.Transform);
-                var animator = figure.AddComponent<Animation.Animator>();
+                var rig = HumanoidSkeleton.Build(figure.Transform);
+                var animator = figure.AddComponent<Animator>();
                 animator.Rig = rig;
                 animator.Controller = controller;
                 figure.AddComponent<HandsOnGoals>();
                 if (i == 1)
                 {
-                    figure.AddComponent<Navigation.NavMeshAgent>();
+                    figure.AddComponent<NavMeshAgent>();
                     figure.AddComponent<WalksOff>();
                 }
                 if (i == 2)
-                    Animation.Ragdoll.Build(rig).Activate(true);
+                    Ragdoll.Build(rig).Activate(true);
             }
         });
 
@@ -151,18 +153,18 @@ public class FrameAllocationTests
 
     private sealed class WalksOff : Behaviour
     {
-        protected internal override void Start() => Assert.True(GetComponent<Navigation.NavMeshAgent>()!.SetDestination(new Vector3(15f, 0f, 15f)));
+        protected internal override void Start() => Assert.True(GetComponent<NavMeshAgent>()!.SetDestination(new Vector3(15f, 0f, 15f)));
     }
 
     private sealed class HandsOnGoals : Behaviour
     {
         protected internal override void OnAnimatorIK(int layerIndex)
         {
-            var animator = GetComponent<Animation.Animator>()!;
-            animator.SetIKPosition(Animation.AvatarIKGoal.LeftHand, Transform.Position + new Vector3(-0.3f, 1.1f, 0.5f));
-            animator.SetIKPositionWeight(Animation.AvatarIKGoal.LeftHand, 1f);
-            animator.SetIKPosition(Animation.AvatarIKGoal.RightFoot, Transform.Position + new Vector3(0.2f, 0.3f, 0.2f));
-            animator.SetIKPositionWeight(Animation.AvatarIKGoal.RightFoot, 1f);
+            var animator = GetComponent<Animator>()!;
+            animator.SetIKPosition(AvatarIKGoal.LeftHand, Transform.Position + new Vector3(-0.3f, 1.1f, 0.5f));
+            animator.SetIKPositionWeight(AvatarIKGoal.LeftHand, 1f);
+            animator.SetIKPosition(AvatarIKGoal.RightFoot, Transform.Position + new Vector3(0.2f, 0.3f, 0.2f));
+            animator.SetIKPositionWeight(AvatarIKGoal.RightFoot, 1f);
         }
     }
 }

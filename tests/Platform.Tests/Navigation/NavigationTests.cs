@@ -1,9 +1,9 @@
 using MotoCourier.Platform.Animation;
 using MotoCourier.Platform.Navigation;
-using MotoCourier.Platform.Tests.PhysicsTests;
+using MotoCourier.Platform.Tests.Physics;
 using MotoCourier.TestSupport;
 
-namespace MotoCourier.Platform.Tests.NavigationTests;
+namespace MotoCourier.Platform.Tests.Navigation;
 
 public class NavigationTests
 {

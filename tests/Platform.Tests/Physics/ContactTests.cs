@@ -1,6 +1,6 @@
 using MotoCourier.TestSupport;
 
-namespace MotoCourier.Platform.Tests.PhysicsTests;
+namespace MotoCourier.Platform.Tests.Physics;
 
 public class ContactTests
 {

@@ -1,6 +1,6 @@
 using MotoCourier.TestSupport;
 
-namespace MotoCourier.Platform.Tests.PhysicsTests;
+namespace MotoCourier.Platform.Tests.Physics;
 
 public class DeterminismTests
 {
@@ -69,7 +69,7 @@ public class DeterminismTests
         for (int i = 0; i < 200; i++)
         {
             physics.FixedStep(0.02f);
-            Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _);
+            Platform.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(249, zone.Stays);

@@ -1,4 +1,4 @@
-namespace MotoCourier.Platform.Tests.PhysicsTests;
+namespace MotoCourier.Platform.Tests.Physics;
 
 /// <summary>Small scene pieces the physics tests build on.</summary>
 internal static class PhysicsFixtures

@@ -1,19 +1,19 @@
 using MotoCourier.TestSupport;
 
-namespace MotoCourier.Platform.Tests.PhysicsTests;
+namespace MotoCourier.Platform.Tests.Physics;
 
 public class QueryTests
 {
     [Theory]
-    [InlineData(0, Physics.DefaultRaycastLayers, true)]
-    [InlineData(2, Physics.DefaultRaycastLayers, false)]
-    [InlineData(2, Physics.AllLayers, true)]
+    [InlineData(0, Platform.Physics.DefaultRaycastLayers, true)]
+    [InlineData(2, Platform.Physics.DefaultRaycastLayers, false)]
+    [InlineData(2, Platform.Physics.AllLayers, true)]
     [InlineData(8, 1 << 8, true)]
     [InlineData(0, 1 << 8, false)]
     public void Ray_casts_honour_layer_masks(int layer, int mask, bool hits)
     {
         using var game = TestHost.Start(() => PhysicsFixtures.Box(new Vector3(0, 0, 5), Vector3.One, layer: layer));
-        Assert.Equal(hits, Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, mask));
+        Assert.Equal(hits, Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, mask));
     }
 
     [Fact]
@@ -24,14 +24,14 @@ public class QueryTests
             PhysicsFixtures.Box(new Vector3(0, 0, 3), Vector3.One, "zone", trigger: true);
             PhysicsFixtures.Box(new Vector3(0, 0, 6), Vector3.One, "wall");
         });
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.True(Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal("wall", hit.Collider.Name);
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, queryTriggerInteraction: QueryTriggerInteraction.Collide));
+        Assert.True(Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, queryTriggerInteraction: QueryTriggerInteraction.Collide));
         Assert.Equal("zone", hit.Collider.Name);
-        Physics.QueriesHitTriggers = true;
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Platform.Physics.QueriesHitTriggers = true;
+        Assert.True(Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
         Assert.Equal("zone", hit.Collider.Name);
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, queryTriggerInteraction: QueryTriggerInteraction.Ignore));
+        Assert.True(Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, queryTriggerInteraction: QueryTriggerInteraction.Ignore));
         Assert.Equal("wall", hit.Collider.Name);
     }
 
@@ -52,7 +52,7 @@ public class QueryTests
             part = child.AddComponent<BoxCollider>();
             part.Size = new Vector3(2, 2, 2);
         });
-        Assert.True(Physics.Raycast(new Vector3(0, 10, 0), new Vector3(0, 0, 2), out var hit, 50f));
+        Assert.True(Platform.Physics.Raycast(new Vector3(0, 10, 0), new Vector3(0, 0, 2), out var hit, 50f));
         Assert.Equal(3f, hit.Distance, 4);
         Assert.Equal(new Vector3(0, 10, 3), hit.Point);
         Assert.Equal(-1f, hit.Normal.Z, 4);
@@ -60,8 +60,8 @@ public class QueryTests
         Assert.Same(rb, hit.Rigidbody);
         Assert.Same(rb.Transform, hit.Transform);
 
-        Assert.False(Physics.Raycast(new Vector3(0, 10, 0), Vector3.UnitZ, 2.5f));
-        Assert.False(Physics.Raycast(new Vector3(0, 10, 4), Vector3.UnitZ, 2f), "a ray from inside a collider ignores it");
+        Assert.False(Platform.Physics.Raycast(new Vector3(0, 10, 0), Vector3.UnitZ, 2.5f));
+        Assert.False(Platform.Physics.Raycast(new Vector3(0, 10, 4), Vector3.UnitZ, 2f), "a ray from inside a collider ignores it");
     }
 
     [Fact]
@@ -71,18 +71,18 @@ public class QueryTests
         using var game = TestHost.Start(() => box = PhysicsFixtures.Box(new Vector3(0, 0, 10), Vector3.One));
         box.Transform.Position = new Vector3(5, 0, 10);
         game.Frames(1);
-        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
-        Assert.True(Physics.Raycast(new Vector3(5, 0, 0), Vector3.UnitZ, out var hit));
+        Assert.False(Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        Assert.True(Platform.Physics.Raycast(new Vector3(5, 0, 0), Vector3.UnitZ, out var hit));
         Assert.Equal(9.5f, hit.Distance, 3);
 
         box.Transform.LocalScale = new Vector3(1, 1, 4);
         game.Frames(1);
-        Assert.True(Physics.Raycast(new Vector3(5, 0, 0), Vector3.UnitZ, out hit));
+        Assert.True(Platform.Physics.Raycast(new Vector3(5, 0, 0), Vector3.UnitZ, out hit));
         Assert.Equal(8f, hit.Distance, 3);
         Assert.Equal(new Vector3(1, 1, 4), box.Bounds.Size);
 
         box.Enabled = false;
-        Assert.False(Physics.Raycast(new Vector3(5, 0, 0), Vector3.UnitZ));
+        Assert.False(Platform.Physics.Raycast(new Vector3(5, 0, 0), Vector3.UnitZ));
     }
 
     [Fact]
@@ -104,13 +104,13 @@ public class QueryTests
         Assert.All(colliders, c => Assert.Same(rb, c.AttachedRigidbody));
 
         game.Frames(100);
-        Assert.True(Physics.Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.True(Platform.Physics.Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, out var hit));
         Assert.Same(rb, hit.Rigidbody);
         Assert.True(hit.Point.Y < 1.6f, $"the wing fell with the body, y = {hit.Point.Y}");
 
         rb.Enabled = false;
         Assert.All(colliders, c => Assert.Null(c.AttachedRigidbody));
-        Assert.True(Physics.Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, out hit));
+        Assert.True(Platform.Physics.Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, out hit));
         Assert.Null(hit.Rigidbody);
     }
 

@@ -1,7 +1,7 @@
 using MotoCourier.TestSupport;
-using Bike = MotoCourier.Platform.Tests.PhysicsTests.WheelTests.Bike;
+using Bike = MotoCourier.Platform.Tests.Physics.WheelTests.Bike;
 
-namespace MotoCourier.Platform.Tests.PhysicsTests;
+namespace MotoCourier.Platform.Tests.Physics;
 
 /// <summary>How the weight rests on the wheels, and the traction control and anti-lock options.</summary>
 public class WheelLoadAndAssistTests

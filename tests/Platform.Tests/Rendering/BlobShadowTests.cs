@@ -1,5 +1,5 @@
 using MotoCourier.Platform.Rendering;
-using MotoCourier.Platform.Tests.PhysicsTests;
+using MotoCourier.Platform.Tests.Physics;
 using MotoCourier.TestSupport;
 
 namespace MotoCourier.Platform.Tests.Rendering;

@@ -1,6 +1,6 @@
 using MotoCourier.Platform.Input;
+using MotoCourier.Platform.Tests.Physics;
 using MotoCourier.Platform.Services.Ads;
-using MotoCourier.Platform.Tests.PhysicsTests;
 using MotoCourier.TestSupport;
 using PlayerInput = MotoCourier.Platform.Input.Input;
 

@@ -1,0 +1,4 @@
+namespace MotoCourier.Game.Ads;
+
+/// <summary>A banner marker that asks for nothing.</summary>
+public class ShowBanner : Behaviour;

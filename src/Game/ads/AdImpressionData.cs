@@ -1,9 +1,0 @@
-namespace MotoCourier.Game;
-
-/// <summary>A record of one ad impression.</summary>
-public class AdImpressionData(string adUnit, AdFormat format)
-{
-    public string AdUnit = adUnit;
-
-    public AdFormat Format = format;
-}

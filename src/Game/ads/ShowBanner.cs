@@ -1,4 +1,0 @@
-namespace MotoCourier.Game;
-
-/// <summary>A banner marker that asks for nothing.</summary>
-public class ShowBanner : Behaviour;

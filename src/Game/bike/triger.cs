@@ -1,7 +1,0 @@
-namespace MotoCourier.Game.Bike;
-
-/// <summary>A scene marker with one action for scene bindings.</summary>
-public sealed class triger : Behaviour
-{
-    public void test() => Debug.Log("changed here");
-}
