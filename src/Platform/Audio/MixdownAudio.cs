@@ -10,7 +10,7 @@ namespace MotoCourier.Platform.Audio;
 /// </summary>
 public sealed class MixdownAudio(int frequency = 22050) : IAudioBackend
 {
-    private readonly Dictionary<int, Voice> voices = [];
+    private readonly Dictionary<int, MixedSound> voices = [];
     private readonly List<float> recording = [];
     private double owed;
     private int lastHandle;
@@ -31,7 +31,7 @@ public sealed class MixdownAudio(int frequency = 22050) : IAudioBackend
 
     public int Start(AudioClip clip, float volume, float pitch, bool loop)
     {
-        voices[++lastHandle] = new Voice { Clip = clip, Volume = volume, Pitch = pitch, Loop = loop };
+        voices[++lastHandle] = new MixedSound { Clip = clip, Volume = volume, Pitch = pitch, Loop = loop };
         return lastHandle;
     }
 
@@ -60,7 +60,7 @@ public sealed class MixdownAudio(int frequency = 22050) : IAudioBackend
                 voice.MixInto(mix, MasterVolume, Frequency);
     }
 
-    private sealed class Voice
+    private sealed class MixedSound
     {
         public required AudioClip Clip;
         public float Volume;

@@ -1,11 +1,10 @@
 using MotoCourier.Content.Sounds;
-using MotoCourier.Game.Tests.Bike;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.TestSupport;
 using Xunit.Abstractions;
 
-namespace MotoCourier.Game.Tests.Sound;
+namespace MotoCourier.Game.Tests.Bike;
 
 /// <summary>
 /// Ten seconds on the test track mixed as a player hears them (idle, full throttle through the gears,
