@@ -5,7 +5,7 @@ namespace MotoCourier.App.Hosting;
 /// <summary>
 /// Lets a menu stand still once the player has left it alone: its time stops and it is drawn again
 /// only now and then, since every frame the window draws is rasterised by the processor. Any input,
-/// or an ad, which plays by itself,, brings back time and every frame at once.
+/// or an ad, which plays by itself, brings back time and every frame at once.
 /// </summary>
 internal sealed class IdlePacer(IReadOnlySet<string> stillScenes)
 {
