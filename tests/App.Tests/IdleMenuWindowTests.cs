@@ -70,13 +70,13 @@ public sealed class IdleMenuWindowTests
     }
 
     [SkippableFact]
-    public void A_menu_left_alone_stands_still_and_the_first_nudge_brings_back_every_frame()
+    public void A_menu_left_alone_is_drawn_only_now_and_then_and_the_first_nudge_brings_back_every_frame()
     {
         const int nudge = 150;
         var drawn = Run(MainMenuScene.SceneName, frame => frame == nudge);
 
         var before = drawn.Where(f => f < nudge).ToList();
-        Assert.True(before.Count < ActiveFrames + 5, $"{before.Count} of the {nudge - 1} frames before the nudge were drawn; an idle menu draws only now and then.");
+        Assert.True(before.Count < ActiveFrames + 10, $"{before.Count} of the {nudge - 1} frames before the nudge were drawn; an idle menu draws only now and then.");
         Assert.Equal(Enumerable.Range(1, ActiveFrames), before.Take(ActiveFrames));
         Assert.Equal(Enumerable.Range(nudge, Frames - nudge + 1), drawn.Where(f => f >= nudge));
     }

@@ -129,12 +129,12 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
     {
         var clock = new FrameClock(options.FixedDt ?? (options.Headless ? HeadlessFrameTime : null));
         var screenshots = new Screenshots(host.DataDirectory, display);
-        // A headless run draws nothing, so it has nothing to save by standing still.
+        // A headless run draws nothing, so it has nothing to save by drawing less.
         var pacer = new IdlePacer(options.Headless ? FrozenSet<string>.Empty : Content.Scenes.Menus);
         while (!host.QuitRequested && !display.CloseRequested && stopSignal == null && (options.Frames is not int limit || FramesRun < limit))
         {
             float frameTime = clock.Next();
-            host.Step(pacer.TimeOf(frameTime));
+            host.Step(frameTime);
             if (host.Input.GetKeyDown(KeyCode.F11))
                 StoredSettings.SetFullScreen(!Screen.FullScreen);
             bool capture = Screenshots.Asked(host);
