@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using MotoCourier.Content.Autopilot;
 using MotoCourier.Content.City;
 using MotoCourier.Game;
@@ -35,15 +34,12 @@ internal sealed class AutopilotMission : IDisposable
             DataDirectory = Path.Combine(dataRoot, $"mission-{mission}-{Guid.NewGuid():N}"),
             Scenes = MotoCourier.Content.Scenes.Catalog(),
             InputBackend = Pilot,
+            SynchronousChecks = true,
         });
         host.LoadScene(MotoCourier.Content.Scenes.Catalog().NameAt(0));
-        // The level-complete path waits for the analytics service, which starts in the background.
-        var started = Stopwatch.StartNew();
-        while (!host.Services.Analytics.CollectionEnabled && started.Elapsed.TotalSeconds < 10)
-        {
+        // The level-complete path waits for the analytics service, which answers in its first frames here.
+        for (int i = 0; i < 2 && !host.Services.Analytics.CollectionEnabled; i++)
             host.Step(FrameTime);
-            Thread.Sleep(1);
-        }
         host.Prefs.SetString(SavedKeys.Mode.Name, "Story");
         host.Prefs.SetInt(SavedKeys.CurrentLevel.Name, mission);
         host.LoadScene(MainScene.SceneName);

@@ -18,13 +18,13 @@ public class CommandLineFuzzTests
         string[] options =
         [
             "--data-dir", "--scene", "--pref-int", "--pref-float", "--pref-string", "--seed", "--headless", "--frames", "--fixed-dt",
-            "--screenshot", "--input", "--record", "--window", "--fullscreen", "--log", "--speed", "-x", "--",
+            "--screenshot", "--screenshot-at", "--input", "--record", "--window", "--fullscreen", "--log", "--speed", "-x", "--",
         ];
         string[] values =
         [
             "", "0", "1", "-1", "30", "2147483648", "0.02", "1", "1.0001", "1e6", "1e-9", "NaN", "-Infinity", "0x10", "800x600", "16385x1", "0x0",
             "Coins=250", "=x", "Volume=1e39", "a=b=c", "K=", "Menu", "City", "Garage", "-", "/dev/null", "/dev/zero", dir, dir + "/",
-            Path.Combine(dir, "ride.input"), Path.Combine(dir, "out.input"), Path.Combine(dir, "run.log"), "\u001b[2J\u0007", "é\u202e", new string('x', 100_000),
+            Path.Combine(dir, "ride.input"), Path.Combine(dir, "out.input"), Path.Combine(dir, "run.log"), "5:" + Path.Combine(dir, "run.log"), "2:x:y", "\u001b[2J\u0007", "é\u202e", new string('x', 100_000),
         ];
         var fuzz = new Fuzzer(seed: 31337);
         int accepted = 0;
@@ -49,7 +49,8 @@ public class CommandLineFuzzTests
             Assert.True(o.Frames is null or >= 1, $"--frames {o.Frames} was accepted");
             Assert.InRange(o.WindowWidth, 1, 16384);
             Assert.InRange(o.WindowHeight, 1, 16384);
-            string?[] files = [o.InputFile, o.RecordFile, o.Log == "-" ? null : o.Log, o.Screenshot];
+            Assert.All(o.FrameShots, s => Assert.True(s.Frame >= 1 && s.Frame <= (o.Frames ?? int.MaxValue) && !o.Headless, $"--screenshot-at {s.Frame}:{s.File} was accepted"));
+            string?[] files = [o.InputFile, o.RecordFile, o.Log == "-" ? null : o.Log, o.Screenshot, .. o.FrameShots.Select(s => s.File)];
             Assert.All(files, f => Assert.True(f is null || (f.Length > 0 && !Directory.Exists(f)), $"the file option {f} was accepted"));
             var named = files.OfType<string>().Select(Path.GetFullPath).ToList();
             Assert.Equal(named.Distinct().Count(), named.Count);

@@ -61,6 +61,14 @@ public class CommandLineTests
         Assert.Equal("shot.png", options.Screenshot);
     }
 
+    [Fact]
+    public void Pictures_of_chosen_frames_keep_their_order_and_a_colon_in_the_file_name()
+    {
+        var options = Parsed("--frames", "30", "--screenshot-at", "30:last.png", "--screenshot-at", "5:menu:1.png");
+
+        Assert.Equal([new FrameShot(30, "last.png"), new FrameShot(5, "menu:1.png")], options.FrameShots);
+    }
+
     [Theory]
     [InlineData("--speed", "unknown option --speed")]
     [InlineData("city", "unexpected argument \"city\"")]
@@ -101,6 +109,15 @@ public class CommandLineTests
     [InlineData("--scene Garage", "--scene Garage: there is no scene of that name; the scenes are Menu, City")]
     [InlineData("--scene Gar\u001B[2J\u0007age", "--scene Gar\\u001B[2J\\u0007age: there is no scene of that name")]
     [InlineData("--headless --screenshot a.png", "--screenshot cannot be used with --headless")]
+    [InlineData("--headless --screenshot-at 5:a.png", "--screenshot-at cannot be used with --headless")]
+    [InlineData("--frames 10 --screenshot-at 11:a.png", "--screenshot-at 11:a.png: the run ends after frame 10 (--frames), before that frame")]
+    [InlineData("--screenshot-at a.png", "--screenshot-at a.png: must be FRAME:FILE")]
+    [InlineData("--screenshot-at :a.png", "--screenshot-at :a.png: must be FRAME:FILE")]
+    [InlineData("--screenshot-at 0:a.png", "--screenshot-at 0:a.png: must be at least 1")]
+    [InlineData("--screenshot-at two:a.png", "--screenshot-at two:a.png: not a whole number")]
+    [InlineData("--screenshot-at 3:", "--screenshot-at 3:: needs a name, not an empty one")]
+    [InlineData("--screenshot-at 3:a.png --screenshot-at 4:a.png", "--screenshot-at and --screenshot-at name the same file a.png")]
+    [InlineData("--screenshot a.png --screenshot-at 4:a.png", "--screenshot and --screenshot-at name the same file a.png")]
     public void A_bad_option_or_value_exits_2_naming_the_option_then_prints_the_usage(string args, string message)
     {
         var output = new StringWriter();
@@ -159,7 +176,7 @@ public class CommandLineTests
 
         Assert.Equal(0, status);
         Assert.Empty(errors.ToString());
-        foreach (var option in new[] { "--data-dir DIR", "--scene NAME", "--pref-int K=V", "--pref-float K=V", "--pref-string K=V", "--seed N", "--headless", "--frames N", "--fixed-dt S", "--screenshot FILE", "--input FILE", "--record FILE", "--window WxH", "--fullscreen", "--fps N", "--log FILE|-" })
+        foreach (var option in new[] { "--data-dir DIR", "--scene NAME", "--pref-int K=V", "--pref-float K=V", "--pref-string K=V", "--seed N", "--headless", "--frames N", "--fixed-dt S", "--screenshot FILE", "--screenshot-at N:FILE", "--input FILE", "--record FILE", "--window WxH", "--fullscreen", "--fps N", "--log FILE|-" })
             Assert.Contains(option, output.ToString());
     }
 }

@@ -1,11 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
+using MotoCourier.App.UI;
 using MotoCourier.Content;
 using MotoCourier.Content.Autopilot;
 using MotoCourier.Game;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
+using MotoCourier.Platform.Services.Ads;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
 using Xunit.Abstractions;
@@ -20,28 +23,29 @@ namespace MotoCourier.App.Tests;
 /// back from the outfit shop and from the rewards, and level 1 again on the new bike with the rider in
 /// that suit. The clicks are found by playing the same road headless first (a button is clicked
 /// where it is drawn once its screen shows), and written as a recording; the real executable
-/// then plays that recording in a window with the same seed and frame time, and must end with
-/// the same saved files, the same analytics and the same log as the rehearsal.
+/// then plays that recording in a window with the same seed and frame time, pictures each screen
+/// on the frame the rehearsal saw it, and must end with the same saved files, the same analytics
+/// and the same log as the rehearsal. Each picture must show what the rehearsal laid out on that
+/// frame: a button's face in its colour and a text drawn where it stands.
 /// </summary>
 public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const int Seed = 11;
 
     /// <summary>Frames each screen stays up before it is answered.</summary>
-    private const int Look = 40;
+    private const int Look = 20;
 
-    /// <summary>Frames a second the window is held to: below what software drawing keeps up, so its pictures come on time.</summary>
-    private const int WindowRate = 40;
+    /// <summary>Two physics steps a frame, so the window draws half as many frames as at the game's own step.</summary>
+    private const float Step = 0.04f;
 
-    /// <summary>Bytes a PNG of a drawn screen exceeds; a black one of the window's size takes a few hundred.</summary>
-    private const int DrawnPicture = 3000;
-    private const float Step = 0.02f;
+    /// <summary>How far a channel of a drawn flat colour may stray in the picture.</summary>
+    private const int Tolerance = 16;
 
-    /// <summary>The game's own picture of its last frame: the rider in the worn suit, whatever the window's pace.</summary>
+    /// <summary>The game's own picture of its last frame: the rider in the worn suit.</summary>
     private const string LastFrame = "last frame.png";
-    // The headless host lays its screens out at the reference size, so the window takes that size too.
-    private const int Width = Screen.ReferenceWidth;
-    private const int Height = Screen.ReferenceHeight;
+    // A small window, which the headless rehearsal lays its screens out on too: software drawing pays by the pixel.
+    private const int Width = 960;
+    private const int Height = 540;
 
     private readonly string folder = TestHost.NewFolder();
 
@@ -53,8 +57,14 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
     /// <summary>Two lines over the rider's back in the last frame, in the window's pixels: down its middle and across it.</summary>
     private sealed record RiderBack(Vector2 Top, Vector2 Bottom, Vector2 Left, Vector2 Right);
 
-    /// <summary>A screen of the road: its name, the frame its picture is due, and the log's last line before it with how often it had appeared and at which frame.</summary>
-    private sealed record Screenful(string Name, int Frame, string LastLine, int Times, int LineFrame);
+    /// <summary>A screen of the road: its name, the frame it is pictured on, and what that picture must show.</summary>
+    private sealed record Screenful(string Name, int Frame, Sight Sight);
+
+    /// <summary>
+    /// What a picture must show, in the window's pixels: the colour of a button's face at a point of it
+    /// (none when the screen has no plain button uncovered), and a text's area with its ink on part of it.
+    /// </summary>
+    private sealed record Sight(Vector2? Face, Raylib_cs.Color FaceColour, UiRect Words, Raylib_cs.Color Ink, string Text);
 
     [SkippableFact]
     public void From_the_first_start_through_level_1_to_the_next_level_through_the_pointer_and_keys_alone()
@@ -62,12 +72,14 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         // A screen of its own when it can have one, apart from the window tests running in the test host.
         bool ownScreen = OnPath("xvfb-run");
         Skip.If(!ownScreen && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "Neither a display nor xvfb-run: the end-to-end window test needs one (./test.sh provides xvfb-run, .ci/run installs it).");
-        Assert.True(OnPath("import"), "The end-to-end window test pictures each screen with ImageMagick's import, which is not installed (.ci/run installs it).");
+        Skip.If(typeof(Hosting.GameRunner).Assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled == true,
+            "The end-to-end window test plays the Release build: run it with -c Release, as ./test.sh does.");
 
         string recording = Path.Combine(folder, "road.input");
         string rehearsalData = Path.Combine(folder, "rehearsal");
         var screens = Rehearse(recording, rehearsalData, out int frames, out var rehearsalLog, out var riderBack);
-        output.WriteLine(string.Join(", ", screens.Select(s => $"{s.Name} at frame {s.Frame}")));
+        foreach (var screen in screens)
+            output.WriteLine($"{screen.Name} at frame {screen.Frame}: a face of {screen.Sight.FaceColour} at {screen.Sight.Face?.ToString() ?? "none"}, \"{screen.Sight.Text}\" in {screen.Sight.Words}");
 
         string windowData = Path.Combine(folder, "window");
         string shots = Path.Combine(folder, "shots");
@@ -101,16 +113,98 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(missing == null, $"The window's log lacks the rehearsal's line \"{missing}\" in its place.");
         Assert.Contains("starting here", windowLog);
         foreach (var screen in screens)
-        {
-            string shot = Path.Combine(shots, screen.Name + ".png");
-            Assert.True(File.Exists(shot) && new FileInfo(shot).Length > DrawnPicture, $"No picture of {screen.Name} ({shot}).");
-        }
+            Shows(Path.Combine(shots, screen.Name + ".png"), screen);
         // Down the middle of the rider's back runs the racer stripe; across it the suit's orange shows beside the stripe.
         float down = ShareOffSuit(Path.Combine(shots, LastFrame), riderBack.Top, riderBack.Bottom);
         float across = ShareOffSuit(Path.Combine(shots, LastFrame), riderBack.Left, riderBack.Right);
         Assert.True(down > 0.5f, $"The rider's back, from {riderBack.Top} to {riderBack.Bottom} in the last frame, is plain suit colour ({down:P0} of it off the suit) where the racer stripe should run.");
         Assert.True(across < 0.8f, $"Across the rider's back, from {riderBack.Left} to {riderBack.Right} in the last frame, the suit's orange hardly shows ({across:P0} of it off the suit).");
     }
+
+    /// <summary>Fails unless the picture of <paramref name="screen"/> shows its button's face colour and ink in its text's area.</summary>
+    private static void Shows(string picture, Screenful screen)
+    {
+        Assert.True(File.Exists(picture), $"No picture of {screen.Name} ({picture}).");
+        var image = Raylib_cs.Raylib.LoadImage(picture);
+        try
+        {
+            Assert.Equal((Width, Height), (image.Width, image.Height));
+            var sight = screen.Sight;
+            if (sight.Face is { } face)
+            {
+                var seen = Raylib_cs.Raylib.GetImageColor(image, (int)face.X, (int)face.Y);
+                Assert.True(Near(seen, sight.FaceColour, Tolerance), $"The picture of {screen.Name} at frame {screen.Frame} shows {seen} at {face}, where a button's face is {sight.FaceColour}.");
+            }
+            int inked = 0, other = 0;
+            for (int y = (int)sight.Words.Y; y < (int)(sight.Words.Y + sight.Words.Height); y++)
+                for (int x = (int)sight.Words.X; x < (int)(sight.Words.X + sight.Words.Width); x++)
+                {
+                    if (Near(Raylib_cs.Raylib.GetImageColor(image, x, y), sight.Ink, 3 * Tolerance))
+                        inked++;
+                    else
+                        other++;
+                }
+            // Letters cover part of their area, never none of it and never all of it.
+            Assert.True(inked >= 12 && other > inked / 4, $"The picture of {screen.Name} at frame {screen.Frame} has {inked} pixels of ink {sight.Ink} and {other} others in {sight.Words}, where \"{sight.Text}\" is written.");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    private static bool Near(Raylib_cs.Color a, Raylib_cs.Color b, int tolerance) =>
+        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+
+    /// <summary>What the window must show on this frame: the advert when it covers the screen, otherwise the topmost plain button and text laid out.</summary>
+    private static Sight SightOf(AdOverlay advert)
+    {
+        var window = new Vector2(Width, Height);
+        if (advert.Visible)
+        {
+            float scale = AdCanvas.ScaleFactor(window);
+            var title = AdPainter.OverlayTitle;
+            return new Sight(new Vector2(2f, 2f), AdPainter.Backdrop,
+                new UiRect(title.X * scale, title.Y * scale, title.Width * scale, title.Height * scale), AdPainter.Ink, "Advertisement");
+        }
+        var layout = new UiLayout();
+        layout.Build(EventSystem.Current!.Canvases, window);
+        var screen = new UiRect(0f, 0f, Width, Height);
+        var drawn = layout.Nodes
+            .Where(n => n.Graphic is { IsActiveAndEnabled: true } g && g.DrawColor.A > 0f)
+            .Select(n => (Node: n, Rect: n.Rect.Transformed(n.ToScreen)))
+            .ToList();
+        bool Whole(UiRect r, UiNode n) => n.Clip.Intersect(screen).Intersect(r) == r;
+        bool Uncovered(int index, Vector2 point) =>
+            !drawn.Skip(index + 1).Any(d => d.Node.Graphic is not Text && d.Rect.Contains(point));
+
+        Vector2? face = null;
+        var faceColour = default(Raylib_cs.Color);
+        for (int i = drawn.Count - 1; i >= 0 && face == null; i--)
+        {
+            var (node, rect) = drawn[i];
+            if (node.Graphic is Image plain && OneColour(plain.Sprite)
+                && plain.DrawColor.A >= 1f && node.Object.GetComponent<Button>() != null && Whole(rect, node) && rect.Width >= 24f && rect.Height >= 24f)
+            {
+                // Near the left edge at half height: clear of a centred caption and of rounded corners.
+                var point = new Vector2(rect.X + rect.Width * 0.06f, rect.Y + rect.Height / 2f);
+                if (Uncovered(i, point))
+                    (face, faceColour) = (point, UiPainter.ToRaylib(plain.DrawColor));
+            }
+        }
+        for (int i = drawn.Count - 1; i >= 0; i--)
+        {
+            var (node, rect) = drawn[i];
+            if (node.Graphic is Text { Value: { } value } text && !string.IsNullOrWhiteSpace(value) && text.DrawColor.A >= 1f
+                && Whole(rect, node) && rect.Width * rect.Height >= 400f && Uncovered(i, rect.Center))
+                return new Sight(face, faceColour, rect, UiPainter.ToRaylib(text.DrawColor), value);
+        }
+        throw new InvalidOperationException($"No text is drawn whole and uncovered in {SceneManager.GetActiveScene().Name}, so its picture has nothing to be checked by.");
+    }
+
+    /// <summary>No sprite, or one box over the whole of it in the image's own colour.</summary>
+    private static bool OneColour(Sprite? sprite) =>
+        sprite == null || sprite.Parts is [SpriteBox { Min: { X: 0f, Y: 0f }, Max: { X: 1f, Y: 1f } } box] && box.Tone == SpriteTone.Same;
 
     /// <summary>How much of a line in the picture is not the orange of Nova's suits.</summary>
     private static float ShareOffSuit(string picture, Vector2 from, Vector2 to)
@@ -152,18 +246,14 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         var hands = new ScriptedInput();
         var screens = new List<Screenful>();
         using var recorder = new InputRecorder(new AutopilotInput(hands), recording);
-        using var game = TestHost.Start(scenes: Scenes.Catalog(), input: recorder, dataDirectory: data, seed: Seed);
-        int frame = 0, lineFrame = 0, lines = 0;
+        using var game = TestHost.Start(scenes: Scenes.Catalog(), input: recorder, dataDirectory: data, seed: Seed, screen: (Width, Height));
+        var advert = game.Host.Services.Ads.Overlay;
+        int frame = 0;
 
         void Frames(int count)
         {
-            for (int i = 0; i < count; i++)
-            {
-                game.Frames(1, Step);
-                frame++;
-                if (game.Log.Tail.Count != lines)
-                    (lines, lineFrame) = (game.Log.Tail.Count, frame);
-            }
+            game.Frames(count, Step);
+            frame += count;
         }
         void Until(string what, Func<bool> shown, int within = 1500)
         {
@@ -171,9 +261,9 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
                 Frames(1);
             Assert.True(shown(), $"{what} did not show within {within} frames.");
             // A player looks at each screen for a moment; its picture is taken halfway through.
-            string last = game.Log.Tail.Last();
-            screens.Add(new Screenful(what, frame + Look / 2, last, game.Log.Tail.Count(l => l == last), lineFrame));
-            Frames(Look);
+            Frames(Look / 2);
+            screens.Add(new Screenful(what, frame, SightOf(advert)));
+            Frames(Look - Look / 2);
         }
         void Click(string path)
         {
@@ -198,7 +288,6 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         Until("bike shop", () => GameObject.Find("Bike Shop/Shop Panel/Bike Card/Play") != null);
         Click("Bike Shop/Shop Panel/Bike Card/Play");
         // Opening the mode choice may show an interstitial: a player waits for its close and presses Escape.
-        var advert = game.Host.Services.Ads.Overlay;
         Frames(5);
         if (advert.Visible)
         {
@@ -323,36 +412,28 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
         mission.PlayerVehicle[mission.playerindex - 1].GetComponent<Game.Bike.BikeControl>() is { speed: < 1f } bike
         && mission._missions[mission.indexLevel - 1].LevelData!.GetComponentsInChildren<Collider>().Any(c => c.GameObject.CompareTag("sParking") && MissionGoals.Inside(c.GameObject, bike.Transform.Position, 0f));
 
-    /// <summary>Runs the executable on the recording in a window and pictures each screen as it comes up.</summary>
-    private (int Status, string Errors) PlayInWindow(bool ownScreen, string recording, string data, int frames, string shots, List<Screenful> screens)
+    /// <summary>Runs the executable on the recording in a window, as fast as it draws, picturing each screen on its frame.</summary>
+    private static (int Status, string Errors) PlayInWindow(bool ownScreen, string recording, string data, int frames, string shots, List<Screenful> screens)
     {
-        string game = $"\"{Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet"}\" \"{Path.Combine(AppContext.BaseDirectory, "motocourier.dll")}\""
-            + $" --data-dir \"{data}\" --seed {Seed} --fixed-dt {Step.ToString(CultureInfo.InvariantCulture)} --fps {WindowRate}"
-            + $" --window {Width}x{Height} --input \"{recording}\" --frames {frames} --screenshot \"{Path.Combine(shots, LastFrame)}\"";
-        string log = Path.Combine(data, "logs", "player.log");
-        var lines = new List<string> { "set -u", $"{game} & pid=$!" };
-        // A picture is due some frames after the log's last line before its screen: the window is
-        // held to its rate, and waiting for that line keeps a slow start or scene load from putting it
-        // early (a log not written yet counts as none of its lines).
-        foreach (var screen in screens)
-        {
-            string line = screen.LastLine.Replace("'", "'\\''", StringComparison.Ordinal);
-            lines.Add(string.Create(CultureInfo.InvariantCulture,
-                $"while [ $(cat \"{log}\" 2>/dev/null | grep -cxF -- '{line}') -lt {screen.Times} ] && kill -0 $pid 2>/dev/null; do sleep 0.02; done; sleep {(screen.Frame - screen.LineFrame) / (float)WindowRate:F2}; import -window root \"{Path.Combine(shots, screen.Name + ".png")}\" 2>/dev/null || true"));
-        }
-        lines.Add("wait $pid");
-        string script = Path.Combine(folder, "play.sh");
-        File.WriteAllLines(script, lines);
-
-        var start = new ProcessStartInfo(ownScreen ? "xvfb-run" : "bash") { RedirectStandardError = true, RedirectStandardOutput = true };
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(ownScreen ? "xvfb-run" : dotnet) { RedirectStandardError = true, RedirectStandardOutput = true };
+        string[] game =
+        [
+            Path.Combine(AppContext.BaseDirectory, "motocourier.dll"), "--data-dir", data, "--seed", Seed.ToString(CultureInfo.InvariantCulture),
+            "--fixed-dt", Step.ToString(CultureInfo.InvariantCulture), "--fps", "0", "--window", $"{Width}x{Height}", "--input", recording,
+            "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", Path.Combine(shots, LastFrame),
+            .. screens.SelectMany(s => new[] { "--screenshot-at", string.Create(CultureInfo.InvariantCulture, $"{s.Frame}:{Path.Combine(shots, s.Name + ".png")}") }),
+        ];
         if (ownScreen)
-            foreach (var arg in new[] { "-a", "-s", $"-screen 0 {Width}x{Height}x24", "bash" })
+            foreach (var arg in new[] { "-a", "-s", $"-screen 0 {Width}x{Height}x24", dotnet })
                 start.ArgumentList.Add(arg);
-        start.ArgumentList.Add(script);
+        foreach (var arg in game)
+            start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
-        string errors = process.StandardError.ReadToEndAsync().Result + process.StandardOutput.ReadToEnd();
+        var errors = process.StandardError.ReadToEndAsync();
+        string output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        return (process.ExitCode, errors);
+        return (process.ExitCode, errors.Result + output);
     }
 
     private static System.Text.Json.Nodes.JsonNode Prefs(string data) => System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")))!;

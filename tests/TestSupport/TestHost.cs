@@ -2,7 +2,7 @@ using MotoCourier.Platform.Input;
 
 namespace MotoCourier.TestSupport;
 
-/// <summary>A headless game in a fresh data folder, stepped by hand with a fixed frame time.</summary>
+/// <summary>A headless game in a fresh data folder, stepped by hand with a fixed frame time; its analytics check answers in the frame that asks.</summary>
 public sealed class TestHost : IDisposable
 {
     public const float FrameTime = 0.02f;
@@ -23,7 +23,7 @@ public sealed class TestHost : IDisposable
     public Log Log => Host.Log;
 
     /// <summary>Starts a host whose one scene "Test" is built by <paramref name="build"/>, and loads it.</summary>
-    public static TestHost Start(Action? build = null, string? dataDirectory = null, IInputBackend? input = null, SceneCatalog? scenes = null, int seed = 1, Platform.Storage.Disk? disk = null)
+    public static TestHost Start(Action? build = null, string? dataDirectory = null, IInputBackend? input = null, SceneCatalog? scenes = null, int seed = 1, Platform.Storage.Disk? disk = null, (int Width, int Height)? screen = null)
     {
         bool owns = dataDirectory == null;
         dataDirectory ??= NewFolder();
@@ -35,6 +35,8 @@ public sealed class TestHost : IDisposable
             Seed = seed,
             InputBackend = input ?? new NoInput(),
             Disk = disk ?? Platform.Storage.Disk.Real,
+            ScreenSize = screen,
+            SynchronousChecks = true,
         });
         try
         {
@@ -74,22 +76,6 @@ public sealed class TestHost : IDisposable
                 return i;
         }
         throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
-    }
-
-    /// <summary>
-    /// Steps until <paramref name="condition"/> holds, pausing a millisecond between frames so work of
-    /// other threads (a background check, a file write) can arrive; fails after <paramref name="timeout"/>.
-    /// </summary>
-    public void FramesUntilBackground(Func<bool> condition, TimeSpan timeout)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > timeout)
-                throw new TimeoutException($"The condition did not hold within {timeout.TotalSeconds} s.");
-            Host.Step(FrameTime);
-            Thread.Sleep(1);
-        }
     }
 
     public void Dispose()

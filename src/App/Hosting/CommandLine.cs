@@ -31,6 +31,7 @@ internal static class CommandLine
         Valued("--frames", "N", "exit with status 0 after N frames (at least 1)", (o, v) => o with { Frames = Positive(Whole(v)) }),
         Valued("--fixed-dt", "S", $"advance the clock by S seconds each frame ({MinFixedStep.ToString(CultureInfo.InvariantCulture)} to {MaxFixedStep.ToString(CultureInfo.InvariantCulture)})", (o, v) => o with { FixedDt = FrameSeconds(v) }),
         Valued("--screenshot", "FILE", "write a PNG of the last frame (not with --headless)", (o, v) => o with { Screenshot = Named(v) }),
+        Valued("--screenshot-at", "N:FILE", "write a PNG of frame N to FILE (repeatable, not with --headless)", (o, v) => o with { FrameShots = o.FrameShots.Add(FrameShotOf(v)) }),
         Valued("--input", "FILE", "play a recorded input file instead of the devices", (o, v) => o with { InputFile = Named(v) }),
         Valued("--record", "FILE", "record the input of every frame to FILE", (o, v) => o with { RecordFile = Named(v) }),
         Flag("--autopilot", "let the built-in rider play the missions with a player's keys", o => o with { Autopilot = true }),
@@ -79,6 +80,10 @@ internal static class CommandLine
             return Failed($"--scene {Quoted.Printable(options.Scene)}: there is no scene of that name; the scenes are {string.Join(", ", sceneNames)}");
         if (options.Screenshot != null && options.Headless)
             return Failed("--screenshot cannot be used with --headless: a headless run draws no picture");
+        if (options.FrameShots.Count > 0 && options.Headless)
+            return Failed("--screenshot-at cannot be used with --headless: a headless run draws no picture");
+        if (options.FrameShots.Find(s => s.Frame > options.Frames) is { } late)
+            return Failed($"--screenshot-at {late.Frame}:{late.File}: the run ends after frame {options.Frames} (--frames), before that frame");
         return FileProblem(options) is { } problem ? Failed(problem) : new ParsedCommandLine(options, false, null);
     }
 
@@ -86,8 +91,9 @@ internal static class CommandLine
     private static string? FileProblem(RunOptions options)
     {
         string? dataFolder = RealFolder(options.DataDir);
-        (string Option, string? Path)[] files =
-            [("--input", options.InputFile), ("--record", options.RecordFile), ("--log", options.Log == "-" ? null : options.Log), ("--screenshot", options.Screenshot)];
+        IEnumerable<(string Option, string? Path)> files =
+            [("--input", options.InputFile), ("--record", options.RecordFile), ("--log", options.Log == "-" ? null : options.Log), ("--screenshot", options.Screenshot),
+             .. options.FrameShots.Select(s => ("--screenshot-at", (string?)s.File))];
         var seen = new List<(string Option, string FullPath)>();
         foreach (var (option, path) in files)
         {
@@ -175,6 +181,14 @@ internal static class CommandLine
             || width < 1 || height < 1 || width > MaxWindowSide || height > MaxWindowSide)
             throw new FormatException($"must be a width and height in pixels such as 1280x720, each at most {MaxWindowSide}");
         return options with { WindowWidth = width, WindowHeight = height };
+    }
+
+    private static FrameShot FrameShotOf(string text)
+    {
+        int colon = text.IndexOf(':');
+        if (colon <= 0)
+            throw new FormatException("must be FRAME:FILE with a frame number before the :");
+        return new FrameShot(Positive(Whole(text[..colon])), Named(text[(colon + 1)..]));
     }
 
     private static (string Key, string Value) KeyValue(string text)

@@ -145,6 +145,9 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
             if (capture)
                 screenshots.Take(host);
             FramesRun++;
+            foreach (var shot in options.FrameShots)
+                if (shot.Frame == FramesRun)
+                    display.SaveScreenshot(shot.File);
         }
         if (stopSignal != null)
             Debug.Log($"The game was asked to stop ({stopSignal}); it saves and ends.");

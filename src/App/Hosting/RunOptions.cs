@@ -18,6 +18,9 @@ internal sealed record RunOptions
     public int? Frames { get; init; }
     public float? FixedDt { get; init; }
     public string? Screenshot { get; init; }
+
+    /// <summary>Pictures of chosen frames, each written once that frame is drawn.</summary>
+    public ImmutableList<FrameShot> FrameShots { get; init; } = [];
     public string? InputFile { get; init; }
     public string? RecordFile { get; init; }
 
@@ -36,6 +39,9 @@ internal sealed record RunOptions
     /// <summary>A folder to write the icon's pictures to instead of playing.</summary>
     public string? IconFolder { get; init; }
 }
+
+/// <summary>A picture of the window written right after frame <paramref name="Frame"/> (counted from 1) is drawn.</summary>
+internal sealed record FrameShot(int Frame, string File);
 
 /// <summary>A preference written to the store before the first scene is built.</summary>
 /// <param name="Table">The store's table it goes to: "int", "float" or "string", as its option names it.</param>

@@ -14,14 +14,17 @@ namespace MotoCourier.App.UI;
 /// </summary>
 internal sealed class AdPainter(UiPainter interfacePainter)
 {
-    private static readonly RColor Backdrop = new(10, 12, 20, 255);
+    internal static readonly RColor Backdrop = new(10, 12, 20, 255);
     private static readonly RColor Card = new(28, 34, 52, 255);
     private static readonly RColor Accent = new(255, 140, 26, 255);
     private static readonly RColor Reward = new(46, 204, 113, 255);
-    private static readonly RColor Ink = new(245, 247, 250, 255);
+    internal static readonly RColor Ink = new(245, 247, 250, 255);
     private static readonly RColor Muted = new(150, 160, 180, 255);
     private static readonly RColor Strip = new(244, 246, 250, 250);
     private static readonly RColor StripInk = new(40, 46, 60, 255);
+
+    /// <summary>Where the full-screen advert's title is written, in its canvas units.</summary>
+    internal static readonly UiRect OverlayTitle = new(60f, 36f, 900f, 80f);
 
     /// <summary>Draws what the SDK has on screen for a window of <paramref name="screenWidth"/> × <paramref name="screenHeight"/> pixels.</summary>
     public void Draw(GameHost host, int screenWidth, int screenHeight)
@@ -87,7 +90,7 @@ internal sealed class AdPainter(UiPainter interfacePainter)
         bool rewarded = overlay.Format == AdUnitFormat.Rewarded;
         Raylib.DrawRectangleRec(SpritePainter.ToRec(new UiRect(0f, 0f, canvas.X, canvas.Y)), Backdrop);
 
-        labels.DrawLabel("Advertisement", 64f, FontStyle.Bold, TextAnchor.MiddleLeft, new UiRect(60f, 36f, 900f, 80f), scale, Ink);
+        labels.DrawLabel("Advertisement", 64f, FontStyle.Bold, TextAnchor.MiddleLeft, OverlayTitle, scale, Ink);
         labels.DrawLabel($"{overlay.NetworkName} \u2022 a local stand-in, nothing is sold", 32f, FontStyle.Normal, TextAnchor.MiddleLeft, new UiRect(62f, 112f, 1200f, 44f), scale, Muted);
 
         var content = ToUi(AdOverlay.ContentIn(canvas));

@@ -62,6 +62,13 @@ public static class BikeCameraRules
     public static bool NitroButtonUsable(float nitroBarScale) => nitroBarScale >= NitroButtonThreshold;
 
     /// <summary>
+    /// The follow arm's next length: in at once to <paramref name="clear"/> when something is in
+    /// the way, else eased back out toward it, most of the way in <paramref name="easeOut"/> seconds.
+    /// </summary>
+    public static float ArmLength(float current, float clear, float easeOut, float deltaTime) =>
+        clear <= current ? clear : clear - (clear - current) * MathF.Exp(-3f * deltaTime / MathF.Max(easeOut, 1e-4f));
+
+    /// <summary>
     /// A critically damped step of an angle toward <paramref name="target"/> the short way round,
     /// keeping its rate in <paramref name="velocity"/>; it settles in about <paramref name="smoothTime"/> seconds.
     /// </summary>

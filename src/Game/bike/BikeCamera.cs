@@ -19,8 +19,8 @@ public sealed class BikeUIClass
 }
 
 /// <summary>
-/// The bike camera: follows the bike from behind and above, pulls in when scenery blocks the
-/// view, widens with speed, offers fixed views, looks at the fallen rider after a crash and fills
+/// The bike camera: follows the bike from behind and above on an arm that pulls in short of
+/// solids, widens with speed, offers fixed views, looks at the fallen rider after a crash and fills
 /// the dashboard. Its public handlers are the targets of the on-screen driving controls.
 /// </summary>
 public sealed class BikeCamera : Behaviour
@@ -39,6 +39,22 @@ public sealed class BikeCamera : Behaviour
     public List<Transform> cameraSwitchView = [];
     public BikeUIClass BikeUI = new();
     public LayerMask lineOfSightMask = 0;
+
+    /// <summary>Metres round the arm's middle that its side rays keep clear, so the near plane's corners stay out of walls too.</summary>
+    public float armRadius = 0.3f;
+
+    /// <summary>
+    /// Metres straight below the camera its lowest ray keeps clear: a car roof that close under
+    /// it would fill the lower half of the view.
+    /// </summary>
+    public float armClearanceBelow = 1.2f;
+
+    /// <summary>Metres the camera stays short of what the arm meets.</summary>
+    public float armMargin = 0.2f;
+
+    /// <summary>Seconds the arm takes to ease most of the way back out once the way is clear.</summary>
+    public float armEaseOut = 0.4f;
+
     public float yVelocity;
     public int Switch;
     public int gearst;
@@ -49,6 +65,9 @@ public sealed class BikeCamera : Behaviour
     public int PLValue;
 
     private Camera? view;
+
+    // Below zero until the first follow frame places the camera.
+    private float armLength = -1f;
 
     private BikeControl Bike => bikeScript ??= Target.GetComponent<BikeControl>() ?? throw Missing("a target with a BikeControl");
 
@@ -132,13 +151,47 @@ public sealed class BikeCamera : Behaviour
         var rotation = Mathf.Rot(Angle, yaw, 0f);
         var back = Vector3.Transform(-Vector3.UnitZ, rotation);
         var aim = Target.Position + new Vector3(0f, height, 0f);
-        float d = AdjustLineOfSight(aim, back);
-        Transform.SetPositionAndRotation(aim + back * d, rotation);
+        float clear = AdjustLineOfSight(aim, back);
+        armLength = armLength < 0f ? clear : BikeCameraRules.ArmLength(armLength, clear, armEaseOut, Time.DeltaTime);
+        Transform.SetPositionAndRotation(aim + back * armLength, rotation);
     }
 
-    /// <summary>The follow distance: <see cref="distance"/>, or less where something on the mask blocks the ray back from the aim point.</summary>
-    public float AdjustLineOfSight(Vector3 target, Vector3 direction) =>
-        Physics.Raycast(target, direction, out var hit, distance, lineOfSightMask) ? hit.Distance : distance;
+    /// <summary>
+    /// How far the arm reaches back from the aim point: <see cref="distance"/>, or short of the
+    /// nearest solid collider on the mask that one of its rays meets. The rays fan out from the aim
+    /// point to the wanted camera place and round it: one either side and one above it, and one
+    /// below that keeps the space under the camera clear. Starting together in the open above the
+    /// bike, none starts inside a wall it would then miss. The bike and everything on it (rider,
+    /// passenger) never block them.
+    /// </summary>
+    public float AdjustLineOfSight(Vector3 target, Vector3 direction)
+    {
+        var back = Vector3.Normalize(direction);
+        // Cast past the wanted place by the margin, so the camera keeps it from what is just behind.
+        var wanted = target + back * (distance + armMargin);
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, back)) * armRadius;
+        var above = new Vector3(0f, armRadius, 0f);
+        var below = new Vector3(0f, -armClearanceBelow, 0f);
+        float reach = distance;
+        foreach (var offset in (ReadOnlySpan<Vector3>)[Vector3.Zero, side, -side, above, below])
+            reach = MathF.Min(reach, ClearReach(target, wanted + offset, back));
+        return MathF.Max(0f, reach);
+    }
+
+    /// <summary>How far along <paramref name="back"/> the way from <paramref name="from"/> to <paramref name="to"/> stays clear, less the margin.</summary>
+    private float ClearReach(Vector3 from, Vector3 to, Vector3 back)
+    {
+        var way = Vector3.Normalize(to - from);
+        float length = Vector3.Distance(from, to);
+        float travelled = 0f;
+        while (Physics.Raycast(from + way * travelled, way, out var hit, length - travelled, lineOfSightMask, QueryTriggerInteraction.Ignore))
+        {
+            if (!hit.Collider.Transform.IsChildOf(Target))
+                return Vector3.Dot(hit.Point - from, back) - armMargin;
+            travelled += hit.Distance + 0.01f;
+        }
+        return distance;
+    }
 
     /// <summary>Binds the camera to its bike after <paramref name="_time"/> seconds.</summary>
     public IEnumerator GetTarget_cor(float _time)

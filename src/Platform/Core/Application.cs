@@ -56,6 +56,13 @@ public static class Screen
 
     internal static void WindowClosed() => window = null;
 
+    /// <summary>The screen a game without a window lays its interface out on; an open window keeps its own size.</summary>
+    internal static void Headless(int width, int height)
+    {
+        if (window == null)
+            (Width, Height) = (width, height);
+    }
+
     /// <summary>The window fills the screen; the window follows this each frame.</summary>
     public static bool FullScreen { get; set; }
 

@@ -31,6 +31,12 @@ public sealed record HostSettings
 
     /// <summary>The data folder's lock, when the caller took it before opening its own files; the host takes it otherwise.</summary>
     public DataFolderLock? FolderLock { get; init; }
+
+    /// <summary>The analytics dependency check answers on the thread that asks, instead of on a worker: a run repeats frame for frame (tests).</summary>
+    public bool SynchronousChecks { get; init; }
+
+    /// <summary>The screen's size in pixels without a window; the reference size when not given.</summary>
+    public (int Width, int Height)? ScreenSize { get; init; }
 }
 
 /// <summary>
@@ -57,6 +63,8 @@ public sealed class GameHost : IDisposable
         Log = new Log(Path.Combine(DataDirectory, "logs"), settings.LogConsole);
         Debug.Current = Log;
         HostStatics.Reset();
+        if (settings.ScreenSize is { } screen)
+            Screen.Headless(screen.Width, screen.Height);
         AtomicFile.RemoveLeftovers(DataDirectory, settings.Disk);
         AtomicFile.RemoveLeftovers(Path.Combine(DataDirectory, CrashReporter.Folder), settings.Disk);
         FileCommit.Recover(DataDirectory, Debug.Log, settings.Disk);
@@ -75,7 +83,7 @@ public sealed class GameHost : IDisposable
         world.AddSystem(Audio = new AudioSystem(settings.AudioBackend ?? new NullAudio()));
         world.AddSystem(new UI.EventSystem(Input));
         world.AddSystem(new UI.FocusNavigator(Input));
-        Services = new PlatformServices(DataDirectory, Clock, settings.Disk, Commit);
+        Services = new PlatformServices(DataDirectory, Clock, settings.Disk, Commit, settings.SynchronousChecks);
         foreach (var system in Services.Systems)
             world.AddSystem(system);
         Input.AddBlocker(Services.Ads.Overlay);

@@ -25,10 +25,13 @@ public sealed class MainThreadDispatcher : IWorldSystem
 
 public static class MainThreadTaskExtensions
 {
-    /// <summary>Runs <paramref name="continuation"/> on the game's main loop once <paramref name="task"/> has finished.</summary>
+    /// <summary>
+    /// Runs <paramref name="continuation"/> on the game's main loop once <paramref name="task"/> has finished:
+    /// in this frame's late pass when it has finished already, else in the first late pass after it finishes.
+    /// </summary>
     public static void ContinueWithOnMainThread<T>(this Task<T> task, Action<Task<T>> continuation)
     {
         var mainThread = GameHost.Current.Services.MainThread;
-        task.ContinueWith(t => mainThread.Post(() => continuation(t)), TaskScheduler.Default);
+        task.ContinueWith(t => mainThread.Post(() => continuation(t)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }

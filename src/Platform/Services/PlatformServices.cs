@@ -9,11 +9,11 @@ namespace MotoCourier.Platform.Services;
 /// <summary>The local stand-ins for the platform's services, one set per running game.</summary>
 public sealed class PlatformServices : IDisposable
 {
-    internal PlatformServices(string dataDirectory, WallClock clock, Disk disk, FileCommit commit)
+    internal PlatformServices(string dataDirectory, WallClock clock, Disk disk, FileCommit commit, bool synchronousChecks = false)
     {
         Session = new AnalyticsSession(clock);
         Coins = CoinStore.Open(dataDirectory, Debug.Log, disk, commit);
-        Analytics = new PrimaryAnalytics(dataDirectory, Session, disk);
+        Analytics = new PrimaryAnalytics(dataDirectory, Session, disk) { SynchronousCheck = synchronousChecks };
         CrashReporter = new CrashReporter(dataDirectory, Session, disk);
         SecondaryAnalytics = new SecondaryAnalytics(dataDirectory, Session, disk);
     }

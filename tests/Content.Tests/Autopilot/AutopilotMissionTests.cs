@@ -116,7 +116,7 @@ public sealed class AutopilotMissionTests(ITestOutputHelper output)
                 .Add(LevelSelectionScene.SceneName, LevelSelectionScene.Build);
             var game = TestHost.Start(scenes: scenes, input: input);
             // The level-complete event is kept only once the analytics service collects.
-            game.FramesUntilBackground(() => game.Host.Services.Analytics.CollectionEnabled, TimeSpan.FromSeconds(10));
+            game.FramesUntil(() => game.Host.Services.Analytics.CollectionEnabled, 2);
             Prefs.SetString(SavedKeys.Mode.Name, index > MissionTable.StoryCount ? MissionTable.SimpleMode : "Story");
             Prefs.SetInt(SavedKeys.CurrentLevel.Name, index > MissionTable.StoryCount ? index - MissionTable.StoryCount : index);
             game.Host.LoadScene(MainScene.SceneName);

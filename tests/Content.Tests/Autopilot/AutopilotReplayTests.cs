@@ -46,13 +46,9 @@ public sealed class AutopilotReplayTests : IDisposable
         Directory.CreateDirectory(data);
         var scenes = new SceneCatalog().Add("Start", () => ServicesObject.Build(ServicesSettings.Disabled)).Add(MainScene.SceneName, MainScene.Build);
         using var game = TestHost.Start(scenes: scenes, input: input, dataDirectory: data);
-        // The analytics service starts on a worker: both runs give it the same number of frames, with time between them, so the recording stays in step.
-        for (int frame = 0; frame < 100; frame++)
-        {
-            game.Frames(1);
-            Thread.Sleep(10);
-        }
-        Assert.True(game.Host.Services.Analytics.CollectionEnabled, "The analytics service did not start within a second.");
+        // Both runs give the analytics start-up the same frames, so the recording stays in step.
+        game.Frames(2);
+        Assert.True(game.Host.Services.Analytics.CollectionEnabled, "The analytics service did not start in the first frames.");
         Prefs.SetString(SavedKeys.Mode.Name, "Story");
         Prefs.SetInt(SavedKeys.CurrentLevel.Name, Mission);
         game.Host.LoadScene(MainScene.SceneName);

@@ -31,7 +31,7 @@ public sealed class MenuRig : IDisposable
         before?.Invoke(game.Host);
         game.Host.Services.Ads.Settings.Fill = AdFill.Always;
         if (analytics)
-            game.FramesUntilBackground(() => game.Host.Services.Analytics.CollectionEnabled, TimeSpan.FromSeconds(10));
+            game.FramesUntil(() => game.Host.Services.Analytics.CollectionEnabled, 2);
         var rig = new MenuRig(game, input);
         if (scene != null)
             rig.Open(scene);

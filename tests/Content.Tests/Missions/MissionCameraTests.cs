@@ -94,4 +94,95 @@ public sealed class MissionCameraTests : IDisposable
                 $"The camera should look at the fallen rider at {rider}; it looks along {Camera.Transform.Forward} from {Camera.Transform.Position}.");
         }
     }
+
+    /// <summary>Whether <paramref name="point"/> lies inside <paramref name="box"/> or anywhere above its top (turned and scaled with its object).</summary>
+    private static bool InsideOrOver(BoxCollider box, Vector3 point)
+    {
+        var local = box.Transform.InverseTransformPoint(point) - box.Center;
+        var half = box.Size * 0.5f;
+        return MathF.Abs(local.X) < half.X && local.Y > -half.Y && MathF.Abs(local.Z) < half.Z;
+    }
+
+    [Fact]
+    public void Stopped_in_the_lane_with_a_car_queued_behind_the_camera_is_never_inside_the_car_or_over_its_roof()
+    {
+        Ride(1);
+        var start = Bike.Transform.Position;
+        rig.Input.Hold(KeyCode.UpArrow);
+        rig.Game.FramesUntil(() => Vector3.Distance(start, Bike.Transform.Position) > 5f, 1000);
+        rig.Input.ReleaseAll();
+        rig.Input.Hold(KeyCode.DownArrow);
+        rig.Game.FramesUntil(() => Bike.speed < 1f, 1000);
+        rig.Input.ReleaseAll();
+
+        int queued = 0;
+        var cars = Object.FindObjectsOfType<TrafficData>().Select(c => c.GetComponent<BoxCollider>()!).ToList();
+        for (int frame = 0; frame < 1000; frame++)
+        {
+            rig.Game.Frames(1);
+            var behind = Bike.Transform.Position - Bike.Transform.Forward * 6f;
+            if (cars.Any(car => car.GameObject.ActiveInHierarchy && Vector3.Distance(car.Transform.Position with { Y = 0f }, behind with { Y = 0f }) < 4f))
+                queued++;
+            var camera = Camera.Transform.Position;
+            var inside = cars.FirstOrDefault(car => car.GameObject.ActiveInHierarchy && InsideOrOver(car, camera));
+            Assert.True(inside == null, $"Frame {frame}: the camera at {camera} is inside or over the car at {inside?.Transform.Position} (bike at {Bike.Transform.Position}, {Vector3.Distance(start, Bike.Transform.Position):F1} m from the start).");
+        }
+        Assert.True(queued > 100, $"A car should queue behind the stopped bike; one stood there for {queued} frames.");
+    }
+
+    /// <summary>Every street of the city by name: the grid's rows and columns, the bridge and the tracks beyond it.</summary>
+    public static TheoryData<string> Streets => [.. CityPlan.Network().Edges.Select(e => e.Name).Distinct()];
+
+    [Theory]
+    [MemberData(nameof(Streets))]
+    public void Along_every_street_both_ways_the_camera_is_never_inside_a_building_a_car_or_the_ground(string street)
+    {
+        Ride(1);
+        var body = Bike.GetComponent<Rigidbody>()!;
+        body.IsKinematic = true;
+        float rideHeight = Bike.Transform.Position.Y - GroundBelow(Bike.Transform.Position);
+        var solids = Object.FindObjectsOfType<BoxCollider>()
+            .Where(box => box.Enabled && !box.IsTrigger && box.GameObject.ActiveInHierarchy && !box.Transform.IsChildOf(Bike.Transform))
+            .ToList();
+        var lanes = CityPlan.Network().Edges.Where(e => e.Name == street)
+            .SelectMany(e => e.Lanes.GroupBy(l => l.AlongEdge).Select(way => way.First()))
+            .ToList();
+        Assert.NotEmpty(lanes);
+        foreach (var lane in lanes)
+            for (float along = 0f; along < lane.Length; along += 0.5f)
+            {
+                var point = KerbSide(lane, along);
+                Bike.Transform.SetPositionAndRotation(point with { Y = GroundBelow(point) + rideHeight }, Angles.LookRotation(lane.Direction, Vector3.UnitY));
+                rig.Game.Frames(1);
+                var camera = Camera.Transform.Position;
+                var inside = solids.FirstOrDefault(box => box.GameObject.ActiveInHierarchy && Inside(box, camera, NearPlaneRoom));
+                Assert.True(inside == null, $"{lane.Edge}, {along:F0} m along: the camera at {camera} is inside {inside?.GameObject.Name} ({inside?.Bounds}) or too close to it.");
+            }
+    }
+
+    /// <summary>Metres the camera keeps from every solid, so its near plane never cuts into one.</summary>
+    private const float NearPlaneRoom = 0.15f;
+
+    /// <summary>The point <paramref name="along"/> metres down the lane, hugging the kerb on its side, where a turn swings the camera toward the houses.</summary>
+    private static Vector3 KerbSide(Lane lane, float along)
+    {
+        var point = lane.PointAt(along / lane.Length);
+        var middle = lane.Edge.Nearest(point).Point;
+        var side = Vector3.Normalize((point - middle) with { Y = 0f });
+        return middle + side * (lane.Edge.Width * 0.5f - 0.8f);
+    }
+
+    /// <summary>The height of the first solid surface under <paramref name="point"/>, from high above it.</summary>
+    private static float GroundBelow(Vector3 point) =>
+        Physics.Raycast(point with { Y = 60f }, -Vector3.UnitY, out var hit, 200f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore) && hit.Transform.GetComponent<TrafficData>() == null && !hit.Collider.Transform.IsChildOf(Bike.Transform)
+            ? hit.Point.Y
+            : 0f;
+
+    /// <summary>Whether <paramref name="point"/> lies inside <paramref name="box"/> grown by <paramref name="room"/> on every side.</summary>
+    private static bool Inside(BoxCollider box, Vector3 point, float room)
+    {
+        var local = box.Transform.InverseTransformPoint(point) - box.Center;
+        var half = box.Size * 0.5f + new Vector3(room) / box.Transform.LossyScale;
+        return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
+    }
 }

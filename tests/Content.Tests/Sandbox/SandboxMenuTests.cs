@@ -20,7 +20,7 @@ public sealed class SandboxMenuTests : IDisposable
         game.Host.Prefs.SetInt("Policy", 2);
         Ads.Settings.Fill = AdFill.Always;
         Ads.Settings.InterstitialCountdown = 1f;
-        game.FramesUntilBackground(() => game.Host.Services.Analytics.CollectionEnabled, TimeSpan.FromSeconds(10));
+        game.FramesUntil(() => game.Host.Services.Analytics.CollectionEnabled, 2);
         game.FramesUntil(() => AdsManager.Instance!.IsRewardedLoaded() && AdsManager.Instance.IsInterstitialAvailable(), 200);
         game.Host.LoadScene(Scenes.Sandbox);
         game.Frames(1);

@@ -72,7 +72,7 @@ public sealed class ServicesObjectTests : IDisposable
         var settings = new ServicesSettings(account, new SecondaryAnalyticsSettings { webEnabled = true });
         var scenes = new SceneCatalog().Add("Start", () => ServicesObject.Build(settings)).Add("Next", () => { });
         using var game = TestHost.Start(scenes: scenes);
-        game.FramesUntilBackground(() => game.Host.Services.Analytics.CollectionEnabled, TimeSpan.FromSeconds(10));
+        game.FramesUntil(() => game.Host.Services.Analytics.CollectionEnabled, 2);
         game.Frames(20);
 
         var root = GameObject.Find(ServicesObject.Name)!;

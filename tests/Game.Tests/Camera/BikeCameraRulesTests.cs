@@ -14,6 +14,16 @@ public class BikeCameraRulesTests
         Assert.Equal(degrees, BikeCameraRules.FieldOfView(speed), 4);
 
     [Theory]
+    [InlineData(5f, 2f, 0.02f, 2f)]
+    [InlineData(5f, 0f, 0.02f, 0f)]
+    [InlineData(2f, 5f, 0f, 2f)]
+    [InlineData(2f, 5f, 0.4f, 4.85f)]
+    [InlineData(2f, 5f, 2f, 5f)]
+    [InlineData(5f, 5f, 0.02f, 5f)]
+    public void The_arm_comes_in_at_once_and_goes_out_most_of_the_way_in_the_ease_time(float current, float clear, float seconds, float length) =>
+        Assert.Equal(length, BikeCameraRules.ArmLength(current, clear, 0.4f, seconds), 2);
+
+    [Theory]
     // automatic, neutral flag, gear, speed, shown, colour
     [InlineData(false, true, 0, 30f, "N", "white")]
     [InlineData(false, false, 0, 30f, "R", "red")]

@@ -84,6 +84,37 @@ public class BikeCameraTests
     }
 
     [Fact]
+    public void The_arm_pulls_in_at_once_and_eases_back_out_when_the_way_is_clear_again()
+    {
+        GameObject? block = null;
+        using var rig = CameraRig.Start(extra: () =>
+        {
+            block = new GameObject("BlockBehind");
+            block.Transform.Position = Content.TestTrack.TestTrack.StartPosition + new Vector3(0f, 2f, -3f);
+            block.Transform.LocalScale = new Vector3(6f, 4f, 0.5f);
+            block.AddComponent<BoxCollider>();
+        });
+        var camera = rig.Camera;
+        float Arm() => Vector3.Distance(camera.Transform.Position, Aim(camera));
+        rig.Frames(2);
+        float pulled = Arm();
+        Assert.InRange(pulled, 2f, 3f);
+
+        block!.SetActive(false);
+        rig.Frames(1);
+        float first = Arm();
+        Assert.True(first > pulled && first < camera.distance - 1f, $"one frame after the way clears the arm eases out ({pulled} → {first}), not snaps");
+        var lengths = new List<float> { first };
+        for (int frame = 0; frame < 60; frame++)
+        {
+            rig.Frames(1);
+            lengths.Add(Arm());
+        }
+        Assert.True(lengths.Zip(lengths.Skip(1)).All(pair => pair.Second >= pair.First - 1e-4f), "the arm never swings back in on the way out");
+        Assert.Equal(camera.distance, lengths[^1], 1);
+    }
+
+    [Fact]
     public void Field_of_view_follows_the_bike_speed()
     {
         using var rig = CameraRig.Start();

@@ -9,7 +9,7 @@ public sealed class AnalyticsStartupTests
     {
         using var game = TestHost.Start(() => new GameObject("Analytics").AddComponent<AnalyticsStartup>());
         var services = game.Host.Services;
-        game.FramesUntilBackground(() => services.Analytics.CollectionEnabled, TimeSpan.FromSeconds(10));
+        game.FramesUntil(() => services.Analytics.CollectionEnabled, 2);
 
         Assert.True(services.CrashReporter.ReportUncaughtExceptionsAsFatal);
     }
@@ -27,7 +27,7 @@ public sealed class AnalyticsStartupTests
         AnalyticsEvents.Ins!.LogLevelStart("BikeShop");
         Assert.False(services.Analytics.CollectionEnabled);
 
-        game.FramesUntilBackground(() => services.Analytics.CollectionEnabled, TimeSpan.FromSeconds(10));
+        game.FramesUntil(() => services.Analytics.CollectionEnabled, 2);
 
         Assert.Equal(["level_start_BikeShop"], JsonLines.Events(JsonLines.Primary(game.DataDirectory)));
     }
@@ -44,7 +44,7 @@ public sealed class AnalyticsStartupTests
             go.AddComponent<AnalyticsEvents>();
         }, dataDirectory: folder);
         const string error = "Error: Could not resolve all primary analytics dependencies: UnavailableMissing";
-        game.FramesUntilBackground(() => game.Log.Contains(error), TimeSpan.FromSeconds(10));
+        game.FramesUntil(() => game.Log.Contains(error), 2);
 
         AnalyticsEvents.Ins!.LogLevelComplete("Story1");
 

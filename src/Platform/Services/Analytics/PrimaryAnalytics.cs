@@ -43,8 +43,12 @@ public sealed class PrimaryAnalytics : IDisposable
 
     public bool CollectionEnabled { get; private set; }
 
+    /// <summary>The dependency check runs on the thread that asks and its task comes back finished.</summary>
+    internal bool SynchronousCheck { get; init; }
+
     /// <summary>Checks in the background that the event file can be written; the status arrives on a worker thread.</summary>
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(CheckDependencies);
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
+        SynchronousCheck ? Task.FromResult(CheckDependencies()) : Task.Run(CheckDependencies);
 
     public void SetAnalyticsCollectionEnabled(bool enabled)
     {

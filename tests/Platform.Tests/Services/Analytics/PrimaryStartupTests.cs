@@ -7,7 +7,7 @@ namespace MotoCourier.Platform.Tests.Services.Analytics;
 public sealed class PrimaryStartupTests
 {
     [Fact]
-    public void The_dependency_status_is_handled_on_the_main_loop()
+    public void The_dependency_status_is_handled_on_the_main_loop_in_the_frame_that_asks()
     {
         using var game = TestHost.Start();
         int mainThread = Environment.CurrentManagedThreadId;
@@ -18,10 +18,29 @@ public sealed class PrimaryStartupTests
             handledOn = Environment.CurrentManagedThreadId;
             status = t.Result;
         });
+        Assert.Null(status);
 
-        game.FramesUntilBackground(() => status != null, TimeSpan.FromSeconds(10));
+        game.Frames(1);
 
         Assert.Equal(DependencyStatus.Available, status);
+        Assert.Equal(mainThread, handledOn);
+    }
+
+    [Fact]
+    public void A_status_that_arrives_on_a_worker_is_handled_on_the_main_loop_in_the_next_frame()
+    {
+        using var game = TestHost.Start();
+        int mainThread = Environment.CurrentManagedThreadId;
+        int? handledOn = null;
+        var check = new TaskCompletionSource<DependencyStatus>();
+        check.Task.ContinueWithOnMainThread(t => handledOn = t.Result == DependencyStatus.Available ? Environment.CurrentManagedThreadId : -1);
+        var worker = new Thread(() => check.SetResult(DependencyStatus.Available));
+        worker.Start();
+        worker.Join();
+        Assert.Null(handledOn);
+
+        game.Frames(1);
+
         Assert.Equal(mainThread, handledOn);
     }
 
