@@ -11,8 +11,9 @@ namespace MotoCourier.App.Tests;
 public sealed class IdleMenuWindowTests
 {
     private const float FrameTime = 0.02f;
-    private const int Frames = 200;
     private const int ActiveFrames = (int)(IdlePacer.IdleAfter / FrameTime);
+    private const int Nudge = ActiveFrames + 150;
+    private const int Frames = Nudge + 50;
 
     /// <summary>The window, noting the frames it was asked to draw.</summary>
     private sealed class NotingDisplay(RaylibDisplay window) : IDisplay
@@ -72,7 +73,7 @@ public sealed class IdleMenuWindowTests
     [SkippableFact]
     public void A_menu_left_alone_is_drawn_only_now_and_then_and_the_first_nudge_brings_back_every_frame()
     {
-        const int nudge = 150;
+        const int nudge = Nudge;
         var drawn = Run(MainMenuScene.SceneName, frame => frame == nudge);
 
         var before = drawn.Where(f => f < nudge).ToList();

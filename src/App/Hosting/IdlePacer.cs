@@ -9,8 +9,8 @@ namespace MotoCourier.App.Hosting;
 /// </summary>
 internal sealed class IdlePacer(IReadOnlySet<string> idleScenes)
 {
-    /// <summary>Seconds without input before a menu is drawn only now and then.</summary>
-    public const float IdleAfter = 2f;
+    /// <summary>Seconds without input before a menu is drawn only now and then: long enough that a player who is looking at it is not shown the turntable in steps.</summary>
+    public const float IdleAfter = 10f;
 
     /// <summary>An idle menu is drawn again this often.</summary>
     public const float RefreshEvery = 0.5f;
