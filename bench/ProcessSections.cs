@@ -40,8 +40,9 @@ internal sealed class ProcessSections(Report report, string dataRoot, int rounds
     {
         if (Missing())
             return;
-        using var process = Start(game!, Game("--scene", "Main Menu", "--frames", "600", "--pref-int", "Policy=2"));
-        Thread.Sleep(3000);
+        using var process = Start(game!, Game("--scene", "Main Menu", "--frames", "1500", "--pref-int", "Policy=2"));
+        // Past the time a menu left alone keeps its full frame rate.
+        Thread.Sleep(14000);
         var (cpu0, wall0) = (ProcessorTime(process), Stopwatch.GetTimestamp());
         Thread.Sleep(4000);
         double cores = (ProcessorTime(process) - cpu0) / Stopwatch.GetElapsedTime(wall0).TotalSeconds;

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using MotoCourier.Content.BikeShop;
 using MotoCourier.Content.City;
 using MotoCourier.Content.FightLevels;
@@ -17,6 +18,13 @@ namespace MotoCourier.Content;
 public static class Scenes
 {
     public const string Sandbox = "Sandbox";
+
+    /// <summary>The screens that only wait for the player: the window lets them stand still when left alone.</summary>
+    public static readonly FrozenSet<string> Menus = new[]
+    {
+        MainMenuScene.SceneName, BikeShopScene.SceneName, LevelSelectionScene.SceneName,
+        LevelSelectionScene.FightSceneName, OutfitShopScene.SceneName,
+    }.ToFrozenSet(StringComparer.Ordinal);
 
     public static SceneCatalog Catalog() => new SceneCatalog()
         .Add(StartupScene.SceneName, StartupScene.Build)

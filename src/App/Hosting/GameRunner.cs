@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Runtime.InteropServices;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Audio;
@@ -128,13 +129,19 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
     {
         var clock = new FrameClock(options.FixedDt ?? (options.Headless ? HeadlessFrameTime : null));
         var screenshots = new Screenshots(host.DataDirectory, display);
+        // A headless run draws nothing, so it has nothing to save by drawing less.
+        var pacer = new IdlePacer(options.Headless ? FrozenSet<string>.Empty : Content.Scenes.Menus);
         while (!host.QuitRequested && !display.CloseRequested && stopSignal == null && (options.Frames is not int limit || FramesRun < limit))
         {
-            host.Step(clock.Next());
+            float frameTime = clock.Next();
+            host.Step(frameTime);
             if (host.Input.GetKeyDown(KeyCode.F11))
                 StoredSettings.SetFullScreen(!Screen.FullScreen);
             bool capture = Screenshots.Asked(host);
-            display.Present(host);
+            if (pacer.Draws(host, frameTime))
+                display.Present(host);
+            else
+                display.Skip();
             if (capture)
                 screenshots.Take(host);
             FramesRun++;

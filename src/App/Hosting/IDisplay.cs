@@ -14,6 +14,9 @@ internal interface IDisplay : IDisposable
     /// <summary>Draws the host's current frame: 3D scene, then the interface.</summary>
     void Present(GameHost host);
 
+    /// <summary>Lets a frame go by undrawn: the devices are still read and the frame's time waited out.</summary>
+    void Skip();
+
     /// <summary>Writes the last presented frame as a PNG.</summary>
     void SaveScreenshot(string path);
 }

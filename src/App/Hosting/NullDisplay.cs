@@ -13,6 +13,10 @@ internal sealed class NullDisplay(IInputBackend input) : IDisplay
     {
     }
 
+    public void Skip()
+    {
+    }
+
     public void SaveScreenshot(string path) =>
         throw new InvalidOperationException("A headless run draws nothing, so it has no screenshot to save.");
 

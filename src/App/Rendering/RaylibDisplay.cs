@@ -114,6 +114,13 @@ internal sealed class RaylibDisplay : IDisplay
         EndDrawing();
     }
 
+    public void Skip()
+    {
+        PollInputEvents();
+        if (TargetFrameRate > 0)
+            WaitTime(1.0 / TargetFrameRate);
+    }
+
     /// <summary>Draws the last presented host again and reads it back, so the file shows exactly that frame.</summary>
     public void SaveScreenshot(string path)
     {
