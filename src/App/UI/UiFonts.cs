@@ -28,8 +28,9 @@ internal sealed class UiFonts : IDisposable
     /// <summary>Loads the faces; needs an open window.</summary>
     public static UiFonts Load()
     {
-        var regularPath = FindFont("DejaVu Sans", "sans");
-        var boldPath = FindFont("DejaVu Sans:bold", "sans:bold") ?? regularPath;
+        var fontconfig = new Fontconfig();
+        var regularPath = fontconfig.Find("DejaVu Sans", "sans");
+        var boldPath = fontconfig.Find("DejaVu Sans:bold", "sans:bold") ?? regularPath;
         if (regularPath == null || boldPath == null)
             return Fallback();
         var regular = LoadSizes(regularPath);
@@ -97,8 +98,14 @@ internal sealed class UiFonts : IDisposable
         list.AddRange("€–—−‘’“”…•×→←↑↓★☆✓".Select(c => (int)c));
         return list.ToArray();
     }
+}
 
-    private static string? FindFont(string pattern, string fallbackPattern)
+/// <summary>Font files found by pattern through fc-match; one that does not answer is not asked again, since it would only hang again.</summary>
+internal sealed class Fontconfig
+{
+    private bool stuck;
+
+    public string? Find(string pattern, string fallbackPattern)
     {
         foreach (var query in new[] { pattern, fallbackPattern })
         {
@@ -109,8 +116,10 @@ internal sealed class UiFonts : IDisposable
         return null;
     }
 
-    private static string? Match(string pattern)
+    private string? Match(string pattern)
     {
+        if (stuck)
+            return null;
         var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add("-f");
         start.ArgumentList.Add("%{file}");
@@ -126,6 +135,7 @@ internal sealed class UiFonts : IDisposable
             if (!process.WaitForExit(3000))
             {
                 process.Kill(entireProcessTree: true);
+                stuck = true;
                 MotoCourier.Platform.Debug.Log($"fontconfig did not answer for \"{pattern}\" within 3 seconds; it was stopped.");
                 return null;
             }
