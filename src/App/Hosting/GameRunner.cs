@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Audio;
@@ -18,6 +19,9 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes)
     public const int Finished = 0;
     public const int Crashed = 1;
     public const int FolderInUse = 2;
+
+    /// <summary>How the log says that the window shows its first frame, and after how long.</summary>
+    public const string FirstFrameNotice = "The first frame is on screen";
 
     /// <summary>Frame time of a headless run without --fixed-dt.</summary>
     public const float HeadlessFrameTime = 1f / 60f;
@@ -166,6 +170,7 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes)
         var screenshots = new Screenshots(host.DataDirectory, display);
         // A headless run draws nothing, so it has nothing to save by drawing less.
         var pacer = new IdlePacer(options.Headless ? FrozenSet<string>.Empty : Content.Scenes.Menus);
+        bool shown = false;
         while (!host.QuitRequested && !display.CloseRequested && stopSignal == null && (options.Frames is not int limit || FramesRun < limit))
         {
             float frameTime = clock.Next();
@@ -174,7 +179,14 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes)
                 StoredSettings.SetFullScreen(!Screen.FullScreen);
             bool capture = Screenshots.Asked(host);
             if (pacer.Draws(host, frameTime))
+            {
                 display.Present(host);
+                if (!options.Headless && !shown)
+                {
+                    shown = true;
+                    Debug.Log($"{FirstFrameNotice}, {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after the start.");
+                }
+            }
             else
                 display.Skip();
             if (capture)
