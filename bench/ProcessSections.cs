@@ -29,18 +29,23 @@ internal sealed class ProcessSections(Report report, string dataRoot, int rounds
 
     /// <summary>
     /// The Release build the player runs, from its start to its first frame on screen, against a bare Raylib-cs
-    /// window, in turns: straight into the main menu, and as a plain start does, into the "Start" scene.
+    /// window, in turns: straight into the main menu, and as a plain start does, into the "Start" scene. The
+    /// game starts on a returning player's data folder, made by one start beforehand, with no other options
+    /// than the bench needs to see the frame and end.
     /// </summary>
     public void StartUp()
     {
         if (Missing())
             return;
         string self = Environment.ProcessPath ?? throw new InvalidOperationException("The bench cannot find its own program.");
+        string folder = Path.Combine(dataRoot, "returning-player");
+        string[] Player(params string[] options) => ["--data-dir", folder, "--frames", "1", "--log", "-", .. options];
+        UntilFirstFrame(game!, Player("--pref-int", "Policy=2"));
         double Bare() => UntilFirstFrame(self, [BareWindowOption]);
-        var menu = Rounds.Compare(rounds, () => UntilFirstFrame(game!, Game("--scene", "Main Menu", "--frames", "1", "--log", "-", "--pref-int", "Policy=2")), Bare);
+        var menu = Rounds.Compare(rounds, () => UntilFirstFrame(game!, Player("--scene", "Main Menu")), Bare);
         report.Add("Start-up to the first main menu frame", menu.A.Format("F0", " ms"));
         report.Add("  / a bare Raylib-cs window", menu.Ratio.Format("F2", "×"), "≤ 1.2×", menu.Ratio.Median <= 1.2);
-        var plain = Rounds.Compare(rounds, () => UntilFirstFrame(game!, Game("--frames", "1", "--log", "-", "--pref-int", "Policy=2")), Bare);
+        var plain = Rounds.Compare(rounds, () => UntilFirstFrame(game!, Player()), Bare);
         report.Add("Start-up to the first frame of a plain start (\"Start\")", plain.A.Format("F0", " ms"));
         report.Add("  / a bare Raylib-cs window", plain.Ratio.Format("F2", "×"), "≤ 1.2×", plain.Ratio.Median <= 1.2);
     }
