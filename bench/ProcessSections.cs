@@ -163,12 +163,12 @@ internal sealed class ProcessSections(Report report, string dataRoot, int rounds
         }
     }
 
-    // The Release build of the game beside this bench's sources.
+    // The Release build of the game beside this bench's sources, compiled ahead of time as the README's command runs it.
     private static string? FindGame()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
         {
-            string candidate = Path.Combine(folder.FullName, "src", "App", "bin", "Release", "net10.0", "motocourier");
+            string candidate = Path.Combine(folder.FullName, "src", "App", "bin", "Release", "ready", "motocourier");
             if (File.Exists(Path.Combine(folder.FullName, "MotoCourier.slnx")))
                 return File.Exists(candidate) ? candidate : null;
         }
