@@ -184,7 +184,7 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes)
                 if (!options.Headless && !shown)
                 {
                     shown = true;
-                    Debug.Log($"{FirstFrameNotice}, {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after the start.");
+                    Debug.Log($"{FirstFrameNotice}, {SecondsSinceStart():F2} s after the start.");
                 }
             }
             else
@@ -198,6 +198,12 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes)
         }
         if (stopSignal != null)
             Debug.Log($"The game was asked to stop ({stopSignal}); it saves and ends.");
+    }
+
+    private static double SecondsSinceStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
     private void Stop(PosixSignalContext context)

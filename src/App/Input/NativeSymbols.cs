@@ -19,7 +19,7 @@ internal sealed class NativeSymbols
     private const int SectionHeaderSize = 64;
     private const int SymbolSize = 24;
 
-    // Each file's table is read once a process: both the window's start and the mouse counter ask for it.
+    [KeptAcrossHosts("each library file's table, read once a process: both the window's start and the mouse counter ask for it")]
     private static readonly ConcurrentDictionary<string, Dictionary<string, ulong>> Tables = new();
 
     private readonly Dictionary<string, ulong> functions;
