@@ -96,16 +96,39 @@ public sealed class MissionCameraTests : IDisposable
         }
     }
 
-    /// <summary>Whether <paramref name="point"/> lies inside <paramref name="box"/> or anywhere above its top (turned and scaled with its object).</summary>
-    private static bool InsideOrOver(BoxCollider box, Vector3 point)
+    /// <summary>
+    /// The share of the lower half of the view that a traffic car fills: rays from the camera through
+    /// a grid of points over that half, counting those whose first solid is a car.
+    /// </summary>
+    private static float LowerHalfFilledByCars()
+    {
+        var view = Camera.GetComponent<Platform.Rendering.Camera>()!;
+        var at = Camera.Transform;
+        float tall = MathF.Tan(view.FieldOfView * 0.5f * Mathf.Deg2Rad);
+        float wide = tall * Screen.Width / Screen.Height;
+        int cars = 0, rays = 0;
+        for (int row = 1; row <= 8; row++)
+            for (int column = -12; column <= 12; column++)
+            {
+                var way = at.Forward + at.Right * (wide * column / 12f) - at.Up * (tall * row / 8f);
+                rays++;
+                if (Physics.Raycast(at.Position, Vector3.Normalize(way), out var hit, 40f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+                    && hit.Collider.GetComponentInParent<TrafficData>() != null)
+                    cars++;
+            }
+        return cars / (float)rays;
+    }
+
+    /// <summary>Whether <paramref name="point"/> lies inside <paramref name="box"/> (turned and scaled with its object).</summary>
+    private static bool InsideCar(BoxCollider box, Vector3 point)
     {
         var local = box.Transform.InverseTransformPoint(point) - box.Center;
         var half = box.Size * 0.5f;
-        return MathF.Abs(local.X) < half.X && local.Y > -half.Y && MathF.Abs(local.Z) < half.Z;
+        return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
     }
 
     [Fact]
-    public void Stopped_in_the_lane_with_a_car_queued_behind_the_camera_is_never_inside_the_car_or_over_its_roof()
+    public void Stopped_in_the_lane_with_a_car_queued_behind_the_camera_rises_over_it_and_the_car_never_fills_the_view()
     {
         Ride(1);
         var start = Bike.Transform.Position;
@@ -117,6 +140,7 @@ public sealed class MissionCameraTests : IDisposable
         rig.Input.ReleaseAll();
 
         int queued = 0;
+        float filled = 0f, shortest = float.MaxValue;
         var cars = Object.FindObjectsOfType<TrafficData>().Select(c => c.GetComponent<BoxCollider>()!).ToList();
         for (int frame = 0; frame < 1000; frame++)
         {
@@ -125,10 +149,14 @@ public sealed class MissionCameraTests : IDisposable
             if (cars.Any(car => car.GameObject.ActiveInHierarchy && Vector3.Distance(car.Transform.Position with { Y = 0f }, behind with { Y = 0f }) < 4f))
                 queued++;
             var camera = Camera.Transform.Position;
-            var inside = cars.FirstOrDefault(car => car.GameObject.ActiveInHierarchy && InsideOrOver(car, camera));
-            Assert.True(inside == null, $"Frame {frame}: the camera at {camera} is inside or over the car at {inside?.Transform.Position} (bike at {Bike.Transform.Position}, {Vector3.Distance(start, Bike.Transform.Position):F1} m from the start).");
+            var inside = cars.FirstOrDefault(car => car.GameObject.ActiveInHierarchy && InsideCar(car, camera));
+            Assert.True(inside == null, $"Frame {frame}: the camera at {camera} is inside the car at {inside?.Transform.Position} (bike at {Bike.Transform.Position}, {Vector3.Distance(start, Bike.Transform.Position):F1} m from the start).");
+            filled = MathF.Max(filled, LowerHalfFilledByCars());
+            shortest = MathF.Min(shortest, Vector3.Distance(camera, Bike.Transform.Position + Vector3.UnitY * Camera.height));
         }
         Assert.True(queued > 100, $"A car should queue behind the stopped bike; one stood there for {queued} frames.");
+        Assert.True(filled < 0.25f, $"A queued car should never fill the lower half of the view; at worst it filled {filled:P0} of it.");
+        Assert.True(shortest > Camera.distance * 0.8f, $"The camera should rise over the car rather than pull in to the rider's back; its arm shrank to {shortest:F2} m.");
     }
 
     /// <summary>Every street of the city by name: the grid's rows and columns, the bridge and the tracks beyond it.</summary>
