@@ -64,6 +64,12 @@ public sealed class BikeCamera : Behaviour
     /// <summary>Metres over the bike below which nothing lifts the camera.</summary>
     public float armRiseFrom = 0.5f;
 
+    /// <summary>
+    /// Share of the extra downward tilt a risen camera takes toward the aim point: looking only part
+    /// of the way down, it still sees the street ahead, and the bike sits a little lower in the view.
+    /// </summary>
+    public float armRiseTilt = 0.6f;
+
     /// <summary>Metres the camera rises at most.</summary>
     public float armRiseLimit = 2.5f;
 
@@ -188,8 +194,8 @@ public sealed class BikeCamera : Behaviour
         // Risen over what stands below, the camera already keeps its room under it.
         float clear = Reach(aim, way, arm.Length(), rise > 0.01f ? 0f : armClearanceBelow);
         armLength = armLength < 0f ? clear : BikeCameraRules.ArmLength(armLength, clear, armEaseOut, Time.DeltaTime);
-        // Looking back along the arm keeps the aim point where the straight arm puts it.
-        float pitch = MathF.Asin(Math.Clamp(way.Y, -1f, 1f)) * Mathf.Rad2Deg;
+        float along = MathF.Asin(Math.Clamp(way.Y, -1f, 1f)) * Mathf.Rad2Deg;
+        float pitch = Angle + (along - Angle) * armRiseTilt;
         Transform.SetPositionAndRotation(aim + way * armLength, Mathf.Rot(pitch, yaw, 0f) * reactions.ShakeTurn);
     }
 

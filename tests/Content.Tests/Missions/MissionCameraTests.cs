@@ -97,26 +97,59 @@ public sealed class MissionCameraTests : IDisposable
     }
 
     /// <summary>
-    /// The share of the lower half of the view that a traffic car fills: rays from the camera through
-    /// a grid of points over that half, counting those whose first solid is a car.
+    /// The share of the lower half of the view that a traffic car's drawn body fills: rays from the
+    /// camera through a grid of points over that half, counting those that meet the box round any
+    /// of the car's drawn parts (a little more than the car itself, never less).
     /// </summary>
-    private static float LowerHalfFilledByCars()
+    private static float LowerHalfFilledByCars(IEnumerable<BoxCollider> cars)
     {
         var view = Camera.GetComponent<Platform.Rendering.Camera>()!;
         var at = Camera.Transform;
         float tall = MathF.Tan(view.FieldOfView * 0.5f * Mathf.Deg2Rad);
         float wide = tall * Screen.Width / Screen.Height;
-        int cars = 0, rays = 0;
+        var bodies = cars.Where(car => car.GameObject.ActiveInHierarchy)
+            .SelectMany(car => car.GetComponentsInChildren<Platform.Rendering.MeshRenderer>())
+            .Where(part => part.Enabled && part.GameObject.ActiveInHierarchy)
+            .Select(part => part.Bounds)
+            .ToList();
+        int filled = 0, rays = 0;
         for (int row = 1; row <= 8; row++)
             for (int column = -12; column <= 12; column++)
             {
-                var way = at.Forward + at.Right * (wide * column / 12f) - at.Up * (tall * row / 8f);
+                var way = Vector3.Normalize(at.Forward + at.Right * (wide * column / 12f) - at.Up * (tall * row / 8f));
                 rays++;
-                if (Physics.Raycast(at.Position, Vector3.Normalize(way), out var hit, 40f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
-                    && hit.Collider.GetComponentInParent<TrafficData>() != null)
-                    cars++;
+                if (bodies.Any(box => Meets(at.Position + way * view.NearClipPlane, way, box)))
+                    filled++;
             }
-        return cars / (float)rays;
+        return filled / (float)rays;
+    }
+
+    /// <summary>Whether the ray from <paramref name="from"/> along <paramref name="way"/> passes through <paramref name="box"/>.</summary>
+    private static bool Meets(Vector3 from, Vector3 way, Bounds box)
+    {
+        float near = 0f, far = float.MaxValue;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = from[axis], d = way[axis], min = box.Min[axis], max = box.Max[axis];
+            if (MathF.Abs(d) < 1e-6f)
+            {
+                if (o < min || o > max)
+                    return false;
+                continue;
+            }
+            float t0 = (min - o) / d, t1 = (max - o) / d;
+            near = MathF.Max(near, MathF.Min(t0, t1));
+            far = MathF.Min(far, MathF.Max(t0, t1));
+        }
+        return near <= far;
+    }
+
+    /// <summary>Whether <paramref name="point"/> lies over the footprint of <paramref name="box"/>, at any height.</summary>
+    private static bool OverFootprint(BoxCollider box, Vector3 point)
+    {
+        var local = box.Transform.InverseTransformPoint(point) - box.Center;
+        var half = box.Size * 0.5f;
+        return MathF.Abs(local.X) < half.X && MathF.Abs(local.Z) < half.Z;
     }
 
     /// <summary>Whether <paramref name="point"/> lies inside <paramref name="box"/> (turned and scaled with its object).</summary>
@@ -140,7 +173,7 @@ public sealed class MissionCameraTests : IDisposable
         rig.Input.ReleaseAll();
 
         int queued = 0;
-        float filled = 0f, shortest = float.MaxValue;
+        float filled = 0f, shortest = float.MaxValue, lowest = float.MaxValue;
         var cars = Object.FindObjectsOfType<TrafficData>().Select(c => c.GetComponent<BoxCollider>()!).ToList();
         for (int frame = 0; frame < 1000; frame++)
         {
@@ -151,11 +184,15 @@ public sealed class MissionCameraTests : IDisposable
             var camera = Camera.Transform.Position;
             var inside = cars.FirstOrDefault(car => car.GameObject.ActiveInHierarchy && InsideCar(car, camera));
             Assert.True(inside == null, $"Frame {frame}: the camera at {camera} is inside the car at {inside?.Transform.Position} (bike at {Bike.Transform.Position}, {Vector3.Distance(start, Bike.Transform.Position):F1} m from the start).");
-            filled = MathF.Max(filled, LowerHalfFilledByCars());
+            var under = cars.FirstOrDefault(car => car.GameObject.ActiveInHierarchy && OverFootprint(car, camera));
+            if (under != null)
+                lowest = MathF.Min(lowest, camera.Y - under.Bounds.Max.Y);
+            filled = MathF.Max(filled, LowerHalfFilledByCars(cars));
             shortest = MathF.Min(shortest, Vector3.Distance(camera, Bike.Transform.Position + Vector3.UnitY * Camera.height));
         }
         Assert.True(queued > 100, $"A car should queue behind the stopped bike; one stood there for {queued} frames.");
         Assert.True(filled < 0.25f, $"A queued car should never fill the lower half of the view; at worst it filled {filled:P0} of it.");
+        Assert.True(lowest > 2f, $"Over a queued car the camera should rise well clear of its roof; it came within {lowest:F2} m of it.");
         Assert.True(shortest > Camera.distance * 0.8f, $"The camera should rise over the car rather than pull in to the rider's back; its arm shrank to {shortest:F2} m.");
     }
 

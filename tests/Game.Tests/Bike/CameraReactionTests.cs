@@ -108,7 +108,8 @@ public sealed class CameraReactionTests
         Assert.True(Arm(camera) > camera.distance - 0.05f, $"The arm should keep its length over the car; it is {Arm(camera):F2} m.");
         Assert.True(at.Y > box.Max.Y + 2.5f, $"The camera should rise well over the roof at {box.Max.Y:F2} m; it is at {at.Y:F2} m.");
         var toAim = Vector3.Normalize(Aim(camera) - at);
-        Assert.True(Vector3.Dot(camera.Transform.Forward, toAim) > 0.999f, "Risen, the camera still looks at the bike.");
+        float off = MathF.Acos(Math.Clamp(Vector3.Dot(camera.Transform.Forward, toAim), -1f, 1f)) * Mathf.Rad2Deg;
+        Assert.True(off < 12f && Vector3.Dot(camera.Transform.Up, toAim) < 0f, $"Risen, the camera should keep the bike in the view a little below its middle; it is {off:F1}° off the middle.");
 
         car.SetActive(false);
         rig.Seconds(3f);
