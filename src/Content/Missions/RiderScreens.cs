@@ -14,7 +14,7 @@ public sealed record RiderScreens(GameObject ParkingBase, Image ParkingBar, Imag
     {
         var hud = UiBuilder.Canvas("Rider HUD", sortOrder: 2);
 
-        var parking = UiKit.Pill(hud, "Parking Bar", UiKit.Glass, new Vector2(0.5f, 0f), new Vector2(0f, 164f), new Vector2(640f, 62f));
+        var parking = UiKit.Pill(hud, "Parking Bar", UiKit.Glass, new Vector2(0.5f, 0f), new Vector2(0f, 164f), new Vector2(480f, 62f));
         var parkFill = Fill(parking, "Fill", UiKit.Go, 0f);
         // Over the fill, so it reads on the empty bar and on the green alike.
         var caption = UiBuilder.Text(parking, "Caption", "HOLD STILL", 30, Color.White);

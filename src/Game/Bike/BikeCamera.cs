@@ -266,7 +266,8 @@ public sealed class BikeCamera : Behaviour
 
     /// <summary>
     /// The crash view: the camera moves, eased, to <see cref="crashDistance"/> from the fallen rider on
-    /// its own side of him, looking down on him, short of anything in the way, and keeps him in the middle.
+    /// its own side of him, looking down on him, short of anything in the way, and keeps him in the
+    /// middle; where less than half that distance is clear it stays put and only turns to him.
     /// </summary>
     private void FrameRider(Transform rider)
     {
@@ -275,9 +276,13 @@ public sealed class BikeCamera : Behaviour
         away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Target.Forward;
         float angle = crashAngle * Mathf.Deg2Rad;
         var way = away * MathF.Cos(angle) + Vector3.UnitY * MathF.Sin(angle);
-        var wanted = look + way * Reach(look, way, crashDistance, 0f);
-        float blend = 1f - MathF.Exp(-3f * Time.DeltaTime / MathF.Max(crashEase, 1e-4f));
-        Transform.Position = Vector3.Lerp(Transform.Position, wanted, blend);
+        float reach = Reach(look, way, crashDistance, 0f);
+        // A rider thrown into a wall leaves no room to frame him from: the camera holds its place.
+        if (reach >= crashDistance * 0.5f)
+        {
+            float blend = 1f - MathF.Exp(-3f * Time.DeltaTime / MathF.Max(crashEase, 1e-4f));
+            Transform.Position = Vector3.Lerp(Transform.Position, look + way * reach, blend);
+        }
         Transform.LookAt(look);
     }
 

@@ -114,7 +114,7 @@ public sealed class MissionSceneTests : IDisposable
     }
 
     [Fact]
-    public void Parked_in_the_pick_up_zone_the_hold_still_bar_shows_above_the_rider_and_clear_of_the_pointer()
+    public void Parked_in_the_pick_up_zone_the_hold_still_bar_shows_above_the_rider_and_clear_of_the_other_widgets()
     {
         Open("Story", 1, 1);
         if (Mission._missions[0].StartChat?.GetComponent<Dialogue>() is { } chat)
@@ -133,8 +133,12 @@ public sealed class MissionSceneTests : IDisposable
         var view = Platform.Rendering.Camera.Main!;
         var head = view.WorldToScreenPoint(bike.Transform.Position + Vector3.UnitY * 1.9f);
         Assert.True(head.Z > 0f && bar.Max.Y < head.Y, $"The bar {bar} should sit above the rider, whose head shows at {head} in a {Screen.Width}x{Screen.Height} window.");
-        var pointer = UiBuilder.Rect(GameObject.Find(Content.Missions.MissionScreens.HudName + "/Direction")!.Transform).GetScreenRect(window);
-        Assert.True(bar.Max.Y <= pointer.Y || pointer.Max.Y <= bar.Y, $"The bar {bar} should stay clear of the pointer {pointer}.");
+        var others = new List<(string Name, UiRect Rect)>();
+        foreach (string canvas in new[] { Content.Missions.MissionScreens.HudName, Content.Hud.DrivingHud.CanvasName, "MapCanvas" })
+            Collect(GameObject.Find(canvas)!.Transform, window, others);
+        Assert.Contains(others, w => w.Name == "Direction");
+        foreach (var (name, rect) in others)
+            Assert.False(bar.X < rect.Max.X && rect.X < bar.Max.X && bar.Y < rect.Max.Y && rect.Y < bar.Max.Y, $"The bar {bar} should stay clear of {name} {rect}.");
         Assert.Equal("HOLD STILL", GameObject.Find("Rider HUD/Parking Bar/Caption")!.GetComponent<Text>()!.Value);
     }
 
