@@ -33,7 +33,7 @@ public static class StoredSettings
             else
                 Debug.Log($"The stored interface scale {percent} % is outside {SmallestScale} to {LargestScale} %; the interface is drawn at 100 %.");
         }
-        if (SavedKeys.TouchControls.IsStored && !Enum.IsDefined((TouchControls)SavedKeys.TouchControls.Get()))
+        if (SavedKeys.TouchControls.IsStored && !NamesAChoice(SavedKeys.TouchControls.Get()))
             Debug.Log($"The stored choice {SavedKeys.TouchControls.Get()} for the on-screen pedals is not 0, 1 or 2; they show until a key is used.");
         // Read now, so the stored keys drive the axes from the first frame.
         _ = PlayerKeys.Bindings;
@@ -56,7 +56,9 @@ public static class StoredSettings
 
     /// <summary>When the on-screen pedals and arrows show; a stored value that names no choice gives <see cref="TouchControls.Automatic"/>.</summary>
     public static TouchControls TouchControls =>
-        SavedKeys.TouchControls.Get() is var stored && Enum.IsDefined((TouchControls)stored) ? (TouchControls)stored : TouchControls.Automatic;
+        SavedKeys.TouchControls.Get() is var stored && NamesAChoice(stored) ? (TouchControls)stored : TouchControls.Automatic;
+
+    private static bool NamesAChoice(int stored) => stored is >= (int)TouchControls.Automatic and <= (int)TouchControls.Never;
 
     public static void SetTouchControls(TouchControls choice) => SavedKeys.TouchControls.Set((int)choice);
 
