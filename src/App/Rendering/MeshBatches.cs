@@ -114,6 +114,7 @@ internal sealed class MeshBatches : IDisposable
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture =
             look.MainTexture is ModelTexture texture ? cache.Texture(texture) : GpuCache.White;
         shader.SetEmission(Handedness.Rgb(look.EmissionColor));
+        shader.SetTexture(look.MainTexture as ModelTexture);
         foreach (var part in cache.Mesh(batch.Mesh))
         {
             DrawMeshInstanced(part, material, batch.Transforms, batch.Count);

@@ -215,6 +215,7 @@ internal sealed class RaylibDisplay : IDisplay
         shader.SetView(eye, direction, light, Handedness.Rgb(RenderSettings.AmbientLight),
             Handedness.Rgb(RenderSettings.FogColor), fogged && RenderSettings.Fog ? RenderSettings.FogDensity : 0f,
             fogged ? MathF.Min(camera.DrawDistance, camera.FarClipPlane) : 0f);
+        shader.SetSky(Handedness.Rgb(RenderSettings.SkyColor), Time.RealtimeSinceStartup);
     }
 
     private static Camera3D ToRaylibCamera(Camera camera)

@@ -4,9 +4,9 @@ namespace MotoCourier.Content.City;
 
 /// <summary>
 /// Gathers the static scenery into tiles of 2 × 2 blocks (with the streets on their south and west
-/// sides), then merges each tile into meshes under 65,536 vertices drawn
-/// with one shared white material: colours travel as vertex tints, so a whole tile is one draw
-/// call and culling a tile hides whole blocks.
+/// sides), then merges each tile into meshes under 65,536 vertices drawn with one shared material:
+/// colours travel as vertex tints and the surfaces' pictures as cells of one atlas, so a whole tile
+/// is one draw call and culling a tile hides whole blocks.
 /// </summary>
 internal sealed class CityMeshes
 {
@@ -95,9 +95,13 @@ internal sealed class CityMeshes
         vertexCounts[key] += mesh.Vertices.Length;
     }
 
-    /// <summary>Creates the tiles' renderers under <paramref name="parent"/>; a tile too big for 16-bit indices is split.</summary>
+    /// <summary>
+    /// Creates the tiles' renderers under <paramref name="parent"/>, dressed with the atlas and the
+    /// baked sky light; a tile too big for 16-bit indices is split.
+    /// </summary>
     public void Build(Transform parent, Material material)
     {
+        var shade = new AmbientOcclusion(SquareBoxes());
         foreach (var ((x, z), parts) in tiles.OrderBy(t => t.Key.Z).ThenBy(t => t.Key.X))
         {
             int piece = 0, start = 0, vertices = 0;
@@ -108,7 +112,8 @@ internal sealed class CityMeshes
                     vertices += parts[i].Mesh.Vertices.Length;
                     continue;
                 }
-                Renderer(parent, ((x, z) == Far ? "Tile far" : $"Tile {x},{z}") + (piece > 0 ? $" part {piece}" : ""), parts.GetRange(start, i - start), material);
+                var name = ((x, z) == Far ? "Tile far" : $"Tile {x},{z}") + (piece > 0 ? $" part {piece}" : "");
+                Renderer(parent, name, parts.GetRange(start, i - start), material, (x, z) == Far ? null : shade);
                 piece++;
                 start = i;
                 vertices = i < parts.Count ? parts[i].Mesh.Vertices.Length : 0;
@@ -116,14 +121,45 @@ internal sealed class CityMeshes
         }
     }
 
+    // The world boxes of the parts that stand square to the grid; slanted ones (slopes, cables) would cast false shade.
+    private List<(Vector3 Min, Vector3 Max)> SquareBoxes()
+    {
+        var boxes = new List<(Vector3, Vector3)>();
+        foreach (var (key, parts) in tiles)
+        {
+            if (key == Far)
+                continue;
+            foreach (var part in parts)
+                if (IsSquare(part.Transform))
+                {
+                    var a = Vector3.Transform(part.Mesh.BoundsMin, part.Transform);
+                    var b = Vector3.Transform(part.Mesh.BoundsMax, part.Transform);
+                    boxes.Add((Vector3.Min(a, b), Vector3.Max(a, b)));
+                }
+        }
+        return boxes;
+    }
+
+    private static bool IsSquare(in Matrix4x4 m)
+    {
+        static bool OnAxis(float a, float b, float c)
+        {
+            float most = MathF.Max(MathF.Abs(a), MathF.Max(MathF.Abs(b), MathF.Abs(c)));
+            return MathF.Abs(a) + MathF.Abs(b) + MathF.Abs(c) <= most * 1.001f;
+        }
+        return OnAxis(m.M11, m.M12, m.M13) && OnAxis(m.M21, m.M22, m.M23) && OnAxis(m.M31, m.M32, m.M33);
+    }
+
     public int VertexCount => vertexCounts.Values.Sum();
 
-    private static void Renderer(Transform parent, string name, List<MeshPart> parts, Material material)
+    private static void Renderer(Transform parent, string name, List<MeshPart> parts, Material material, AmbientOcclusion? shade)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshCombiner.Combine(name, parts);
+        var mesh = MeshCombiner.Combine(name, parts);
+        TileDressing.Dress(mesh, parts, shade);
+        renderer.Mesh = mesh;
         renderer.Material = material;
     }
 
