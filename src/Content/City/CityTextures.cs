@@ -73,11 +73,11 @@ internal static class CityTextures
     // Dressed stones half a repeat long, with a worn edge at the joints.
     private static Vector3 Kerb(int x, int y)
     {
-        int along = x % (S / 2);
-        float v = 0.52f + Grain(x, y, 5) * 0.08f + (TileNoise.Hash(x / (S / 2), 0, 6) - 0.5f) * 0.06f;
-        if (along < 2 || y < 2)
-            v -= 0.16f;
-        else if (along < 4 || y < 4)
+        int along = x % (S / 2), up = Math.Abs(2 * y + 1 - S) / 2;
+        if (along < 2 || up < 1)
+            return Grey(0.36f + Grain(x, y, 4) * 0.04f);
+        float v = 0.52f + Grain(x, y, 5) * 0.08f + Blotches(x, y, 4, 6) * 0.06f;
+        if (along < 4 || up < 3)
             v -= 0.05f;
         return Grey(v);
     }
@@ -86,10 +86,9 @@ internal static class CityTextures
     private static Vector3 Paving(int x, int y)
     {
         const int slab = S / 4;
-        float v = 0.5f + (TileNoise.Hash(x / slab, y / slab, 7) - 0.5f) * 0.08f + Grain(x, y, 8) * 0.06f + Blotches(x, y, 4, 9) * 0.06f;
         if (x % slab < 2 || y % slab < 2)
-            v -= 0.12f;
-        return Grey(v);
+            return Grey(0.38f + Grain(x, y, 8) * 0.04f);
+        return Grey(0.5f + (TileNoise.Hash(x / slab, y / slab, 7) - 0.5f) * 0.08f + Grain(x, y, 8) * 0.06f + Blotches(x, y, 4, 9) * 0.06f);
     }
 
     // Plaster with soft stains and rain streaks.
@@ -116,12 +115,9 @@ internal static class CityTextures
     private static Vector3 Panels(int x, int y)
     {
         const int panel = S / 2;
-        float v = 0.52f + (TileNoise.Hash(x / panel, y / panel, 16) - 0.5f) * 0.05f + Blotches(x, y, 2, 17) * 0.05f + Grain(x, y, 18) * 0.02f;
         if (x % panel < 1 || y % panel < 1)
-            v -= 0.12f;
-        if (y % S > S - 10)
-            v += 0.06f;
-        return Grey(v);
+            return Grey(0.4f);
+        return Grey(0.52f + (TileNoise.Hash(x / panel, y / panel, 16) - 0.5f) * 0.05f + Blotches(x, y, 2, 17) * 0.05f + Grain(x, y, 18) * 0.02f);
     }
 
     // Horizontal boards, each with a shadow under its lip.
