@@ -55,7 +55,32 @@ internal sealed class LitShader : IDisposable
         uniform vec3 skyColor;
         uniform float time;
         uniform vec4 atlas;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform vec3 shadowInfo;
         out vec4 finalColor;
+        // 1 where the sun reaches the fragment, 0 where a caster in the shadow map stands before it; fading out toward the map's rim.
+        float sunlight(vec3 normal)
+        {
+            vec4 clip = lightVP * vec4(fragPosition, 1.0);
+            vec3 at = clip.xyz / clip.w * 0.5 + 0.5;
+            float rim = min(min(at.x, 1.0 - at.x), min(at.y, 1.0 - at.y));
+            if (rim <= 0.0 || at.z >= 1.0)
+                return 1.0;
+            float bias = max(0.0009 * (1.0 - dot(normal, -lightDir)), 0.00025);
+            float lit = 0.0;
+            if (shadowInfo.z > 0.5)
+            {
+                for (int i = 0; i < 4; i++)
+                {
+                    vec2 offset = (vec2(i % 2, i / 2) - 0.5) * shadowInfo.y * 1.5;
+                    lit += at.z - bias > texture(shadowMap, at.xy + offset).r ? 0.0 : 0.25;
+                }
+            }
+            else
+                lit = at.z - bias > texture(shadowMap, at.xy).r ? 0.0 : 1.0;
+            return mix(1.0, lit, smoothstep(0.0, 0.08, rim));
+        }
         // An atlas cell's picture at a repeating coordinate, kept half a texel inside the cell so filtering never bleeds.
         vec4 cellTexel(vec2 cell, vec2 repeat)
         {
@@ -86,6 +111,8 @@ internal sealed class LitShader : IDisposable
                 texel = texture(texture0, fragTexCoord);
             vec4 base = texel * colDiffuse * fragColor;
             float ndl = max(dot(normal, -lightDir), 0.0);
+            if (shadowInfo.x > 0.5 && ndl > 0.0)
+                ndl *= sunlight(normal);
             vec3 lit = base.rgb * (ambient + lightColor * ndl) + emission;
             if (moving)
             {
@@ -101,7 +128,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int viewPos, lightDir, lightColor, ambient, emission, fogColor, fogDensity, fogEnd, skyColor, time, atlas;
+    private readonly int viewPos, lightDir, lightColor, ambient, emission, fogColor, fogDensity, fogEnd, skyColor, time, atlas, shadowMap, lightVP, shadowInfo;
 
     public LitShader()
     {
@@ -124,9 +151,14 @@ internal sealed class LitShader : IDisposable
         skyColor = GetShaderLocation(Shader, "skyColor");
         time = GetShaderLocation(Shader, "time");
         atlas = GetShaderLocation(Shader, "atlas");
+        shadowMap = GetShaderLocation(Shader, "shadowMap");
+        lightVP = GetShaderLocation(Shader, "lightVP");
+        shadowInfo = GetShaderLocation(Shader, "shadowInfo");
     }
 
     public Shader Shader { get; }
+
+    private const int ShadowUnit = 5;
 
     private Vector4 atlasNow;
 
@@ -135,6 +167,7 @@ internal sealed class LitShader : IDisposable
     {
         atlasNow = Vector4.Zero;
         SetShaderValue(Shader, atlas, atlasNow, ShaderUniformDataType.Vec4);
+        SetShadows(null, default, 0, false);
         SetShaderValue(Shader, fogEnd, hazeEnd, ShaderUniformDataType.Float);
         SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, lightDir, lightDirection, ShaderUniformDataType.Vec3);
@@ -151,6 +184,25 @@ internal sealed class LitShader : IDisposable
     {
         SetShaderValue(Shader, skyColor, sky, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, time, seconds, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>
+    /// Darkens what the shadow map's casters hide from the sun (null: no shadow map). The map sits on a
+    /// texture unit of its own, so the groups' own textures never displace it.
+    /// </summary>
+    public void SetShadows(uint? depthTexture, Matrix4x4 lightViewProjection, int size, bool soft)
+    {
+        Rlgl.ActiveTextureSlot(ShadowUnit);
+        if (depthTexture is { } id)
+        {
+            Rlgl.EnableTexture(id);
+            SetShaderValue(Shader, shadowMap, ShadowUnit, ShaderUniformDataType.Int);
+            SetShaderValueMatrix(Shader, lightVP, lightViewProjection);
+        }
+        else
+            Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        SetShaderValue(Shader, shadowInfo, depthTexture != null ? new Vector3(1f, 1f / size, soft ? 1f : 0f) : Vector3.Zero, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>How the group's texture is read: an atlas of repeating cells, or (null or no cells) as it is.</summary>
