@@ -16,6 +16,27 @@ internal static class CityTextures
 
     public static Texture2D Atlas => atlas.Value;
 
+    private static readonly Lazy<Texture2D> clouds = new(BuildClouds);
+
+    /// <summary>Fair-weather clouds for the sky, white with their density in alpha, repeating both ways.</summary>
+    public static Texture2D Clouds => clouds.Value;
+
+    public static Texture2D BuildClouds()
+    {
+        const int side = 256;
+        var texture = new Texture2D(side, side) { Name = "Clouds" };
+        for (int y = 0; y < side; y++)
+            for (int x = 0; x < side; x++)
+            {
+                float d = TileNoise.Fractal(x, y, side, 4, 5, 41);
+                float alpha = Math.Clamp((d - 0.5f) / 0.2f, 0f, 1f);
+                float shade = 1f - 0.18f * Math.Clamp((d - 0.62f) / 0.2f, 0f, 1f);
+                texture.SetPixel(x, y, new Color(shade, shade, shade * 1.02f, alpha * alpha * (3f - 2f * alpha) * 0.9f));
+            }
+        texture.Apply();
+        return texture;
+    }
+
     /// <summary>Every cell's picture, pixel (x, y) of a cell: red, green, blue, each 0 to 1.</summary>
     private static readonly Func<int, int, Vector3>[] Painters =
     [
