@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using MotoCourier.Platform.Rendering;
 
 namespace MotoCourier.Content.City;
@@ -101,7 +103,8 @@ internal sealed class CityMeshes
     /// </summary>
     public void Build(Transform parent, Material material)
     {
-        var shade = new AmbientOcclusion(SquareBoxes());
+        long made = Fingerprint();
+        var shade = new Lazy<AmbientOcclusion>(() => new AmbientOcclusion(SquareBoxes()));
         foreach (var ((x, z), parts) in tiles.OrderBy(t => t.Key.Z).ThenBy(t => t.Key.X))
         {
             int piece = 0, start = 0, vertices = 0;
@@ -113,12 +116,46 @@ internal sealed class CityMeshes
                     continue;
                 }
                 var name = ((x, z) == Far ? "Tile far" : $"Tile {x},{z}") + (piece > 0 ? $" part {piece}" : "");
-                Renderer(parent, name, parts.GetRange(start, i - start), material, (x, z) == Far ? null : shade);
+                var range = parts.GetRange(start, i - start);
+                bool far = (x, z) == Far;
+                var mesh = Dressed.GetOrAdd((made, name), _ =>
+                {
+                    var combined = MeshCombiner.Combine(name, range);
+                    TileDressing.Dress(combined, range, far ? null : shade.Value);
+                    return combined;
+                });
+                Renderer(parent, name, mesh, material);
                 piece++;
                 start = i;
                 vertices = i < parts.Count ? parts[i].Mesh.Vertices.Length : 0;
             }
         }
+    }
+
+    /// <summary>
+    /// Dressed tiles by what they were made from. The city comes out the same on every load, so its
+    /// tiles are merged and shaded once a run, and a mission loaded again reuses them (and their GPU copies).
+    /// </summary>
+    private static readonly ConcurrentDictionary<(long Made, string Name), Mesh> Dressed = new();
+
+    // Two hashes of every part in every tile (their mesh, place and tint): what the tiles and their shade are made of.
+    private long Fingerprint()
+    {
+        var first = new HashCode();
+        var second = new HashCode();
+        foreach (var (key, parts) in tiles.OrderBy(t => t.Key.Z).ThenBy(t => t.Key.X))
+        {
+            first.Add(key);
+            second.Add(parts.Count);
+            foreach (var part in parts)
+            {
+                first.Add(RuntimeHelpers.GetHashCode(part.Mesh));
+                first.Add(part.Transform);
+                second.Add(part.Tint);
+                second.Add(part.Transform.Translation);
+            }
+        }
+        return ((long)first.ToHashCode() << 32) | (uint)second.ToHashCode();
     }
 
     // The world boxes of the parts that stand square to the grid; slanted ones (slopes, cables) would cast false shade.
@@ -152,13 +189,11 @@ internal sealed class CityMeshes
 
     public int VertexCount => vertexCounts.Values.Sum();
 
-    private static void Renderer(Transform parent, string name, List<MeshPart> parts, Material material, AmbientOcclusion? shade)
+    private static void Renderer(Transform parent, string name, Mesh mesh, Material material)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
         var renderer = go.AddComponent<MeshRenderer>();
-        var mesh = MeshCombiner.Combine(name, parts);
-        TileDressing.Dress(mesh, parts, shade);
         renderer.Mesh = mesh;
         renderer.Material = material;
     }
