@@ -64,6 +64,55 @@ internal sealed class CityMeshes
         Place(Primitives.Cube, (min + max) * 0.5f, Vector3.UnitX * size.X, Vector3.UnitY * size.Y, Vector3.UnitZ * size.Z, color, tile);
     }
 
+    /// <summary>
+    /// Ground from <paramref name="min"/> to <paramref name="max"/> whose top is cut into cells of about
+    /// <paramref name="spacing"/> metres, so the sky light baked into its vertices can darken it by the walls and in narrow streets.
+    /// </summary>
+    public void Ground(Vector3 min, Vector3 max, Color color, float spacing)
+    {
+        var size = max - min;
+        var slab = Slab(Cells(size.X, spacing), Cells(size.Z, spacing));
+        Place(slab, (min + max) * 0.5f, Vector3.UnitX * size.X, Vector3.UnitY * size.Y, Vector3.UnitZ * size.Z, color);
+    }
+
+    /// <summary>A flat rectangle like <see cref="Flat"/>, cut into cells of about <paramref name="spacing"/> metres for the baked sky light.</summary>
+    public void Sheet(Vector3 center, float width, float length, Color color, float yaw, float spacing)
+    {
+        var (right, forward) = Axes(yaw);
+        Place(Grid(Cells(width, spacing), Cells(length, spacing), withSides: false), center, right * width, Vector3.UnitY, forward * length, color);
+    }
+
+    private static int Cells(float length, float spacing) => Math.Clamp((int)MathF.Ceiling(length / spacing), 1, 64);
+
+    private static readonly ConcurrentDictionary<(int, int, bool), Mesh> Grids = new();
+
+    private static Mesh Slab(int across, int along) => Grid(across, along, withSides: true);
+
+    // A unit square cut into across × along cells, facing up: on the ground plane, or as the top of a unit box with its four sides.
+    private static Mesh Grid(int across, int along, bool withSides) => Grids.GetOrAdd((across, along, withSides), key =>
+    {
+        var (n, m, sides) = key;
+        float top = sides ? 0.5f : 0f;
+        var b = new MeshBuilder();
+        for (int j = 0; j <= m; j++)
+            for (int i = 0; i <= n; i++)
+                b.AddVertex(new Vector3(i / (float)n - 0.5f, top, j / (float)m - 0.5f), Vector3.UnitY, new Vector2(i / (float)n, j / (float)m));
+        for (int j = 0; j < m; j++)
+            for (int i = 0; i < n; i++)
+            {
+                int a = j * (n + 1) + i;
+                b.AddQuad(a, a + 1, a + n + 2, a + n + 1);
+            }
+        if (sides)
+            foreach (var normal in (ReadOnlySpan<Vector3>)[Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ])
+            {
+                var along = Vector3.Cross(Vector3.UnitY, normal) * 0.5f;
+                var c = normal * 0.5f;
+                b.AddFace(c - along - Vector3.UnitY * 0.5f, c + along - Vector3.UnitY * 0.5f, c + along + Vector3.UnitY * 0.5f, c - along + Vector3.UnitY * 0.5f, normal);
+            }
+        return b.Build($"Grid {n}x{m}");
+    });
+
     /// <summary>A flat rectangle lying at <paramref name="center"/>, <paramref name="width"/> across and <paramref name="length"/> along <paramref name="yaw"/>.</summary>
     public void Flat(Vector3 center, float width, float length, Color color, float yaw = 0f, (int X, int Z)? tile = null)
     {
