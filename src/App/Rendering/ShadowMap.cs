@@ -29,6 +29,13 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The middle of the ground the last map covers, and how far it reaches from it (world space).</summary>
     public (Vector3 Focus, float Reach) Covered { get; private set; }
 
+    /// <summary>The sun camera's view and projection of the last map, in Raylib's layout.</summary>
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    public uint DepthTexture => target.Depth.Id;
+
+    public int Size => target.Texture.Width;
+
     /// <summary>Draws the map for <paramref name="camera"/>'s view at quality <paramref name="level"/>; false when the level draws none or there is no sun.</summary>
     public bool Render(Camera camera, RenderRegistry registry, int level)
     {
@@ -65,13 +72,6 @@ internal sealed class ShadowMap : IDisposable
         Covered = (focus, reach);
         return true;
     }
-
-    /// <summary>The sun camera's view and projection of the last map, in Raylib's layout.</summary>
-    public Matrix4x4 LightViewProjection { get; private set; }
-
-    public uint DepthTexture => target.Depth.Id;
-
-    public int Size => target.Texture.Width;
 
     private void Load(int size)
     {

@@ -84,7 +84,7 @@ internal static class CityTextures
         if (TileNoise.Hash(x / 2, y / 2, 3) > 0.93f)
             v += 0.08f;
         if (x > 20 && x < 74 && y > 60 && y < 104)
-            v -= 0.05f + (x == 21 || x == 73 || y == 61 || y == 103 ? 0.04f : 0f);
+            v -= 0.035f + (x == 21 || x == 73 || y == 61 || y == 103 ? 0.03f : 0f);
         float crack = MathF.Abs(y - 30f - 10f * MathF.Sin(x * 0.09f) - 4f * TileNoise.Value(x, 0, S, 8, 4));
         if (crack < 0.8f && x > 70)
             v -= 0.14f;
