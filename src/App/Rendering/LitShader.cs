@@ -95,7 +95,7 @@ internal sealed class LitShader : IDisposable
             bool moving = false;
             if (atlas.x > 0.0)
             {
-                // Atlas coordinates carry the cell in their whole part over the period; the picture is grey about one half.
+                // Atlas coordinates carry the cell in their whole part over the period (AtlasUv.Period); the picture is grey about one half.
                 vec2 cell = floor(fragTexCoord / 1024.0);
                 vec2 repeat = fragTexCoord - cell * 1024.0;
                 moving = cell == atlas.zw;

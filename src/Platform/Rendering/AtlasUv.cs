@@ -13,7 +13,4 @@ public static class AtlasUv
     /// <summary>The coordinate of <paramref name="repeat"/> (0 to <see cref="Period"/>) inside the cell at <paramref name="column"/>, <paramref name="row"/>.</summary>
     public static Vector2 Encode(int column, int row, Vector2 repeat) =>
         new(column * Period + Math.Clamp(repeat.X, 0f, Period - 1f), row * Period + Math.Clamp(repeat.Y, 0f, Period - 1f));
-
-    /// <summary>The cell a coordinate lies in.</summary>
-    public static (int Column, int Row) CellOf(Vector2 uv) => ((int)MathF.Floor(uv.X / Period), (int)MathF.Floor(uv.Y / Period));
 }
