@@ -84,6 +84,7 @@ internal sealed class CityMeshes
 
     private static int Cells(float length, float spacing) => Math.Clamp((int)MathF.Ceiling(length / spacing), 1, 64);
 
+    [KeptAcrossHosts("a grid of the same cells is always the same mesh, so each is made once for the process")]
     private static readonly ConcurrentDictionary<(int, int, bool), Mesh> Grids = new();
 
     private static Mesh Slab(int across, int along) => Grid(across, along, withSides: true);
@@ -185,6 +186,7 @@ internal sealed class CityMeshes
     /// Dressed tiles by what they were made from. The city comes out the same on every load, so its
     /// tiles are merged and shaded once a run, and a mission loaded again reuses them (and their GPU copies).
     /// </summary>
+    [KeptAcrossHosts("a tile made from the same parts is always the same mesh, so the city's tiles are dressed once for the process")]
     private static readonly ConcurrentDictionary<(long Made, string Name), Mesh> Dressed = new();
 
     // Two hashes of every part in every tile (their mesh, place and tint): what the tiles and their shade are made of.

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace MotoCourier.Content.City;
 
 /// <summary>The city's colours, in one place so the streets read as one town.</summary>
@@ -69,7 +71,7 @@ internal static class Palette
         new(0.75f, 0.18f, 0.16f), new(0.15f, 0.45f, 0.3f), new(0.2f, 0.35f, 0.65f), new(0.9f, 0.6f, 0.15f),
     ];
 
-    private static readonly Dictionary<Color, CitySurface> Surfaces = BuildSurfaces();
+    private static readonly FrozenDictionary<Color, CitySurface> Surfaces = BuildSurfaces().ToFrozenDictionary();
 
     /// <summary>The picture a tile part of this colour wears; colours the table does not name stay plain.</summary>
     public static CitySurface SurfaceOf(Color color) => Surfaces.GetValueOrDefault(color, CitySurface.Plain);
