@@ -25,6 +25,7 @@ internal sealed class PhysicsWorld : IWorldSystem
     private readonly TriggerTracker triggers = new();
     private readonly CollisionTracker collisions;
     private readonly RayQuery rays;
+    private readonly CandidatePairTable candidates;
     private int nextColliderId;
 
     public PhysicsWorld()
@@ -36,6 +37,7 @@ internal sealed class PhysicsWorld : IWorldSystem
         };
         Jitter.BroadPhaseFilter = triggers;
         Jitter.DynamicTree.Filter = MayMeet;
+        candidates = new CandidatePairTable(Jitter.DynamicTree);
         collisions = new CollisionTracker(id => shapes.GetValueOrDefault(id));
         rays = new RayQuery(Jitter.DynamicTree);
         Statics = new StaticQuery(Jitter.DynamicTree);
@@ -71,6 +73,7 @@ internal sealed class PhysicsWorld : IWorldSystem
             rb.ApplyForces(dt);
         foreach (var joint in joints)
             joint.Prepare(this);
+        candidates.KeepSmall();
         Jitter.Step(dt, multiThread: false);
         foreach (var rb in rigidbodies)
             rb.AfterStep();
