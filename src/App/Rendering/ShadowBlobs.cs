@@ -29,6 +29,8 @@ internal sealed class ShadowBlobs
     public void Collect(List<BlobShadow> shadows, in ViewVolume view, Vector3 eye, float reach, MeshBatches batches)
     {
         float reachSquared = reach * reach;
+        foreach (var shade in shades)
+            batches.Reserve(square, shade, shadows.Count);
         foreach (var shadow in shadows)
         {
             if (!RenderRegistry.Shows(shadow) || Vector3.DistanceSquared(shadow.Transform.Position, eye) > reachSquared
