@@ -12,7 +12,7 @@ public static class RenderQuality
     /// <summary>Metres from the camera within which blob shadows are cast; each one costs a ray a frame.</summary>
     public static float ShadowDistance(int level) => ShadowDistances[Step(level, ShadowDistances.Length)];
 
-    /// <summary>Multisampled (4×) edges from the default level 2 up.</summary>
+    /// <summary>Smooth edges (a filter over the drawn world) from the default level 2 up.</summary>
     public static bool Antialiasing(int level) => level >= 2;
 
     /// <summary>The share of the window's width and height the world is drawn at before it is stretched to fill it.</summary>
