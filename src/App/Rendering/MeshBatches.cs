@@ -70,17 +70,19 @@ internal sealed class MeshBatches : IDisposable
     }
 
     /// <summary>
-    /// Starts a view: empties the groups, then adds every shown renderer the view sees. Every shown
-    /// renderer keeps its group and a place in it, seen or not, so riding into streets not seen
-    /// before allocates nothing.
+    /// Starts a view: empties the groups, then adds every shown renderer the view sees, none wider
+    /// than <paramref name="largest"/> metres. Every shown renderer keeps its group and a place in
+    /// it, seen or not, so riding into streets not seen before allocates nothing.
     /// </summary>
-    public void Collect(List<MeshRenderer> renderers, in ViewVolume view)
+    public void Collect(List<MeshRenderer> renderers, in ViewVolume view, float largest = float.PositiveInfinity)
     {
         foreach (var batch in batches)
             batch.Count = batch.Members = 0;
         foreach (var renderer in renderers)
         {
             if (renderer.Mesh is not { } mesh || !RenderRegistry.Shows(renderer))
+                continue;
+            if (largest < float.PositiveInfinity && MaxSide(renderer.Bounds.Size) > largest)
                 continue;
             var batch = BatchOf(mesh, renderer.Material);
             batch.Members++;
@@ -148,6 +150,7 @@ internal sealed class MeshBatches : IDisposable
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture =
             look.MainTexture is ModelTexture texture ? cache.Texture(texture) : GpuCache.White;
         shader.SetEmission(Handedness.Rgb(look.EmissionColor));
+        shader.SetTexture(look.MainTexture as ModelTexture);
         foreach (var part in cache.Mesh(batch.Mesh))
         {
             DrawMeshInstanced(part, material, batch.Transforms, batch.Count);
@@ -155,6 +158,8 @@ internal sealed class MeshBatches : IDisposable
         }
         Instances += batch.Count;
     }
+
+    private static float MaxSide(Vector3 size) => MathF.Max(size.X, MathF.Max(size.Y, size.Z));
 
     private void ForgetUnused()
     {
