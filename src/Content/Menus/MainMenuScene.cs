@@ -127,10 +127,10 @@ public static class MainMenuScene
         UiKit.RoundButton(card, "Close", IconSet.Close, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 30f), 90f, () => menu.panelClose(panel));
 
         // Each row's label and controls share the row's middle line.
-        Row(card, "Music", 170f);
-        var slider = UiBuilder.Slider(card, "Music Volume", new Color(1f, 1f, 1f, 0.15f), UiKit.Accent, Color.White);
+        Row(card, "Sound", 170f);
+        var slider = UiBuilder.Slider(card, "Sound Volume", new Color(1f, 1f, 1f, 0.15f), UiKit.Accent, Color.White);
         UiBuilder.Rect(slider).Place(Vector2.Zero, new Vector2(360f, 170f - 18f), new Vector2(660f, 36f));
-        slider.Value = MusicVolume.Default;
+        slider.Value = SoundVolume.Default;
         slider.OnValueChanged.AddPersistentListener(_ => menu.SetSound());
         menu.Sound_slider = slider;
 

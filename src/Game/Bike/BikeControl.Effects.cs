@@ -59,32 +59,22 @@ public sealed partial class BikeControl
 
     private void BlendEngineSound()
     {
-        var setting = bikeSetting;
-        var idle = bikeSounds.IdleEngine.Wired();
-        var low = bikeSounds.LowEngine.Wired();
-        var high = bikeSounds.HighEngine.Wired();
-        Pitch = Mathf.Clamp((motorRPM - setting.idleRPM) / (setting.shiftUpRPM - setting.idleRPM) + 1.2f, 1f, 10f);
+        float rpm = MathF.Max(motorRPM, bikeSetting.idleRPM);
+        Pitch = EngineMix.FiringHz(rpm, bikeSetting.idleRPM) / EngineMix.IdleHz;
         shiftTime = Mathf.Approach(shiftTime, 0f, 0.1f);
-        if (Pitch == 1f || currentGear == 0)
-        {
-            idle.Volume = Mathf.Lerp(idle.Volume, 1f, 0.1f);
-            low.Volume = Mathf.Lerp(low.Volume, 0.5f, 0.1f);
-            high.Volume = Mathf.Lerp(high.Volume, 0f, 0.1f);
-            return;
-        }
-        idle.Volume = Mathf.Lerp(idle.Volume, 1.8f - Pitch, 0.1f);
-        if ((Pitch > PitchDelay || accel > 0f) && shiftTime == 0f)
-        {
-            low.Volume = Mathf.Lerp(low.Volume, 0f, 0.1f);
-            high.Volume = Mathf.Lerp(high.Volume, 0.5f, 0.1f);
-        }
-        else
-        {
-            low.Volume = Mathf.Lerp(low.Volume, 0.2f, 0.1f);
-            high.Volume = Mathf.Lerp(high.Volume, 0f, 0.5f);
-        }
-        high.Pitch = Pitch;
-        low.Pitch = Pitch;
+        // The engine pulls while the revs climb or the throttle is open, except while a gear goes in.
+        bool pulling = (Pitch > PitchDelay || accel > 0f) && shiftTime == 0f;
+        var (idle, low, high) = EngineMix.Layers(rpm, bikeSetting.idleRPM, pulling);
+        Follow(bikeSounds.IdleEngine.Wired(), idle);
+        Follow(bikeSounds.LowEngine.Wired(), low);
+        Follow(bikeSounds.HighEngine.Wired(), high);
         PitchDelay = Pitch;
+    }
+
+    // The revolutions are smoothed already; the volumes ease so a throttle blip does not click.
+    private static void Follow(AudioSource layer, LayerLevel level)
+    {
+        layer.Volume = Mathf.Lerp(layer.Volume, level.Volume, 0.1f);
+        layer.Pitch = level.Pitch;
     }
 }

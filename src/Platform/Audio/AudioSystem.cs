@@ -14,6 +14,7 @@ public sealed class AudioSystem : IWorldSystem
     private readonly List<Shot> shots = [];
     private readonly List<AudioListener> listeners = [];
     private float volume = 1f;
+    private float playerVolume = 1f;
     private float sentVolume = -1f;
 
     internal AudioSystem(IAudioBackend backend)
@@ -29,6 +30,16 @@ public sealed class AudioSystem : IWorldSystem
     {
         get => volume;
         set => volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>
+    /// The volume the player chose, 0..1, under <see cref="Volume"/> (which the game drops to 0 while paused):
+    /// every sound reaches the device at both. It stays as set across scene loads.
+    /// </summary>
+    public float PlayerVolume
+    {
+        get => playerVolume;
+        set => playerVolume = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>Readies clips on the device before their first use, so starting them costs nothing later.</summary>
@@ -68,8 +79,9 @@ public sealed class AudioSystem : IWorldSystem
 
     private void Sync(float dt)
     {
-        if (volume != sentVolume)
-            Backend.MasterVolume = sentVolume = volume;
+        float master = volume * playerVolume;
+        if (master != sentVolume)
+            Backend.MasterVolume = sentVolume = master;
         Vector3? ear = listeners.Count > 0 ? listeners[^1].Transform.Position : null;
         for (int i = sources.Count - 1; i >= 0; i--)
         {
