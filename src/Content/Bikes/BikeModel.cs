@@ -141,7 +141,7 @@ public static class BikeModel
             HighEngine = Source(SoundBank.EngineHigh, true, 0f),
             lowCrash = Source(SoundBank.Crash, false, 1f),
             nitro = Source(SoundBank.Nitro, false, 0f),
-            switchGear = Source(SoundBank.GearShift, false, 0.8f),
+            switchGear = Source(SoundBank.GearShift, false, 0.5f),
         };
     }
 

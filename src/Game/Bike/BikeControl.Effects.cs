@@ -6,6 +6,9 @@ namespace MotoCourier.Game.Bike;
 // Tyre dust and rolling sounds by surface, and the three-layer engine sound.
 public sealed partial class BikeControl
 {
+    private const float RollVolume = 0.3f;
+    private const float RollFullSpeed = 30f;
+
     private void SurfaceEffects(int index, WheelComponent w, WheelHit hit)
     {
         var dustObject = Particle[index];
@@ -14,47 +17,47 @@ public sealed partial class BikeControl
             dustObject = Object.Instantiate(bikeParticles.brakeParticlePrefab.Wired(), w.wheel.Position, Quaternion.Identity);
             dustObject.Name = WheelParticleName;
             dustObject.Transform.SetParent(Transform, true);
-            dustObject.AddComponent<AudioSource>();
+            dustObject.AddComponent<AudioSource>().Loop = true;
             Particle[index] = dustObject;
         }
         var dust = dustObject.GetComponent<ParticleSystem>() ?? throw Missing("a particle system on its wheel dust template");
         var sound = dustObject.GetComponent<AudioSource>()!;
 
         float sideSlip = MathF.Abs(hit.SidewaysSlip);
+        bool skidding = (brake || sideSlip > 0.5f) && speed > 1f;
         string surfaceTag = hit.Collider.Tag;
         bool dusty = false;
+        AudioClip? wanted = null;
         foreach (var ground in bikeSetting.hitGround)
         {
             if (ground.tag != surfaceTag)
                 continue;
             dusty = ground.grounded;
-            if ((brake || sideSlip > 0.5f) && speed > 1f)
-                sound.Clip = ground.brakeSound;
-            else if (sound.Clip != ground.groundSound && !sound.IsPlaying)
-                sound.Clip = ground.groundSound;
+            wanted = skidding ? ground.brakeSound : ground.groundSound;
             dust.StartColor = ground.brakeColor;
         }
 
-        float dt = Time.DeltaTime;
         if (dusty && speed > 5f && !brake)
-        {
             dust.EmissionEnabled = true;
-            sound.Volume = 0.5f;
-            if (!sound.IsPlaying)
-                sound.Play();
-        }
         else if ((!brake && sideSlip <= 0.6f) || speed <= 1f)
-        {
             dust.EmissionEnabled = false;
-            sound.Volume = Mathf.Lerp(sound.Volume, 0f, dt * 10f);
-        }
         else if (accel < 0f || index == RearWheel)
-        {
-            if (!sound.IsPlaying)
-                sound.Play();
             dust.EmissionEnabled = true;
-            sound.Volume = Mathf.Clamp(speed / 60f, 0f, 1f);
-        }
+        TyreSound(sound, wanted, skidding);
+    }
+
+    // Every surface sounds under a rolling tyre, louder and higher with speed; a skid squeals over it.
+    private void TyreSound(AudioSource sound, AudioClip? wanted, bool skidding)
+    {
+        if (wanted != null && sound.Clip != wanted)
+            sound.Clip = wanted;
+        float target = speed <= 1f ? 0f
+            : skidding ? Mathf.Clamp(speed / 60f, 0f, 1f)
+            : RollVolume * Mathf.Clamp(speed / RollFullSpeed, 0f, 1f);
+        sound.Volume = Mathf.Lerp(sound.Volume, target, Time.DeltaTime * 10f);
+        sound.Pitch = skidding ? 1f : 0.8f + 0.6f * Mathf.Clamp(speed / 120f, 0f, 1f);
+        if (target > 0f && !sound.IsPlaying)
+            sound.Play();
     }
 
     private void BlendEngineSound()

@@ -85,7 +85,7 @@ public sealed class GameStart : Behaviour
             Back();
     }
 
-    public void PlaySound() => AudioSource.PlayClipAtPoint(Sound_Touch, Transform.Position, 1f);
+    public void PlaySound() => AudioSource.PlayClipAtListener(Sound_Touch);
 
     /// <summary>Asks first: the rate dialog, then the exit dialog, whose exit button quits.</summary>
     public void Exit()

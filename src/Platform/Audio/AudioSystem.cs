@@ -57,8 +57,8 @@ public sealed class AudioSystem : IWorldSystem
         sources.Add(source);
     }
 
-    internal void AddShot(AudioSource? owner, AudioClip clip, float volumeScale, Vector3 position) =>
-        shots.Add(new Shot { Owner = owner, Generation = owner?.Generation ?? 0, Clip = clip, Scale = volumeScale, Position = position });
+    internal void AddShot(AudioSource? owner, AudioClip clip, float volumeScale, Vector3 position, float spatialBlend = 1f) =>
+        shots.Add(new Shot { Owner = owner, Generation = owner?.Generation ?? 0, Clip = clip, Scale = volumeScale, Position = position, Blend = spatialBlend });
 
     internal void AddListener(AudioListener listener) => listeners.Add(listener);
 
@@ -166,7 +166,7 @@ public sealed class AudioSystem : IWorldSystem
         }
         float pitch = owner?.Pitch ?? 1f;
         float gain = owner == null
-            ? shot.Scale * Fade(1f, null, shot.Position, ear)
+            ? shot.Scale * Fade(shot.Blend, null, shot.Position, ear)
             : owner.Mute ? 0f : owner.Volume * shot.Scale * Fade(owner.SpatialBlend, owner, Vector3.Zero, ear);
         if (shot.Voice == 0)
             shot.Voice = Backend.Start(shot.Clip, gain, pitch, loop: false);
@@ -209,6 +209,7 @@ public sealed class AudioSystem : IWorldSystem
         public AudioClip Clip;
         public float Scale;
         public Vector3 Position;
+        public float Blend;
         public float Time;
         public int Voice;
         public float SentVolume;
