@@ -30,6 +30,8 @@ public sealed class MenuRig : IDisposable
         var input = new ScriptedInput();
         var game = TestHost.Start(scenes: Scenes.Catalog(), input: input, dataDirectory: dataDirectory, audio: audio);
         before?.Invoke(game.Host);
+        // As the game does before its first scene.
+        MotoCourier.Game.Menus.StoredSettings.Apply();
         game.Host.Services.Ads.Settings.Fill = AdFill.Always;
         if (analytics)
             game.FramesUntil(() => game.Host.Services.Analytics.CollectionEnabled, 2);
