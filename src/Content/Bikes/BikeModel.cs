@@ -11,7 +11,8 @@ namespace MotoCourier.Content.Bikes;
 /// suspension moves, all under the leaning body "MainBody", plus the rigid body, sounds, exhaust and
 /// dust effects, and a <see cref="BikeControl"/> set up with the bike's <see cref="BikeTuning"/>.
 /// Each moving part is one merged mesh (<see cref="BikeParts"/>) drawn with the shared vehicle
-/// material, so a bike is three draw calls.
+/// material; the head and tail lamps are two more, with materials that glow, the tail lamp
+/// brighter while braking.
 /// The root sits <see cref="BikeTuning.RootHeight"/> above the ground between the wheels, so the
 /// controller's centre of mass (0.6 m below it) lands at the height of the engine; the bike faces +z.
 /// </summary>
@@ -20,6 +21,10 @@ public static class BikeModel
     public const string MainBodyName = "MainBody";
 
     public const string WheelLookName = "WheelLook";
+
+    public const string HeadLampName = "HeadLamp";
+
+    public const string TailLampName = "TailLamp";
 
     /// <summary>The name of the bike's root object, which the bike shop also stores its purchase under.</summary>
     public static string ObjectName(BikeLook look) => "Bike " + look.Name;
@@ -47,12 +52,14 @@ public static class BikeModel
         // frame below it is laid out from the ground up.
         var mainBody = Child(root.Transform, MainBodyName, new Vector3(0f, -BikeTuning.RootHeight, BikeTuning.RearAxleZ + BikeTuning.FrameAhead));
         var frame = Child(mainBody, "Frame", new Vector3(0f, 0f, -BikeTuning.RearAxleZ));
-        var (frameMesh, steeringMesh) = BikeParts.For(look);
-        Show(frame, frameMesh);
+        var meshes = BikeParts.For(look);
+        Show(frame, meshes.Frame);
 
         var steer = Child(frame, "Handlebar", BikeTuning.SteeringHead);
         steer.LocalRotation = Mathf.Rot(-BikeTuning.ForkRake, 0f, 0f);
-        Show(steer, steeringMesh);
+        Show(steer, meshes.Steering);
+        LampGlow.Show(meshes.HeadLampOnFrame ? frame : steer, HeadLampName, meshes.HeadLamp, LampGlow.HeadLamp);
+        var tailLamp = LampGlow.Show(frame, TailLampName, meshes.TailLamp, LampGlow.TailLamp());
 
         var axleBack = Child(frame, "AxleBack", new Vector3(0f, BikeTuning.WheelRadius, BikeTuning.RearAxleZ));
         var wheelBack = BuildWheel(axleBack, "WheelBack");
@@ -78,6 +85,11 @@ public static class BikeModel
             shiftParticle2 = Exhaust(frame, left, flameRotation),
         };
         control.scorePrefab = ScoreLabel;
+        var brakeLamp = root.AddComponent<BrakeLamp>();
+        brakeLamp.bike = control;
+        brakeLamp.lamp = tailLamp;
+        brakeLamp.dimColor = LampGlow.TailDim;
+        brakeLamp.brightColor = LampGlow.TailBright;
         control.scorePosition = scorePosition;
         return control;
     }

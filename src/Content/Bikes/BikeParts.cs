@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using MotoCourier.Content.Vehicles;
 using MotoCourier.Platform.Rendering;
 
@@ -6,8 +7,9 @@ namespace MotoCourier.Content.Bikes;
 /// <summary>
 /// The shapes of a bike, one merged mesh per moving part: the frame (engine, tank, seat, tail,
 /// exhausts, luggage, body panels), the steering (bars, lamp, screen, fork) and the wheel, which
-/// every bike shares. Frame and steering meshes are made once per look. Coordinates are metres
-/// in the part's own space: the frame's origin is on the ground under its middle, facing +z.
+/// every bike shares, and the lamps apart from them so they can glow. The meshes are made once per
+/// look. Coordinates are metres in the part's own space: the frame's origin is on the ground under
+/// its middle, facing +z.
 /// </summary>
 internal static class BikeParts
 {
@@ -16,14 +18,20 @@ internal static class BikeParts
     private static readonly Color Chrome = new(0.85f, 0.86f, 0.9f);
     private static readonly Color Lamp = new(1f, 0.97f, 0.8f);
     private static readonly Color Screen = new(0.55f, 0.68f, 0.78f);
-    private static readonly Color TailLamp = Color.Red;
+    private static readonly Color TailLampColor = Color.Red;
 
     [KeptAcrossHosts("a look always makes the same meshes, so they are made once for the process")]
-    private static readonly Dictionary<BikeLook, (Mesh Frame, Mesh Steering)> made = [];
+    private static readonly Dictionary<BikeLook, BikeMeshes> made = [];
 
     public static readonly Mesh Wheel = BuildWheel();
 
     public static readonly Mesh Float = BuildFloat();
+
+    /// <summary>One head lamp per fairing, which every look with that fairing shares.</summary>
+    private static readonly FrozenDictionary<BikeFairing, Mesh> HeadLamps = Enum.GetValues<BikeFairing>().ToFrozenDictionary(f => f, BuildHeadLamp);
+
+    private static readonly Mesh TailLamp =
+        new MeshParts().Box(new Vector3(0f, 0.86f, -0.76f), new Vector3(0.12f, 0.05f, 0.03f), TailLampColor).Build("BikeTailLamp");
 
     /// <summary>Where the two nitro flames sit on the frame: the ends of the exhaust pipes.</summary>
     public static (Vector3 Left, Vector3 Right, Quaternion Rotation) ExhaustEnds(BikeExhaust exhaust) => exhaust switch
@@ -34,15 +42,38 @@ internal static class BikeParts
         _ => (new Vector3(-0.17f, 0.42f, -0.72f), new Vector3(0.17f, 0.42f, -0.72f), Mathf.Rot(100f, 0f, 0f)),
     };
 
-    /// <summary>The frame and steering meshes of <paramref name="look"/>.</summary>
-    public static (Mesh Frame, Mesh Steering) For(BikeLook look)
+    /// <summary>The meshes of <paramref name="look"/>.</summary>
+    public static BikeMeshes For(BikeLook look)
     {
         if (!made.TryGetValue(look, out var meshes))
         {
-            meshes = (Frame(look), Steering(look));
+            bool headOnFrame = look.Fairing == BikeFairing.Racing;
+            meshes = new BikeMeshes(Frame(look), Steering(look), HeadLamps[look.Fairing], headOnFrame, TailLamp);
             made.Add(look, meshes);
         }
         return meshes;
+    }
+
+    /// <summary>The head lamp in the space of the part that carries it: the frame under a racing fairing, else the steering.</summary>
+    private static Mesh BuildHeadLamp(BikeFairing fairing)
+    {
+        var p = new MeshParts();
+        switch (fairing)
+        {
+            case BikeFairing.Racing:
+                p.Ball(new Vector3(0f, 0.86f, 0.84f), new Vector3(0.16f, 0.08f, 0.05f), Lamp);
+                break;
+            case BikeFairing.Naked:
+                p.Ball(new Vector3(0f, -0.02f, 0.17f), new Vector3(0.17f, 0.17f, 0.06f), Lamp);
+                break;
+            case BikeFairing.Flyscreen:
+                p.Ball(new Vector3(0f, -0.02f, 0.12f), new Vector3(0.17f, 0.17f, 0.1f), Lamp);
+                break;
+            case BikeFairing.Touring:
+                p.Mirrored((m, s) => m.Ball(new Vector3(s * 0.1f, -0.04f, 0.2f), new Vector3(0.12f, 0.09f, 0.04f), Lamp));
+                break;
+        }
+        return p.Build($"BikeHeadLamp {fairing}");
     }
 
     private static Mesh Frame(BikeLook look)
@@ -57,7 +88,6 @@ internal static class BikeParts
         p.Box(new Vector3(0f, 0.9f + 0.12f * tank, 0.25f), new Vector3(0.07f, 0.012f, 0.36f * tank), look.Accent);
         p.Box(new Vector3(0f, 0.88f, -0.25f), new Vector3(0.26f, 0.08f, 0.55f), look.Seat);
         p.Box(new Vector3(0f, 0.86f, -0.6f), new Vector3(0.22f, 0.12f, 0.3f), look.Paint, Mathf.Rot(-10f, 0f, 0f));
-        p.Box(new Vector3(0f, 0.86f, -0.76f), new Vector3(0.12f, 0.05f, 0.03f), TailLamp);
         p.Mirrored((m, s) => m.Box(new Vector3(s * 0.1f, 0.38f, -0.32f), new Vector3(0.04f, 0.05f, 0.66f), Steel, Mathf.Rot(-6f, 0f, 0f)));
         p.Box(new Vector3(0f, 0.35f, -0.05f), new Vector3(0.5f, 0.03f, 0.04f), Steel);
         Exhaust(p, look.Exhaust);
@@ -120,7 +150,6 @@ internal static class BikeParts
         {
             case BikeFairing.Racing:
                 p.Ball(new Vector3(0f, 0.88f, 0.62f), new Vector3(0.36f, 0.32f, 0.46f), look.Paint);
-                p.Ball(new Vector3(0f, 0.86f, 0.84f), new Vector3(0.16f, 0.08f, 0.05f), Lamp);
                 p.Box(new Vector3(0f, 1.06f, 0.64f), new Vector3(0.26f, 0.16f, 0.02f), Screen, Mathf.Rot(-55f, 0f, 0f));
                 p.Mirrored((m, s) => m.Box(new Vector3(s * 0.17f, 0.58f, 0.28f), new Vector3(0.04f, 0.36f, 0.62f), look.Paint, Mathf.Rot(-12f, 0f, 0f)));
                 p.Mirrored((m, s) => m.Box(new Vector3(s * 0.175f, 0.6f, 0.3f), new Vector3(0.04f, 0.05f, 0.5f), look.Accent, Mathf.Rot(-12f, 0f, 0f)));
@@ -144,16 +173,13 @@ internal static class BikeParts
         {
             case BikeFairing.Naked:
                 p.Ball(new Vector3(0f, -0.02f, 0.12f), new Vector3(0.2f, 0.2f, 0.14f), look.Trim);
-                p.Ball(new Vector3(0f, -0.02f, 0.17f), new Vector3(0.17f, 0.17f, 0.06f), Lamp);
                 break;
             case BikeFairing.Flyscreen:
-                p.Ball(new Vector3(0f, -0.02f, 0.12f), new Vector3(0.17f, 0.17f, 0.1f), Lamp);
                 p.Box(new Vector3(0f, 0.02f, 0.08f), new Vector3(0.26f, 0.24f, 0.05f), look.Paint, Mathf.Rot(-15f, 0f, 0f));
                 p.Box(new Vector3(0f, 0.17f, 0.06f), new Vector3(0.22f, 0.1f, 0.02f), Screen, Mathf.Rot(-25f, 0f, 0f));
                 break;
             case BikeFairing.Touring:
                 p.Box(new Vector3(0f, 0.0f, 0.12f), new Vector3(0.48f, 0.3f, 0.16f), look.Paint, Mathf.Rot(-12f, 0f, 0f));
-                p.Mirrored((m, s) => m.Ball(new Vector3(s * 0.1f, -0.04f, 0.2f), new Vector3(0.12f, 0.09f, 0.04f), Lamp));
                 p.Box(new Vector3(0f, 0.32f, 0.08f), new Vector3(0.44f, 0.36f, 0.02f), Screen, Mathf.Rot(-22f, 0f, 0f));
                 break;
         }
@@ -187,3 +213,6 @@ internal static class BikeParts
         return p.Build("BikeFloat");
     }
 }
+
+/// <summary>A look's meshes: the two moving parts, and the head and tail lamps drawn apart so they glow.</summary>
+internal sealed record BikeMeshes(Mesh Frame, Mesh Steering, Mesh HeadLamp, bool HeadLampOnFrame, Mesh TailLamp);

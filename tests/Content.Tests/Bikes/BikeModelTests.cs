@@ -2,6 +2,7 @@ using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Vehicles;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
+using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
 using MotoCourier.TestSupport;
 
@@ -22,15 +23,16 @@ public sealed class BikeModelTests
         foreach (var bike in bikes)
         {
             var pairs = DrawPairs(bike);
-            // Frame, steering and wheel; the police lamps flash on materials of their own, the floats add one shared mesh.
-            Assert.True(pairs.Length <= 5, $"{bike.Name} draws {pairs.Length} mesh and material pairs: {string.Join(", ", pairs.Select(p => p.Item1?.Name))}");
+            // Frame, steering, wheel, head and tail lamp; the police lamps flash on materials of their own, the floats add one shared mesh.
+            Assert.True(pairs.Length <= 7, $"{bike.Name} draws {pairs.Length} mesh and material pairs: {string.Join(", ", pairs.Select(p => p.Item1?.Name))}");
             foreach (var renderer in bike.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
                 if (renderer.GameObject.Name == BikeModel.WheelLookName)
                     wheels.Add(renderer.Mesh!);
         }
         Assert.Single(wheels);
         int all = bikes.SelectMany(DrawPairs).Distinct().Count();
-        Assert.True(all <= 2 * bikes.Length + 4, $"the seven bikes draw {all} pairs");
+        // Each bike's own frame, steering and tail lamp material; the wheel, the floats, the police lamps and a head lamp per fairing are few.
+        Assert.True(all <= 3 * bikes.Length + 4 + Enum.GetValues<BikeFairing>().Length, $"the seven bikes draw {all} pairs");
     }
 
     [Fact]
@@ -83,4 +85,50 @@ public sealed class BikeModelTests
         Assert.NotSame(police.redLights[0].Material, police.blueLights[0].Material);
         Assert.NotSame(MeshParts.Shared, police.redLights[0].Material);
     }
+
+    [Fact]
+    public void Every_bike_has_a_head_and_a_tail_lamp_that_glow()
+    {
+        GameObject[] bikes = [];
+        using var game = TestHost.Start(() => bikes = BikeCatalog.BuildAll(Vector3.Zero, Quaternion.Identity));
+        foreach (var bike in bikes)
+            foreach (var name in new[] { BikeModel.HeadLampName, BikeModel.TailLampName })
+            {
+                var lamp = bike.GetComponentsInChildren<MeshRenderer>(includeInactive: true).SingleOrDefault(r => r.GameObject.Name == name);
+                Assert.True(lamp != null, $"{bike.Name} has no {name}");
+                Assert.NotSame(MeshParts.Shared, lamp.Material);
+                Assert.True(Brightness(lamp.Material.EmissionColor) > 0.2f, $"{bike.Name}'s {name} gives off {lamp.Material.EmissionColor}");
+            }
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.DownArrow)]
+    public void The_tail_lamp_brightens_while_the_rider_holds_a_brake_key_on_the_test_track(KeyCode brakeKey)
+    {
+        var keys = new ScriptedInput();
+        using var game = TestHost.Start(scenes: Scenes.Catalog(), input: keys);
+        game.Host.LoadScene(Content.TestTrack.TestTrack.SceneName);
+        game.Frames(3);
+        var bike = Object.FindObjectOfType<BikeControl>()!;
+        var tail = bike.GetComponentsInChildren<MeshRenderer>().Single(r => r.GameObject.Name == BikeModel.TailLampName);
+
+        keys.Hold(KeyCode.UpArrow);
+        game.Frames(90);
+        float riding = Brightness(tail.Material.EmissionColor);
+        keys.Release(KeyCode.UpArrow);
+        keys.Hold(brakeKey);
+        game.Frames(5);
+        Assert.True(bike.speed > 1f, $"the bike has stopped already ({bike.speed} km/h)");
+        float braking = Brightness(tail.Material.EmissionColor);
+        keys.Release(brakeKey);
+        game.Frames(30);
+        float released = Brightness(tail.Material.EmissionColor);
+
+        Assert.True(riding > 0.1f, $"the tail lamp is dark while riding ({riding})");
+        Assert.True(braking > 2f * riding, $"braking the lamp gives off {braking}, riding {riding}");
+        Assert.Equal(riding, released);
+    }
+
+    private static float Brightness(Color color) => color.R + color.G + color.B;
 }
