@@ -103,8 +103,8 @@ public static class MainMenuScene
     private static void Counters(RectTransform main, GameStart menu)
     {
         var topRight = new Vector2(1f, 0f);
-        menu.totalScore = UiKit.Counter(main, "Coins", IconSet.Coin, UiKit.Gold, UiKit.Frost, topRight, new Vector2(-60f, 60f), new Vector2(320f, 96f), "COINS");
-        menu.tipScore = UiKit.Counter(main, "Tips", IconSet.StarFilled, UiKit.Gold, UiKit.Frost, topRight, new Vector2(-400f, 60f), new Vector2(280f, 96f), "TIPS");
+        menu.totalScore = UiKit.Counter(main, "Coins", IconSet.Coin, UiKit.Gold, UiKit.Glass, topRight, new Vector2(-60f, 60f), new Vector2(320f, 96f), "COINS");
+        menu.tipScore = UiKit.Counter(main, "Tips", IconSet.StarFilled, UiKit.Gold, UiKit.Glass, topRight, new Vector2(-400f, 60f), new Vector2(280f, 96f), "TIPS");
         var free = UiKit.IconPillButton(main, "Free Coins", IconSet.Play, $"FREE +{FreeCoins}", UiKit.Go, topRight, new Vector2(-60f, 176f), new Vector2(320f, 90f), action: null, 36);
         free.GameObject.AddComponent<ShowRewardedAd>().AfterRewardAd.Add(() => PlayerData.AddCurrency(FreeCoins));
     }

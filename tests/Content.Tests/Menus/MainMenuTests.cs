@@ -265,6 +265,19 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(AdUnitFormat.Rewarded, rig.Ads.Overlay.Format);
     }
 
+    [Theory]
+    [InlineData("Coins")]
+    [InlineData("Tips")]
+    public void The_counters_over_the_showroom_sit_on_dark_pills_so_their_white_figures_read(string counter)
+    {
+        Menu.DisableTut();
+        rig.Game.Frames(150);
+        var pill = GameObject.Find(Main + "/" + counter)!.GetComponent<Image>()!.Color;
+        var figure = GameObject.Find(Main + "/" + counter + "/Amount")!.GetComponent<Text>()!.Color;
+        Assert.Equal(Color.White, figure);
+        Assert.True(pill.A >= 0.5f && pill.R + pill.G + pill.B < 0.6f, $"the {counter} pill is {pill}: the showroom's light walls show through it");
+    }
+
     [Fact]
     public void The_loading_overlay_shows_the_showroom_under_a_turning_indicator_for_two_seconds_then_the_menu()
     {
