@@ -165,22 +165,26 @@ public class BikeCameraTests
     [Fact]
     public void After_a_crash_the_camera_stays_put_and_looks_at_the_rider()
     {
-        var rider = new Transform[1];
+        // Flat out down the clear straight into a wall across it: the crash the seated rider's own ray sees.
         using var rig = CameraRig.Start(extra: () =>
         {
-            var man = new GameObject("Rider").Transform;
-            man.Position = Content.TestTrack.TestTrack.StartPosition + new Vector3(4f, 0.3f, 2f);
             var bike = Object.FindObjectOfType<BikeControl>() ?? throw new InvalidOperationException("No bike.");
-            bike.bikeSetting.bikerMan = rider[0] = man;
+            bike.Transform.Position = Content.TestTrack.TestTrack.StraightStart;
+            var wall = new GameObject("Wall Across");
+            wall.Transform.Position = Content.TestTrack.TestTrack.StraightStart with { Y = 1.5f, Z = Content.TestTrack.TestTrack.StraightStart.Z + 90f };
+            wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 3f, 1f);
         });
-        rig.Seconds(0.6f);
-        Assert.Same(rider[0], rig.Camera.BikerMan);
+        var rider = rig.Bike.bikeSetting.bikerMan;
+        Assert.NotNull(rider);
+        rig.Devices.Hold(KeyCode.UpArrow);
+        rig.Host.FramesUntil(() => rig.Bike.crash, 900);
+        rig.Devices.ReleaseAll();
+        Assert.Same(rider, rig.Camera.BikerMan);
 
         var before = rig.Camera.Transform.Position;
-        rig.Bike.crash = true;
         rig.Frames(3);
         Assert.Equal(before, rig.Camera.Transform.Position);
-        var toRider = Vector3.Normalize(rider[0].Position - before);
+        var toRider = Vector3.Normalize(rider.Position - before);
         Assert.True(Vector3.Dot(rig.Camera.Transform.Forward, toRider) > 0.999f);
     }
 
