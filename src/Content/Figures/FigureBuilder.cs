@@ -142,14 +142,14 @@ public static class FigureBuilder
         bool helmet = look.Headwear == Figures.Headwear.Helmet;
         FigureMaterials.Part(head, "Face", Primitives.Sphere, new Vector3(0f, 0.13f * k, 0.01f), new Vector3(0.2f, 0.24f, 0.22f) * k, look.Skin);
         FigureMaterials.Part(head, "Nose", Primitives.Sphere, new Vector3(0f, 0.11f * k, 0.118f * k), new Vector3(0.034f, 0.05f, 0.045f) * k, look.Skin);
-        FigureMaterials.Part(head, "Mouth", Primitives.Cube, new Vector3(0f, 0.072f * k, 0.104f * k), new Vector3(0.062f, 0.016f, 0.02f) * k, Lips, Mathf.Rot(-12f, 0f, 0f));
+        FigureMaterials.Part(head, "Mouth", Primitives.Cube, new Vector3(0f, 0.072f * k, 0.104f * k), new Vector3(0.07f, 0.012f, 0.02f) * k, Lips, Mathf.Rot(-12f, 0f, 0f));
         foreach (float side in new[] { -1f, 1f })
         {
-            FigureMaterials.Part(head, "Eye", Primitives.Sphere, new Vector3(side * 0.042f * k, 0.146f * k, 0.1f * k), new Vector3(0.046f, 0.04f, 0.036f) * k, EyeWhite);
-            FigureMaterials.Part(head, "Pupil", Primitives.Sphere, new Vector3(side * 0.04f * k, 0.145f * k, 0.115f * k), new Vector3(0.024f, 0.026f, 0.016f) * k, Eyes);
+            FigureMaterials.Part(head, "Eye", Primitives.Sphere, new Vector3(side * 0.04f * k, 0.146f * k, 0.098f * k), new Vector3(0.044f, 0.04f, 0.03f) * k, EyeWhite);
+            FigureMaterials.Part(head, "Pupil", Primitives.Sphere, new Vector3(side * 0.039f * k, 0.145f * k, 0.111f * k), new Vector3(0.024f, 0.026f, 0.014f) * k, Eyes);
             FigureMaterials.Part(head, "Ear", Primitives.Sphere, new Vector3(side * 0.098f * k, 0.13f * k, 0.0f), new Vector3(0.03f, 0.06f, 0.045f) * k, look.Skin);
             if (!helmet && look.HairStyle != HairStyle.Bald)
-                FigureMaterials.Part(head, "Brow", Primitives.Cube, new Vector3(side * 0.043f * k, 0.18f * k, 0.099f * k), new Vector3(0.05f, 0.013f, 0.02f) * k, look.Hair, Mathf.Rot(0f, 0f, side * -8f));
+                FigureMaterials.Part(head, "Brow", Primitives.Cube, new Vector3(side * 0.043f * k, 0.18f * k, 0.099f * k), new Vector3(0.05f, 0.013f, 0.02f) * k, look.Hair, Mathf.Rot(0f, 0f, side * 7f));
         }
         if (look.Mask is { } mask)
             FigureMaterials.Part(head, "Mask", Primitives.Sphere, new Vector3(0f, 0.148f * k, 0.012f), new Vector3(0.212f, 0.07f, 0.218f) * k, mask);
