@@ -48,6 +48,7 @@ public static class FigureLab
 
         Walker();
         Dropped();
+
         var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         eye.Transform.Position = new Vector3(0f, 2.6f, 6.2f);
         eye.Transform.LookAt(new Vector3(0f, 0.5f, -3.2f));
