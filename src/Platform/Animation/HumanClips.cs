@@ -204,11 +204,13 @@ public sealed class PunchClip : PoseClip
         float left = Jab(phase * 2f);
         float right = Jab(phase * 2f - 1f);
         pose = Standing(rig, 0.06f, 0.08f, 0.14f, -0.1f);
-        pose.PelvisRotation = Rot(0f, 10f * (right - left), 0f);
-        pose.Torso = Rot(10f, 14f * (right - left), 0f);
-        pose.Head = Rot(4f, -10f * (right - left), 0f);
-        pose.LeftArm = Arm(-45f - 40f * left, -14f + 10f * left, 120f - 105f * left, 10f);
-        pose.RightArm = Arm(-45f - 40f * right, 14f - 10f * right, 120f - 105f * right, 10f);
+        // The shoulder of the punching hand comes forward; the head keeps looking ahead.
+        float twist = left - right;
+        pose.PelvisRotation = Rot(0f, 10f * twist, 0f);
+        pose.Torso = Rot(10f, 14f * twist, 0f);
+        pose.Head = Rot(4f, -20f * twist, 0f);
+        pose.LeftArm = Arm(-45f - 42f * left, -14f + 18f * left, 120f - 108f * left, 10f);
+        pose.RightArm = Arm(-45f - 42f * right, 14f - 18f * right, 120f - 108f * right, 10f);
     }
 
     // 0..1 over the first half of its own unit, nothing in the second.
