@@ -136,28 +136,37 @@ public static class FigureBuilder
     }
 
     // The face's features stand a little proud of the head and the hair sits back from the brow, so
-    // eyes, brows and mouth read from a few metres away.
+    // eyes, brows and mouth read from a few metres away. A helmet's shell hides them all.
     private static void DressHead(Transform head, FigureLook look, float k)
     {
-        bool helmet = look.Headwear == Figures.Headwear.Helmet;
         FigureMaterials.Part(head, "Face", Primitives.Sphere, new Vector3(0f, 0.13f * k, 0.01f), new Vector3(0.2f, 0.24f, 0.22f) * k, look.Skin);
+        if (look.Headwear == Figures.Headwear.Helmet)
+        {
+            Headwear(head, look.Headwear, look.HeadwearColor ?? look.Shirt, k);
+            return;
+        }
+        Features(head, look, k);
+        if (look.Mask is { } mask)
+            FigureMaterials.Part(head, "Mask", Primitives.Sphere, new Vector3(0f, 0.148f * k, 0.012f), new Vector3(0.212f, 0.07f, 0.218f) * k, mask);
+        if (look.HairStyle != HairStyle.Bald)
+            FigureMaterials.Part(head, "Hair", Primitives.Sphere, new Vector3(0f, 0.178f * k, -0.024f * k), new Vector3(0.218f, 0.2f, 0.22f) * k, look.Hair);
+        if (look.HairStyle == HairStyle.Long)
+            FigureMaterials.Part(head, "HairBack", Primitives.Capsule, new Vector3(0f, 0.07f * k, -0.075f * k), new Vector3(0.2f, 0.11f, 0.08f) * k, look.Hair);
+        if (look.Headwear != Figures.Headwear.None)
+            Headwear(head, look.Headwear, look.HeadwearColor ?? look.Shirt, k);
+    }
+
+    private static void Features(Transform head, FigureLook look, float k)
+    {
         FigureMaterials.Part(head, "Nose", Primitives.Sphere, new Vector3(0f, 0.11f * k, 0.118f * k), new Vector3(0.034f, 0.05f, 0.045f) * k, look.Skin);
         FigureMaterials.Part(head, "Mouth", Primitives.Cube, new Vector3(0f, 0.072f * k, 0.104f * k), new Vector3(0.07f, 0.012f, 0.02f) * k, Lips, Mathf.Rot(-12f, 0f, 0f));
         foreach (float side in new[] { -1f, 1f })
         {
             FigureMaterials.Part(head, "Eye", Primitives.Sphere, new Vector3(side * 0.04f * k, 0.146f * k, 0.098f * k), new Vector3(0.044f, 0.04f, 0.03f) * k, EyeWhite);
             FigureMaterials.Part(head, "Pupil", Primitives.Sphere, new Vector3(side * 0.039f * k, 0.145f * k, 0.111f * k), new Vector3(0.024f, 0.026f, 0.014f) * k, Eyes);
-            FigureMaterials.Part(head, "Ear", Primitives.Sphere, new Vector3(side * 0.098f * k, 0.13f * k, 0.0f), new Vector3(0.03f, 0.06f, 0.045f) * k, look.Skin);
-            if (!helmet && look.HairStyle != HairStyle.Bald)
+            FigureMaterials.Part(head, "Ear", Primitives.Sphere, new Vector3(side * 0.098f * k, 0.13f * k, 0f), new Vector3(0.03f, 0.06f, 0.045f) * k, look.Skin);
+            if (look.HairStyle != HairStyle.Bald)
                 FigureMaterials.Part(head, "Brow", Primitives.Cube, new Vector3(side * 0.043f * k, 0.18f * k, 0.099f * k), new Vector3(0.05f, 0.013f, 0.02f) * k, look.Hair, Mathf.Rot(0f, 0f, side * 7f));
         }
-        if (look.Mask is { } mask)
-            FigureMaterials.Part(head, "Mask", Primitives.Sphere, new Vector3(0f, 0.148f * k, 0.012f), new Vector3(0.212f, 0.07f, 0.218f) * k, mask);
-        if (look.HairStyle != HairStyle.Bald && !helmet)
-            FigureMaterials.Part(head, "Hair", Primitives.Sphere, new Vector3(0f, 0.178f * k, -0.024f * k), new Vector3(0.218f, 0.2f, 0.22f) * k, look.Hair);
-        if (look.HairStyle == HairStyle.Long && !helmet)
-            FigureMaterials.Part(head, "HairBack", Primitives.Capsule, new Vector3(0f, 0.07f * k, -0.075f * k), new Vector3(0.2f, 0.11f, 0.08f) * k, look.Hair);
-        if (look.Headwear != Figures.Headwear.None)
-            Headwear(head, look.Headwear, look.HeadwearColor ?? look.Shirt, k);
     }
 }

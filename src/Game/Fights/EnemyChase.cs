@@ -11,6 +11,8 @@ namespace MotoCourier.Game.Fights;
 /// </summary>
 public sealed class EnemyChase : Behaviour
 {
+    private const float MaxTurn = 4f;
+
     public float sightRange = 32f;
     public float runRange = 14f;
     public float walkSpeed = 1.3f;
@@ -22,8 +24,9 @@ public sealed class EnemyChase : Behaviour
     /// <summary>Half the length of the bike along its heading, measured from its centre of mass.</summary>
     public float bikeHalfLength = 0.9f;
 
+    /// <summary>How briskly it turns to the bike: radians a second for each radian it looks away, at most four.</summary>
     public float turnSpeed = 6f;
-    private const float MaxTurn = 4f;
+
     public Animator? animator;
 
     private Rigidbody? body;
@@ -49,10 +52,15 @@ public sealed class EnemyChase : Behaviour
         var to = Reach(bike, body.Position) - body.Position;
         to.Y = 0f;
         float distance = to.Length();
-        if (distance <= attackRange || distance > sightRange)
+        if (distance > sightRange)
+        {
+            Stand(attack: false);
+            return;
+        }
+        if (distance <= attackRange)
         {
             Face(to);
-            Stand(attack: distance <= attackRange);
+            Stand(attack: true);
             return;
         }
         var heading = to / distance;
