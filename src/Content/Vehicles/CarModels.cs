@@ -11,16 +11,15 @@ public enum CarKind
     Taxi,
     Bus,
     Police,
-    Truck,
 }
 
 /// <summary>One look of a car: its kind and paint.</summary>
 public readonly record struct CarLook(CarKind Kind, Color Paint);
 
 /// <summary>
-/// The city's cars, built in code from side profiles, boxes and wheels, each kind with its own outline. Each look is one merged, vertex-coloured
-/// mesh made once and shared, drawn with the one white vehicle material, so all the cars of a look
-/// draw in a single call. A car's origin is on the road under its middle; it faces +z.
+/// The city's cars, built in code from side profiles, boxes and wheels, each kind with its own
+/// outline. Each look is one merged, vertex-coloured mesh made once and shared, drawn with the one
+/// white vehicle material, so all the cars of a look draw in a single call. A car's origin is on the road under its middle; it faces +z.
 /// </summary>
 public static class CarModels
 {
@@ -37,11 +36,14 @@ public static class CarModels
     private static readonly Color SignLight = new(1f, 0.92f, 0.55f);
     private static readonly Color Hub = new(0.62f, 0.63f, 0.66f);
     private static readonly Color Plate = new(0.95f, 0.95f, 0.9f);
-    private static readonly Color BoxSide = new(0.9f, 0.9f, 0.88f);
     private static readonly Color PoliceRed = new(1f, 0.12f, 0.1f);
     private static readonly Color PoliceBlue = new(0.15f, 0.35f, 1f);
 
-    /// <summary>The looks traffic is made of: more of the common cars, a few vans, taxis and buses, a police car and a lorry.</summary>
+    /// <summary>
+    /// The looks traffic is made of: more of the common cars, a few vans, a taxi, a police car of the
+    /// taxi's size and a bus. Their number and sizes are what traffic picks from, so the same cars stand
+    /// in the same places as before the kinds had outlines of their own.
+    /// </summary>
     public static readonly CarLook[] TrafficLooks =
     [
         new(CarKind.Hatchback, new Color(0.78f, 0.12f, 0.12f)),
@@ -53,10 +55,8 @@ public static class CarModels
         new(CarKind.Van, new Color(0.93f, 0.93f, 0.92f)),
         new(CarKind.Van, new Color(0.9f, 0.5f, 0.12f)),
         new(CarKind.Taxi, new Color(0.98f, 0.78f, 0.1f)),
-        new(CarKind.Taxi, new Color(0.98f, 0.78f, 0.1f)),
-        new(CarKind.Bus, new Color(0.15f, 0.42f, 0.72f)),
         new(CarKind.Police, new Color(0.1f, 0.14f, 0.3f)),
-        new(CarKind.Truck, new Color(0.85f, 0.2f, 0.15f)),
+        new(CarKind.Bus, new Color(0.15f, 0.42f, 0.72f)),
     ];
 
     [KeptAcrossHosts("a look always makes the same mesh, so it is made once for the process")]
@@ -69,7 +69,6 @@ public static class CarModels
         CarKind.Sedan or CarKind.Taxi or CarKind.Police => new Vector3(1.8f, 1.45f, 4.6f),
         CarKind.Van => new Vector3(2f, 2.25f, 5.1f),
         CarKind.Bus => new Vector3(2.5f, 3.1f, 11f),
-        CarKind.Truck => new Vector3(2.45f, 3.2f, 8f),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No such car kind."),
     };
 
@@ -134,9 +133,6 @@ public static class CarModels
             case CarKind.Bus:
                 Bus(parts, size, paint);
                 break;
-            case CarKind.Truck:
-                Truck(parts, size, paint);
-                break;
         }
         return parts.Build($"Car {look.Kind} {look.Paint}");
     }
@@ -160,11 +156,10 @@ public static class CarModels
     {
         float h = size.Z * 0.5f;
         float roof = size.Y;
-        float tailTop = shape.RearWaist;
         parts.Profile(
         [
             new(-h, 0.3f), new(h, 0.3f), new(h, 0.6f), new(h - 0.2f, shape.FrontWaist - 0.04f), new(shape.ScreenBase, shape.FrontWaist),
-            new(shape.TailBase, shape.RearWaist), new(-h + 0.03f, tailTop), new(-h, tailTop - 0.2f),
+            new(shape.TailBase, shape.RearWaist), new(-h + 0.03f, shape.RearWaist), new(-h, shape.RearWaist - 0.2f),
         ], size.X, paint, tuck: 0.06f);
         float waist = (shape.FrontWaist + shape.RearWaist) * 0.5f;
         parts.Profile(
@@ -250,34 +245,6 @@ public static class CarModels
         Wheels(parts, size, axle: halfZ - 2.2f, radius: 0.5f, rearAxle: -halfZ + 2.8f);
     }
 
-    // A cab with a flat face ahead of a separate load box, on three axles.
-    private static void Truck(MeshParts parts, Vector3 size, Color paint)
-    {
-        float h = size.Z * 0.5f;
-        float cabBack = h - 1.9f;
-        parts.Box(new Vector3(0f, 0.62f, 0f), new Vector3(size.X - 0.5f, 0.26f, size.Z - 0.2f), Trim);
-        parts.Profile(
-        [
-            new(cabBack, 0.7f), new(h, 0.7f), new(h, 1.45f), new(h - 0.12f, 2.55f), new(h - 0.3f, 2.7f), new(cabBack, 2.7f),
-        ], size.X - 0.1f, paint, tuck: 0.1f);
-        parts.Box(new Vector3(0f, 2.02f, h - 0.05f), new Vector3(size.X - 0.4f, 0.85f, 0.06f), Glass, Mathf.Rot(-6f, 0f, 0f));
-        parts.Mirrored((p, side) =>
-        {
-            p.Box(new Vector3(side * (size.X * 0.5f - 0.04f), 2.0f, h - 0.7f), new Vector3(0.03f, 0.7f, 0.9f), Glass);
-            p.Box(new Vector3(side * (size.X * 0.5f + 0.1f), 1.95f, h - 0.2f), new Vector3(0.06f, 0.45f, 0.12f), Trim);
-        });
-        parts.Box(new Vector3(0f, 1.1f, h + 0.01f), new Vector3(size.X * 0.6f, 0.4f, 0.04f), Trim);
-        float boxFront = cabBack - 0.15f;
-        float boxLength = boxFront + h;
-        parts.Box(new Vector3(0f, (0.8f + size.Y) * 0.5f, boxFront - boxLength * 0.5f), new Vector3(size.X, size.Y - 0.8f, boxLength), BoxSide);
-        parts.Mirrored((p, side) => p.Box(new Vector3(side * (size.X * 0.5f + 0.004f), 2.0f, boxFront - boxLength * 0.5f), new Vector3(0.01f, 0.7f, boxLength - 0.8f), paint));
-        parts.Box(new Vector3(0f, (0.8f + size.Y) * 0.5f, -h - 0.005f), new Vector3(0.03f, size.Y - 1f, 0.02f), Trim);
-        Plates(parts, h, 0.5f);
-        Bumpers(parts, size, h, 0.45f);
-        Lamps(parts, size, h, 0.9f);
-        Wheels(parts, size, axle: h - 1.0f, radius: 0.5f, rearAxle: -h + 1.6f, thirdAxle: -h + 2.7f);
-    }
-
     private static void Plates(MeshParts parts, float halfZ, float height)
     {
         parts.Box(new Vector3(0f, height, halfZ + 0.1f), new Vector3(0.42f, 0.1f, 0.02f), Plate);
@@ -300,13 +267,13 @@ public static class CarModels
         });
     }
 
-    private static void Wheels(MeshParts parts, Vector3 size, float axle, float radius, float? rearAxle = null, float? thirdAxle = null)
+    private static void Wheels(MeshParts parts, Vector3 size, float axle, float radius, float? rearAxle = null)
     {
         float back = rearAxle ?? -axle;
         parts.Mirrored((p, s) =>
         {
             float x = s * (size.X * 0.5f - 0.1f);
-            foreach (float z in thirdAxle is { } third ? [axle, back, third] : (float[])[axle, back])
+            foreach (float z in (ReadOnlySpan<float>)[axle, back])
             {
                 p.Wheel(new Vector3(x, radius, z), radius, 0.24f, Tyre);
                 p.Wheel(new Vector3(x + s * 0.005f, radius, z), radius * 0.55f, 0.24f, Hub);

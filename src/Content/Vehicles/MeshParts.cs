@@ -40,7 +40,7 @@ public sealed class MeshParts
     /// <paramref name="width"/>, its sides drawn in by <paramref name="tuck"/> metres at the top, as
     /// a car's body narrows to its roof. Flat-shaded, so the outline's corners read as edges.
     /// </summary>
-    public MeshParts Profile(ReadOnlySpan<Vector2> outline, float width, Color color, float tuck = 0f, float x = 0f)
+    public MeshParts Profile(ReadOnlySpan<Vector2> outline, float width, Color color, float tuck = 0f)
     {
         float low = float.MaxValue, high = float.MinValue;
         foreach (var p in outline)
@@ -50,22 +50,16 @@ public sealed class MeshParts
         }
         var left = new Vector3[outline.Length];
         var right = new Vector3[outline.Length];
+        var middle = Vector3.Zero;
         for (int i = 0; i < outline.Length; i++)
         {
             var p = outline[i];
             float half = width * 0.5f - (high > low ? tuck * (p.Y - low) / (high - low) : 0f);
-            left[i] = new Vector3(x - half, p.Y, p.X);
-            right[i] = new Vector3(x + half, p.Y, p.X);
+            left[i] = new Vector3(-half, p.Y, p.X);
+            right[i] = new Vector3(half, p.Y, p.X);
+            middle += new Vector3(0f, p.Y, p.X) / outline.Length;
         }
         var b = new MeshBuilder();
-        var middle = Vector3.Zero;
-        for (int i = 0; i < outline.Length; i++)
-        {
-            int j = (i + 1) % outline.Length;
-            var centreOfEdge = (left[i] + left[j] + right[i] + right[j]) * 0.25f;
-            middle += centreOfEdge;
-        }
-        middle /= outline.Length;
         for (int i = 0; i < outline.Length; i++)
         {
             int j = (i + 1) % outline.Length;
@@ -77,21 +71,24 @@ public sealed class MeshParts
                 normal = -normal;
             b.AddFace(left[i], right[i], right[j], left[j], normal);
         }
-        foreach (var (side, sign) in new[] { (left, -1f), (right, 1f) })
-        {
-            var hub = Vector3.Zero;
-            foreach (var v in side)
-                hub += v;
-            hub /= side.Length;
-            var normal = new Vector3(sign, 0f, 0f);
-            int centre = b.AddVertex(hub, normal, Vector2.Zero);
-            int first = b.VertexCount;
-            foreach (var v in side)
-                b.AddVertex(v, normal, Vector2.Zero);
-            for (int i = 0; i < side.Length; i++)
-                b.AddTriangle(centre, first + i, first + (i + 1) % side.Length);
-        }
+        Cap(b, left, -1f);
+        Cap(b, right, 1f);
         return Add(b.Build("Profile"), Vector3.Zero, Vector3.One, color);
+    }
+
+    // One flat side of a profile, fanned from its middle.
+    private static void Cap(MeshBuilder b, Vector3[] side, float sign)
+    {
+        var hub = Vector3.Zero;
+        foreach (var v in side)
+            hub += v / side.Length;
+        var normal = new Vector3(sign, 0f, 0f);
+        int centre = b.AddVertex(hub, normal, Vector2.Zero);
+        int first = b.VertexCount;
+        foreach (var v in side)
+            b.AddVertex(v, normal, Vector2.Zero);
+        for (int i = 0; i < side.Length; i++)
+            b.AddTriangle(centre, first + i, first + (i + 1) % side.Length);
     }
 
     public MeshParts Add(Mesh mesh, Vector3 center, Vector3 scale, Color color, Quaternion? rotation = null)

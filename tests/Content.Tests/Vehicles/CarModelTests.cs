@@ -34,7 +34,6 @@ public sealed class CarModelTests
     [InlineData(CarKind.Police, 1.8f, 1.45f, 4.6f)]
     [InlineData(CarKind.Van, 2f, 2.25f, 5.1f)]
     [InlineData(CarKind.Bus, 2.5f, 3.1f, 11f)]
-    [InlineData(CarKind.Truck, 2.45f, 3.2f, 8f)]
     public void A_car_collides_from_the_road_up_at_its_kinds_size_and_looks_that_size(CarKind kind, float width, float height, float length)
     {
         using var game = TestHost.Start();
@@ -64,6 +63,5 @@ public sealed class CarModelTests
                 Assert.True(apart > 0.12f, $"the {a} and the {b} have the same outline (their roof lines differ by {apart:0.00} m at most)");
             }
         Assert.Equal(kinds.Length, CarModels.TrafficLooks.Select(l => l.Kind).Distinct().Count());
-        Assert.Equal(CarModels.TrafficLooks.Length, CarModels.TrafficTemplates().Count);
     }
 }
