@@ -70,7 +70,6 @@ public static class FightLevelsScene
         source.Clip = SoundBank.MenuMusic;
         source.Loop = true;
         source.PlayOnAwake = true;
-        music.AddComponent<MusicVolume>();
         play.MainSound = music;
 
         new GameObject("Skidmarks").AddComponent<Skidmarks>();

@@ -87,14 +87,13 @@ public static class Showroom
         return table.Transform;
     }
 
-    /// <summary>The looping menu music on the object tagged "SoundManager", at the player's volume.</summary>
+    /// <summary>The looping menu music on the object tagged "SoundManager", </summary>
     public static AudioSource Music()
     {
         var go = new GameObject(MusicName) { Tag = "SoundManager" };
         var source = go.AddComponent<AudioSource>();
         source.Clip = SoundBank.MenuMusic;
         source.Loop = true;
-        source.Volume = 0.8f;
         return source;
     }
 
