@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using MotoCourier.Game.SceneBehaviours;
 using MotoCourier.Platform.Rendering;
 
@@ -19,12 +20,17 @@ public readonly record struct CarLook(CarKind Kind, Color Paint);
 /// <summary>
 /// The city's cars, built in code from side profiles, boxes and wheels, each kind with its own
 /// outline. Each look is one merged, vertex-coloured mesh made once and shared, drawn with the one
-/// white vehicle material, so all the cars of a look draw in a single call. A car's origin is on the road under its middle; it faces +z.
+/// white vehicle material, so all the cars of a look draw in a single call; the lamps of a kind are
+/// two more meshes (the police car's roof lamps two more) drawn with materials that glow. A car's origin is on the road under its middle; it faces +z.
 /// </summary>
 public static class CarModels
 {
     /// <summary>What the bike treats as an obstacle that hurts.</summary>
     public const string ObstacleTag = "opTag";
+
+    public const string HeadLampsName = "HeadLamps";
+
+    public const string TailLampsName = "TailLamps";
 
     private static readonly Color Glass = new(0.16f, 0.22f, 0.3f);
     private static readonly Color Tyre = new(0.07f, 0.07f, 0.08f);
@@ -59,8 +65,19 @@ public static class CarModels
         new(CarKind.Bus, new Color(0.15f, 0.42f, 0.72f)),
     ];
 
+    private const float CarLampHeight = 0.66f;
+    private const float VanLampHeight = 0.86f;
+    private const float BusLampHeight = 0.8f;
+
     [KeptAcrossHosts("a look always makes the same mesh, so it is made once for the process")]
     private static readonly Dictionary<CarLook, Mesh> meshes = [];
+
+    /// <summary>Each kind's head and tail lamps, drawn apart from the body so they glow; every car of a kind shares them.</summary>
+    private static readonly FrozenDictionary<CarKind, (Mesh Head, Mesh Tail)> lamps =
+        Enum.GetValues<CarKind>().ToFrozenDictionary(kind => kind, kind => (LampMesh(kind, head: true), LampMesh(kind, head: false)));
+
+    private static readonly Mesh PoliceRedLamp = new MeshParts().Box(new Vector3(-0.3f, SizeOf(CarKind.Police).Y + 0.12f, -0.3f), new Vector3(0.48f, 0.12f, 0.24f), PoliceRed).Build("Car Police red lamp");
+    private static readonly Mesh PoliceBlueLamp = new MeshParts().Box(new Vector3(0.3f, SizeOf(CarKind.Police).Y + 0.12f, -0.3f), new Vector3(0.48f, 0.12f, 0.24f), PoliceBlue).Build("Car Police blue lamp");
 
     /// <summary>Length (z), width (x) and height (y) of a kind, metres: the size of its collider.</summary>
     public static Vector3 SizeOf(CarKind kind) => kind switch
@@ -94,6 +111,14 @@ public static class CarModels
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshOf(look);
         renderer.Material = MeshParts.Shared;
+        var (head, tail) = lamps[look.Kind];
+        LampGlow.Show(go.Transform, HeadLampsName, head, LampGlow.HeadLamp);
+        LampGlow.Show(go.Transform, TailLampsName, tail, LampGlow.CarTailLamp);
+        if (look.Kind == CarKind.Police)
+        {
+            LampGlow.Show(go.Transform, "RedLamp", PoliceRedLamp, LampGlow.PoliceRed);
+            LampGlow.Show(go.Transform, "BlueLamp", PoliceBlueLamp, LampGlow.PoliceBlue);
+        }
         var shadow = go.AddComponent<BlobShadow>();
         shadow.Size = new Vector2(size.X + 0.4f, size.Z + 0.6f);
         shadow.Opacity = 0.6f;
@@ -182,7 +207,7 @@ public static class CarModels
         parts.Box(new Vector3(0f, 0.5f, h + 0.02f), new Vector3(size.X * 0.45f, 0.12f, 0.04f), Trim);
         Plates(parts, h, 0.42f);
         Bumpers(parts, size, h, 0.36f);
-        Lamps(parts, size, h, 0.66f);
+        Indicators(parts, size, h, CarLampHeight);
         Wheels(parts, size, axle: h - 0.75f, radius: 0.32f);
     }
 
@@ -191,6 +216,7 @@ public static class CarModels
         // White doors under the waist, a light bar on the roof and a push bar on the nose.
         parts.Mirrored((p, side) => p.Box(new Vector3(side * (size.X * 0.5f + 0.004f), 0.64f, -0.25f), new Vector3(0.02f, 0.36f, 1.9f), Color.White));
         parts.Box(new Vector3(0f, size.Y + 0.05f, -0.3f), new Vector3(1.1f, 0.08f, 0.26f), Trim);
+        // The roof lamps' housings; the glowing lenses are drawn over them.
         parts.Box(new Vector3(-0.3f, size.Y + 0.12f, -0.3f), new Vector3(0.46f, 0.1f, 0.22f), PoliceRed);
         parts.Box(new Vector3(0.3f, size.Y + 0.12f, -0.3f), new Vector3(0.46f, 0.1f, 0.22f), PoliceBlue);
         float h = size.Z * 0.5f;
@@ -220,7 +246,7 @@ public static class CarModels
         parts.Box(new Vector3(0f, 0.55f, h + 0.02f), new Vector3(size.X * 0.5f, 0.14f, 0.04f), Trim);
         Plates(parts, h, 0.45f);
         Bumpers(parts, size, h, 0.4f);
-        Lamps(parts, size, h, 0.86f);
+        Indicators(parts, size, h, VanLampHeight);
         Wheels(parts, size, axle: h - 0.8f, radius: 0.36f);
     }
 
@@ -241,7 +267,7 @@ public static class CarModels
         parts.Box(new Vector3(0f, size.Y + 0.08f, -halfZ + 2.5f), new Vector3(1.4f, 0.18f, 1.6f), Trim);
         Plates(parts, halfZ, 0.5f);
         Bumpers(parts, size, halfZ, 0.45f);
-        Lamps(parts, size, halfZ, 0.8f);
+        Indicators(parts, size, halfZ, BusLampHeight);
         Wheels(parts, size, axle: halfZ - 2.2f, radius: 0.5f, rearAxle: -halfZ + 2.8f);
     }
 
@@ -257,14 +283,22 @@ public static class CarModels
         parts.Box(new Vector3(0f, height, -halfZ - 0.04f), new Vector3(size.X + 0.04f, 0.16f, 0.1f), Trim);
     }
 
-    private static void Lamps(MeshParts parts, Vector3 size, float halfZ, float height)
+    private static void Indicators(MeshParts parts, Vector3 size, float halfZ, float height) =>
+        parts.Mirrored((p, s) => p.Box(new Vector3(s * (size.X * 0.5f - 0.06f), height, halfZ + 0.015f), new Vector3(0.1f, 0.1f, 0.04f), Indicator));
+
+    private static Mesh LampMesh(CarKind kind, bool head)
     {
-        parts.Mirrored((p, s) =>
+        var size = SizeOf(kind);
+        float halfZ = size.Z * 0.5f;
+        float height = kind switch { CarKind.Van => VanLampHeight, CarKind.Bus => BusLampHeight, _ => CarLampHeight };
+        var parts = new MeshParts().Mirrored((p, s) =>
         {
-            p.Box(new Vector3(s * (size.X * 0.5f - 0.25f), height, halfZ + 0.01f), new Vector3(0.32f, 0.14f, 0.04f), Headlamp);
-            p.Box(new Vector3(s * (size.X * 0.5f - 0.06f), height, halfZ + 0.015f), new Vector3(0.1f, 0.1f, 0.04f), Indicator);
-            p.Box(new Vector3(s * (size.X * 0.5f - 0.2f), height, -halfZ - 0.01f), new Vector3(0.26f, 0.16f, 0.04f), TailLamp);
+            if (head)
+                p.Box(new Vector3(s * (size.X * 0.5f - 0.25f), height, halfZ + 0.01f), new Vector3(0.32f, 0.14f, 0.04f), Headlamp);
+            else
+                p.Box(new Vector3(s * (size.X * 0.5f - 0.2f), height, -halfZ - 0.01f), new Vector3(0.26f, 0.16f, 0.04f), TailLamp);
         });
+        return parts.Build($"Car {kind} {(head ? "head" : "tail")} lamps");
     }
 
     private static void Wheels(MeshParts parts, Vector3 size, float axle, float radius, float? rearAxle = null)

@@ -15,6 +15,13 @@ public static class LampGlow
 
     public static readonly Color TailBright = new(1f, 0.12f, 0.08f);
 
+    /// <summary>Traffic's tail lamps share one material, so the cars of a kind still draw together.</summary>
+    public static readonly Material CarTailLamp = new(Color.White, "CarTailLamp") { EmissionColor = TailDim };
+
+    public static readonly Material PoliceRed = new(Color.White, "PoliceRedLamp") { EmissionColor = new Color(0.9f, 0.05f, 0.04f) };
+
+    public static readonly Material PoliceBlue = new(Color.White, "PoliceBlueLamp") { EmissionColor = new Color(0.08f, 0.25f, 0.95f) };
+
     /// <summary>A tail lamp's own material, so its brightness can follow its vehicle's brakes.</summary>
     public static Material TailLamp() => new(Color.White, "TailLamp") { EmissionColor = TailDim };
 

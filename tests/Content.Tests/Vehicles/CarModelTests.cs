@@ -64,4 +64,33 @@ public sealed class CarModelTests
             }
         Assert.Equal(kinds.Length, CarModels.TrafficLooks.Select(l => l.Kind).Distinct().Count());
     }
+
+    [Fact]
+    public void Every_kinds_head_and_tail_lamps_glow_and_the_police_cars_roof_lamps_glow_red_and_blue_on_meshes_every_car_of_a_kind_shares()
+    {
+        using var game = TestHost.Start();
+        foreach (var kind in Enum.GetValues<CarKind>())
+        {
+            var lamps = Lamps(Built(kind).Car);
+            var again = Lamps(Built(kind).Car);
+            string[] expected = kind == CarKind.Police
+                ? [CarModels.HeadLampsName, CarModels.TailLampsName, "RedLamp", "BlueLamp"]
+                : [CarModels.HeadLampsName, CarModels.TailLampsName];
+            Assert.Equal(expected.Order(), lamps.Keys.Order());
+            foreach (var (name, lamp) in lamps)
+            {
+                Assert.NotSame(MeshParts.Shared, lamp.Material);
+                var glow = lamp.Material.EmissionColor;
+                Assert.True(glow.R + glow.G + glow.B > 0.2f, $"the {kind}'s {name} gives off {glow}");
+                Assert.Same(lamp.Mesh, again[name].Mesh);
+                Assert.Same(lamp.Material, again[name].Material);
+            }
+            Assert.True(lamps[CarModels.TailLampsName].Material.EmissionColor.R > 2f * lamps[CarModels.TailLampsName].Material.EmissionColor.B, $"the {kind}'s tail lamps glow red");
+            if (kind == CarKind.Police)
+                Assert.True(lamps["BlueLamp"].Material.EmissionColor.B > 2f * lamps["BlueLamp"].Material.EmissionColor.R, "the police car's blue lamp glows blue");
+        }
+    }
+
+    private static Dictionary<string, MeshRenderer> Lamps(GameObject car) =>
+        car.GetComponentsInChildren<MeshRenderer>().Where(r => r.GameObject != car).ToDictionary(r => r.GameObject.Name);
 }
