@@ -28,9 +28,6 @@ public static class CarModels
     /// <summary>What the bike treats as an obstacle that hurts.</summary>
     public const string ObstacleTag = "opTag";
 
-    public const string HeadLampsName = "HeadLamps";
-
-    public const string TailLampsName = "TailLamps";
 
     private static readonly Color Glass = new(0.16f, 0.22f, 0.3f);
     private static readonly Color Tyre = new(0.07f, 0.07f, 0.08f);
@@ -111,13 +108,14 @@ public static class CarModels
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshOf(look);
         renderer.Material = MeshParts.Shared;
+        // The lamps are renderers on the car itself, so every car is one object whatever its kind.
         var (head, tail) = lamps[look.Kind];
-        LampGlow.Show(go.Transform, HeadLampsName, head, LampGlow.HeadLamp);
-        LampGlow.Show(go.Transform, TailLampsName, tail, LampGlow.CarTailLamp);
+        LampGlow.Draw(go, head, LampGlow.HeadLamp);
+        LampGlow.Draw(go, tail, LampGlow.CarTailLamp);
         if (look.Kind == CarKind.Police)
         {
-            LampGlow.Show(go.Transform, "RedLamp", PoliceRedLamp, LampGlow.PoliceRed);
-            LampGlow.Show(go.Transform, "BlueLamp", PoliceBlueLamp, LampGlow.PoliceBlue);
+            LampGlow.Draw(go, PoliceRedLamp, LampGlow.PoliceRed);
+            LampGlow.Draw(go, PoliceBlueLamp, LampGlow.PoliceBlue);
         }
         var shadow = go.AddComponent<BlobShadow>();
         shadow.Size = new Vector2(size.X + 0.4f, size.Z + 0.6f);

@@ -30,7 +30,13 @@ public static class LampGlow
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
-        var renderer = go.AddComponent<MeshRenderer>();
+        return Draw(go, mesh, material);
+    }
+
+    /// <summary>Draws <paramref name="mesh"/> with <paramref name="material"/> as one more renderer of <paramref name="on"/>.</summary>
+    public static MeshRenderer Draw(GameObject on, Mesh mesh, Material material)
+    {
+        var renderer = on.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
         return renderer;

@@ -66,7 +66,7 @@ public sealed class CarModelTests
     }
 
     [Fact]
-    public void Every_kinds_head_and_tail_lamps_glow_and_the_police_cars_roof_lamps_glow_red_and_blue_on_meshes_every_car_of_a_kind_shares()
+    public void Every_kinds_head_and_tail_lamps_glow_and_the_police_cars_roof_lamps_glow_red_and_blue_on_meshes_every_car_of_a_kind_shares_without_objects_of_their_own()
     {
         using var game = TestHost.Start();
         foreach (var kind in Enum.GetValues<CarKind>())
@@ -74,8 +74,8 @@ public sealed class CarModelTests
             var lamps = Lamps(Built(kind).Car);
             var again = Lamps(Built(kind).Car);
             string[] expected = kind == CarKind.Police
-                ? [CarModels.HeadLampsName, CarModels.TailLampsName, "RedLamp", "BlueLamp"]
-                : [CarModels.HeadLampsName, CarModels.TailLampsName];
+                ? [LampGlow.HeadLamp.Name, LampGlow.CarTailLamp.Name, LampGlow.PoliceRed.Name, LampGlow.PoliceBlue.Name]
+                : [LampGlow.HeadLamp.Name, LampGlow.CarTailLamp.Name];
             Assert.Equal(expected.Order(), lamps.Keys.Order());
             foreach (var (name, lamp) in lamps)
             {
@@ -85,12 +85,18 @@ public sealed class CarModelTests
                 Assert.Same(lamp.Mesh, again[name].Mesh);
                 Assert.Same(lamp.Material, again[name].Material);
             }
-            Assert.True(lamps[CarModels.TailLampsName].Material.EmissionColor.R > 2f * lamps[CarModels.TailLampsName].Material.EmissionColor.B, $"the {kind}'s tail lamps glow red");
+            var tail = lamps[LampGlow.CarTailLamp.Name].Material.EmissionColor;
+            Assert.True(tail.R > 2f * tail.B, $"the {kind}'s tail lamps glow red, not {tail}");
             if (kind == CarKind.Police)
-                Assert.True(lamps["BlueLamp"].Material.EmissionColor.B > 2f * lamps["BlueLamp"].Material.EmissionColor.R, "the police car's blue lamp glows blue");
+            {
+                var blue = lamps[LampGlow.PoliceBlue.Name].Material.EmissionColor;
+                Assert.True(blue.B > 2f * blue.R, $"the police car's blue lamp glows blue, not {blue}");
+            }
+            Assert.Equal(0, Built(kind).Car.Transform.ChildCount);
         }
     }
 
+    /// <summary>The car's renderers after its body's, by material.</summary>
     private static Dictionary<string, MeshRenderer> Lamps(GameObject car) =>
-        car.GetComponentsInChildren<MeshRenderer>().Where(r => r.GameObject != car).ToDictionary(r => r.GameObject.Name);
+        car.GetComponents<MeshRenderer>().Skip(1).ToDictionary(r => r.Material.Name);
 }
