@@ -1,5 +1,6 @@
 using MotoCourier.Game.SceneBehaviours;
 using MotoCourier.Platform.Rendering;
+using MotoCourier.Platform.Services.Traffic;
 
 namespace MotoCourier.Content.Vehicles;
 
@@ -18,7 +19,8 @@ public readonly record struct CarLook(CarKind Kind, Color Paint);
 /// <summary>
 /// The city's cars, built in code from boxes and wheels. Each look is one merged, vertex-coloured
 /// mesh made once and shared, drawn with the one white vehicle material, so all the cars of a look
-/// draw in a single call. A car's origin is on the road under its middle; it faces +z.
+/// draw in a single call. A car's origin is on the road under its middle; it faces +z. Far from
+/// the rider a car draws in a plainer mesh of the same outline and colours, a third of the vertices.
 /// </summary>
 public static class CarModels
 {
@@ -53,6 +55,9 @@ public static class CarModels
     [KeptAcrossHosts("a look always makes the same mesh, so it is made once for the process")]
     private static readonly Dictionary<CarLook, Mesh> meshes = [];
 
+    [KeptAcrossHosts("a look always makes the same plain mesh, so it is made once for the process")]
+    private static readonly Dictionary<CarLook, Mesh> farMeshes = [];
+
     /// <summary>Length (z), width (x) and height (y) of a kind, metres: the size of its collider.</summary>
     public static Vector3 SizeOf(CarKind kind) => kind switch
     {
@@ -74,7 +79,18 @@ public static class CarModels
         return mesh;
     }
 
-    /// <summary>A car of this look: its mesh, a box collider tagged as an obstacle from the road up, and the traffic-car marker.</summary>
+    /// <summary>The look's plainer mesh for far away, made on first use.</summary>
+    public static Mesh FarMeshOf(CarLook look)
+    {
+        if (!farMeshes.TryGetValue(look, out var mesh))
+        {
+            mesh = BuildFar(look);
+            farMeshes.Add(look, mesh);
+        }
+        return mesh;
+    }
+
+    /// <summary>A car of this look: its mesh and far mesh, a box collider tagged as an obstacle from the road up, and the traffic-car marker.</summary>
     public static Prefab Template(CarLook look) => new($"Car {look.Kind}", () =>
     {
         var go = new GameObject("Car");
@@ -88,6 +104,7 @@ public static class CarModels
         var shadow = go.AddComponent<BlobShadow>();
         shadow.Size = new Vector2(size.X + 0.4f, size.Z + 0.6f);
         shadow.Opacity = 0.6f;
+        go.AddComponent<TrafficFarLook>().Mesh = FarMeshOf(look);
         go.AddComponent<TrafficData>();
         return go;
     })
@@ -120,6 +137,38 @@ public static class CarModels
                 break;
         }
         return parts.Build($"Car {look.Kind} {look.Paint}");
+    }
+
+    // The outline seen from afar: the painted body, the glass and the roof above it, the wheels as
+    // one dark block an axle, the lamps; no trim, pillars or raked glass.
+    private static Mesh BuildFar(CarLook look)
+    {
+        var parts = new MeshParts();
+        var size = SizeOf(look.Kind);
+        float halfZ = size.Z * 0.5f;
+        // Heights and lengths (z) of the glass and of the painted roof or load box over it.
+        var (waist, (glassBack, glassFront), glassTop, (roofBack, roofFront), roofBottom, wheelRadius, axle, lamps) = look.Kind switch
+        {
+            CarKind.Hatchback => (0.95f, (-halfZ + 0.2f, 0.75f), size.Y - 0.06f, (-halfZ + 0.33f, 0.33f), size.Y - 0.06f, 0.32f, halfZ - 0.75f, 0.72f),
+            CarKind.Sedan or CarKind.Taxi => (0.9f, (-1.45f, 1.15f), size.Y - 0.06f, (-1.03f, 0.73f), size.Y - 0.06f, 0.32f, halfZ - 0.75f, 0.72f),
+            CarKind.Van => (1.14f, (halfZ - 1.75f, halfZ - 0.45f), 1.95f, (-halfZ, halfZ - 0.9f), 1.14f, 0.36f, halfZ - 0.8f, 0.9f),
+            CarKind.Bus => (1.35f, (-halfZ + 0.2f, halfZ), 2.4f, (-halfZ, halfZ), 2.4f, 0.5f, halfZ - 2.2f, 0.8f),
+            _ => throw new ArgumentOutOfRangeException(nameof(look), look.Kind, "No such car kind."),
+        };
+        parts.Box(new Vector3(0f, (0.3f + waist) * 0.5f, 0f), new Vector3(size.X, waist - 0.3f, size.Z), look.Paint);
+        parts.Box(new Vector3(0f, (waist + glassTop) * 0.5f, (glassBack + glassFront) * 0.5f), new Vector3(size.X - 0.14f, glassTop - waist, glassFront - glassBack), Glass);
+        parts.Box(new Vector3(0f, (roofBottom + size.Y) * 0.5f, (roofBack + roofFront) * 0.5f), new Vector3(size.X, size.Y - roofBottom, roofFront - roofBack), look.Paint);
+        if (look.Kind == CarKind.Taxi)
+            parts.Box(new Vector3(0f, size.Y + 0.1f, -0.15f), new Vector3(0.7f, 0.2f, 0.3f), SignLight);
+        float rearAxle = look.Kind == CarKind.Bus ? -halfZ + 2.8f : -axle;
+        foreach (float z in (ReadOnlySpan<float>)[axle, rearAxle])
+            parts.Box(new Vector3(0f, wheelRadius, z), new Vector3(size.X - 0.2f + 0.24f, wheelRadius * 2f, wheelRadius * 1.8f), Tyre);
+        parts.Mirrored((p, s) =>
+        {
+            p.Box(new Vector3(s * (size.X * 0.5f - 0.25f), lamps, halfZ + 0.01f), new Vector3(0.32f, 0.14f, 0.04f), Headlamp);
+            p.Box(new Vector3(s * (size.X * 0.5f - 0.2f), lamps, -halfZ - 0.01f), new Vector3(0.26f, 0.16f, 0.04f), TailLamp);
+        });
+        return parts.Build($"Far car {look.Kind} {look.Paint}");
     }
 
     // Bonnet and boot below the waist, a glass cabin with a painted roof above it.

@@ -1,3 +1,5 @@
+using MotoCourier.Platform.Rendering;
+
 namespace MotoCourier.Platform.Services.Traffic;
 
 /// <summary>What a traffic car last slowed or stopped for.</summary>
@@ -27,6 +29,10 @@ public sealed class TrafficCar
         GameObject = gameObject;
         Body = body;
         Box = box;
+        Renderer = gameObject.GetComponent<MeshRenderer>();
+        NearMesh = Renderer?.Mesh;
+        FarMesh = gameObject.GetComponent<TrafficFarLook>()?.Mesh ?? NearMesh;
+        Shadow = gameObject.GetComponent<BlobShadow>();
         var size = box.Size * gameObject.Transform.LossyScale;
         Length = size.Z;
         Width = size.X;
@@ -38,6 +44,20 @@ public sealed class TrafficCar
 
     /// <summary>The car's solid outline; only cars the rider can reach keep it in the physics world.</summary>
     internal BoxCollider Box { get; }
+
+    internal MeshRenderer? Renderer { get; }
+
+    internal Mesh? NearMesh { get; }
+
+    internal Mesh? FarMesh { get; }
+
+    internal BlobShadow? Shadow { get; }
+
+    /// <summary>
+    /// Out of the rider's reach: no body in the physics world, steered by its lanes alone every few
+    /// steps, in its plainer look; it is a full car again before the rider comes near.
+    /// </summary>
+    public bool Far { get; internal set; }
 
     public float Length { get; }
 

@@ -11,6 +11,7 @@ internal sealed class TrafficCrossings
     private readonly TrafficNetwork network;
     private readonly List<TrafficCar>[] inside;
     private readonly List<TrafficCar>[] waiting;
+    private readonly List<TrafficCar> granted = [];
 
     public TrafficCrossings(TrafficNetwork network)
     {
@@ -29,6 +30,9 @@ internal sealed class TrafficCrossings
 
     /// <summary>The cars holding a crossing: inside it, or on their way in.</summary>
     public IReadOnlyList<TrafficCar> Inside(int crossing) => (uint)crossing < (uint)inside.Length ? inside[crossing] : [];
+
+    /// <summary>The cars holding any crossing.</summary>
+    public IReadOnlyList<TrafficCar> Granted => granted;
 
     /// <summary>
     /// Whether <paramref name="car"/> may drive into crossing lane <paramref name="lane"/> now; a car
@@ -61,6 +65,7 @@ internal sealed class TrafficCrossings
         }
         waiting[crossing].Remove(car);
         inside[crossing].Add(car);
+        granted.Add(car);
         car.GrantedCrossing = crossing;
         return true;
     }
@@ -73,13 +78,17 @@ internal sealed class TrafficCrossings
         car.WaitingFor = lane;
         car.GrantedCrossing = crossing;
         inside[crossing].Add(car);
+        granted.Add(car);
     }
 
     /// <summary>The car has left its crossing, or left the lanes altogether.</summary>
     public void Leave(TrafficCar car)
     {
         if (car.GrantedCrossing >= 0)
+        {
             inside[car.GrantedCrossing].Remove(car);
+            granted.Remove(car);
+        }
         else if (car.WaitingFor >= 0)
             waiting[network.Lanes[car.WaitingFor].Crossing].Remove(car);
         car.GrantedCrossing = -1;
