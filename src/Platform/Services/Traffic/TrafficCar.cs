@@ -79,6 +79,12 @@ public sealed class TrafficCar
 
     internal TrafficHold BlockerHold { get; set; }
 
+    /// <summary>Metres to where the forward ray last hit an obstacle, less the metres driven since; infinite when it hit none.</summary>
+    internal float ObstacleAhead { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Looks around so far; the forward ray is cast on some of them.</summary>
+    internal int Looks { get; set; }
+
     /// <summary>Metres driven since that look.</summary>
     internal float TravelledSinceLook { get; set; }
 

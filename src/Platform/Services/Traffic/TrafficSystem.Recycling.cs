@@ -80,6 +80,7 @@ public sealed partial class TrafficSystem
         car.StoppedTime = 0f;
         car.Hold = TrafficHold.None;
         car.BlockerHold = TrafficHold.None;
+        car.ObstacleAhead = float.PositiveInfinity;
         car.ClearRoute();
         FillRoute(car);
         Place(car, teleport: true);

@@ -8,6 +8,7 @@ public sealed partial class TrafficSystem
     private const int MaxSamples = 48;
     private const float RayHeight = 0.7f;
     private const float LineMargin = 0.3f;
+    private const int RayInterval = 2;
 
     private readonly Vector3[] ahead = new Vector3[MaxSamples];
     private int aheadCount;
@@ -106,8 +107,12 @@ public sealed partial class TrafficSystem
                 Nearer(along - half - PlayerRadius - MinGap, TrafficHold.Player);
         }
 
-        if (Obstacle(car, reach) is { } obstacle)
-            Nearer(obstacle - half - MinGap, TrafficHold.Obstacle);
+        // What the ray finds stands still, mostly: every other look makes do with the last hit.
+        car.ObstacleAhead = car.Looks++ % RayInterval == 0
+            ? Obstacle(car, reach) ?? float.PositiveInfinity
+            : car.ObstacleAhead - car.TravelledSinceLook;
+        if (float.IsFinite(car.ObstacleAhead))
+            Nearer(car.ObstacleAhead - half - MinGap, TrafficHold.Obstacle);
 
         car.BlockerRoom = room;
         car.BlockerHold = hold;
