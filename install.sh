@@ -110,7 +110,7 @@ install() {
     local published=$build/publish
     echo "Publishing a self-contained build for linux-x64..."
     rm -rf -- "$published"
-    dotnet publish "$repo/src/App" -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true \
+    dotnet publish "$repo/src/App" -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true \
         --artifacts-path "$build" -o "$published" --nologo -v quiet
 
     icons=$(mktemp -d)

@@ -8,31 +8,46 @@ internal sealed class ProcessSections(Report report, string dataRoot, int rounds
 {
     public const string BareWindowOption = "--bare-window";
 
+    /// <summary>The line both the game and the bare window print once their first frame is shown.</summary>
+    private const string FirstFrameNotice = MotoCourier.App.Hosting.GameRunner.FirstFrameNotice;
+
     private readonly string? game = FindGame();
 
-    /// <summary>What the bench does when started as the bare window: open a window, draw one frame, close.</summary>
+    /// <summary>What the bench does when started as the bare window: open a window as the game does, show one frame, say so, close.</summary>
     public static int BareWindow()
     {
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint);
         InitWindow(WindowSections.DefaultWidth, WindowSections.DefaultHeight, "bare");
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
         EndDrawing();
+        Console.WriteLine(FirstFrameNotice);
         CloseWindow();
         return 0;
     }
 
-    /// <summary>The game from its start to its first main menu frame and out, against a bare Raylib-cs window, in turns.</summary>
+    /// <summary>
+    /// The Release build the player runs, from its start to its first frame on screen, against a bare Raylib-cs
+    /// window, in turns: straight into the main menu, and as a plain start does, into the "Start" scene. The
+    /// game starts on a returning player's data folder, made by one start beforehand, with no other options
+    /// than the bench needs to see the frame and end.
+    /// </summary>
     public void StartUp()
     {
         if (Missing())
             return;
         string self = Environment.ProcessPath ?? throw new InvalidOperationException("The bench cannot find its own program.");
-        var comparison = Rounds.Compare(rounds,
-            () => Run(game!, Game("--scene", "Main Menu", "--frames", "1", "--pref-int", "Policy=2")),
-            () => Run(self, [BareWindowOption]));
-        report.Add("Start-up to the first main menu frame", comparison.A.Format("F0", " ms"));
-        report.Add("  / a bare Raylib-cs window", comparison.Ratio.Format("F2", "×"), "≤ 1.2×", comparison.Ratio.Median <= 1.2);
+        string folder = Path.Combine(dataRoot, "returning-player");
+        string[] Player(params string[] options) => ["--data-dir", folder, "--frames", "1", "--log", "-", .. options];
+        UntilFirstFrame(game!, Player("--pref-int", "Policy=2"));
+        double Bare() => UntilFirstFrame(self, [BareWindowOption]);
+        var menu = Rounds.Compare(rounds, () => UntilFirstFrame(game!, Player("--scene", "Main Menu")), Bare);
+        report.Add("Start-up to the first main menu frame", menu.A.Format("F0", " ms"));
+        report.Add("  / a bare Raylib-cs window", menu.Ratio.Format("F2", "×"), "≤ 1.2×", menu.Ratio.Median <= 1.2);
+        var plain = Rounds.Compare(rounds, () => UntilFirstFrame(game!, Player()), Bare);
+        report.Add("Start-up to the first frame of a plain start (\"Start\")", plain.A.Format("F0", " ms"));
+        report.Add("  / a bare Raylib-cs window", plain.Ratio.Format("F2", "×"), "≤ 1.2×", plain.Ratio.Median <= 1.2);
     }
 
     /// <summary>The cores an idle main menu keeps busy at the game's default frame cap.</summary>
@@ -88,14 +103,32 @@ internal sealed class ProcessSections(Report report, string dataRoot, int rounds
     private string[] Game(params string[] options) =>
         ["--data-dir", Path.Combine(dataRoot, "process-" + Guid.NewGuid().ToString("N")), .. options];
 
-    private static double Run(string program, string[] arguments)
+    /// <summary>Milliseconds from the start of the process to its line saying its first frame is shown; the process then ends by itself.</summary>
+    private static double UntilFirstFrame(string program, string[] arguments)
     {
         var clock = Stopwatch.StartNew();
-        using var process = Start(program, arguments);
+        double shown = double.NaN;
+        using var seen = new ManualResetEventSlim();
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string argument in arguments)
+            start.ArgumentList.Add(argument);
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data?.StartsWith(FirstFrameNotice, StringComparison.Ordinal) == true && !seen.IsSet)
+            {
+                shown = clock.Elapsed.TotalMilliseconds;
+                seen.Set();
+            }
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
         process.WaitForExit();
-        if (process.ExitCode != 0)
-            throw new InvalidOperationException($"{program} {string.Join(' ', arguments)} exited with {process.ExitCode}.");
-        return clock.Elapsed.TotalMilliseconds;
+        if (process.ExitCode != 0 || !seen.IsSet)
+            throw new InvalidOperationException($"{program} {string.Join(' ', arguments)} exited with {process.ExitCode}{(seen.IsSet ? "" : " without showing a frame")}.");
+        return shown;
     }
 
     private static Process Start(string program, string[] arguments)
@@ -130,12 +163,12 @@ internal sealed class ProcessSections(Report report, string dataRoot, int rounds
         }
     }
 
-    // The Release build of the game beside this bench's sources.
+    // The Release build of the game beside this bench's sources, compiled ahead of time as the README's command runs it.
     private static string? FindGame()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
         {
-            string candidate = Path.Combine(folder.FullName, "src", "App", "bin", "Release", "net10.0", "motocourier");
+            string candidate = Path.Combine(folder.FullName, "src", "App", "bin", "Release", "ready", "motocourier");
             if (File.Exists(Path.Combine(folder.FullName, "MotoCourier.slnx")))
                 return File.Exists(candidate) ? candidate : null;
         }

@@ -54,6 +54,10 @@ public static class SavedKeys
         "1 = the pointer and the minimap in high-contrast colours",
         ["StoredSettings"], ["StoredSettings"]);
 
+    public static readonly SavedInt TouchControls = new("TouchControls", 0,
+        "when the on-screen pedals and arrows show: 0 = until a key or the gamepad is used and again when the pointer moves over them, 1 = always, 2 = never",
+        ["StoredSettings"], ["StoredSettings"]);
+
     public static readonly SavedInt Tip = new("tip", 0,
         "tips total, plus 200 after missions 2, 6, 9, 13 and 17",
         ["GameController"], ["GameController", "GameStart"]);

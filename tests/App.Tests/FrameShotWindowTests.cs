@@ -40,7 +40,7 @@ public sealed class FrameShotWindowTests
         };
         using var display = new RaylibDisplay(160, 90, false) { TargetFrameRate = 0 };
 
-        Assert.Equal(GameRunner.Finished, new GameRunner(options, scenes, display).Run());
+        Assert.Equal(GameRunner.Finished, new GameRunner(options, scenes).Run(display));
 
         foreach (var (name, frame) in new[] { ("first", 1), ("third", 3), ("last", 4) })
         {

@@ -52,9 +52,9 @@ public class GameRunnerTests
     public void A_headless_run_of_the_empty_scene_stops_after_the_asked_frames_with_status_0()
     {
         var options = new RunOptions { DataDir = TestHost.NewFolder(), Headless = true, Frames = 5 };
-        var runner = new GameRunner(options, Content.Scenes.Catalog(), new NullDisplay(new NoInput()));
+        var runner = new GameRunner(options, Content.Scenes.Catalog());
 
-        Assert.Equal(0, runner.Run());
+        Assert.Equal(0, runner.Run(new NullDisplay(new NoInput())));
         Assert.Equal(5, runner.FramesRun);
         Assert.Equal(5, Time.FrameCount);
         Assert.Equal(5 * GameRunner.HeadlessFrameTime, Time.RealtimeSinceStartup, 4);
@@ -173,9 +173,9 @@ public class GameRunnerTests
         var scenes = Fixtures.With("Road", () => new GameObject("quitter").AddComponent<Quitter>().QuitAtFrame = 100);
         var options = new RunOptions { DataDir = data, Frames = 3, Screenshot = Path.Combine(data, "shot.png") };
         var errors = new StringWriter();
-        var runner = new GameRunner(options, scenes, new NullDisplay(new NoInput())) { Errors = errors };
+        var runner = new GameRunner(options, scenes) { Errors = errors };
 
-        Assert.Equal(GameRunner.Crashed, runner.Run());
+        Assert.Equal(GameRunner.Crashed, runner.Run(new NullDisplay(new NoInput())));
 
         Assert.Equal(1, PreferenceStore.Open(data, _ => { }).GetInt("QuitCleanly"));
         Assert.Contains("no screenshot to save", errors.ToString());
@@ -221,14 +221,14 @@ public class GameRunnerTests
             new GameObject("breaker").AddComponent<Breaker>().BreakAtFrame = 3;
         });
         var errors = new StringWriter();
-        var runner = new GameRunner(new RunOptions { DataDir = data, Headless = true, Frames = 10, FixedDt = 0.02f }, scenes, new NullDisplay(new NoInput()))
+        var runner = new GameRunner(new RunOptions { DataDir = data, Headless = true, Frames = 10, FixedDt = 0.02f }, scenes)
         {
             Errors = errors,
             LogTee = new FullDiskWriter(),
             Disk = new FaultyDisk("", WriteFault.HalfWritten),
         };
 
-        Assert.Equal(GameRunner.Crashed, runner.Run());
+        Assert.Equal(GameRunner.Crashed, runner.Run(new NullDisplay(new NoInput())));
 
         Assert.Contains("and the crash report could not be written (No space left on device):", errors.ToString());
         Assert.Contains("MotoCourier crash report", errors.ToString());

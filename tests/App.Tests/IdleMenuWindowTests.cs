@@ -55,8 +55,8 @@ public sealed class IdleMenuWindowTests
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run the window tests under xvfb-run -a.");
         var options = new RunOptions { DataDir = TestHost.NewFolder(), Scene = scene, Frames = Frames, FixedDt = FrameTime };
         using var display = new NotingDisplay(new RaylibDisplay(640, 360, false) { TargetFrameRate = 0 });
-        var runner = new GameRunner(options, Scenes.Catalog(), display) { Input = new Nudges(nudgedOn) };
-        Assert.Equal(GameRunner.Finished, runner.Run());
+        var runner = new GameRunner(options, Scenes.Catalog());
+        Assert.Equal(GameRunner.Finished, runner.Run(display, new Nudges(nudgedOn)));
         return display.Drawn;
     }
 

@@ -18,6 +18,7 @@ public sealed class SavedKeysTests
         { "FullScreen", SavedStore.Prefs, "int", "0" },
         { "InterfaceScale", SavedStore.Prefs, "int", "0" },
         { "HighContrast", SavedStore.Prefs, "int", "0" },
+        { "TouchControls", SavedStore.Prefs, "int", "0" },
         { "tip", SavedStore.Prefs, "int", "0" },
         { "fillNitro", SavedStore.Prefs, "int", "0" },
         { "Coins", SavedStore.Prefs, "int", "0" },

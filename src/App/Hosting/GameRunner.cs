@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using MotoCourier.Game.Menus;
 using MotoCourier.Platform.Audio;
@@ -8,21 +9,22 @@ using MotoCourier.Platform.Storage;
 namespace MotoCourier.App.Hosting;
 
 /// <summary>
-/// Runs one game from its options: starts the host, writes the asked preferences, loads the first
-/// scene and steps and presents frames until the frame count, a quit or the window's close.
+/// Runs one game from its options: starts the host, writes the asked preferences and loads the first
+/// scene on a worker thread, then steps and presents frames on the caller's until the frame count, a
+/// quit or the window's close.
 /// An exception ends the run with a crash report, is handed to the crash reporter, and gives status 1.
 /// </summary>
-internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDisplay display)
+internal sealed class GameRunner(RunOptions options, SceneCatalog scenes)
 {
     public const int Finished = 0;
     public const int Crashed = 1;
     public const int FolderInUse = 2;
 
+    /// <summary>How the log says that the window shows its first frame, and after how long.</summary>
+    public const string FirstFrameNotice = "The first frame is on screen";
+
     /// <summary>Frame time of a headless run without --fixed-dt.</summary>
     public const float HeadlessFrameTime = 1f / 60f;
-
-    /// <summary>Where input comes from; the display's devices unless a recording replaces them.</summary>
-    public IInputBackend Input { get; init; } = display.Input;
 
     /// <summary>Opens web pages; a headless run only logs them.</summary>
     public IUrlOpener? UrlOpener { get; init; }
@@ -50,48 +52,42 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
 
     public int FramesRun { get; private set; }
 
+    private readonly string dataDirectory = DataFolder.Resolve(options.DataDir);
     private volatile string? stopSignal;
+    private Task? starting;
+    private GameHost? host;
+    private int seed;
 
-    public int Run()
+    /// <summary>
+    /// Builds the game on a worker thread — the host, the preferences, the first scene — so that the
+    /// window can open on this one meanwhile: the two share nothing until the first frame.
+    /// </summary>
+    public void BeginStart()
     {
-        string dataDirectory = DataFolder.Resolve(options.DataDir);
-        int seed = options.Seed ?? Environment.TickCount;
-        GameHost? host = null;
+        if (starting != null)
+            throw new InvalidOperationException("The game is already starting.");
+        seed = options.Seed ?? Environment.TickCount;
+        starting = Task.Factory.StartNew(Start, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>Plays the started game (starting it now if it was not) on this display until it ends.</summary>
+    /// <param name="input">Where input comes from; the display's devices when not given.</param>
+    public int Run(IDisplay display, IInputBackend? input = null)
+    {
+        if (starting == null)
+            BeginStart();
         // A stop from the system (SIGTERM, Ctrl+C) ends the game as closing its window does: saved, status 0.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         try
         {
-            host = new GameHost(new HostSettings
-            {
-                DataDirectory = dataDirectory,
-                Scenes = scenes,
-                Seed = seed,
-                InputBackend = Input,
-                AudioBackend = Audio,
-                UrlOpener = UrlOpener,
-                LogConsole = LogTee,
-                Disk = Disk,
-                FolderLock = FolderLock,
-            });
-            Debug.Log($"Random seed {seed}");
-            if (DiskFullAtStart)
-            {
-                Debug.Log(FullDiskNotice(dataDirectory));
-                StartNotice.Show(host, FullDiskNotice(dataDirectory));
-            }
-            foreach (var pref in options.Prefs)
-            {
-                if (PrefCheck.Warning(pref) is { } warning)
-                    Errors.WriteLine(warning);
-                pref.WriteTo(host.Prefs);
-            }
-            StoredSettings.Apply();
-            host.LoadScene(options.Scene ?? scenes.NameAt(0));
+            starting!.GetAwaiter().GetResult();
+            var game = host!;
+            game.InputBackend = input ?? display.Input;
             // The command line wins over the stored choice, for this run only.
             if (options.Fullscreen)
                 Screen.FullScreen = true;
-            Loop(host);
+            Loop(game, display);
             try
             {
                 if (options.Screenshot != null)
@@ -100,7 +96,7 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
             finally
             {
                 // The game itself ended well: a screenshot that cannot be written must not cost its quit and saves.
-                host.Shutdown();
+                game.Shutdown();
             }
             return Finished;
         }
@@ -119,18 +115,62 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
         }
     }
 
+    /// <summary>The window did not open: the started game is let go unplayed, whatever became of its start.</summary>
+    public void Abandon()
+    {
+        try
+        {
+            starting?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The window's failure is the one reported.
+        }
+        Attempt("the game could not be shut down cleanly", () => host?.Dispose());
+    }
+
+    private void Start()
+    {
+        host = new GameHost(new HostSettings
+        {
+            DataDirectory = dataDirectory,
+            Scenes = scenes,
+            Seed = seed,
+            AudioBackend = Audio,
+            UrlOpener = UrlOpener,
+            LogConsole = LogTee,
+            Disk = Disk,
+            FolderLock = FolderLock,
+        });
+        Debug.Log($"Random seed {seed}");
+        if (DiskFullAtStart)
+        {
+            Debug.Log(FullDiskNotice(dataDirectory));
+            StartNotice.Show(host, FullDiskNotice(dataDirectory));
+        }
+        foreach (var pref in options.Prefs)
+        {
+            if (PrefCheck.Warning(pref) is { } warning)
+                Errors.WriteLine(warning);
+            pref.WriteTo(host.Prefs);
+        }
+        StoredSettings.Apply();
+        host.LoadScene(options.Scene ?? scenes.NameAt(0));
+    }
+
     public static string InUse(DataFolderInUseException e) =>
         $"motocourier: {e.Message}; close it, or start this one with --data-dir and another folder";
 
     public static string FullDiskNotice(string dataDirectory) =>
         $"The disk of the data folder {dataDirectory} is full: the game plays, but nothing is saved until room is made.";
 
-    private void Loop(GameHost host)
+    private void Loop(GameHost host, IDisplay display)
     {
         var clock = new FrameClock(options.FixedDt ?? (options.Headless ? HeadlessFrameTime : null));
         var screenshots = new Screenshots(host.DataDirectory, display);
         // A headless run draws nothing, so it has nothing to save by drawing less.
         var pacer = new IdlePacer(options.Headless ? FrozenSet<string>.Empty : Content.Scenes.Menus);
+        bool shown = false;
         while (!host.QuitRequested && !display.CloseRequested && stopSignal == null && (options.Frames is not int limit || FramesRun < limit))
         {
             float frameTime = clock.Next();
@@ -139,7 +179,14 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
                 StoredSettings.SetFullScreen(!Screen.FullScreen);
             bool capture = Screenshots.Asked(host);
             if (pacer.Draws(host, frameTime))
+            {
                 display.Present(host);
+                if (!options.Headless && !shown)
+                {
+                    shown = true;
+                    Debug.Log($"{FirstFrameNotice}, {SecondsSinceStart():F2} s after the start.");
+                }
+            }
             else
                 display.Skip();
             if (capture)
@@ -151,6 +198,12 @@ internal sealed class GameRunner(RunOptions options, SceneCatalog scenes, IDispl
         }
         if (stopSignal != null)
             Debug.Log($"The game was asked to stop ({stopSignal}); it saves and ends.");
+    }
+
+    private static double SecondsSinceStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
     private void Stop(PosixSignalContext context)

@@ -129,51 +129,54 @@ internal static class Launcher
 
     private static int RunWithDisplay(IReadOnlyList<string> args, SceneCatalog scenes, RunOptions options, HeldFolder folder, InputReplay? replay, TextWriter? logTee, TextWriter errors)
     {
-        IDisplay display;
+        Stream? recording;
         try
         {
-            display = options.Headless
-                ? new NullDisplay(replay ?? (IInputBackend)new NoInput())
-                : Displays.Window(options.WindowWidth, options.WindowHeight, options.Fullscreen, options.FrameRate);
+            recording = options.RecordFile != null ? RegularFile.Create(options.RecordFile, followLinks: true) : null;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            new CrashReport(e, 0, "none", options.Seed, args).Deliver(DataFolder.Resolve(options.DataDir), errors, "the window could not be opened", folder.Disk);
-            return GameRunner.Crashed;
+            return Refuse(errors, $"--record {options.RecordFile}: {e.Message}");
         }
 
-        using (display)
+        using (recording)
+        using (var audio = options.Headless ? null : new RaylibAudio())
         {
-            IInputBackend input = replay ?? display.Input;
-            // Inside the recorder, so a recording of the autopilot's ride replays as a player's keys.
-            if (options.Autopilot)
-                input = new AutopilotInput(input);
-            InputRecorder? recorder;
+            var runner = new GameRunner(options, scenes)
+            {
+                Audio = audio,
+                UrlOpener = options.Headless ? null : new BrowserOpener(),
+                LogTee = logTee,
+                Errors = errors,
+                Arguments = args,
+                Disk = folder.Disk,
+                FolderLock = folder.Lock,
+                DiskFullAtStart = !folder.HasRoom,
+            };
+            // Opening a window takes the system a good while: the game is built meanwhile.
+            runner.BeginStart();
+            IDisplay display;
             try
             {
-                recorder = options.RecordFile != null ? new InputRecorder(input, options.RecordFile) : null;
+                display = options.Headless
+                    ? new NullDisplay(replay ?? (IInputBackend)new NoInput())
+                    : Displays.Window(options.WindowWidth, options.WindowHeight, options.Fullscreen, options.FrameRate);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
-                return Refuse(errors, $"--record {options.RecordFile}: {e.Message}");
+                runner.Abandon();
+                new CrashReport(e, 0, "none", options.Seed, args).Deliver(DataFolder.Resolve(options.DataDir), errors, "the window could not be opened", folder.Disk);
+                return GameRunner.Crashed;
             }
 
-            using (recorder)
-            using (var audio = options.Headless ? null : new RaylibAudio())
+            using (display)
             {
-                var runner = new GameRunner(options, scenes, display)
-                {
-                    Input = recorder ?? input,
-                    Audio = audio,
-                    UrlOpener = options.Headless ? null : new BrowserOpener(),
-                    LogTee = logTee,
-                    Errors = errors,
-                    Arguments = args,
-                    Disk = folder.Disk,
-                    FolderLock = folder.Lock,
-                    DiskFullAtStart = !folder.HasRoom,
-                };
-                return runner.Run();
+                IInputBackend input = replay ?? display.Input;
+                // Inside the recorder, so a recording of the autopilot's ride replays as a player's keys.
+                if (options.Autopilot)
+                    input = new AutopilotInput(input);
+                using var recorder = recording != null ? new InputRecorder(input, recording, options.RecordFile!) : null;
+                return runner.Run(display, recorder ?? input);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
@@ -17,6 +18,9 @@ internal sealed class NativeSymbols
     private const int FunctionSymbol = 2;
     private const int SectionHeaderSize = 64;
     private const int SymbolSize = 24;
+
+    [KeptAcrossHosts("each library file's table, read once a process: both the window's start and the mouse counter ask for it")]
+    private static readonly ConcurrentDictionary<string, Dictionary<string, ulong>> Tables = new();
 
     private readonly Dictionary<string, ulong> functions;
     private readonly nint loadBase;
@@ -48,7 +52,7 @@ internal sealed class NativeSymbols
         Dictionary<string, ulong> functions;
         try
         {
-            functions = ReadFunctions(File.ReadAllBytes(path));
+            functions = Tables.GetOrAdd(path, file => ReadFunctions(File.ReadAllBytes(file)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException or OverflowException)
         {

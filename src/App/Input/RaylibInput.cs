@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using MotoCourier.Platform.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -12,7 +11,9 @@ namespace MotoCourier.App.Input;
 internal sealed class RaylibInput : IInputBackend
 {
     private static readonly (KeyboardKey Raylib, KeyCode Game)[] Keys = BuildKeys();
-    private static readonly FrozenDictionary<KeyboardKey, KeyCode> ByRaylibKey = Keys.ToFrozenDictionary(k => k.Raylib, k => k.Game);
+    // A plain dictionary: a frozen one takes longer to build than the game's first frame looks keys up.
+    [KeptAcrossHosts("the fixed table of the window's keys, made once")]
+    private static readonly Dictionary<KeyboardKey, KeyCode> ByRaylibKey = Keys.ToDictionary(k => k.Raylib, k => k.Game);
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
     private const int Gamepad = 0;
 

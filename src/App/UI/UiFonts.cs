@@ -8,11 +8,16 @@ namespace MotoCourier.App.UI;
 /// <summary>
 /// The interface's typefaces: a regular and a bold TrueType face found through fontconfig, each
 /// rasterised at a few pixel sizes so text stays crisp from small labels to big counters at
-/// 1080p. Without a usable font file Raylib's built-in font stands in.
+/// 1080p. Finding and rasterising take a while and need no window, so they run on a worker thread
+/// from <see cref="Prepare"/>; <see cref="Load"/> then only uploads the glyph sheets. Without a
+/// usable font file Raylib's built-in font stands in.
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
     private static readonly int[] PixelSizes = [32, 64, 128];
+
+    // Raylib's own spacing around each glyph on a sheet.
+    private const int GlyphPadding = 4;
 
     private readonly UiFont[] regular;
     private readonly UiFont[] bold;
@@ -25,23 +30,27 @@ internal sealed class UiFonts : IDisposable
         this.owned = owned;
     }
 
-    /// <summary>Loads the faces; needs an open window.</summary>
-    public static UiFonts Load()
+    /// <summary>Finds the faces and rasterises their glyphs on a worker thread.</summary>
+    public static Task<Faces> Prepare() => Task.Run(Rasterise);
+
+    /// <summary>The prepared faces as textures; needs an open window, on its thread.</summary>
+    public static UiFonts Load(Task<Faces> prepared)
     {
-        var regularPath = FindFont("DejaVu Sans", "sans");
-        var boldPath = FindFont("DejaVu Sans:bold", "sans:bold") ?? regularPath;
-        if (regularPath == null || boldPath == null)
+        var faces = prepared.GetAwaiter().GetResult();
+        foreach (var note in faces.Notes)
+            MotoCourier.Platform.Debug.Log(note);
+        if (faces.Regular == null || faces.Bold == null)
             return Fallback();
-        var regular = LoadSizes(regularPath);
-        var bold = LoadSizes(boldPath);
-        if (regular == null || bold == null)
-        {
-            foreach (var font in (regular ?? []).Concat(bold ?? []))
-                Raylib.UnloadFont(font.Font);
-            return Fallback();
-        }
-        return new UiFonts(regular, bold, owned: true);
+        return new UiFonts(Upload(faces.Regular), Upload(faces.Bold), owned: true);
     }
+
+    /// <summary>Frees prepared faces that were never loaded, once they are ready.</summary>
+    public static void Discard(Task<Faces> prepared) =>
+        prepared.ContinueWith(done =>
+        {
+            Release(done.Result.Regular);
+            Release(done.Result.Bold);
+        }, TaskScheduler.Default);
 
     /// <summary>The rasterisation that suits text drawn <paramref name="pixelSize"/> pixels high.</summary>
     public UiFont Pick(FontStyle style, float pixelSize)
@@ -68,23 +77,85 @@ internal sealed class UiFonts : IDisposable
         return new UiFonts([builtIn], [builtIn], owned: false);
     }
 
-    private static UiFont[]? LoadSizes(string path)
+    private static Faces Rasterise()
+    {
+        var notes = new List<string>();
+        var regularPath = FindFont("DejaVu Sans", "sans", notes);
+        var boldPath = FindFont("DejaVu Sans:bold", "sans:bold", notes) ?? regularPath;
+        if (regularPath == null || boldPath == null)
+            return new Faces(null, null, notes);
+        var regular = Sheets(regularPath);
+        var bold = regular != null ? Sheets(boldPath) : null;
+        if (regular == null || bold == null)
+        {
+            Release(regular);
+            return new Faces(null, null, notes);
+        }
+        return new Faces(regular, bold, notes);
+    }
+
+    /// <summary>The face at every pixel size, or null when the file cannot be read as a font.</summary>
+    private static unsafe GlyphSheet[]? Sheets(string path)
     {
         var codepoints = Codepoints();
-        var fonts = new List<UiFont>();
-        foreach (int size in PixelSizes)
+        int fileSize = 0;
+        byte* file = Raylib.LoadFileData(path, ref fileSize);
+        if (file == null)
+            return null;
+        var sheets = new List<GlyphSheet>();
+        try
         {
-            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-            {
-                foreach (var loaded in fonts)
-                    Raylib.UnloadFont(loaded.Font);
-                return null;
-            }
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            fonts.Add(new UiFont(font, spacingPerUnit: 0f));
+            fixed (int* points = codepoints)
+                foreach (int size in PixelSizes)
+                {
+                    GlyphInfo* glyphs = Raylib.LoadFontData(file, fileSize, size, points, codepoints.Length, FontType.Default);
+                    if (glyphs == null)
+                    {
+                        Release([.. sheets]);
+                        return null;
+                    }
+                    Rectangle* recs = null;
+                    var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+                    sheets.Add(new GlyphSheet(size, codepoints.Length, glyphs, recs, atlas));
+                }
         }
-        return fonts.ToArray();
+        finally
+        {
+            Raylib.UnloadFileData(file);
+        }
+        return [.. sheets];
+    }
+
+    private static unsafe UiFont[] Upload(GlyphSheet[] sheets)
+    {
+        var fonts = new UiFont[sheets.Length];
+        for (int i = 0; i < sheets.Length; i++)
+        {
+            var sheet = sheets[i];
+            var font = new Font
+            {
+                BaseSize = sheet.Size,
+                GlyphCount = sheet.Count,
+                GlyphPadding = GlyphPadding,
+                Texture = Raylib.LoadTextureFromImage(sheet.Atlas),
+                Recs = sheet.Recs,
+                Glyphs = sheet.Glyphs,
+            };
+            Raylib.UnloadImage(sheet.Atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            fonts[i] = new UiFont(font, spacingPerUnit: 0f);
+        }
+        return fonts;
+    }
+
+    private static unsafe void Release(GlyphSheet[]? sheets)
+    {
+        foreach (var sheet in sheets ?? [])
+        {
+            Raylib.UnloadFontData(sheet.Glyphs, sheet.Count);
+            Raylib.MemFree(sheet.Recs);
+            Raylib.UnloadImage(sheet.Atlas);
+        }
     }
 
     private static int[] Codepoints()
@@ -98,18 +169,18 @@ internal sealed class UiFonts : IDisposable
         return list.ToArray();
     }
 
-    private static string? FindFont(string pattern, string fallbackPattern)
+    private static string? FindFont(string pattern, string fallbackPattern, List<string> notes)
     {
         foreach (var query in new[] { pattern, fallbackPattern })
         {
-            var path = Match(query);
+            var path = Match(query, notes);
             if (path != null && File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
                 return path;
         }
         return null;
     }
 
-    private static string? Match(string pattern)
+    private static string? Match(string pattern, List<string> notes)
     {
         var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add("-f");
@@ -126,7 +197,7 @@ internal sealed class UiFonts : IDisposable
             if (!process.WaitForExit(3000))
             {
                 process.Kill(entireProcessTree: true);
-                MotoCourier.Platform.Debug.Log($"fontconfig did not answer for \"{pattern}\" within 3 seconds; it was stopped.");
+                notes.Add($"fontconfig did not answer for \"{pattern}\" within 3 seconds; it was stopped.");
                 return null;
             }
             process.WaitForExit();
@@ -138,6 +209,23 @@ internal sealed class UiFonts : IDisposable
         {
             return null;
         }
+    }
+
+    /// <summary>What the worker found: both faces' glyph sheets (null when either is missing) and what it has to say.</summary>
+    internal sealed record Faces(GlyphSheet[]? Regular, GlyphSheet[]? Bold, List<string> Notes);
+
+    /// <summary>A face rasterised at one pixel size, still in memory: its glyphs, their places on the sheet and the sheet.</summary>
+    internal readonly unsafe struct GlyphSheet(int size, int count, GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image atlas)
+    {
+        public int Size { get; } = size;
+
+        public int Count { get; } = count;
+
+        public GlyphInfo* Glyphs { get; } = glyphs;
+
+        public Rectangle* Recs { get; } = recs;
+
+        public Raylib_cs.Image Atlas { get; } = atlas;
     }
 }
 

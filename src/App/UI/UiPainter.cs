@@ -14,13 +14,16 @@ namespace MotoCourier.App.UI;
 internal sealed class UiPainter : IDisposable
 {
     private readonly UiLayout layout = new();
+
+    // Started with the painter, so the faces are ready by the first text, which is drawn once a window is open.
+    private readonly Task<UiFonts.Faces> preparedFonts = UiFonts.Prepare();
     private UiFonts? fonts;
     private TextPainter? text;
     private GameHost? host;
     private EventSystem? events;
 
-    /// <summary>The interface's text painter and fonts, loaded on first use; other painters over the interface share them.</summary>
-    internal TextPainter Labels => text ??= new TextPainter(fonts ??= UiFonts.Load());
+    /// <summary>The interface's text painter and fonts, uploaded on first use; other painters over the interface share them.</summary>
+    internal TextPainter Labels => text ??= new TextPainter(fonts ??= UiFonts.Load(preparedFonts));
 
     /// <summary>Draws every enabled canvas for a window of <paramref name="screenWidth"/> × <paramref name="screenHeight"/> pixels.</summary>
     /// <param name="drawAt">draws what other painters show inside a widget (a minimap's picture), in the widget's turn</param>
@@ -76,6 +79,8 @@ internal sealed class UiPainter : IDisposable
 
     public void Dispose()
     {
+        if (fonts == null)
+            UiFonts.Discard(preparedFonts);
         fonts?.Dispose();
         fonts = null;
         text = null;

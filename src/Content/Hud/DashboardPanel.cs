@@ -7,15 +7,22 @@ namespace MotoCourier.Content.Hud;
 /// <summary>
 /// The dashboard above the steering arrows, clear of the bike in the middle of the view: a
 /// tachometer dial with its needle and the gear letter on the hub, the speed in large digits,
-/// and the nitro bar under it.
+/// and the nitro bar under it; in a mission, a row of labelled trip read-outs below them.
 /// </summary>
 public static class DashboardPanel
 {
+    public const string Name = "Dashboard";
     public const float Width = 500f;
     public const float Height = 260f;
 
-    /// <summary>Where the panel's bottom-left corner sits, above the steering arrows.</summary>
+    /// <summary>Height the trip read-outs add to the panel.</summary>
+    public const float TripHeight = 96f;
+
+    /// <summary>Where the panel's bottom-left corner sits: above the steering arrows, or in the corner while they are hidden.</summary>
     public static readonly Vector2 Position = new(48f, -300f);
+
+    public static readonly Vector2 CornerPosition = new(48f, -48f);
+
     private const float DialSize = 236f;
 
     /// <summary>Engine revolutions at the top of the dial's scale.</summary>
@@ -34,16 +41,16 @@ public static class DashboardPanel
     private static readonly Color BarFill = new(0.2f, 0.8f, 1f);
     private static readonly Color Flame = new(1f, 0.55f, 0.1f);
 
-    /// <summary>Builds the dashboard under <paramref name="parent"/> and returns its widgets for the bike camera.</summary>
-    public static BikeUIClass Build(Component parent)
+    /// <summary>Builds the dashboard under <paramref name="parent"/> and returns it with its widgets for the bike camera.</summary>
+    public static (RectTransform Panel, BikeUIClass Widgets) Build(Component parent)
     {
-        var panel = UiBuilder.Image(parent, "Dashboard", Sprites.Panel, Backdrop);
+        var panel = UiBuilder.Image(parent, Name, Sprites.Panel, Backdrop);
         panel.RaycastTarget = false;
         UiBuilder.Rect(panel).Place(new Vector2(0f, 1f), Position, new Vector2(Width, Height));
 
         var ui = new BikeUIClass();
         var dial = Dial(panel, ui);
-        UiBuilder.Rect(dial).Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(DialSize, DialSize));
+        UiBuilder.Rect(dial).Place(Vector2.Zero, new Vector2(14f, (Height - DialSize) / 2f), new Vector2(DialSize, DialSize));
 
         ui.speedText = Label(panel, "SpeedText", "0", 116, Color.White, TextAnchor.MiddleCenter);
         UiBuilder.Rect(ui.speedText).Place(new Vector2(0f, 0f), new Vector2(262f, 20f), new Vector2(226f, 126f));
@@ -51,7 +58,7 @@ public static class DashboardPanel
         UiBuilder.Rect(unit).Place(new Vector2(0f, 0f), new Vector2(262f, 142f), new Vector2(226f, 40f));
 
         ui.barShiftGUI = NitroBar(panel);
-        return ui;
+        return (UiBuilder.Rect(panel), ui);
     }
 
     private static Image Dial(Component panel, BikeUIClass ui)
@@ -120,11 +127,11 @@ public static class DashboardPanel
         var flame = UiBuilder.Image(panel, "NitroIcon", IconSet.Nitro, Flame);
         flame.RaycastTarget = false;
         flame.PreserveAspect = true;
-        UiBuilder.Rect(flame).Place(new Vector2(0f, 1f), new Vector2(262f, -22f), new Vector2(40f, 50f));
+        UiBuilder.Rect(flame).Place(Vector2.Zero, new Vector2(262f, Height - 72f), new Vector2(40f, 50f));
 
         var track = UiBuilder.Image(panel, "NitroTrack", Sprites.Pill, BarTrack);
         track.RaycastTarget = false;
-        UiBuilder.Rect(track).Place(new Vector2(0f, 1f), new Vector2(308f, -32f), new Vector2(TrackWidth, 30f));
+        UiBuilder.Rect(track).Place(Vector2.Zero, new Vector2(308f, Height - 62f), new Vector2(TrackWidth, 30f));
 
         var fill = UiBuilder.Image(track, "NitroBar", Sprites.Pill, BarFill);
         fill.RaycastTarget = false;
@@ -132,6 +139,33 @@ public static class DashboardPanel
         rect.Pivot = new Vector2(0f, 0.5f);
         rect.AnchoredPosition = new Vector2(4f, 0f);
         return fill;
+    }
+
+    /// <summary>
+    /// Grows the dashboard <paramref name="panel"/> by a row of three labelled read-outs under the
+    /// dial, speed and nitro bar, and returns their value texts.
+    /// </summary>
+    public static (Text Speed, Text Distance, Text Wheelie) AddTrip(RectTransform panel)
+    {
+        panel.SizeDelta = new Vector2(Width, Height + TripHeight);
+        var rule = UiBuilder.Image(panel, "TripRule", Sprites.Square, Rim);
+        rule.RaycastTarget = false;
+        UiBuilder.Rect(rule).Place(Vector2.Zero, new Vector2(20f, Height), new Vector2(Width - 40f, 2f));
+        const float cell = (Width - 40f) / 3f;
+        return (Cell(panel, "Speed", "SPEED", 0), Cell(panel, "Distance", "DISTANCE", 1), Cell(panel, "Wheelie", "WHEELIE", 2));
+
+        static Text Cell(RectTransform panel, string name, string caption, int column)
+        {
+            var left = new Vector2(20f + column * cell, Height + 8f);
+            var label = Label(panel, name + "Caption", caption, 22, Caption, TextAnchor.MiddleCenter);
+            label.Shadow = false;
+            UiBuilder.Rect(label).Place(Vector2.Zero, left, new Vector2(cell, 30f));
+            var value = Label(panel, name, "", 34, Color.White, TextAnchor.MiddleCenter);
+            value.BestFit = true;
+            value.MinSize = 22;
+            UiBuilder.Rect(value).Place(Vector2.Zero, left + new Vector2(0f, 32f), new Vector2(cell, 46f));
+            return value;
+        }
     }
 
     private static Text Label(Component parent, string name, string value, int size, Color color, TextAnchor alignment)

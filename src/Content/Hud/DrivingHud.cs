@@ -14,6 +14,9 @@ public static class DrivingHud
 {
     public const string CanvasName = "DrivingHud";
 
+    /// <summary>The group of the held controls (arrows, pedals, handbrake, flame) under the canvas.</summary>
+    public const string TouchControlsName = "TouchControls";
+
     private static readonly Color Backdrop = new(0.05f, 0.06f, 0.08f, 0.55f);
     private static readonly Color Icon = new(0.95f, 0.96f, 0.98f, 0.95f);
     private static readonly Color Throttle = new(0.55f, 0.85f, 0.45f);
@@ -27,24 +30,32 @@ public static class DrivingHud
         var canvas = UiBuilder.Canvas(CanvasName);
         // Its controls are held while riding; the gamepad rides with its stick and buttons instead.
         canvas.Navigable = false;
-        camera.BikeUI = DashboardPanel.Build(canvas);
+        var (dashboard, widgets) = DashboardPanel.Build(canvas);
+        camera.BikeUI = widgets;
 
+        // The held controls stand together, so the keyboard rider's screen can drop them as one.
+        var touch = UiBuilder.Group(canvas, TouchControlsName);
         var bottomLeft = new Vector2(0f, 1f);
         var bottomRight = new Vector2(1f, 1f);
         var topRight = new Vector2(1f, 0f);
         var buttons = new DrivingButtons
         {
-            left = RoundButton(canvas, "SteerLeft", IconSet.ArrowLeft, Icon, bottomLeft, new Vector2(48f, -48f), 230f),
-            right = RoundButton(canvas, "SteerRight", IconSet.ArrowRight, Icon, bottomLeft, new Vector2(308f, -48f), 230f),
-            accelerate = Pedal(canvas, "Accelerate", IconSet.Pedal, Throttle, new Vector2(-48f, -48f), new Vector2(180f, 300f)),
-            brake = Pedal(canvas, "Brake", IconSet.BrakePedal, BrakeColor, new Vector2(-260f, -48f), new Vector2(200f, 222f)),
-            handbrake = PillButton(canvas, "Handbrake", "HANDBRAKE", bottomRight, new Vector2(-260f, -300f), new Vector2(200f, 84f)),
-            nitro = RoundButton(canvas, "Nitro", IconSet.Nitro, NitroColor, bottomRight, new Vector2(-43f, -380f), 190f),
+            left = RoundButton(touch, "SteerLeft", IconSet.ArrowLeft, Icon, bottomLeft, new Vector2(48f, -48f), 230f),
+            right = RoundButton(touch, "SteerRight", IconSet.ArrowRight, Icon, bottomLeft, new Vector2(308f, -48f), 230f),
+            accelerate = Pedal(touch, "Accelerate", IconSet.Pedal, Throttle, new Vector2(-48f, -48f), new Vector2(180f, 300f)),
+            brake = Pedal(touch, "Brake", IconSet.BrakePedal, BrakeColor, new Vector2(-260f, -48f), new Vector2(200f, 222f)),
+            handbrake = PillButton(touch, "Handbrake", "HANDBRAKE", bottomRight, new Vector2(-260f, -300f), new Vector2(200f, 84f)),
+            nitro = RoundButton(touch, "Nitro", IconSet.Nitro, NitroColor, bottomRight, new Vector2(-43f, -380f), 190f),
             cameraSwitch = RoundButton(canvas, "CameraSwitch", IconSet.Camera, Icon, topRight, new Vector2(-40f, 40f), 130f),
             reset = RoundButton(canvas, "ResetBike", IconSet.Restart, Icon, topRight, new Vector2(-190f, 40f), 130f),
         };
         DrivingControls.Bind(camera, buttons);
         NitroHint(camera, buttons.nitro);
+
+        var visibility = canvas.GameObject.AddComponent<TouchControlsVisibility>();
+        visibility.controls = touch.GameObject;
+        visibility.buttons = [buttons.left, buttons.right, buttons.accelerate, buttons.brake, buttons.handbrake, buttons.nitro];
+        visibility.dashboard = dashboard;
         return buttons;
     }
 
@@ -97,7 +108,7 @@ public static class DrivingHud
         readiness.hint = hint.GameObject;
     }
 
-    private static Button RoundButton(Canvas canvas, string name, Sprite icon, Color iconColor, Vector2 anchor, Vector2 position, float size)
+    private static Button RoundButton(Component canvas, string name, Sprite icon, Color iconColor, Vector2 anchor, Vector2 position, float size)
     {
         var button = UiBuilder.Button(canvas, name, Sprites.Circle, Backdrop);
         UiBuilder.Rect(button).Place(anchor, position, new Vector2(size, size));
@@ -109,14 +120,14 @@ public static class DrivingHud
         return button;
     }
 
-    private static Button Pedal(Canvas canvas, string name, Sprite sprite, Color color, Vector2 position, Vector2 size)
+    private static Button Pedal(Component canvas, string name, Sprite sprite, Color color, Vector2 position, Vector2 size)
     {
         var button = UiBuilder.Button(canvas, name, sprite, color);
         UiBuilder.Rect(button).Place(new Vector2(1f, 1f), position, size);
         return button;
     }
 
-    private static Button PillButton(Canvas canvas, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size)
+    private static Button PillButton(Component canvas, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var button = UiBuilder.Button(canvas, name, Sprites.Pill, Backdrop);
         UiBuilder.Rect(button).Place(anchor, position, size);

@@ -18,6 +18,9 @@ public static class IconSet
     public static readonly Sprite ArrowRight = Arrow("ArrowRight", (u, v) => new(u, v));
     public static readonly Sprite ArrowUp = Arrow("ArrowUp", (u, v) => new(v, 1f - u));
     public static readonly Sprite ArrowDown = Arrow("ArrowDown", (u, v) => new(v, u));
+
+    /// <summary>The mission's pointer: the up arrow with a dark rim of its own, so it reads over a car of its own colour.</summary>
+    public static readonly Sprite Pointer = Outlined("Pointer", ArrowUp, (u, v) => new(v, 1f - u), new Color(0.06f, 0.07f, 0.1f));
     public static readonly Sprite Pedal = PedalOf("Pedal", 0.6f);
     public static readonly Sprite BrakePedal = PedalOf("BrakePedal", 0.9f);
     public static readonly Sprite Nitro = Flame();
@@ -66,7 +69,7 @@ public static class IconSet
 
     public static IReadOnlyList<Sprite> All { get; } =
     [
-        ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Pedal, BrakePedal, Nitro, Padlock, StarFilled, StarEmpty,
+        ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Pointer, Pedal, BrakePedal, Nitro, Padlock, StarFilled, StarEmpty,
         Coin, Gear, Play, Pause, Home, Restart, Camera, Needle, Check, Close,
     ];
 
@@ -79,6 +82,22 @@ public static class IconSet
             Triangle(map(0.42f, 0.08f), map(0.96f, 0.5f), map(0.42f, 0.92f), Same),
             new SpriteBox(Vector2.Min(a, b), Vector2.Max(a, b), 0f, Same),
         ]);
+    }
+
+    /// <summary><paramref name="arrow"/> (a block arrow turned by <paramref name="map"/>) drawn over a rim of <paramref name="rim"/> round its outline.</summary>
+    private static Sprite Outlined(string name, Sprite arrow, Func<float, float, Vector2> map, Color rim)
+    {
+        (float U, float V)[] outline = [(0.06f, 0.34f), (0.42f, 0.34f), (0.42f, 0.08f), (0.96f, 0.5f), (0.42f, 0.92f), (0.42f, 0.66f), (0.06f, 0.66f)];
+        var tone = SpriteTone.Fixed(rim);
+        var parts = new List<SpritePart>();
+        for (int i = 0; i < outline.Length; i++)
+        {
+            var (u0, v0) = outline[i];
+            var (u1, v1) = outline[(i + 1) % outline.Length];
+            parts.Add(new SpriteStroke(map(u0, v0), map(u1, v1), 0.07f, tone));
+        }
+        parts.AddRange(arrow.Parts);
+        return new Sprite(name, parts);
     }
 
     /// <summary>A rubber pedal with grooves across it.</summary>

@@ -121,62 +121,91 @@ public static class MainMenuScene
         UiKit.RoundButton(main, "Exit", IconSet.Close, UiKit.Bar, Color.White, bottomRight, new Vector2(-60f, -50f), 120f, menu.Exit);
     }
 
+    // Seven rows and the hint fit the card, and the card fits a window at 120 % interface scale.
+    private const float FirstRow = 166f;
+    private const float RowGap = 84f;
+    private const float ControlHeight = 76f;
+    private const float SettingsHeight = 820f;
+
+    private static float RowMiddle(int row) => FirstRow + row * RowGap;
+
     private static GameObject SettingsPanel(Canvas canvas, GameStart menu)
     {
-        var (panel, card) = UiKit.Dialog(canvas, "Settings Panel", "Settings", "", new Vector2(1100f, 850f));
+        var (panel, card) = UiKit.Dialog(canvas, "Settings Panel", "Settings", "", new Vector2(1100f, SettingsHeight));
         UiKit.RoundButton(card, "Close", IconSet.Close, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 30f), 90f, () => menu.panelClose(panel));
 
         // Each row's label and controls share the row's middle line.
-        Row(card, "Music", 170f);
+        float music = RowMiddle(0);
+        Row(card, "Music", music);
         var slider = UiBuilder.Slider(card, "Music Volume", new Color(1f, 1f, 1f, 0.15f), UiKit.Accent, Color.White);
-        UiBuilder.Rect(slider).Place(Vector2.Zero, new Vector2(360f, 170f - 18f), new Vector2(660f, 36f));
+        UiBuilder.Rect(slider).Place(Vector2.Zero, new Vector2(360f, music - 18f), new Vector2(660f, 36f));
         slider.Value = MusicVolume.Default;
         slider.OnValueChanged.AddPersistentListener(_ => menu.SetSound());
         menu.Sound_slider = slider;
 
-        Row(card, "Graphics", 270f);
         var view = card.GameObject.AddComponent<SettingsView>();
         (string Caption, int Level)[] levels = [("LOW", StoredSettings.Low), ("MEDIUM", StoredSettings.Medium), ("HIGH", StoredSettings.High)];
-        view.qualityButtons = new Button[levels.Length];
-        view.qualityLevels = new int[levels.Length];
-        for (int i = 0; i < levels.Length; i++)
-        {
-            int level = levels[i].Level;
-            view.qualityButtons[i] = UiKit.PillButton(card, "Quality " + levels[i].Caption, levels[i].Caption, UiKit.Quiet, Vector2.Zero, new Vector2(360f + i * 226f, 270f - 46f), new Vector2(206f, 92f), () => menu.GraphicsQuality(level), 36);
-            view.qualityLevels[i] = level;
-        }
+        view.qualityLevels = [.. levels.Select(l => l.Level)];
+        view.qualityButtons = Choices(card, "Graphics", "Quality ", RowMiddle(1), [.. levels.Select(l => l.Caption)], i => menu.GraphicsQuality(levels[i].Level));
 
-        Row(card, "Display", 370f);
-        view.fullScreenButton = UiKit.PillButton(card, "Full Screen", "", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 370f - 46f), new Vector2(430f, 92f), menu.ToggleFullScreen, 36);
+        float display = RowMiddle(2);
+        Row(card, "Display", display);
+        view.fullScreenButton = Control(card, "Full Screen", "", new Vector2(360f, display), 430f, menu.ToggleFullScreen);
         var keyHint = UiKit.Label(card, "Key Hint", "or press F11", 30, UiKit.Muted, TextAnchor.MiddleLeft);
         keyHint.FontStyle = FontStyle.Normal;
-        UiBuilder.Rect(keyHint).Place(Vector2.Zero, new Vector2(820f, 370f - 22f), new Vector2(240f, 44f));
+        UiBuilder.Rect(keyHint).Place(Vector2.Zero, new Vector2(820f, display - 22f), new Vector2(240f, 44f));
 
-        InterfaceRow(card, view, menu, 470f);
+        InterfaceRow(card, view, menu, RowMiddle(3));
 
-        Row(card, "Help", 570f);
+        (string Caption, TouchControls Choice)[] pedals = [("AUTO", TouchControls.Automatic), ("ALWAYS", TouchControls.Always), ("NEVER", TouchControls.Never)];
+        view.touchChoices = [.. pedals.Select(p => p.Choice)];
+        view.touchButtons = Choices(card, "Pedals", "Pedals ", RowMiddle(4), [.. pedals.Select(p => p.Caption)], i =>
+        {
+            menu.PlaySound();
+            StoredSettings.SetTouchControls(pedals[i].Choice);
+        });
+
+        float help = RowMiddle(5);
+        Row(card, "Help", help);
         var controls = ControlsPanel.Build(canvas);
-        UiKit.PillButton(card, "Controls", "CONTROLS", UiKit.Quiet, Vector2.Zero, new Vector2(360f, 570f - 46f), new Vector2(330f, 92f), () =>
+        Control(card, "Controls", "CONTROLS", new Vector2(360f, help), 330f, () =>
         {
             menu.PlaySound();
             controls.SetActive(true);
-        }, 36);
-        UiKit.PillButton(card, "Privacy Notice", "PRIVACY NOTICE", UiKit.Quiet, Vector2.Zero, new Vector2(710f, 570f - 46f), new Vector2(330f, 92f), menu.OpenPrivacyNotice, 36);
+        });
+        Control(card, "Privacy Notice", "PRIVACY NOTICE", new Vector2(710f, help), 330f, menu.OpenPrivacyNotice);
 
-        GhostRow(card, 670f);
+        GhostRow(card, RowMiddle(6));
 
         var qualityHint = UiKit.Label(card, "Quality Hint", "Low runs smoothest on older computers; High sees farthest across the city.", 30, UiKit.Muted, TextAnchor.MiddleLeft);
         qualityHint.FontStyle = FontStyle.Normal;
-        UiBuilder.Rect(qualityHint).Place(Vector2.Zero, new Vector2(80f, 755f), new Vector2(960f, 44f));
+        UiBuilder.Rect(qualityHint).Place(Vector2.Zero, new Vector2(80f, RowMiddle(6) + 56f), new Vector2(960f, 44f));
         return panel;
     }
+
+    /// <summary>A row of three choices named <paramref name="prefix"/> and each caption; the settings view marks the one in use.</summary>
+    private static Button[] Choices(Image card, string caption, string prefix, float middle, string[] captions, Action<int> choose)
+    {
+        Row(card, caption, middle);
+        var buttons = new Button[captions.Length];
+        for (int i = 0; i < captions.Length; i++)
+        {
+            int choice = i;
+            buttons[i] = Control(card, prefix + captions[i], captions[i], new Vector2(360f + i * 226f, middle), 206f, () => choose(choice));
+        }
+        return buttons;
+    }
+
+    /// <summary>A pill button of the settings card, its left edge and middle at <paramref name="leftMiddle"/>.</summary>
+    private static Button Control(Image card, string name, string caption, Vector2 leftMiddle, float width, Action action, int fontSize = 34) =>
+        UiKit.PillButton(card, name, caption, UiKit.Quiet, Vector2.Zero, leftMiddle - new Vector2(0f, ControlHeight / 2f), new Vector2(width, ControlHeight), action, fontSize);
 
     /// <summary>The switch for the ghost of the best ride in the missions.</summary>
     private static void GhostRow(Image card, float middle)
     {
         Row(card, "Ghost", middle);
         var toggle = card.GameObject.AddComponent<GhostToggle>();
-        var button = UiKit.PillButton(card, "Ghosts", "", UiKit.Quiet, Vector2.Zero, new Vector2(360f, middle - 46f), new Vector2(430f, 92f), toggle.Toggle, 36);
+        var button = Control(card, "Ghosts", "", new Vector2(360f, middle), 430f, toggle.Toggle);
         toggle.caption = button.GetComponentInChildren<Text>(includeInactive: true);
         var hint = UiKit.Label(card, "Ghost Hint", "your best ride", 30, UiKit.Muted, TextAnchor.MiddleLeft);
         hint.FontStyle = FontStyle.Normal;
@@ -192,11 +221,11 @@ public static class MainMenuScene
             menu.PlaySound();
             StoredSettings.SetInterfaceScale(StoredSettings.InterfaceScalePercent + step);
         }
-        UiKit.PillButton(card, "Smaller", "–", UiKit.Quiet, Vector2.Zero, new Vector2(360f, middle - 46f), new Vector2(92f, 92f), () => Scale(-StoredSettings.ScaleStep), 48);
+        Control(card, "Smaller", "–", new Vector2(360f, middle), ControlHeight, () => Scale(-StoredSettings.ScaleStep), 48);
         view.scaleText = UiKit.Label(card, "Scale", "", 36, Color.White);
-        UiBuilder.Rect(view.scaleText).Place(Vector2.Zero, new Vector2(462f, middle - 30f), new Vector2(156f, 60f));
-        UiKit.PillButton(card, "Larger", "+", UiKit.Quiet, Vector2.Zero, new Vector2(628f, middle - 46f), new Vector2(92f, 92f), () => Scale(StoredSettings.ScaleStep), 48);
-        view.contrastButton = UiKit.PillButton(card, "High Contrast", "", UiKit.Quiet, Vector2.Zero, new Vector2(740f, middle - 46f), new Vector2(300f, 92f), () =>
+        UiBuilder.Rect(view.scaleText).Place(Vector2.Zero, new Vector2(446f, middle - 30f), new Vector2(172f, 60f));
+        Control(card, "Larger", "+", new Vector2(628f, middle), ControlHeight, () => Scale(StoredSettings.ScaleStep), 48);
+        view.contrastButton = Control(card, "High Contrast", "", new Vector2(740f, middle), 300f, () =>
         {
             menu.PlaySound();
             StoredSettings.SetHighContrast(!StoredSettings.HighContrast);

@@ -4,11 +4,13 @@ using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Menus;
 
-/// <summary>Marks the graphics level in use and names the window mode, the interface scale and the contrast on the settings panel.</summary>
+/// <summary>Marks the graphics level and the pedals' choice in use and names the window mode, the interface scale and the contrast on the settings panel.</summary>
 public sealed class SettingsView : Behaviour
 {
     public Button[] qualityButtons = [];
     public int[] qualityLevels = [];
+    public Button[] touchButtons = [];
+    public TouchControls[] touchChoices = [];
     public Button? fullScreenButton;
     public Text? scaleText;
     public Button? contrastButton;
@@ -19,6 +21,8 @@ public sealed class SettingsView : Behaviour
     {
         for (int i = 0; i < qualityButtons.Length; i++)
             qualityButtons[i].GetComponent<Image>()!.Color = qualityLevels[i] == QualitySettings.Level ? UiKit.Accent : UiKit.Quiet;
+        for (int i = 0; i < touchButtons.Length; i++)
+            touchButtons[i].GetComponent<Image>()!.Color = touchChoices[i] == StoredSettings.TouchControls ? UiKit.Accent : UiKit.Quiet;
         if (fullScreenButton != null)
             fullScreenButton.GetComponentInChildren<Text>()!.Value = Screen.FullScreen ? "FULL SCREEN: ON" : "FULL SCREEN: OFF";
         if (contrastButton != null)

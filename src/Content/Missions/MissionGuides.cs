@@ -32,7 +32,7 @@ public static class MissionGuides
         var look = arrow.AddComponent<LookAt>();
         look._startTarget = starts;
         look._endTarget = ends;
-        var compass = UiBuilder.Image(hud, "Direction", IconSet.ArrowUp, UiKit.Gold);
+        var compass = UiBuilder.Image(hud, "Direction", IconSet.Pointer, UiKit.Gold);
         compass.RaycastTarget = false;
         compass.PreserveAspect = true;
         UiBuilder.Rect(compass).Place(new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(110f, 110f)).Pivot = new Vector2(0.5f, 0.5f);

@@ -1,6 +1,8 @@
+using MotoCourier.Content.Hud;
 using MotoCourier.Content.Icons;
 using MotoCourier.Content.Screens;
 using MotoCourier.Game.Ads;
+using MotoCourier.Game.Bike;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.UI;
@@ -8,8 +10,8 @@ using MotoCourier.Platform.UI;
 namespace MotoCourier.Content.Missions;
 
 /// <summary>
-/// The mission's screens around the driving controls: time, coins and tips at the top with the
-/// read-outs, the pause and hint buttons, the pause, hint and rate windows, the level-up and
+/// The mission's screens around the driving controls: time, coins and tips at the top, the
+/// read-outs on the dashboard, the pause and hint buttons, the pause, hint and rate windows, the level-up and
 /// level-fail cards, the fade and the cracked screen. Fills the texts and panels the mission
 /// controller and the in-level menu drive.
 /// </summary>
@@ -26,7 +28,7 @@ public static class MissionScreens
         // The gamepad's D-pad steers while riding; the focus stays to the pause and end screens.
         hud.Navigable = false;
         TopBar(hud, controller);
-        Readouts(hud, controller);
+        Readouts(controller);
         controller.pause_Btn = UiKit.RoundButton(hud, "Pause", IconSet.Pause, UiKit.Glass, Color.White, new Vector2(1f, 0f), new Vector2(-340f, 40f), 130f, menu.Pause).GameObject;
         HintButton(hud, controller);
         NitroVideo(hud, menu);
@@ -54,12 +56,13 @@ public static class MissionScreens
         controller.timeText = UiKit.Clock(hud);
     }
 
-    private static void Readouts(Canvas hud, GameController controller)
+    /// <summary>The mission's read-outs join the driving screen's dashboard, labelled, under its dial.</summary>
+    private static void Readouts(GameController controller)
     {
-        var strip = UiKit.Pill(hud, "Readouts", UiKit.Glass, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(520f, 64f));
-        controller.currentSpeedText = Small(strip, "Speed", new Vector2(0f, 0.5f), new Vector2(24f, 0f), TextAnchor.MiddleLeft);
-        controller.distanceText = Small(strip, "Distance", new Vector2(0.5f, 0.5f), Vector2.Zero, TextAnchor.MiddleCenter);
-        controller.wheelingText = Small(strip, "Wheelie", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), TextAnchor.MiddleRight);
+        var dashboard = GameObject.Find(DrivingHud.CanvasName + "/" + DashboardPanel.Name)?.GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException("The mission's read-outs need the driving screen's dashboard, built first.");
+        (controller.currentSpeedText, controller.distanceText, controller.wheelingText) = DashboardPanel.AddTrip(dashboard);
+        controller.wheelingText.Value = BikeReadouts.WheelieScoreText(0f);
     }
 
     private static void NitroVideo(Canvas hud, GuiControl menu)
@@ -217,12 +220,5 @@ public static class MissionScreens
         caption.Wrap = false;
         UiBuilder.Rect(caption).Stretch(8f);
         button.OnClick.AddPersistentListener(() => controller.HintWindow.Wired().SetActive(true));
-    }
-
-    private static Text Small(Image strip, string name, Vector2 anchor, Vector2 position, TextAnchor alignment)
-    {
-        var text = UiKit.Note(strip, name, "", 32, UiKit.Muted, alignment);
-        UiBuilder.Rect(text).Place(anchor, position, new Vector2(180f, 50f));
-        return text;
     }
 }

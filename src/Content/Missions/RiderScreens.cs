@@ -7,17 +7,20 @@ namespace MotoCourier.Content.Missions;
 public sealed record RiderScreens(GameObject ParkingBase, Image ParkingBar, Image HealthBar, GameObject BlankScreen)
 {
     /// <summary>
-    /// The parking bar across the lower middle (hidden until the bike parks), the health bar
-    /// under the tips, and the black screen the pick-up and drop-off fade through.
+    /// The parking bar under the clock, above the bike and clear of it (hidden until the bike
+    /// parks), the health bar under the tips, and the black screen the pick-up and drop-off fade through.
     /// </summary>
     public static RiderScreens Build()
     {
         var hud = UiBuilder.Canvas("Rider HUD", sortOrder: 2);
 
-        var parking = UiKit.Pill(hud, "Parking Bar", UiKit.Glass, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(640f, 70f));
-        var caption = UiBuilder.Text(parking, "Caption", "HOLD STILL", 28, UiKit.Muted);
-        UiBuilder.Rect(caption).Place(new Vector2(0.5f, 0f), new Vector2(0f, -42f), new Vector2(400f, 40f));
+        var parking = UiKit.Pill(hud, "Parking Bar", UiKit.Glass, new Vector2(0.5f, 0f), new Vector2(0f, 164f), new Vector2(480f, 62f));
         var parkFill = Fill(parking, "Fill", UiKit.Go, 0f);
+        // Over the fill, so it reads on the empty bar and on the green alike.
+        var caption = UiBuilder.Text(parking, "Caption", "HOLD STILL", 30, Color.White);
+        caption.Shadow = true;
+        caption.RaycastTarget = false;
+        UiBuilder.Rect(caption).Stretch(6f);
         parking.GameObject.SetActive(false);
 
         var health = UiKit.Pill(hud, "Health Bar", UiKit.Glass, new Vector2(0f, 0f), new Vector2(392f, 244f), new Vector2(300f, 36f));

@@ -68,6 +68,10 @@ public static class BikeCameraRules
     public static float ArmLength(float current, float clear, float easeOut, float deltaTime) =>
         clear <= current ? clear : clear - (clear - current) * MathF.Exp(-3f * deltaTime / MathF.Max(easeOut, 1e-4f));
 
+    /// <summary>A step of <paramref name="current"/> toward <paramref name="target"/> that covers most of the way in <paramref name="time"/> seconds.</summary>
+    public static float Ease(float current, float target, float time, float deltaTime) =>
+        target + (current - target) * MathF.Exp(-3f * deltaTime / MathF.Max(time, 1e-4f));
+
     /// <summary>
     /// A critically damped step of an angle toward <paramref name="target"/> the short way round,
     /// keeping its rate in <paramref name="velocity"/>; it settles in about <paramref name="smoothTime"/> seconds.

@@ -55,6 +55,39 @@ public sealed class BikeCamera : Behaviour
     /// <summary>Seconds the arm takes to ease most of the way back out once the way is clear.</summary>
     public float armEaseOut = 0.4f;
 
+    /// <summary>
+    /// Metres the camera keeps above a car or anything else that stands under its place (a car
+    /// queued behind a stopped bike): it rises over it rather than pulling in to the rider's back.
+    /// </summary>
+    public float armRiseClearance = 3f;
+
+    /// <summary>Metres over the bike below which nothing lifts the camera.</summary>
+    public float armRiseFrom = 0.5f;
+
+    /// <summary>
+    /// Share of the extra downward tilt a risen camera takes toward the aim point: looking only part
+    /// of the way down, it still sees the street ahead, and the bike sits a little lower in the view.
+    /// </summary>
+    public float armRiseTilt = 0.6f;
+
+    /// <summary>Metres the camera rises at most.</summary>
+    public float armRiseLimit = 2.5f;
+
+    /// <summary>Seconds the camera takes to rise most of the way, and to come back down.</summary>
+    public float armRiseTime = 0.2f;
+
+    public float armSettleTime = 0.8f;
+
+    /// <summary>Metres from the fallen rider the crash view settles at, looking down on him at <see cref="crashAngle"/> degrees.</summary>
+    public float crashDistance = 4.5f;
+
+    public float crashAngle = 30f;
+
+    /// <summary>Seconds the crash view takes to move most of the way to its place.</summary>
+    public float crashEase = 0.8f;
+
+    public CameraReactions reactions = new();
+
     public float yVelocity;
     public int Switch;
     public int gearst;
@@ -68,6 +101,7 @@ public sealed class BikeCamera : Behaviour
 
     // Below zero until the first follow frame places the camera.
     private float armLength = -1f;
+    private float rise;
 
     private BikeControl Bike => bikeScript ??= Target.GetComponent<BikeControl>() ?? throw Missing("a target with a BikeControl");
 
@@ -118,8 +152,9 @@ public sealed class BikeCamera : Behaviour
 
         restTime = Mathf.Approach(restTime, 0f, Time.DeltaTime);
         ShowBikeUI();
+        reactions.Step(Bike, Body, Time.DeltaTime);
         if (view != null)
-            view.FieldOfView = BikeCameraRules.FieldOfView(Bike.speed);
+            view.FieldOfView = BikeCameraRules.FieldOfView(Bike.speed) + reactions.Kick;
 
         if (PlayerKeys.Pressed(ControlActions.NextView))
             CameraSwitch();
@@ -131,7 +166,7 @@ public sealed class BikeCamera : Behaviour
         if (Bike.crash)
         {
             if (BikerMan != null)
-                Transform.LookAt(BikerMan.Position);
+                FrameRider(BikerMan);
         }
         else if (Switch == 0)
         {
@@ -148,12 +183,43 @@ public sealed class BikeCamera : Behaviour
 
     private void Follow(float yaw)
     {
-        var rotation = Mathf.Rot(Angle, yaw, 0f);
-        var back = Vector3.Transform(-Vector3.UnitZ, rotation);
+        var back = Vector3.Transform(-Vector3.UnitZ, Mathf.Rot(Angle, yaw, 0f));
         var aim = Target.Position + new Vector3(0f, height, 0f);
-        float clear = AdjustLineOfSight(aim, back);
+        float reach = distance + reactions.Trail;
+        float wantedRise = RiseOver(aim, back, reach);
+        rise = armLength < 0f ? wantedRise : BikeCameraRules.Ease(rise, wantedRise, wantedRise > rise ? armRiseTime : armSettleTime, Time.DeltaTime);
+
+        var arm = back * reach + Vector3.UnitY * rise;
+        var way = Vector3.Normalize(arm);
+        // Risen over what stands below, the camera already keeps its room under it.
+        float clear = Reach(aim, way, arm.Length(), rise > 0.01f ? 0f : armClearanceBelow);
         armLength = armLength < 0f ? clear : BikeCameraRules.ArmLength(armLength, clear, armEaseOut, Time.DeltaTime);
-        Transform.SetPositionAndRotation(aim + back * armLength, rotation);
+        float along = MathF.Asin(Math.Clamp(way.Y, -1f, 1f)) * Mathf.Rad2Deg;
+        float pitch = Angle + (along - Angle) * armRiseTilt;
+        Transform.SetPositionAndRotation(aim + way * armLength, Mathf.Rot(pitch, yaw, 0f) * reactions.ShakeTurn);
+    }
+
+    /// <summary>
+    /// Metres the camera should rise so that what stands under its place, or under the arm's outer
+    /// part, stays <see cref="armRiseClearance"/> below it: anything higher than
+    /// <see cref="armRiseFrom"/> over the bike, so the road, kerbs and pavements never lift it. None
+    /// when something fills the camera's place itself; the arm pulls in short of that instead.
+    /// </summary>
+    private float RiseOver(Vector3 aim, Vector3 back, float reach)
+    {
+        var place = aim + back * reach;
+        float floor = Target.Position.Y + armRiseFrom;
+        float wanted = 0f;
+        foreach (float share in (ReadOnlySpan<float>)[1f, 0.6f])
+        {
+            var probe = aim + back * (reach * share) + Vector3.UnitY * armRiseLimit;
+            if (probe.Y <= floor || !Physics.Raycast(probe, -Vector3.UnitY, out var hit, probe.Y - floor, lineOfSightMask, QueryTriggerInteraction.Ignore) || Ours(hit.Collider.Transform))
+                continue;
+            if (hit.Point.Y >= place.Y)
+                return 0f;
+            wanted = MathF.Max(wanted, hit.Point.Y + armRiseClearance - place.Y);
+        }
+        return Math.Clamp(wanted, 0f, armRiseLimit);
     }
 
     /// <summary>
@@ -164,33 +230,60 @@ public sealed class BikeCamera : Behaviour
     /// bike, none starts inside a wall it would then miss. The bike and everything on it (rider,
     /// passenger) never block them.
     /// </summary>
-    public float AdjustLineOfSight(Vector3 target, Vector3 direction)
+    public float AdjustLineOfSight(Vector3 target, Vector3 direction) => Reach(target, direction, distance, armClearanceBelow);
+
+    private float Reach(Vector3 target, Vector3 direction, float length, float clearanceBelow)
     {
         var back = Vector3.Normalize(direction);
         // Cast past the wanted place by the margin, so the camera keeps it from what is just behind.
-        var wanted = target + back * (distance + armMargin);
+        var wanted = target + back * (length + armMargin);
         var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, back)) * armRadius;
         var above = new Vector3(0f, armRadius, 0f);
-        var below = new Vector3(0f, -armClearanceBelow, 0f);
-        float reach = distance;
+        var below = new Vector3(0f, -clearanceBelow, 0f);
+        float reach = length;
         foreach (var offset in (ReadOnlySpan<Vector3>)[Vector3.Zero, side, -side, above, below])
-            reach = MathF.Min(reach, ClearReach(target, wanted + offset, back));
+            reach = MathF.Min(reach, ClearReach(target, wanted + offset, back, length));
         return MathF.Max(0f, reach);
     }
 
     /// <summary>How far along <paramref name="back"/> the way from <paramref name="from"/> to <paramref name="to"/> stays clear, less the margin.</summary>
-    private float ClearReach(Vector3 from, Vector3 to, Vector3 back)
+    private float ClearReach(Vector3 from, Vector3 to, Vector3 back, float length)
     {
         var way = Vector3.Normalize(to - from);
-        float length = Vector3.Distance(from, to);
+        float span = Vector3.Distance(from, to);
         float travelled = 0f;
-        while (Physics.Raycast(from + way * travelled, way, out var hit, length - travelled, lineOfSightMask, QueryTriggerInteraction.Ignore))
+        while (Physics.Raycast(from + way * travelled, way, out var hit, span - travelled, lineOfSightMask, QueryTriggerInteraction.Ignore))
         {
-            if (!hit.Collider.Transform.IsChildOf(Target))
+            if (!Ours(hit.Collider.Transform))
                 return Vector3.Dot(hit.Point - from, back) - armMargin;
             travelled += hit.Distance + 0.01f;
         }
-        return distance;
+        return length;
+    }
+
+    /// <summary>The bike and its rider, also a rider thrown off it, never block the camera.</summary>
+    private bool Ours(Transform hit) => hit.IsChildOf(Target) || (BikerMan != null && hit.IsChildOf(BikerMan.Root));
+
+    /// <summary>
+    /// The crash view: the camera moves, eased, to <see cref="crashDistance"/> from the fallen rider on
+    /// its own side of him, looking down on him, short of anything in the way, and keeps him in the
+    /// middle; where less than half that distance is clear it stays put and only turns to him.
+    /// </summary>
+    private void FrameRider(Transform rider)
+    {
+        var look = rider.Position;
+        var away = (Transform.Position - look) with { Y = 0f };
+        away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Target.Forward;
+        float angle = crashAngle * Mathf.Deg2Rad;
+        var way = away * MathF.Cos(angle) + Vector3.UnitY * MathF.Sin(angle);
+        float reach = Reach(look, way, crashDistance, 0f);
+        // A rider thrown into a wall leaves no room to frame him from: the camera holds its place.
+        if (reach >= crashDistance * 0.5f)
+        {
+            float blend = 1f - MathF.Exp(-3f * Time.DeltaTime / MathF.Max(crashEase, 1e-4f));
+            Transform.Position = Vector3.Lerp(Transform.Position, look + way * reach, blend);
+        }
+        Transform.LookAt(look);
     }
 
     /// <summary>Binds the camera to its bike after <paramref name="_time"/> seconds.</summary>

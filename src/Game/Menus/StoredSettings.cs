@@ -4,7 +4,7 @@ namespace MotoCourier.Game.Menus;
 
 /// <summary>
 /// The desktop settings kept between runs and applied before the first scene, whichever it is:
-/// graphics quality, full screen, the interface scale, high-contrast colours and the keys.
+/// graphics quality, full screen, the interface scale, high-contrast colours, the on-screen pedals and the keys.
 /// </summary>
 public static class StoredSettings
 {
@@ -33,6 +33,8 @@ public static class StoredSettings
             else
                 Debug.Log($"The stored interface scale {percent} % is outside {SmallestScale} to {LargestScale} %; the interface is drawn at 100 %.");
         }
+        if (SavedKeys.TouchControls.IsStored && !NamesAChoice(SavedKeys.TouchControls.Get()))
+            Debug.Log($"The stored choice {SavedKeys.TouchControls.Get()} for the on-screen pedals is not 0, 1 or 2; they show until a key is used.");
         // Read now, so the stored keys drive the axes from the first frame.
         _ = PlayerKeys.Bindings;
     }
@@ -51,6 +53,14 @@ public static class StoredSettings
     public static bool HighContrast => SavedKeys.HighContrast.Get() == 1;
 
     public static void SetHighContrast(bool on) => SavedKeys.HighContrast.Set(on ? 1 : 0);
+
+    /// <summary>When the on-screen pedals and arrows show; a stored value that names no choice gives <see cref="TouchControls.Automatic"/>.</summary>
+    public static TouchControls TouchControls =>
+        SavedKeys.TouchControls.Get() is var stored && NamesAChoice(stored) ? (TouchControls)stored : TouchControls.Automatic;
+
+    private static bool NamesAChoice(int stored) => stored is >= (int)TouchControls.Automatic and <= (int)TouchControls.Never;
+
+    public static void SetTouchControls(TouchControls choice) => SavedKeys.TouchControls.Set((int)choice);
 
     public static void SetFullScreen(bool on)
     {

@@ -47,11 +47,17 @@ public static class Screen
     [KeptAcrossHosts("the window belongs to the process, not to a host")]
     private static (int Width, int Height)? window;
 
+    // A window may open on one thread while a host starts on another: each takes the window's size whole.
+    private static readonly Lock Sizing = new();
+
     /// <summary>The window opened or changed size.</summary>
     internal static void WindowSized(int width, int height)
     {
-        window = (width, height);
-        (Width, Height) = (width, height);
+        lock (Sizing)
+        {
+            window = (width, height);
+            (Width, Height) = (width, height);
+        }
     }
 
     internal static void WindowClosed() => window = null;
@@ -91,7 +97,8 @@ public static class Screen
         FullScreen = false;
         interfaceScale = 1f;
         ScreenshotAsked = false;
-        (Width, Height) = window ?? (ReferenceWidth, ReferenceHeight);
+        lock (Sizing)
+            (Width, Height) = window ?? (ReferenceWidth, ReferenceHeight);
     }
 }
 

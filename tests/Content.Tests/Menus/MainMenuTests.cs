@@ -1,5 +1,6 @@
 using MotoCourier.Content.BikeShop;
 using MotoCourier.Content.Menus;
+using MotoCourier.Content.Screens;
 using MotoCourier.Game.Ads;
 using MotoCourier.Game.Menus;
 using MotoCourier.Game.Progress;
@@ -18,6 +19,7 @@ namespace MotoCourier.Content.Tests.Menus;
 public sealed class MainMenuTests : IDisposable
 {
     private const string Main = "Main Menu/Main Panel";
+    private const string Card = "Main Menu/Settings Panel/Card/";
     private readonly string folder = TestHost.NewFolder();
     private MenuRig rig;
 
@@ -123,6 +125,52 @@ public sealed class MainMenuTests : IDisposable
         QualitySettings.Level = 3;
         StoredSettings.Apply();
         Assert.Equal(level, QualitySettings.Level);
+    }
+
+    [Theory]
+    [InlineData("AUTO", TouchControls.Automatic, true, false)]
+    [InlineData("ALWAYS", TouchControls.Always, true, true)]
+    [InlineData("NEVER", TouchControls.Never, false, false)]
+    public void A_pedals_choice_is_marked_and_stored_and_the_riding_screen_shows_its_pedals_by_it(string button, TouchControls choice, bool beforeKeys, bool afterKeys)
+    {
+        OpenSettings();
+        rig.Click(Card + "Pedals " + button);
+        rig.Game.Frames(1);
+
+        Assert.Equal((int)choice, Prefs.GetInt(SavedKeys.TouchControls.Name));
+        Assert.True(rig.Shown("Main Menu/Settings Panel"), "A pedals choice leaves the settings open.");
+        foreach (var caption in new[] { "AUTO", "ALWAYS", "NEVER" })
+            Assert.Equal(caption == button ? UiKit.Accent : UiKit.Quiet, GameObject.Find(Card + "Pedals " + caption)!.GetComponent<Image>()!.Color);
+
+        rig.Open(Content.TestTrack.TestTrack.SceneName);
+        rig.Game.Frames(2);
+        const string pedals = Content.Hud.DrivingHud.CanvasName + "/" + Content.Hud.DrivingHud.TouchControlsName;
+        Assert.Equal(beforeKeys, rig.Shown(pedals));
+        rig.Tap(KeyCode.UpArrow);
+        rig.Game.Frames(2);
+        Assert.Equal(afterKeys, rig.Shown(pedals));
+    }
+
+    [Fact]
+    public void At_120_per_cent_the_settings_card_keeps_its_size_and_holds_every_control()
+    {
+        OpenSettings();
+        rig.Click(Card + "Larger");
+        rig.Click(Card + "Larger");
+        rig.Game.Frames(2);
+        Assert.Equal(120, StoredSettings.InterfaceScalePercent);
+
+        var card = GameObject.Find(Card.TrimEnd('/'))!;
+        Assert.Equal(1f, card.Transform.LocalScale.X, 3);
+        var inside = UiBuilder.Rect(card.Transform).ScreenRect;
+        var window = new UiRect(0f, 0f, Screen.Width, Screen.Height);
+        Assert.True(inside.X >= window.X && inside.Y >= window.Y && inside.Max.X <= window.Max.X && inside.Max.Y <= window.Max.Y, $"The card {inside} should fit the {window} window.");
+        foreach (var child in card.Transform.Children.Where(c => c.GameObject.ActiveInHierarchy))
+        {
+            var rect = UiBuilder.Rect(child).ScreenRect;
+            Assert.True(rect.X >= inside.X && rect.Y >= inside.Y && rect.Max.X <= inside.Max.X && rect.Max.Y <= inside.Max.Y, $"{child.Name} {rect} leaves the card {inside}.");
+        }
+        StoredSettings.SetInterfaceScale(100);
     }
 
     [Fact]
@@ -242,8 +290,11 @@ public sealed class MainMenuTests : IDisposable
     [InlineData("Interface", "Smaller")]
     [InlineData("Interface", "Scale")]
     [InlineData("Interface", "High Contrast")]
+    [InlineData("Pedals", "Pedals AUTO")]
+    [InlineData("Pedals", "Pedals NEVER")]
     [InlineData("Help", "Controls")]
     [InlineData("Help", "Privacy Notice")]
+    [InlineData("Ghost", "Ghosts")]
     public void Each_settings_label_sits_level_with_its_controls(string label, string control)
     {
         OpenSettings();

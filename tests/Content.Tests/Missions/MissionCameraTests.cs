@@ -96,16 +96,72 @@ public sealed class MissionCameraTests : IDisposable
         }
     }
 
-    /// <summary>Whether <paramref name="point"/> lies inside <paramref name="box"/> or anywhere above its top (turned and scaled with its object).</summary>
-    private static bool InsideOrOver(BoxCollider box, Vector3 point)
+    /// <summary>
+    /// The share of the lower half of the view that a traffic car's drawn body fills: rays from the
+    /// camera through a grid of points over that half, counting those that meet the box round any
+    /// of the car's drawn parts (a little more than the car itself, never less).
+    /// </summary>
+    private static float LowerHalfFilledByCars(IEnumerable<BoxCollider> cars)
+    {
+        var view = Camera.GetComponent<Platform.Rendering.Camera>()!;
+        var at = Camera.Transform;
+        float tall = MathF.Tan(view.FieldOfView * 0.5f * Mathf.Deg2Rad);
+        float wide = tall * Screen.Width / Screen.Height;
+        var bodies = cars.Where(car => car.GameObject.ActiveInHierarchy)
+            .SelectMany(car => car.GetComponentsInChildren<Platform.Rendering.MeshRenderer>())
+            .Where(part => part.Enabled && part.GameObject.ActiveInHierarchy)
+            .Select(part => part.Bounds)
+            .ToList();
+        int filled = 0, rays = 0;
+        for (int row = 1; row <= 8; row++)
+            for (int column = -12; column <= 12; column++)
+            {
+                var way = Vector3.Normalize(at.Forward + at.Right * (wide * column / 12f) - at.Up * (tall * row / 8f));
+                rays++;
+                if (bodies.Any(box => Meets(at.Position + way * view.NearClipPlane, way, box)))
+                    filled++;
+            }
+        return filled / (float)rays;
+    }
+
+    /// <summary>Whether the ray from <paramref name="from"/> along <paramref name="way"/> passes through <paramref name="box"/>.</summary>
+    private static bool Meets(Vector3 from, Vector3 way, Bounds box)
+    {
+        float near = 0f, far = float.MaxValue;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = from[axis], d = way[axis], min = box.Min[axis], max = box.Max[axis];
+            if (MathF.Abs(d) < 1e-6f)
+            {
+                if (o < min || o > max)
+                    return false;
+                continue;
+            }
+            float t0 = (min - o) / d, t1 = (max - o) / d;
+            near = MathF.Max(near, MathF.Min(t0, t1));
+            far = MathF.Min(far, MathF.Max(t0, t1));
+        }
+        return near <= far;
+    }
+
+    /// <summary>Whether <paramref name="point"/> lies over the footprint of <paramref name="box"/>, at any height.</summary>
+    private static bool OverFootprint(BoxCollider box, Vector3 point)
     {
         var local = box.Transform.InverseTransformPoint(point) - box.Center;
         var half = box.Size * 0.5f;
-        return MathF.Abs(local.X) < half.X && local.Y > -half.Y && MathF.Abs(local.Z) < half.Z;
+        return MathF.Abs(local.X) < half.X && MathF.Abs(local.Z) < half.Z;
+    }
+
+    /// <summary>Whether <paramref name="point"/> lies inside <paramref name="box"/> (turned and scaled with its object).</summary>
+    private static bool InsideCar(BoxCollider box, Vector3 point)
+    {
+        var local = box.Transform.InverseTransformPoint(point) - box.Center;
+        var half = box.Size * 0.5f;
+        return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
     }
 
     [Fact]
-    public void Stopped_in_the_lane_with_a_car_queued_behind_the_camera_is_never_inside_the_car_or_over_its_roof()
+    public void Stopped_in_the_lane_with_a_car_queued_behind_the_camera_rises_over_it_and_the_car_never_fills_the_view()
     {
         Ride(1);
         var start = Bike.Transform.Position;
@@ -117,6 +173,7 @@ public sealed class MissionCameraTests : IDisposable
         rig.Input.ReleaseAll();
 
         int queued = 0;
+        float filled = 0f, shortest = float.MaxValue, lowest = float.MaxValue;
         var cars = Object.FindObjectsOfType<TrafficData>().Select(c => c.GetComponent<BoxCollider>()!).ToList();
         for (int frame = 0; frame < 1000; frame++)
         {
@@ -125,10 +182,18 @@ public sealed class MissionCameraTests : IDisposable
             if (cars.Any(car => car.GameObject.ActiveInHierarchy && Vector3.Distance(car.Transform.Position with { Y = 0f }, behind with { Y = 0f }) < 4f))
                 queued++;
             var camera = Camera.Transform.Position;
-            var inside = cars.FirstOrDefault(car => car.GameObject.ActiveInHierarchy && InsideOrOver(car, camera));
-            Assert.True(inside == null, $"Frame {frame}: the camera at {camera} is inside or over the car at {inside?.Transform.Position} (bike at {Bike.Transform.Position}, {Vector3.Distance(start, Bike.Transform.Position):F1} m from the start).");
+            var inside = cars.FirstOrDefault(car => car.GameObject.ActiveInHierarchy && InsideCar(car, camera));
+            Assert.True(inside == null, $"Frame {frame}: the camera at {camera} is inside the car at {inside?.Transform.Position} (bike at {Bike.Transform.Position}, {Vector3.Distance(start, Bike.Transform.Position):F1} m from the start).");
+            var under = cars.FirstOrDefault(car => car.GameObject.ActiveInHierarchy && OverFootprint(car, camera));
+            if (under != null)
+                lowest = MathF.Min(lowest, camera.Y - under.Bounds.Max.Y);
+            filled = MathF.Max(filled, LowerHalfFilledByCars(cars));
+            shortest = MathF.Min(shortest, Vector3.Distance(camera, Bike.Transform.Position + Vector3.UnitY * Camera.height));
         }
         Assert.True(queued > 100, $"A car should queue behind the stopped bike; one stood there for {queued} frames.");
+        Assert.True(filled < 0.25f, $"A queued car should never fill the lower half of the view; at worst it filled {filled:P0} of it.");
+        Assert.True(lowest > 2f, $"Over a queued car the camera should rise well clear of its roof; it came within {lowest:F2} m of it.");
+        Assert.True(shortest > Camera.distance * 0.8f, $"The camera should rise over the car rather than pull in to the rider's back; its arm shrank to {shortest:F2} m.");
     }
 
     /// <summary>Every street of the city by name: the grid's rows and columns, the bridge and the tracks beyond it.</summary>

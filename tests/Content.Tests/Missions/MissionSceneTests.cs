@@ -3,6 +3,7 @@ using MotoCourier.Content.City;
 using MotoCourier.Content.LevelSelection;
 using MotoCourier.Content.Missions;
 using MotoCourier.Game.Bike;
+using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services.Dialogues;
@@ -68,24 +69,25 @@ public sealed class MissionSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1000, 900)]
-    [InlineData(1000, 1000)]
-    [InlineData(2560, 1080)]
-    [InlineData(1920, 1200)]
-    public void The_riding_screens_widgets_stay_in_the_window_and_clear_of_each_other_in_a_window_of_any_shape(int width, int height)
+    [InlineData(1280, 720, TouchControls.Always)]
+    [InlineData(1000, 900, TouchControls.Always)]
+    [InlineData(1000, 1000, TouchControls.Always)]
+    [InlineData(2560, 1080, TouchControls.Always)]
+    [InlineData(1920, 1200, TouchControls.Always)]
+    [InlineData(1280, 720, TouchControls.Never)]
+    [InlineData(1000, 1000, TouchControls.Never)]
+    public void The_riding_screens_widgets_stay_in_the_window_and_clear_of_each_other_in_a_window_of_any_shape(int width, int height, TouchControls pedals)
     {
+        StoredSettings.SetTouchControls(pedals);
         Open("Story", 3, 1);
         ReadConversation(Mission._missions[Mission.indexLevel - 1].StartChat!.GetComponent<Dialogue>()!);
         game.Frames(2);
         var window = new Vector2(width, height);
         var widgets = new List<(string Name, UiRect Rect)>();
-        foreach (string canvas in new[] { Content.Missions.MissionScreens.HudName, Content.Hud.DrivingHud.CanvasName, "MapCanvas" })
-            foreach (var child in GameObject.Find(canvas)!.Transform.Children)
-                if (child.GameObject.ActiveInHierarchy && child.GameObject.GetComponent<Image>() is { Enabled: true })
-                    widgets.Add((child.GameObject.Name, UiBuilder.Rect(child.GameObject.GetComponent<RectTransform>()!).GetScreenRect(window)));
+        foreach (string canvas in new[] { Content.Missions.MissionScreens.HudName, Content.Hud.DrivingHud.CanvasName, "MapCanvas", "Rider HUD" })
+            Collect(GameObject.Find(canvas)!.Transform, window, widgets);
 
-        Assert.True(widgets.Count >= 12, $"Only {widgets.Count} widgets found on the riding screen.");
+        Assert.True(widgets.Count >= (pedals == TouchControls.Always ? 18 : 12), $"Only {widgets.Count} widgets found on the riding screen.");
         foreach (var (name, rect) in widgets)
             Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.Max.X <= width && rect.Max.Y <= height, $"{name} {rect} leaves the {width}x{height} window");
         for (int i = 0; i < widgets.Count; i++)
@@ -95,6 +97,49 @@ public sealed class MissionSceneTests : IDisposable
                 bool overlap = a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
                 Assert.False(overlap, $"In a {width}x{height} window {widgets[i].Name} {a} overlaps {widgets[j].Name} {b}");
             }
+    }
+
+    /// <summary>The shown widgets with an image right under <paramref name="parent"/>, looking into groups that have none.</summary>
+    private static void Collect(Transform parent, Vector2 window, List<(string Name, UiRect Rect)> widgets)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (!child.GameObject.ActiveInHierarchy)
+                continue;
+            if (child.GameObject.GetComponent<Image>() is { Enabled: true })
+                widgets.Add((child.GameObject.Name, UiBuilder.Rect(child.GameObject.GetComponent<RectTransform>()!).GetScreenRect(window)));
+            else if (child.GameObject.GetComponent<Image>() is null)
+                Collect(child, window, widgets);
+        }
+    }
+
+    [Fact]
+    public void Parked_in_the_pick_up_zone_the_hold_still_bar_shows_above_the_rider_and_clear_of_the_other_widgets()
+    {
+        Open("Story", 1, 1);
+        if (Mission._missions[0].StartChat?.GetComponent<Dialogue>() is { } chat)
+            ReadConversation(chat);
+        game.Frames(5);
+        var zone = Mission._missions[0].LevelData!.GetComponentsInChildren<Collider>().First(c => c.CompareTag("sParking"));
+        var bike = Mission.PlayerVehicle[0].GetComponent<Rigidbody>()!;
+        bike.Velocity = Vector3.Zero;
+        bike.MovePosition(zone.Transform.Position - Vector3.UnitY * (((BoxCollider)zone).Size.Y / 2f - 0.6f));
+        bike.MoveRotation(zone.Transform.Rotation);
+        Assert.True(game.FramesUntil(() => GameObject.Find("Rider HUD/Parking Bar") != null, 200) < 200, "Parked in the zone, the bar should show.");
+        game.Frames(60);
+
+        var window = new Vector2(Screen.Width, Screen.Height);
+        var bar = UiBuilder.Rect(GameObject.Find("Rider HUD/Parking Bar")!.Transform).GetScreenRect(window);
+        var view = Platform.Rendering.Camera.Main!;
+        var head = view.WorldToScreenPoint(bike.Transform.Position + Vector3.UnitY * 1.9f);
+        Assert.True(head.Z > 0f && bar.Max.Y < head.Y, $"The bar {bar} should sit above the rider, whose head shows at {head} in a {Screen.Width}x{Screen.Height} window.");
+        var others = new List<(string Name, UiRect Rect)>();
+        foreach (string canvas in new[] { Content.Missions.MissionScreens.HudName, Content.Hud.DrivingHud.CanvasName, "MapCanvas" })
+            Collect(GameObject.Find(canvas)!.Transform, window, others);
+        Assert.Contains(others, w => w.Name == "Direction");
+        foreach (var (name, rect) in others)
+            Assert.False(bar.X < rect.Max.X && rect.X < bar.Max.X && bar.Y < rect.Max.Y && rect.Y < bar.Max.Y, $"The bar {bar} should stay clear of {name} {rect}.");
+        Assert.Equal("HOLD STILL", GameObject.Find("Rider HUD/Parking Bar/Caption")!.GetComponent<Text>()!.Value);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using MotoCourier.Content.Hud;
 using MotoCourier.Content.Missions;
 using MotoCourier.Content.Tests.Menus;
 using MotoCourier.Game.Bike;
+using MotoCourier.Game.Menus;
 using MotoCourier.Game.Missions;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
@@ -13,7 +14,7 @@ namespace MotoCourier.Content.Tests.Missions;
 /// <summary>The flame button as a rider sees it: faded without a charge, greyed with its reason while too slow, bright when it burns.</summary>
 public sealed class NitroButtonTests : IDisposable
 {
-    private const string Flame = DrivingHud.CanvasName + "/Nitro";
+    private const string Flame = DrivingHud.CanvasName + "/" + DrivingHud.TouchControlsName + "/Nitro";
 
     private readonly MenuRig rig = MenuRig.Start();
 
@@ -32,6 +33,8 @@ public sealed class NitroButtonTests : IDisposable
     {
         Prefs.SetString("Mode", "Story");
         Prefs.SetInt("CurrentLevel", 2);
+        // A rider on the screen's flame, who keeps the on-screen controls in sight while the keys ride.
+        StoredSettings.SetTouchControls(TouchControls.Always);
         rig.Open(MainScene.SceneName);
         rig.Game.Frames(30);
         Assert.False(Button.Interactable, "Without a charge the flame button is disabled.");

@@ -163,7 +163,7 @@ public class BikeCameraTests
     }
 
     [Fact]
-    public void After_a_crash_the_camera_stays_put_and_looks_at_the_rider()
+    public void After_a_crash_the_camera_moves_in_to_frame_the_rider_and_keeps_looking_at_him()
     {
         var rider = new Transform[1];
         using var rig = CameraRig.Start(extra: () =>
@@ -178,10 +178,19 @@ public class BikeCameraTests
 
         var before = rig.Camera.Transform.Position;
         rig.Bike.crash = true;
-        rig.Frames(3);
-        Assert.Equal(before, rig.Camera.Transform.Position);
-        var toRider = Vector3.Normalize(rider[0].Position - before);
-        Assert.True(Vector3.Dot(rig.Camera.Transform.Forward, toRider) > 0.999f);
+        var seen = new List<Vector3>();
+        for (int frame = 0; frame < 100; frame++)
+        {
+            rig.Frames(1);
+            var camera = rig.Camera.Transform;
+            seen.Add(camera.Position);
+            var toRider = Vector3.Normalize(rider[0].Position - camera.Position);
+            Assert.True(Vector3.Dot(camera.Forward, toRider) > 0.999f, $"Frame {frame} after the crash the camera looks along {camera.Forward}, not at the rider.");
+        }
+        Assert.True(Vector3.Distance(before, seen[0]) < 1f, $"The crash view eases toward the rider: the first frame moved the camera {Vector3.Distance(before, seen[0]):F2} m.");
+        float away = Vector3.Distance(seen[^1], rider[0].Position);
+        Assert.InRange(away, rig.Camera.crashDistance - 0.3f, rig.Camera.crashDistance + 0.1f);
+        Assert.True(seen[^1].Y - rider[0].Position.Y > 1.5f, $"The crash view looks down on the rider; it is {seen[^1].Y - rider[0].Position.Y:F2} m above him.");
     }
 
     [Fact]
