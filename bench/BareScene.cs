@@ -5,11 +5,12 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Color = MotoCourier.Platform.Color;
 using Mesh = MotoCourier.Platform.Rendering.Mesh;
+using Texture2D = MotoCourier.Platform.Rendering.Texture2D;
 
 namespace MotoCourier.Bench;
 
 /// <summary>One instanced group of the bare loop: a mesh, its material colour and its matrices in Raylib's layout.</summary>
-internal sealed record BareGroup(Mesh Mesh, Color Color, Matrix4x4[] Matrices);
+internal sealed record BareGroup(Mesh Mesh, Color Color, Texture2D? Texture, Matrix4x4[] Matrices);
 
 /// <summary>Where the bare loop looks from, and its sun (world space).</summary>
 internal sealed record BareView(Vector3 Eye, Quaternion Rotation, float FieldOfView, float Far, Vector3 Sun)
@@ -27,6 +28,7 @@ internal sealed unsafe class BareScene : IDisposable
     private readonly List<BareGroup> groups;
     private readonly LitShader shader = new();
     private readonly Raylib_cs.Mesh[][] gpuMeshes;
+    private readonly Raylib_cs.Texture2D[] gpuTextures;
     private readonly Raylib_cs.Material material;
     private readonly Camera3D camera;
     private readonly BareView view;
@@ -36,6 +38,7 @@ internal sealed unsafe class BareScene : IDisposable
         this.groups = groups;
         this.view = view;
         gpuMeshes = [.. groups.Select(g => MeshUpload.UploadParts(g.Mesh))];
+        gpuTextures = [.. groups.Select(g => g.Texture is { } t ? Upload(t) : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 })];
         material = LoadMaterialDefault();
         material.Shader = shader.Shader;
         var eye = Handedness.ToRaylib(view.Eye);
@@ -51,7 +54,7 @@ internal sealed unsafe class BareScene : IDisposable
         return RenderRegistry.Of(host.World).Renderers
             .Where(r => RenderRegistry.Shows(r) && r.Mesh != null && volume.Sees(r.Bounds))
             .GroupBy(r => (r.Mesh!, r.Material))
-            .Select(g => new BareGroup(g.Key.Item1, g.Key.Material.Color, [.. g.Select(r => Handedness.ToRaylib(r.Transform.LocalToWorldMatrix))]))
+            .Select(g => new BareGroup(g.Key.Item1, g.Key.Material.Color, g.Key.Material.MainTexture as Texture2D, [.. g.Select(r => Handedness.ToRaylib(r.Transform.LocalToWorldMatrix))]))
             .ToList();
     }
 
@@ -70,7 +73,9 @@ internal sealed unsafe class BareScene : IDisposable
         for (int g = 0; g < groups.Count; g++)
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Color = Handedness.ToRaylib(groups[g].Color);
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpuTextures[g];
             shader.SetEmission(Vector3.Zero);
+            shader.SetTexture(groups[g].Texture);
             foreach (var part in gpuMeshes[g])
                 DrawMeshInstanced(part, material, groups[g].Matrices, groups[g].Matrices.Length);
         }
@@ -79,8 +84,22 @@ internal sealed unsafe class BareScene : IDisposable
         EndDrawing();
     }
 
+    private static Raylib_cs.Texture2D Upload(Texture2D texture)
+    {
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var gpu = LoadTextureFromImage(image);
+            SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            return gpu;
+        }
+    }
+
     public void Dispose()
     {
+        foreach (var (texture, group) in gpuTextures.Zip(groups))
+            if (group.Texture != null)
+                UnloadTexture(texture);
         foreach (var parts in gpuMeshes)
             foreach (var part in parts)
                 UnloadMesh(part);

@@ -61,14 +61,16 @@ internal sealed class MeshBatches : IDisposable
             ForgetUnused();
     }
 
-    /// <summary>Starts a view: empties the groups, then adds every shown renderer the view sees.</summary>
-    public void Collect(List<MeshRenderer> renderers, in ViewVolume view)
+    /// <summary>Starts a view: empties the groups, then adds every shown renderer the view sees, none wider than <paramref name="largest"/> metres.</summary>
+    public void Collect(List<MeshRenderer> renderers, in ViewVolume view, float largest = float.PositiveInfinity)
     {
         foreach (var batch in batches)
             batch.Count = 0;
         foreach (var renderer in renderers)
         {
             if (renderer.Mesh is not { } mesh || !RenderRegistry.Shows(renderer) || !view.Sees(renderer.Bounds))
+                continue;
+            if (largest < float.PositiveInfinity && MaxSide(renderer.Bounds.Size) > largest)
                 continue;
             Add(mesh, renderer.Material, Handedness.ToRaylib(renderer.Transform.LocalToWorldMatrix));
         }
@@ -114,6 +116,7 @@ internal sealed class MeshBatches : IDisposable
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture =
             look.MainTexture is ModelTexture texture ? cache.Texture(texture) : GpuCache.White;
         shader.SetEmission(Handedness.Rgb(look.EmissionColor));
+        shader.SetTexture(look.MainTexture as ModelTexture);
         foreach (var part in cache.Mesh(batch.Mesh))
         {
             DrawMeshInstanced(part, material, batch.Transforms, batch.Count);
@@ -121,6 +124,8 @@ internal sealed class MeshBatches : IDisposable
         }
         Instances += batch.Count;
     }
+
+    private static float MaxSide(Vector3 size) => MathF.Max(size.X, MathF.Max(size.Y, size.Z));
 
     private void ForgetUnused()
     {

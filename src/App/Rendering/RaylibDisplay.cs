@@ -25,6 +25,8 @@ internal sealed class RaylibDisplay : IDisplay
     private readonly SkidmarkStrips skidmarks;
     private readonly ParticleBillboards particles;
     private readonly ShadowBlobs shadows = new();
+    private readonly ShadowMap shadowMap;
+    private Camera? shadowedCamera;
     private readonly WorldTarget worldTarget = new();
     private readonly SkyDome sky;
     private readonly MinimapPainter minimaps;
@@ -67,6 +69,7 @@ internal sealed class RaylibDisplay : IDisplay
         texts = new TextBillboards();
         adPainter = new AdPainter(painter);
         skidmarks = new SkidmarkStrips(shader);
+        shadowMap = new ShadowMap(shader, cache);
         particles = new ParticleBillboards();
         sky = new SkyDome(cache);
         minimaps = new MinimapPainter(cache);
@@ -164,6 +167,7 @@ internal sealed class RaylibDisplay : IDisplay
         batches.ResetCounts();
         ClearBackground(Raylib_cs.Color.Black);
         SortScreenCameras(registry.Cameras);
+        shadowedCamera = Camera.Main is { } main && screenCameras.Contains(main) && shadowMap.Render(main, registry, Desktop.QualityLevel) ? main : null;
         int width = GetScreenWidth(), height = GetScreenHeight();
         bool apart = worldTarget.Begin(Desktop.QualityLevel, Multisampled, width, height);
         foreach (var camera in screenCameras)
@@ -189,13 +193,16 @@ internal sealed class RaylibDisplay : IDisplay
             ClearBackground(Handedness.ToRaylib(camera.ClearColor));
         var volume = camera.ViewVolume;
         batches.Collect(registry.Renderers, volume);
-        shadows.Collect(registry.Shadows, volume, camera.Transform.Position, RenderQuality.ShadowDistance(Desktop.QualityLevel), batches);
+        shadows.Collect(registry.Shadows, volume, camera.Transform.Position, RenderQuality.ShadowDistance(Desktop.QualityLevel), batches,
+            camera == shadowedCamera ? shadowMap.Covered : default);
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         var view = ToRaylibCamera(camera);
         BeginMode3D(view);
         if (camera.ClearFlags == CameraClearFlags.Skybox)
             sky.Draw(camera.Transform.Position, (camera.NearClipPlane + camera.FarClipPlane) * 0.5f);
         SetLighting(view.Position, camera);
+        if (camera == shadowedCamera)
+            shader.SetShadows(shadowMap.DepthTexture, shadowMap.LightViewProjection, shadowMap.Size, RenderQuality.SoftShadows(Desktop.QualityLevel));
         Rlgl.SetCullFace(CullFront);
         batches.Draw();
         Rlgl.SetCullFace(CullBack);
@@ -215,6 +222,7 @@ internal sealed class RaylibDisplay : IDisplay
         shader.SetView(eye, direction, light, Handedness.Rgb(RenderSettings.AmbientLight),
             Handedness.Rgb(RenderSettings.FogColor), fogged && RenderSettings.Fog ? RenderSettings.FogDensity : 0f,
             fogged ? MathF.Min(camera.DrawDistance, camera.FarClipPlane) : 0f);
+        shader.SetSky(Handedness.Rgb(RenderSettings.SkyColor), Time.RealtimeSinceStartup);
     }
 
     private static Camera3D ToRaylibCamera(Camera camera)
@@ -260,6 +268,7 @@ internal sealed class RaylibDisplay : IDisplay
         painter.Dispose();
         worldTarget.Dispose();
         sky.Dispose();
+        shadowMap.Dispose();
         texts.Dispose();
         particles.Dispose();
         skidmarks.Dispose();

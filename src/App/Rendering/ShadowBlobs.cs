@@ -26,12 +26,17 @@ internal sealed class ShadowBlobs
     }
 
     /// <param name="eye">Where the view is seen from; shadows farther than <paramref name="reach"/> metres are left out.</param>
-    public void Collect(List<BlobShadow> shadows, in ViewVolume view, Vector3 eye, float reach, MeshBatches batches)
+    /// <param name="mapped">The ground a shadow map covers (its middle and reach), where the objects cast real shadows instead.</param>
+    public void Collect(List<BlobShadow> shadows, in ViewVolume view, Vector3 eye, float reach, MeshBatches batches, (Vector3 Focus, float Reach) mapped = default)
     {
         float reachSquared = reach * reach;
+        float mappedSquared = mapped.Reach * mapped.Reach * 0.6f;
         foreach (var shadow in shadows)
         {
-            if (!RenderRegistry.Shows(shadow) || Vector3.DistanceSquared(shadow.Transform.Position, eye) > reachSquared
+            var at = shadow.Transform.Position;
+            if (mapped.Reach > 0f && Vector2.DistanceSquared(new Vector2(at.X, at.Z), new Vector2(mapped.Focus.X, mapped.Focus.Z)) < mappedSquared)
+                continue;
+            if (!RenderRegistry.Shows(shadow) || Vector3.DistanceSquared(at, eye) > reachSquared
                 || !view.Sees(Reach(shadow)) || !shadow.TryPlace(out var placement, out float opacity))
                 continue;
             int step = Math.Clamp((int)MathF.Ceiling(opacity / DarkestAlpha * Steps) - 1, 0, Steps - 1);

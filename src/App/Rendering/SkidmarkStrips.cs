@@ -43,6 +43,7 @@ internal sealed class SkidmarkStrips : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         shader.SetEmission(Vector3.Zero);
+        shader.SetTexture(null);
         foreach (var drawer in drawers)
         {
             if (!RenderRegistry.Shows(drawer) || drawer.MarksLaid == 0)

@@ -84,7 +84,7 @@ internal static class BlockBuilder
 
     private static void Lots(CityMeshes mesh, Transform block, LayoutDice rng, District district, float x0, float z0, float x1, float z1)
     {
-        mesh.Block(new Vector3(x0, 0f, z0), new Vector3(x1, CityPlan.KerbHeight, z1), Palette.Paving);
+        mesh.Ground(new Vector3(x0, 0f, z0), new Vector3(x1, CityPlan.KerbHeight, z1), Palette.Paving, StreetBuilder.GroundCell);
         int n = district == District.Harbour ? 2 : 3;
         var xs = Splits(rng, x0, x1, n);
         var zs = Splits(rng, z0, z1, n);

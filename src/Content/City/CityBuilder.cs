@@ -14,8 +14,8 @@ public sealed record CityFigures(int Tiles, int TileVertices, int StaticCollider
 /// </summary>
 public static class CityBuilder
 {
-    /// <summary>The one material of every tile: white, so the vertex colours show as they are.</summary>
-    public static readonly Material TileMaterial = new(Color.White, "CityTiles");
+    /// <summary>The one material of every tile: white, so the vertex colours show, wearing the city's atlas.</summary>
+    public static readonly Material TileMaterial = new(Color.White, "CityTiles") { MainTexture = CityTextures.Atlas };
 
     public static BuiltCity Build()
     {

@@ -24,6 +24,7 @@ public static class MainScene
     {
         RenderSettings.AmbientLight = new Color(0.5f, 0.52f, 0.58f);
         RenderSettings.SkyColor = new Color(0.42f, 0.62f, 0.88f);
+        RenderSettings.Clouds = CityTextures.Clouds;
         RenderSettings.Fog = true;
         RenderSettings.FogColor = Fog;
         RenderSettings.FogDensity = FogDensity;

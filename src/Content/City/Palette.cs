@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace MotoCourier.Content.City;
 
 /// <summary>The city's colours, in one place so the streets read as one town.</summary>
@@ -68,4 +70,41 @@ internal static class Palette
     [
         new(0.75f, 0.18f, 0.16f), new(0.15f, 0.45f, 0.3f), new(0.2f, 0.35f, 0.65f), new(0.9f, 0.6f, 0.15f),
     ];
+
+    private static readonly FrozenDictionary<Color, CitySurface> Surfaces = BuildSurfaces().ToFrozenDictionary();
+
+    /// <summary>The picture a tile part of this colour wears; colours the table does not name stay plain.</summary>
+    public static CitySurface SurfaceOf(Color color) => Surfaces.GetValueOrDefault(color, CitySurface.Plain);
+
+    private static Dictionary<Color, CitySurface> BuildSurfaces()
+    {
+        var table = new Dictionary<Color, CitySurface>();
+        void Wear(CitySurface surface, params Color[] colors)
+        {
+            foreach (var c in colors)
+                table.TryAdd(c, surface);
+        }
+        // Road paint is worn into the asphalt, so it keeps the asphalt's grain.
+        Wear(CitySurface.Asphalt, Asphalt, AsphaltPatch, Paint, YellowPaint, BluePaint);
+        Wear(CitySurface.Kerb, Kerb, QuayStone);
+        Wear(CitySurface.Paving, Sidewalk, Paving, Concrete);
+        Wear(CitySurface.Grass, Grass, GrassDark, Hedge);
+        Wear(CitySurface.Sand, Sand, WetSand, Gravel);
+        Wear(CitySurface.Dirt, Dirt, DirtTrack);
+        Wear(CitySurface.Water, Water, WaterLight);
+        Wear(CitySurface.Glass, Glass, GlassLight, ShopGlass, Curtain, Glass * 0.7f, GlassLight * 0.7f);
+        Wear(CitySurface.Gravel, Roof);
+        Wear(CitySurface.RoofTiles, RoofTiles, RoofSlate);
+        Wear(CitySurface.Siding, Door);
+        Wear(CitySurface.Render, Trim);
+        Wear(CitySurface.Brick, Flats[0], Flats[2], Flats[5]);
+        Wear(CitySurface.Render, Flats);
+        Wear(CitySurface.Panels, Towers);
+        foreach (var c in Towers)
+            Wear(CitySurface.Panels, c * 0.8f, c * 0.92f);
+        Wear(CitySurface.Corrugated, Sheds);
+        Wear(CitySurface.Siding, Houses);
+        return table;
+    }
 }
+

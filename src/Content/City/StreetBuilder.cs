@@ -13,6 +13,9 @@ internal static class StreetBuilder
     private const float ZebraDepth = 3f;
     private const float StopLineAt = ZebraFrom + ZebraDepth + 0.5f;
 
+    /// <summary>Metres between the ground's vertices, which carry the baked shade of the walls beside it.</summary>
+    public const float GroundCell = 5f;
+
     /// <summary>The city's paved square: the grid with its outer sidewalks (min x, max x, max z); the south edge is the boulevard's kerb.</summary>
     public static readonly float West = -CityPlan.StreetWidth(CityPlan.Columns[0]) * 0.5f - CityPlan.SidewalkWidth;
     public static readonly float East = CityPlan.ColumnX(CityPlan.Blocks) + CityPlan.StreetWidth(CityPlan.Columns[^1]) * 0.5f + CityPlan.SidewalkWidth;
@@ -51,7 +54,7 @@ internal static class StreetBuilder
         float yaw = Yaw(d);
         float start = edge.From.Clearance(edge), end = edge.Length - edge.To.Clearance(edge);
         Vector3 At(float s, float a) => edge.From.Position + d * s + right * a;
-        mesh.Flat(At((start + end) * 0.5f, 0f), edge.Width, end - start, Palette.Asphalt, yaw);
+        mesh.Sheet(At((start + end) * 0.5f, 0f), edge.Width, end - start, Palette.Asphalt, yaw, GroundCell);
 
         float lanes = edge.LanesEachWay * edge.LaneWidth;
         float from = start + StopLineAt + 0.5f, to = end - StopLineAt - 0.5f;
@@ -97,7 +100,7 @@ internal static class StreetBuilder
             else
                 halfZ = MathF.Max(halfZ, edge.Width * 0.5f);
         }
-        mesh.Flat(node.Position, halfX * 2f, halfZ * 2f, Palette.AsphaltPatch);
+        mesh.Sheet(node.Position, halfX * 2f, halfZ * 2f, Palette.AsphaltPatch, 0f, GroundCell);
     }
 
     private static void DirtTrack(RoadEdge edge, CityMeshes mesh)
@@ -118,10 +121,10 @@ internal static class StreetBuilder
     // Four strips of a frame of the given width inside the rectangle; east and west fit between north and south.
     private static void Ring(CityMeshes mesh, float x0, float z0, float x1, float z1, float width, float height, Color color)
     {
-        mesh.Block(new Vector3(x0, 0f, z0), new Vector3(x1, height, z0 + width), color);
-        mesh.Block(new Vector3(x0, 0f, z1 - width), new Vector3(x1, height, z1), color);
-        mesh.Block(new Vector3(x0, 0f, z0 + width), new Vector3(x0 + width, height, z1 - width), color);
-        mesh.Block(new Vector3(x1 - width, 0f, z0 + width), new Vector3(x1, height, z1 - width), color);
+        mesh.Ground(new Vector3(x0, 0f, z0), new Vector3(x1, height, z0 + width), color, GroundCell);
+        mesh.Ground(new Vector3(x0, 0f, z1 - width), new Vector3(x1, height, z1), color, GroundCell);
+        mesh.Ground(new Vector3(x0, 0f, z0 + width), new Vector3(x0 + width, height, z1 - width), color, GroundCell);
+        mesh.Ground(new Vector3(x1 - width, 0f, z0 + width), new Vector3(x1, height, z1 - width), color, GroundCell);
     }
 
     private static void OuterSidewalks(CityMeshes mesh, Transform parent)
@@ -135,7 +138,7 @@ internal static class StreetBuilder
         ];
         foreach (var (min, max) in strips)
         {
-            mesh.Block(min, max, Palette.Sidewalk);
+            mesh.Ground(min, max, Palette.Sidewalk, GroundCell);
             Solids.Span(parent, "OuterSidewalk", Solids.GroundTag, min, max);
         }
     }

@@ -12,6 +12,18 @@ public static class RenderQuality
     /// <summary>Metres from the camera within which blob shadows are cast; each one costs a ray a frame.</summary>
     public static float ShadowDistance(int level) => ShadowDistances[Step(level, ShadowDistances.Length)];
 
+    /// <summary>A shadow map of the small things near the camera (vehicles, figures, props) from level 3 up; below, blob shadows only.</summary>
+    public static bool DynamicShadows(int level) => level >= 3;
+
+    /// <summary>Texels along each side of the shadow map: 1024 at level 3, 2048 above.</summary>
+    public static int ShadowMapSize(int level) => level >= 4 ? 2048 : 1024;
+
+    /// <summary>Metres the shadow map reaches round its middle, a little ahead of the camera: 18, 26 and 34 m at levels 3–5.</summary>
+    public static float ShadowMapReach(int level) => 18f + 8f * (Math.Clamp(level, 3, 5) - 3);
+
+    /// <summary>Shadow edges softened by four samples from level 4 up; level 3 takes one.</summary>
+    public static bool SoftShadows(int level) => level >= 4;
+
     /// <summary>Multisampled (4×) edges from the default level 2 up.</summary>
     public static bool Antialiasing(int level) => level >= 2;
 

@@ -11,6 +11,9 @@ public static class RenderSettings
     /// <summary>The top of the sky a camera with <see cref="CameraClearFlags.Skybox"/> shows; its horizon is the fog colour.</summary>
     public static Color SkyColor { get; set; }
 
+    /// <summary>Clouds over the sky: white where the texture's alpha is, drifting slowly; null for a clear sky.</summary>
+    public static Texture2D? Clouds { get; set; }
+
     public static bool Fog { get; set; }
 
     public static Color FogColor { get; set; }
@@ -25,6 +28,7 @@ public static class RenderSettings
     {
         AmbientLight = new Color(0.4f, 0.42f, 0.47f);
         SkyColor = new Color(0.33f, 0.55f, 0.85f);
+        Clouds = null;
         Fog = false;
         FogColor = new Color(0.75f, 0.82f, 0.9f);
         FogDensity = 0.01f;

@@ -31,6 +31,15 @@ public sealed class Texture2D : Texture
 
     public byte[] Pixels { get; }
 
+    /// <summary>
+    /// Cells per side when the texture is an atlas of repeating pictures (0 for an ordinary texture):
+    /// texture coordinates then pick a cell and repeat inside it (<see cref="AtlasUv"/>).
+    /// </summary>
+    public int AtlasCells { get; init; }
+
+    /// <summary>The atlas cell (column, row) whose picture drifts with time, as water does; none when null.</summary>
+    public (int Column, int Row)? MovingCell { get; init; }
+
     /// <summary>Grows on every <see cref="Apply"/>, so the App knows to upload the pixels again.</summary>
     public int Version { get; private set; }
 
