@@ -14,7 +14,8 @@ trap 'rm -rf "$results"' EXIT
 testing=(dotnet test -c Release --logger trx --blame-hang-timeout 10m)
 groups=(
     "tests/App.Tests --filter FullyQualifiedName~EndToEnd"
-    "tests/App.Tests --filter FullyQualifiedName!~EndToEnd"
+    "tests/App.Tests --filter FullyQualifiedName~WindowTests&FullyQualifiedName!~EndToEnd"
+    "tests/App.Tests --filter FullyQualifiedName!~WindowTests"
     "tests/Platform.Tests"
     "tests/Game.Tests"
     "tests/Content.Tests --filter FullyQualifiedName~.Autopilot."

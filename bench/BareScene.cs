@@ -21,7 +21,8 @@ internal sealed record BareView(Vector3 Eye, Quaternion Rotation, float FieldOfV
 
 /// <summary>
 /// What a bare Raylib loop costs for the same picture: the same meshes, lit shader and per-group
-/// instanced draws, with the matrices made once and no engine. Made once and drawn in turns with the game.
+/// instanced draws, with the matrices made once and no engine, drawn at the quality level's
+/// resolution and edges as the game draws them. Made once and drawn in turns with the game.
 /// </summary>
 internal sealed unsafe class BareScene : IDisposable
 {
@@ -32,11 +33,14 @@ internal sealed unsafe class BareScene : IDisposable
     private readonly Raylib_cs.Material material;
     private readonly Camera3D camera;
     private readonly BareView view;
+    private readonly WorldTarget target = new();
+    private readonly int level;
 
-    public BareScene(List<BareGroup> groups, BareView view)
+    public BareScene(List<BareGroup> groups, BareView view, int level)
     {
         this.groups = groups;
         this.view = view;
+        this.level = level;
         gpuMeshes = [.. groups.Select(g => MeshUpload.UploadParts(g.Mesh))];
         gpuTextures = [.. groups.Select(g => g.Texture is { } t ? Upload(t) : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 })];
         material = LoadMaterialDefault();
@@ -62,9 +66,11 @@ internal sealed unsafe class BareScene : IDisposable
     {
         var sky = Handedness.ToRaylib(RenderSettings.SkyColor);
         var fog = Handedness.ToRaylib(RenderSettings.FogColor);
+        int width = GetScreenWidth(), height = GetScreenHeight();
         BeginDrawing();
         ClearBackground(fog);
-        DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), sky, fog);
+        bool apart = target.Begin(level, width, height);
+        DrawRectangleGradientV(0, 0, width, height, sky, fog);
         Rlgl.SetClipPlanes(0.3, view.Far);
         BeginMode3D(camera);
         shader.SetView(camera.Position, Handedness.ToRaylib(view.Sun), Vector3.One, Handedness.Rgb(RenderSettings.AmbientLight),
@@ -81,6 +87,8 @@ internal sealed unsafe class BareScene : IDisposable
         }
         Rlgl.SetCullFace(1);
         EndMode3D();
+        if (apart)
+            target.End(width, height);
         EndDrawing();
     }
 
@@ -104,6 +112,7 @@ internal sealed unsafe class BareScene : IDisposable
             foreach (var part in parts)
                 UnloadMesh(part);
         MemFree(material.Maps);
+        target.Dispose();
         shader.Dispose();
     }
 }

@@ -68,17 +68,22 @@ internal sealed class HeadlessSections(Report report, string dataRoot, int round
         using var mission = new AutopilotMission(dataRoot, number);
         for (int i = 0; i < 60; i++)
             mission.Step();
-        int frames = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        int frames = 0, ridden = 0;
+        long allocated = 0;
         var clock = Stopwatch.StartNew();
         while (!mission.Ended && frames < 20_000)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             mission.Step();
             frames++;
+            // The frame that ends the mission builds its closing screen and saves the progress: it is no frame of the ride.
+            if (mission.Ended)
+                continue;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            ridden++;
         }
         double wall = clock.Elapsed.TotalSeconds;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (frames * AutopilotMission.FrameTime / wall, allocated / (double)Math.Max(frames, 1));
+        return (frames * AutopilotMission.FrameTime / wall, allocated / (double)Math.Max(ridden, 1));
     }
 
     private double SteadyFrame(int carCount)

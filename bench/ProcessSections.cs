@@ -17,7 +17,7 @@ internal sealed class ProcessSections(Report report, string dataRoot, int rounds
     public static int BareWindow()
     {
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint);
+        SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
         InitWindow(WindowSections.DefaultWidth, WindowSections.DefaultHeight, "bare");
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);

@@ -19,6 +19,7 @@ internal sealed class WindowSections(Report report, string dataRoot, int rounds)
 
     private RaylibDisplay? display;
     private (int Width, int Height) size;
+    private long drawnBytes;
 
     private RaylibDisplay Display => display ?? throw new InvalidOperationException("No window is open.");
 
@@ -31,8 +32,9 @@ internal sealed class WindowSections(Report report, string dataRoot, int rounds)
             using var host = Host(level);
             host.LoadScene(MainScene.SceneName);
             Frames(host, Settle);
-            using var bare = new BareScene(BareScene.Drawn(host), BareView.Of(Camera.Main!));
+            using var bare = new BareScene(BareScene.Drawn(host), BareView.Of(Camera.Main!), level);
             long bytes = 0;
+            drawnBytes = 0;
             var comparison = Rounds.Compare(rounds, () =>
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -41,13 +43,17 @@ internal sealed class WindowSections(Report report, string dataRoot, int rounds)
                 return ms;
             }, () => Rounds.Time(bare.Frame, TurnFrames, settle: 2));
             double perFrame = bytes / (double)(rounds * (TurnFrames + 2));
+            double drawnPerFrame = drawnBytes / (double)(rounds * (TurnFrames + 2));
             bool isDefault = level == QualitySettings.DefaultLevel;
             string where = $"{width}×{height}, quality {level}";
             report.Add($"City frame, {where}", comparison.A.Format("F1", " ms"),
                 isDefault && width == DefaultWidth ? "≤ 16.7 ms" : "", isDefault && width == DefaultWidth ? comparison.A.Median <= 1000.0 / 60 : null);
             report.Add($"  / bare loop drawing the same, {where}", comparison.Ratio.Format("F2", "×"), isDefault ? "≤ 1.10×" : "", isDefault ? comparison.Ratio.Median <= 1.10 : null);
             if (isDefault)
+            {
                 report.Add($"  allocated per frame, {where}", $"{perFrame:F0} B", "0 B", perFrame < 1);
+                report.Add($"    of it by drawing, {where}", $"{drawnPerFrame:F0} B", "0 B", drawnPerFrame < 1);
+            }
         }
     }
 
@@ -107,7 +113,7 @@ internal sealed class WindowSections(Report report, string dataRoot, int rounds)
         Open(DefaultWidth, DefaultHeight);
         using var host = Host(QualitySettings.DefaultLevel, new SceneCatalog().Add("Crowd", Crowd.Build));
         Frames(host, Settle);
-        using var bare = new BareScene(BareScene.Drawn(host), BareView.Of(Camera.Main!));
+        using var bare = new BareScene(BareScene.Drawn(host), BareView.Of(Camera.Main!), QualitySettings.DefaultLevel);
         var comparison = Rounds.Compare(rounds, () => Rounds.Time(() => Frame(host), TurnFrames, settle: 2), () => Rounds.Time(bare.Frame, TurnFrames, settle: 2));
         report.Add("2,000 renderers, the game's frame / bare loop", comparison.Ratio.Format("F2", "×"), "≤ 1.25×", comparison.Ratio.Median <= 1.25);
     }
@@ -168,6 +174,8 @@ internal sealed class WindowSections(Report report, string dataRoot, int rounds)
     private void Frame(GameHost host)
     {
         host.Step(FrameTime);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         Display.Present(host);
+        drawnBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -33,11 +33,11 @@ public sealed class EndToEndWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const int Seed = 11;
 
-    /// <summary>Frames each screen stays up before it is answered.</summary>
-    private const int Look = 20;
+    /// <summary>Frames each screen stays up before it is answered (0.8 s).</summary>
+    private const int Look = 10;
 
-    /// <summary>Two physics steps a frame, so the window draws half as many frames as at the game's own step.</summary>
-    private const float Step = 0.04f;
+    /// <summary>Four physics steps a frame, as on a slow machine, so the window draws a quarter of the frames it would at the game's own step.</summary>
+    private const float Step = 0.08f;
 
     /// <summary>How far a channel of a drawn flat colour may stray in the picture.</summary>
     private const int Tolerance = 16;

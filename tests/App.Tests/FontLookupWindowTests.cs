@@ -22,7 +22,8 @@ public sealed class FontLookupWindowTests
 
         Assert.True(status == 0, errors);
         var log = File.ReadAllLines(Path.Combine(data, "logs", "player.log"));
-        Assert.Contains("fontconfig did not answer for \"DejaVu Sans\" within 3 seconds; it was stopped.", log);
+        // One lookup that hangs is enough to tell: the others are not asked, so the game waits once.
+        Assert.Equal(["fontconfig did not answer for \"DejaVu Sans\" within 3 seconds; it was stopped."], log.Where(l => l.StartsWith("fontconfig", StringComparison.Ordinal)));
         Assert.Contains("No TrueType font was found through fontconfig; the interface uses Raylib's built-in font.", log);
     }
 }

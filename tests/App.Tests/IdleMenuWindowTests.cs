@@ -10,10 +10,11 @@ namespace MotoCourier.App.Tests;
 
 public sealed class IdleMenuWindowTests
 {
-    private const float FrameTime = 0.02f;
+    // Long frames: the pacer counts seconds, and every frame drawn is rasterised by the processor.
+    private const float FrameTime = 0.1f;
     private const int ActiveFrames = (int)(IdlePacer.IdleAfter / FrameTime);
-    private const int Nudge = ActiveFrames + 150;
-    private const int Frames = Nudge + 50;
+    private const int Nudge = ActiveFrames + (int)(3f / FrameTime);
+    private const int Frames = Nudge + (int)(1f / FrameTime);
 
     /// <summary>The window, noting the frames it was asked to draw.</summary>
     private sealed class NotingDisplay(RaylibDisplay window) : IDisplay

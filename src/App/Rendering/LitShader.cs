@@ -130,6 +130,9 @@ internal sealed class LitShader : IDisposable
 
     private readonly int viewPos, lightDir, lightColor, ambient, emission, fogColor, fogDensity, fogEnd, skyColor, time, atlas, shadowMap, lightVP, shadowInfo;
 
+    // GL starts every uniform at zero.
+    private Vector3 emissionValue;
+
     public LitShader()
     {
         Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
@@ -177,7 +180,14 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(Shader, fogDensity, density, ShaderUniformDataType.Float);
     }
 
-    public void SetEmission(Vector3 value) => SetShaderValue(Shader, emission, value, ShaderUniformDataType.Vec3);
+    /// <summary>Uploaded only when it differs from the last value: most groups glow alike (not at all).</summary>
+    public void SetEmission(Vector3 value)
+    {
+        if (value == emissionValue)
+            return;
+        emissionValue = value;
+        SetShaderValue(Shader, emission, value, ShaderUniformDataType.Vec3);
+    }
 
     /// <summary>The sky water mirrors and the clock its pictures drift by (seconds since the game began).</summary>
     public void SetSky(Vector3 sky, float seconds)

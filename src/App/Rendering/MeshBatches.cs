@@ -45,6 +45,7 @@ internal sealed class MeshBatches : IDisposable
         public readonly Material Material = material;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
+        public int Members;
         public int UsedAt;
 
         public void Add(in Matrix4x4 transform)
@@ -52,6 +53,13 @@ internal sealed class MeshBatches : IDisposable
             if (Count == Transforms.Length)
                 Array.Resize(ref Transforms, Count * 2);
             Transforms[Count++] = transform;
+        }
+
+        /// <summary>Room for every member at once, so a view that comes to see more of them makes nothing new.</summary>
+        public void Reserve(int count)
+        {
+            if (Transforms.Length < count)
+                Array.Resize(ref Transforms, count);
         }
     }
 
@@ -61,23 +69,41 @@ internal sealed class MeshBatches : IDisposable
             ForgetUnused();
     }
 
-    /// <summary>Starts a view: empties the groups, then adds every shown renderer the view sees, none wider than <paramref name="largest"/> metres.</summary>
+    /// <summary>
+    /// Starts a view: empties the groups, then adds every shown renderer the view sees, none wider
+    /// than <paramref name="largest"/> metres. Every shown renderer keeps its group and a place in
+    /// it, seen or not, so riding into streets not seen before allocates nothing.
+    /// </summary>
     public void Collect(List<MeshRenderer> renderers, in ViewVolume view, float largest = float.PositiveInfinity)
     {
         foreach (var batch in batches)
-            batch.Count = 0;
+            batch.Count = batch.Members = 0;
         foreach (var renderer in renderers)
         {
-            if (renderer.Mesh is not { } mesh || !RenderRegistry.Shows(renderer) || !view.Sees(renderer.Bounds))
+            if (renderer.Mesh is not { } mesh || !RenderRegistry.Shows(renderer))
                 continue;
             if (largest < float.PositiveInfinity && MaxSide(renderer.Bounds.Size) > largest)
                 continue;
-            Add(mesh, renderer.Material, Handedness.ToRaylib(renderer.Transform.LocalToWorldMatrix));
+            var batch = BatchOf(mesh, renderer.Material);
+            batch.Members++;
+            if (view.Sees(renderer.Bounds))
+                batch.Add(Handedness.ToRaylib(renderer.Transform.LocalToWorldMatrix));
         }
+        foreach (var batch in batches)
+            if (batch.Members > 0)
+            {
+                batch.Reserve(batch.Members);
+                KeepOnGpu(batch);
+            }
     }
 
     /// <summary>Adds one instance, its matrix already in Raylib's layout.</summary>
-    public void Add(Mesh mesh, Material look, in Matrix4x4 raylibMatrix)
+    public void Add(Mesh mesh, Material look, in Matrix4x4 raylibMatrix) => BatchOf(mesh, look).Add(raylibMatrix);
+
+    /// <summary>Keeps room in the group of <paramref name="mesh"/> and <paramref name="look"/> for <paramref name="count"/> instances.</summary>
+    public void Reserve(Mesh mesh, Material look, int count) => BatchOf(mesh, look).Reserve(count);
+
+    private Batch BatchOf(Mesh mesh, Material look)
     {
         var key = (mesh, look);
         if (!byKey.TryGetValue(key, out var batch))
@@ -87,7 +113,7 @@ internal sealed class MeshBatches : IDisposable
             batches.Add(batch);
         }
         batch.UsedAt = frame;
-        batch.Add(raylibMatrix);
+        return batch;
     }
 
     /// <summary>Draws the opaque groups, then the see-through ones without writing depth.</summary>
@@ -107,6 +133,14 @@ internal sealed class MeshBatches : IDisposable
                 continue;
             DrawBatch(batch);
         }
+    }
+
+    /// <summary>Uploads a group's mesh and texture on its first frame and keeps them while it has members, drawn or not.</summary>
+    private void KeepOnGpu(Batch batch)
+    {
+        cache.Mesh(batch.Mesh);
+        if (batch.Material.MainTexture is ModelTexture texture)
+            cache.Texture(texture);
     }
 
     private unsafe void DrawBatch(Batch batch)

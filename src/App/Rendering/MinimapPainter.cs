@@ -43,14 +43,18 @@ internal sealed class MinimapPainter(GpuCache cache)
         var picture = cache.Target(map.Picture).Texture;
         DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, RlColor.White);
         float size = MathF.Min(rect.Width, rect.Height) * 0.045f;
-        foreach (var marker in map.Markers)
-            if (map.TryPlace(marker, out var at))
-            {
-                var point = new Vector2(rect.X + at.Position.X * rect.Width, rect.Y + at.Position.Y * rect.Height);
-                if (at.OnEdge)
-                    PointOutward(point, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), size, Handedness.ToRaylib(marker.Color));
-                DrawMarker(marker, point, at.Angle, size);
-            }
+        // By index: the list is handed out as an interface, whose enumerator would be boxed every frame.
+        var markers = map.Markers;
+        for (int i = 0; i < markers.Count; i++)
+        {
+            var marker = markers[i];
+            if (!map.TryPlace(marker, out var at))
+                continue;
+            var point = new Vector2(rect.X + at.Position.X * rect.Width, rect.Y + at.Position.Y * rect.Height);
+            if (at.OnEdge)
+                PointOutward(point, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), size, Handedness.ToRaylib(marker.Color));
+            DrawMarker(marker, point, at.Angle, size);
+        }
     }
 
     private static void DrawMarker(MinimapMarker marker, Vector2 at, float angle, float size)

@@ -27,7 +27,7 @@ internal sealed class RaylibDisplay : IDisplay
     private readonly ShadowBlobs shadows = new();
     private readonly ShadowMap shadowMap;
     private Camera? shadowedCamera;
-    private readonly WorldTarget worldTarget = new();
+    private readonly WorldTarget worldTarget;
     private readonly SkyDome sky;
     private readonly MinimapPainter minimaps;
 
@@ -42,8 +42,7 @@ internal sealed class RaylibDisplay : IDisplay
     private bool disposed;
     private bool fullScreen;
 
-    /// <param name="multisampled">A 4× multisampled back buffer, which quality levels with smooth edges draw into.</param>
-    public RaylibDisplay(int width, int height, bool fullscreen, bool multisampled = true)
+    public RaylibDisplay(int width, int height, bool fullscreen)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException(
@@ -54,8 +53,8 @@ internal sealed class RaylibDisplay : IDisplay
                 $"No display: the X display {Environment.GetEnvironmentVariable("DISPLAY")} does not answer. " +
                 "Check that the X server runs and may be used, or use --headless.");
         SetTraceLogLevel(TraceLogLevel.Warning);
-        Multisampled = multisampled;
-        SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
+        // No multisampled back buffer: every frame would pay for it, also at levels without smooth edges.
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, "MotoCourier");
         IconPainter.ShowOnWindow();
         SetExitKey(KeyboardKey.Null);
@@ -65,6 +64,7 @@ internal sealed class RaylibDisplay : IDisplay
         fullScreen = fullscreen;
         SetTargetFPS(TargetFrameRate);
         shader = new LitShader();
+        worldTarget = new WorldTarget();
         batches = new MeshBatches(shader, cache);
         texts = new TextBillboards();
         adPainter = new AdPainter(painter);
@@ -91,9 +91,6 @@ internal sealed class RaylibDisplay : IDisplay
     public bool CloseRequested => WindowShouldClose();
 
     public IInputBackend Input => input;
-
-    /// <summary>Whether the window was opened with a multisampled back buffer.</summary>
-    public bool Multisampled { get; }
 
     /// <summary>Pixels the world was drawn at in the last frame when the quality level drew it apart from the window; null when drawn straight into it.</summary>
     public (int Width, int Height)? WorldResolution => worldTarget.Size;
@@ -169,7 +166,7 @@ internal sealed class RaylibDisplay : IDisplay
         SortScreenCameras(registry.Cameras);
         shadowedCamera = Camera.Main is { } main && screenCameras.Contains(main) && shadowMap.Render(main, registry, Desktop.QualityLevel) ? main : null;
         int width = GetScreenWidth(), height = GetScreenHeight();
-        bool apart = worldTarget.Begin(Desktop.QualityLevel, Multisampled, width, height);
+        bool apart = worldTarget.Begin(Desktop.QualityLevel, width, height);
         foreach (var camera in screenCameras)
             DrawView(camera, registry, effects);
         if (apart)

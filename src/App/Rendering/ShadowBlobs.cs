@@ -31,6 +31,8 @@ internal sealed class ShadowBlobs
     {
         float reachSquared = reach * reach;
         float mappedSquared = mapped.Reach * mapped.Reach * 0.6f;
+        foreach (var shade in shades)
+            batches.Reserve(square, shade, shadows.Count);
         foreach (var shadow in shadows)
         {
             var at = shadow.Transform.Position;

@@ -79,9 +79,10 @@ internal sealed class UiFonts : IDisposable
 
     private static Faces Rasterise()
     {
-        var notes = new List<string>();
-        var regularPath = FindFont("DejaVu Sans", "sans", notes);
-        var boldPath = FindFont("DejaVu Sans:bold", "sans:bold", notes) ?? regularPath;
+        var fontconfig = new Fontconfig();
+        var notes = fontconfig.Notes;
+        var regularPath = fontconfig.Find("DejaVu Sans", "sans");
+        var boldPath = fontconfig.Find("DejaVu Sans:bold", "sans:bold") ?? regularPath;
         if (regularPath == null || boldPath == null)
             return new Faces(null, null, notes);
         var regular = Sheets(regularPath);
@@ -169,48 +170,6 @@ internal sealed class UiFonts : IDisposable
         return list.ToArray();
     }
 
-    private static string? FindFont(string pattern, string fallbackPattern, List<string> notes)
-    {
-        foreach (var query in new[] { pattern, fallbackPattern })
-        {
-            var path = Match(query, notes);
-            if (path != null && File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
-                return path;
-        }
-        return null;
-    }
-
-    private static string? Match(string pattern, List<string> notes)
-    {
-        var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add("-f");
-        start.ArgumentList.Add("%{file}");
-        start.ArgumentList.Add(pattern);
-        try
-        {
-            using var process = Process.Start(start);
-            if (process == null)
-                return null;
-            // Read while waiting: reading to the end first would wait for as long as the child runs, past the timeout.
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(3000))
-            {
-                process.Kill(entireProcessTree: true);
-                notes.Add($"fontconfig did not answer for \"{pattern}\" within 3 seconds; it was stopped.");
-                return null;
-            }
-            process.WaitForExit();
-            string file = output.Result;
-            _ = errors.Result;
-            return process.ExitCode == 0 && file.Length > 0 ? file.Trim() : null;
-        }
-        catch (Win32Exception)
-        {
-            return null;
-        }
-    }
-
     /// <summary>What the worker found: both faces' glyph sheets (null when either is missing) and what it has to say.</summary>
     internal sealed record Faces(GlyphSheet[]? Regular, GlyphSheet[]? Bold, List<string> Notes);
 
@@ -226,6 +185,60 @@ internal sealed class UiFonts : IDisposable
         public Rectangle* Recs { get; } = recs;
 
         public Raylib_cs.Image Atlas { get; } = atlas;
+    }
+}
+
+/// <summary>Font files found by pattern through fc-match; one that does not answer is not asked again, since it would only hang again.</summary>
+internal sealed class Fontconfig
+{
+    private bool stuck;
+
+    /// <summary>What the lookups have to say, for the log.</summary>
+    public List<string> Notes { get; } = [];
+
+    public string? Find(string pattern, string fallbackPattern)
+    {
+        foreach (var query in new[] { pattern, fallbackPattern })
+        {
+            var path = Match(query);
+            if (path != null && File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
+                return path;
+        }
+        return null;
+    }
+
+    private string? Match(string pattern)
+    {
+        if (stuck)
+            return null;
+        var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add("-f");
+        start.ArgumentList.Add("%{file}");
+        start.ArgumentList.Add(pattern);
+        try
+        {
+            using var process = Process.Start(start);
+            if (process == null)
+                return null;
+            // Read while waiting: reading to the end first would wait for as long as the child runs, past the timeout.
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(3000))
+            {
+                process.Kill(entireProcessTree: true);
+                stuck = true;
+                Notes.Add($"fontconfig did not answer for \"{pattern}\" within 3 seconds; it was stopped.");
+                return null;
+            }
+            process.WaitForExit();
+            string file = output.Result;
+            _ = errors.Result;
+            return process.ExitCode == 0 && file.Length > 0 ? file.Trim() : null;
+        }
+        catch (Win32Exception)
+        {
+            return null;
+        }
     }
 }
 

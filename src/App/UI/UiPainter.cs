@@ -43,8 +43,11 @@ internal sealed class UiPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var clip = screen;
-        foreach (var node in layout.Nodes)
+        // By index: an interface's enumerator is boxed, every frame.
+        var nodes = layout.Nodes;
+        for (int i = 0; i < nodes.Count; i++)
         {
+            var node = nodes[i];
             drawAt?.Invoke(node.Object);
             if (node.Graphic is not { IsActiveAndEnabled: true } graphic)
                 continue;

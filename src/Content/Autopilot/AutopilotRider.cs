@@ -50,6 +50,7 @@ public sealed class AutopilotRider
 
     private readonly RoadNetwork net = CityPlan.Network();
     private readonly MissionGoals goals = new();
+    private readonly RidePlan planner = new();
     private List<RidePoint> plan = [];
     private RideGoal? planned;
     private int along;
@@ -124,7 +125,7 @@ public sealed class AutopilotRider
         }
         if (planned != target)
         {
-            plan = RidePlan.Plan(net, position, forward, target);
+            plan = planner.Plan(net, position, forward, target);
             planned = target;
             along = 0;
         }

@@ -9,9 +9,10 @@ public readonly record struct RidePoint(Vector3 Position, float Speed);
 /// Plans a ride on the city's road graph from the bike to a goal: the shortest way along the
 /// streets, ridden in the inner lane on the right, into the goal's street from the side that
 /// leaves the goal on the right when it asks for a heading (a bay, a house), and slow enough
-/// at every corner for the bike to make the turn.
+/// at every corner for the bike to make the turn. A planner keeps its working lists from one plan
+/// to the next, so planning again in the middle of a ride allocates nothing.
 /// </summary>
-public static class RidePlan
+public sealed class RidePlan
 {
     /// <summary>Metres right of the centre line: the inner lane's middle.</summary>
     public const float LaneOffset = CityPlan.LaneWidth * 0.5f;
@@ -49,12 +50,21 @@ public static class RidePlan
     /// <summary>The slowest a bend is planned, metres per second.</summary>
     public const float MinCornerSpeed = 3f;
 
-    public static List<RidePoint> Plan(RoadNetwork net, Vector3 from, Vector3 heading, RideGoal goal)
+    private readonly List<RidePoint> points = [];
+    private readonly List<(RoadNode Node, float Remaining)> entries = [];
+    private readonly PriorityQueue<RoadNode, float> queue = new();
+    private readonly List<RoadNode> path = [];
+    private float[] distance = [];
+    private RoadNode?[] previous = [];
+    private float[] speeds = [];
+
+    /// <summary>The ride from <paramref name="from"/> to the goal; the list is the planner's own and the next plan refills it.</summary>
+    public List<RidePoint> Plan(RoadNetwork net, Vector3 from, Vector3 heading, RideGoal goal)
     {
         heading = Flat(heading);
         var startEdge = NearestEdge(net, from);
         var goalEdge = NearestEdge(net, goal.Point);
-        var entries = Entries(goalEdge, goal);
+        FindEntries(goalEdge, goal);
 
         var (aheadNode, behindNode) = Vector3.Dot(startEdge.Direction, heading) >= 0f ? (startEdge.To, startEdge.From) : (startEdge.From, startEdge.To);
         var (_, tStart) = startEdge.Nearest(from);
@@ -62,7 +72,8 @@ public static class RidePlan
         float ahead = aheadNode == startEdge.To ? toTo : toFrom;
         float behind = (aheadNode == startEdge.To ? toFrom : toTo) + TurnRoundCost;
 
-        var points = new List<RidePoint> { new(from, Cruise) };
+        points.Clear();
+        points.Add(new RidePoint(from, Cruise));
         // Beside a bay (pushed past it onto the kerb, or backed off just short of it) the bike
         // rolls straight in rather than going round the block to meet it again.
         if (goal is { Kind: RideGoalKind.Stop, KerbSide: false } && Flat(goal.Point - from, keepLength: true).Length() < BayApproach)
@@ -76,12 +87,17 @@ public static class RidePlan
             return points;
         }
 
-        var distance = new float[net.Nodes.Count];
-        var previous = new RoadNode?[net.Nodes.Count];
-        Array.Fill(distance, float.PositiveInfinity);
-        var queue = new PriorityQueue<RoadNode, float>();
+        int nodes = net.Nodes.Count;
+        if (distance.Length < nodes)
+        {
+            distance = new float[nodes];
+            previous = new RoadNode?[nodes];
+        }
+        Array.Fill(distance, float.PositiveInfinity, 0, nodes);
+        Array.Clear(previous, 0, nodes);
+        queue.Clear();
         // Riding the goal's own street the wrong way to its end means turning round there.
-        if (startEdge == goalEdge && entries.Any(e => e.Node == aheadNode))
+        if (startEdge == goalEdge && EntersAt(aheadNode))
             ahead += TurnRoundCost;
         distance[aheadNode.Id] = ahead;
         queue.Enqueue(aheadNode, ahead);
@@ -94,8 +110,10 @@ public static class RidePlan
         {
             if (d > distance[node.Id])
                 continue;
-            foreach (var edge in node.Edges)
+            // Indexed: the edges are a read-only list, whose enumerator would be a new object at every node.
+            for (int i = 0; i < node.Edges.Count; i++)
             {
+                var edge = node.Edges[i];
                 // The goal's street is entered only at the end, from the entry node, and the bike's own street
                 // is left at its ends: riding either back the way it came would turn round at a crossing.
                 if (edge == goalEdge || edge == startEdge)
@@ -110,8 +128,8 @@ public static class RidePlan
             }
         }
 
-        var entry = entries.MinBy(e => distance[e.Node.Id] + e.Remaining);
-        var path = new List<RoadNode>();
+        var entry = NearestEntry();
+        path.Clear();
         for (var n = entry.Node; n != null; n = previous[n.Id])
             path.Add(n);
         path.Reverse();
@@ -133,7 +151,7 @@ public static class RidePlan
         {
             var a = path[i];
             var b = path[i + 1];
-            var edge = a.Edges.First(e => e.Other(a) == b);
+            var edge = Between(a, b);
             var dir = Flat(b.Position - a.Position);
             points.Add(new RidePoint(a.Position + dir * a.Clearance(edge) + Right(dir) * LaneOffset, Cruise));
             points.Add(new RidePoint(LaneEnd(edge, b, dir), Cruise));
@@ -142,23 +160,58 @@ public static class RidePlan
         var laneStart = entry.Node.Position + into * entry.Node.Clearance(goalEdge) + Right(into) * LaneOffset;
         points.Add(new RidePoint(laneStart, Cruise));
         Finish(points, goalEdge, laneStart, into, goal);
-        Corners(points);
+        Corners();
         return points;
     }
 
-    /// <summary>The node the goal's street is entered from, and the metres on from there to the goal.</summary>
-    private static List<(RoadNode Node, float Remaining)> Entries(RoadEdge edge, RideGoal goal)
+    /// <summary>The nodes the goal's street may be entered from, and the metres on from each to the goal.</summary>
+    private void FindEntries(RoadEdge edge, RideGoal goal)
     {
+        entries.Clear();
         var (_, t) = edge.Nearest(goal.Point);
         float fromFrom = edge.Length * t, fromTo = edge.Length * (1f - t);
         if (goal.Heading is not { } heading)
-            return [(edge.From, fromFrom), (edge.To, fromTo)];
+        {
+            entries.Add((edge.From, fromFrom));
+            entries.Add((edge.To, fromTo));
+            return;
+        }
         // Riding along the heading from the node behind the goal leaves it on the right; from the
         // other end the bike crosses the road to it, which is worth it only to save a block.
         bool along = Vector3.Dot(edge.Direction, heading) >= 0f;
         if (goal.KerbSide)
-            return [along ? (edge.From, fromFrom) : (edge.To, fromTo)];
-        return [(edge.From, fromFrom + (along ? 0f : CrossOverCost)), (edge.To, fromTo + (along ? CrossOverCost : 0f))];
+        {
+            entries.Add(along ? (edge.From, fromFrom) : (edge.To, fromTo));
+            return;
+        }
+        entries.Add((edge.From, fromFrom + (along ? 0f : CrossOverCost)));
+        entries.Add((edge.To, fromTo + (along ? CrossOverCost : 0f)));
+    }
+
+    private bool EntersAt(RoadNode node)
+    {
+        foreach (var (entry, _) in entries)
+            if (entry == node)
+                return true;
+        return false;
+    }
+
+    /// <summary>The entry the way is shortest through (the first of equals).</summary>
+    private (RoadNode Node, float Remaining) NearestEntry()
+    {
+        var best = entries[0];
+        foreach (var entry in entries)
+            if (distance[entry.Node.Id] + entry.Remaining < distance[best.Node.Id] + best.Remaining)
+                best = entry;
+        return best;
+    }
+
+    private static RoadEdge Between(RoadNode a, RoadNode b)
+    {
+        for (int i = 0; i < a.Edges.Count; i++)
+            if (a.Edges[i].Other(a) == b)
+                return a.Edges[i];
+        throw new InvalidOperationException($"No road joins the crossings {a.Id} and {b.Id}.");
     }
 
     private static bool DirectlyAhead(RoadEdge edge, Vector3 from, Vector3 heading, RideGoal goal)
@@ -205,9 +258,10 @@ public static class RidePlan
 
     // A bend is measured over the road a little before and after each point, so a turn drawn as two
     // short kinks through a crossing counts as the one turn it is.
-    private static void Corners(List<RidePoint> points)
+    private void Corners()
     {
-        var speeds = new float[points.Count];
+        if (speeds.Length < points.Count)
+            speeds = new float[points.Count];
         for (int i = 1; i + 1 < points.Count; i++)
         {
             var before = Along(points, i, -CornerWindow);
@@ -245,8 +299,19 @@ public static class RidePlan
         return at;
     }
 
-    private static RoadEdge NearestEdge(RoadNetwork net, Vector3 point) =>
-        net.Edges.MinBy(e => Vector3.DistanceSquared(e.Nearest(point).Point, point)) ?? throw new InvalidOperationException("The city has no roads.");
+    /// <summary>The street nearest the point (the first of equals).</summary>
+    private static RoadEdge NearestEdge(RoadNetwork net, Vector3 point)
+    {
+        RoadEdge? nearest = null;
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < net.Edges.Count; i++)
+        {
+            float d = Vector3.DistanceSquared(net.Edges[i].Nearest(point).Point, point);
+            if (nearest == null || d < best)
+                (nearest, best) = (net.Edges[i], d);
+        }
+        return nearest ?? throw new InvalidOperationException("The city has no roads.");
+    }
 
     private static Vector3 LaneEnd(RoadEdge edge, RoadNode node, Vector3 dir) =>
         node.Position - dir * node.Clearance(edge) + Right(dir) * LaneOffset;

@@ -25,7 +25,8 @@ public sealed class BikeUIClass
 /// </summary>
 public sealed class BikeCamera : Behaviour
 {
-    private readonly NumberText speedTexts = new(kmh => BikeCameraRules.SpeedText(kmh), 512);
+    private const int SpeedTextsKept = 512;
+    private readonly NumberText speedTexts = new(kmh => BikeCameraRules.SpeedText(kmh), SpeedTextsKept);
 
     /// <summary>The camera created last; it keeps pointing at it after its scene has gone.</summary>
     public static BikeCamera? ins;
@@ -129,6 +130,8 @@ public sealed class BikeCamera : Behaviour
 
     protected override void Start()
     {
+        // A speed's text is first needed in the middle of the ride: all are made now.
+        speedTexts.Prepare(SpeedTextsKept);
         BikeUI.barShiftGUI.Wired().Transform.LocalScale = new Vector3(0f, 1f, 1f);
         SavedKeys.FillNitro.Set(0);
         if (target != null)

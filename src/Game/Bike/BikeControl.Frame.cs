@@ -10,7 +10,9 @@ public sealed partial class BikeControl
 
     private readonly NumberText speedTexts = new(kmh => BikeReadouts.SpeedText(kmh), SpeedsKept);
     private readonly NumberText speedLabels = new(kmh => BikeReadouts.SpeedLabel(kmh), SpeedsKept);
-    private readonly NumberText distanceTexts = new(metres => BikeReadouts.DistanceText(metres));
+    // The odometer counts up through each of its texts once: those of the first 10 km are kept.
+    private const int DistanceStepsKept = 2000;
+    private readonly NumberText distanceTexts = new(BikeReadouts.DistanceStepText, DistanceStepsKept);
 
     protected override void Update()
     {
@@ -20,7 +22,7 @@ public sealed partial class BikeControl
         if (GameController.ins is { IsDestroyed: false } mission)
         {
             mission.currentSpeedText.Wired().Value = speedTexts.For((long)MathF.Floor(speed));
-            mission.distanceText.Wired().Value = distanceTexts.For((long)MathF.Floor(MathF.Max(0f, distanceTravelled)));
+            mission.distanceText.Wired().Value = distanceTexts.For(BikeReadouts.DistanceStep(distanceTravelled));
         }
 
         var setting = bikeSetting;

@@ -94,7 +94,14 @@ public sealed partial class BikeControl : Behaviour
         }
     }
 
-    protected override void Start() => lastPosition = Transform.Position;
+    protected override void Start()
+    {
+        lastPosition = Transform.Position;
+        // Read-out texts are first needed in the middle of the ride: they are made now.
+        speedTexts.Prepare(SpeedsKept);
+        speedLabels.Prepare(SpeedsKept);
+        distanceTexts.Prepare(DistanceStepsKept);
+    }
 
     protected override void RequireReferences(RequiredReferences required)
     {

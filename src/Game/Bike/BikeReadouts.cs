@@ -24,6 +24,16 @@ public static class BikeReadouts
                (d / 10 % 100).ToString("00", CultureInfo.InvariantCulture) + " KM";
     }
 
+    /// <summary>The distance read-out's steps as one count: whole metres below a kilometre, then tens of metres. Each step has a text of its own.</summary>
+    public static long DistanceStep(float metres)
+    {
+        long d = (long)MathF.Floor(MathF.Max(0f, metres));
+        return d < 1000 ? d : 1000 + (d - 1000) / 10;
+    }
+
+    /// <summary>The text of a <see cref="DistanceStep"/>.</summary>
+    public static string DistanceStepText(long step) => DistanceText(step < 1000 ? step : 1000 + (step - 1000) * 10);
+
     /// <summary>A score as the floating label shows it: "50 +".</summary>
     public static string ScoreText(int score) => score.ToString(CultureInfo.InvariantCulture) + " +";
 

@@ -11,6 +11,13 @@ public sealed class NumberText(Func<long, string> format, int tableSize = 0)
     private long lastValue = long.MinValue;
     private string lastText = "";
 
+    /// <summary>Makes the kept texts of the values below <paramref name="count"/> now, so showing them later allocates nothing.</summary>
+    public void Prepare(long count)
+    {
+        for (long value = 0; value < Math.Min(count, table.Length); value++)
+            table[value] ??= format(value);
+    }
+
     public string For(long value)
     {
         if (value >= 0 && value < table.Length)

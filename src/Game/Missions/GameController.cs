@@ -115,9 +115,9 @@ public sealed partial class GameController : Behaviour
     // Set when the countdown itself reaches zero, so a limit that runs out exactly on 0 still fails.
     private bool timeRanOut;
 
-    // The clock's text changes once a second; it is built only then, not every frame.
-    private long shownSeconds = -1;
-    private string shownText = "";
+    // A countdown shows each second once: its texts are all made when the mission is set up, not during the ride.
+    private const int ClockTextsKept = 3600;
+    private readonly NumberText clockTexts = new(ClockText, ClockTextsKept);
 
     private Missons Mission => _missions[indexLevel - 1];
 
@@ -198,6 +198,7 @@ public sealed partial class GameController : Behaviour
 
         clip = GetComponent<AudioSource>().Wired();
         interval = mytime[indexLevel - 1];
+        clockTexts.Prepare((long)MathF.Ceiling(interval) + 1);
         LevelUpCanvas.Wired().GameObject.SetActive(false);
         LevelFailCanvas.Wired().GameObject.SetActive(false);
         totalScore = PlayerData.GetCurrency();
@@ -255,22 +256,18 @@ public sealed partial class GameController : Behaviour
         if (interval <= 0f)
             timeRanOut = true;
 
-        long whole = (long)MathF.Floor(seconds);
-        if (whole == shownSeconds)
-            return shownText;
-        shownSeconds = whole;
-
-        uint hours = (uint)MathF.Floor(seconds / 3600f);
-        uint minutes = (uint)MathF.Floor(seconds % 3600f / 60f);
-        float rest = seconds % 60f;
-        string h = hours != 0 ? doubleDigitFormat(hours) + ":" : "";
-        string m = minutes > 0 ? doubleDigitFormat(minutes) : "00";
-        string s = rest > 0f ? ":" + doubleDigitFormat((uint)rest) : ":00";
-        shownText = h + m + s;
-        return shownText;
+        return clockTexts.For((long)MathF.Floor(seconds));
     }
 
-    private static string doubleDigitFormat(uint value) =>
+    /// <summary>Whole seconds as "mm:ss", or "hh:mm:ss" from an hour on.</summary>
+    private static string ClockText(long seconds)
+    {
+        long hours = seconds / 3600;
+        string h = hours != 0 ? doubleDigitFormat(hours) + ":" : "";
+        return h + doubleDigitFormat(seconds % 3600 / 60) + ":" + doubleDigitFormat(seconds % 60);
+    }
+
+    private static string doubleDigitFormat(long value) =>
         (value <= 9 ? "0" : "") + value.ToString(CultureInfo.InvariantCulture);
 
     private static int TableNumber(int stored, int count, string what)

@@ -61,6 +61,9 @@ public sealed class BikeAnimation : Behaviour
 
     private static readonly Vector3 AirborneRay = new(0f, -0.25f, 1f);
 
+    // Kept in a field: a span of enum constants written in place is a new array every frame.
+    private static readonly AvatarIKGoal[] Limbs = [AvatarIKGoal.LeftFoot, AvatarIKGoal.RightFoot, AvatarIKGoal.LeftHand, AvatarIKGoal.RightHand];
+
     // How long the bike has lain on its side or roof without a crash.
     private float fallenTime;
 
@@ -236,7 +239,7 @@ public sealed class BikeAnimation : Behaviour
             animator.SetIKRotationWeight(AvatarIKGoal.RightHand, 0f);
             return;
         }
-        foreach (var goal in (ReadOnlySpan<AvatarIKGoal>)[AvatarIKGoal.LeftFoot, AvatarIKGoal.RightFoot, AvatarIKGoal.LeftHand, AvatarIKGoal.RightHand])
+        foreach (var goal in Limbs)
         {
             animator.SetIKPositionWeight(goal, 1f);
             animator.SetIKRotationWeight(goal, 1f);

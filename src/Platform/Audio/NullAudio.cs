@@ -7,6 +7,8 @@ namespace MotoCourier.Platform.Audio;
 public sealed class NullAudio : IAudioBackend
 {
     private readonly Dictionary<int, NullVoice> voices = [];
+    // A stopped voice's record serves the next start, so a headless ride's sounds allocate nothing.
+    private readonly Stack<NullVoice> stopped = [];
     private readonly HashSet<AudioClip> loaded = [];
     private int lastHandle;
 
@@ -30,7 +32,13 @@ public sealed class NullAudio : IAudioBackend
     {
         loaded.Add(clip);
         StartCount++;
-        voices[++lastHandle] = new NullVoice(clip) { Volume = volume, Pitch = pitch, Loop = loop };
+        var voice = stopped.TryPop(out var old) ? old : new NullVoice(clip);
+        voice.Clip = clip;
+        voice.Volume = volume;
+        voice.Pitch = pitch;
+        voice.Loop = loop;
+        voice.Paused = false;
+        voices[++lastHandle] = voice;
         return lastHandle;
     }
 
@@ -43,7 +51,11 @@ public sealed class NullAudio : IAudioBackend
 
     public void Pause(int voice, bool paused) => Find(voice).Paused = paused;
 
-    public void Stop(int voice) => voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (voices.Remove(voice, out var record))
+            stopped.Push(record);
+    }
 
     public void Update() { }
 
@@ -55,9 +67,11 @@ public sealed class NullAudio : IAudioBackend
 }
 
 /// <summary>One voice as the silent backend keeps it.</summary>
-public sealed class NullVoice(AudioClip clip)
+public sealed class NullVoice
 {
-    public AudioClip Clip { get; } = clip;
+    internal NullVoice(AudioClip clip) => Clip = clip;
+
+    public AudioClip Clip { get; internal set; }
 
     public float Volume { get; internal set; }
 

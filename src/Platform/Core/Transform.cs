@@ -215,6 +215,13 @@ public sealed class Transform : Component
         return false;
     }
 
+    /// <summary>
+    /// Raised when the world pose of this transform stops being the one last read, by a change
+    /// of its own or of a parent. It is raised once until the pose is read again, so a listener
+    /// reads the pose when it subscribes and whenever it handles the call.
+    /// </summary>
+    internal event Action? Moved;
+
     internal void DetachChild(Transform child) => children.Remove(child);
 
     internal void ForgetChildren() => children.Clear();
@@ -224,6 +231,7 @@ public sealed class Transform : Component
         if (dirty)
             return;
         dirty = true;
+        Moved?.Invoke();
         foreach (var child in children)
             child.Invalidate();
     }

@@ -62,6 +62,9 @@ internal sealed partial class World
 
     public IReadOnlyList<GameObject> Objects => objects;
 
+    /// <summary>How many components have been destroyed so far: lists of components need tidying only when it moved.</summary>
+    public int DestroyedComponents { get; private set; }
+
     public RoutineScheduler Routines { get; } = new();
 
     public Invoker Invokes { get; } = new();
@@ -397,6 +400,7 @@ internal sealed partial class World
                 b.OnDestroy();
         }
         c.IsDestroyed = true;
+        DestroyedComponents++;
         c.GameObject.RemoveComponent(c);
     }
 

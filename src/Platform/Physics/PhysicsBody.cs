@@ -12,6 +12,7 @@ namespace MotoCourier.Platform;
 internal sealed class PhysicsBody
 {
     private readonly PhysicsWorld physics;
+    private readonly Action? anchorMoved;
     private Matrix4x4 syncedPose;
 
     public PhysicsBody(PhysicsWorld physics, JitterWorld world, Rigidbody? owner, Transform anchor)
@@ -27,6 +28,8 @@ internal sealed class PhysicsBody
             Jitter.MotionType = MotionType.Static;
             Place(anchor.Position, anchor.Rotation);
             syncedPose = anchor.LocalToWorldMatrix;
+            anchorMoved = () => physics.StaticMoved(this);
+            anchor.Moved += anchorMoved;
         }
     }
 
@@ -40,8 +43,8 @@ internal sealed class PhysicsBody
 
     public List<Collider> Colliders { get; } = [];
 
-    /// <summary>Place in the physics world's list of static bodies (static bodies only).</summary>
-    public int StaticSlot { get; set; }
+    /// <summary>Whether this static body waits in the physics world's list of moved ones.</summary>
+    public bool MoveQueued { get; set; }
 
     /// <summary>The last physics step in which the body overlapped a trigger (it is kept awake meanwhile).</summary>
     public int TriggerStep { get; set; } = -1;
@@ -88,6 +91,13 @@ internal sealed class PhysicsBody
             AttachShape(c);
         }
         Owner?.UpdateMass();
+    }
+
+    /// <summary>A static body leaves the world: its transform's moves concern it no more.</summary>
+    public void StopFollowing()
+    {
+        if (anchorMoved != null)
+            Anchor.Moved -= anchorMoved;
     }
 
     /// <summary>Static colliders follow their transform: a moved one is teleported, a rescaled one rebuilt.</summary>

@@ -1,5 +1,7 @@
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using JitterWorld = Jitter2.World;
 
 namespace MotoCourier.Platform;
@@ -16,13 +18,14 @@ internal sealed class PhysicsWorld : IWorldSystem
     public const int SubstepCount = 2;
 
     private readonly List<Rigidbody> rigidbodies = [];
-    private readonly List<PhysicsBody> statics = [];
+    private readonly List<PhysicsBody> movedStatics = [];
     private readonly List<WheelCollider> wheels = [];
     private readonly List<Joint> joints = [];
     private readonly Dictionary<ulong, ColliderShape> shapes = [];
     private readonly TriggerTracker triggers = new();
     private readonly CollisionTracker collisions;
     private readonly RayQuery rays;
+    private readonly CandidatePairTable candidates;
     private int nextColliderId;
 
     public PhysicsWorld()
@@ -33,6 +36,8 @@ internal sealed class PhysicsWorld : IWorldSystem
             SubstepCount = SubstepCount,
         };
         Jitter.BroadPhaseFilter = triggers;
+        Jitter.DynamicTree.Filter = MayMeet;
+        candidates = new CandidatePairTable(Jitter.DynamicTree);
         collisions = new CollisionTracker(id => shapes.GetValueOrDefault(id));
         rays = new RayQuery(Jitter.DynamicTree);
         Statics = new StaticQuery(Jitter.DynamicTree);
@@ -57,8 +62,7 @@ internal sealed class PhysicsWorld : IWorldSystem
 
     public void FixedStep(float dt)
     {
-        foreach (var body in statics)
-            body.FollowAnchor();
+        FollowMovedStatics();
         foreach (var rb in rigidbodies)
             rb.BeforeStep(dt);
         foreach (var wheel in wheels)
@@ -69,6 +73,7 @@ internal sealed class PhysicsWorld : IWorldSystem
             rb.ApplyForces(dt);
         foreach (var joint in joints)
             joint.Prepare(this);
+        candidates.KeepSmall();
         Jitter.Step(dt, multiThread: false);
         foreach (var rb in rigidbodies)
             rb.AfterStep();
@@ -77,6 +82,35 @@ internal sealed class PhysicsWorld : IWorldSystem
         triggers.Dispatch();
         collisions.Dispatch();
     }
+
+    /// <summary>A static collider's transform moved (or a parent's did): it follows at the next step.</summary>
+    internal void StaticMoved(PhysicsBody body)
+    {
+        if (body.MoveQueued)
+            return;
+        body.MoveQueued = true;
+        movedStatics.Add(body);
+    }
+
+    private void FollowMovedStatics()
+    {
+        for (int i = 0; i < movedStatics.Count; i++)
+        {
+            var body = movedStatics[i];
+            body.MoveQueued = false;
+            if (body.Jitter.IsValid)
+                body.FollowAnchor();
+        }
+        movedStatics.Clear();
+    }
+
+    /// <summary>
+    /// Which pairs the tree keeps as candidates. Two static colliders never meet, and leaving
+    /// their pairs out keeps the thousand-odd overlaps of the city's scenery out of every step.
+    /// </summary>
+    private static bool MayMeet(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is not RigidBodyShape { RigidBody: { } bodyA } || b is not RigidBodyShape { RigidBody: { } bodyB } ||
+        (bodyA != bodyB && (bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static));
 
     private void ApplySubstepForces(TimeStep step)
     {
@@ -103,8 +137,7 @@ internal sealed class PhysicsWorld : IWorldSystem
             body.Add(collider);
             return;
         }
-        var own = new PhysicsBody(this, Jitter, null, collider.Transform) { StaticSlot = statics.Count };
-        statics.Add(own);
+        var own = new PhysicsBody(this, Jitter, null, collider.Transform);
         own.Add(collider);
     }
 
@@ -165,17 +198,8 @@ internal sealed class PhysicsWorld : IWorldSystem
         body.Remove(collider);
         if (body.Owner == null && body.Colliders.Count == 0)
         {
-            RemoveStatic(body);
+            body.StopFollowing();
             Jitter.Remove(body.Jitter);
         }
-    }
-
-    /// <summary>Swaps the last static into the gap, so a scene unload removes thousands in linear time.</summary>
-    private void RemoveStatic(PhysicsBody body)
-    {
-        var last = statics[^1];
-        statics[body.StaticSlot] = last;
-        last.StaticSlot = body.StaticSlot;
-        statics.RemoveAt(statics.Count - 1);
     }
 }

@@ -183,8 +183,10 @@ public sealed class ParticleSystem : Behaviour
 }
 
 /// <summary>The particle systems and skid-mark drawers of one world, so the renderer never searches the scene.</summary>
-internal sealed class EffectRegistry : IWorldSystem
+internal sealed class EffectRegistry(World world) : IWorldSystem
 {
+    private int prunedAt;
+
     public List<ParticleSystem> ParticleSystems { get; } = [];
 
     public List<Skidmarks> Skidmarks { get; } = [];
@@ -194,7 +196,7 @@ internal sealed class EffectRegistry : IWorldSystem
         var registry = world.System<EffectRegistry>();
         if (registry == null)
         {
-            registry = new EffectRegistry();
+            registry = new EffectRegistry(world);
             world.AddSystem(registry);
         }
         return registry;
@@ -202,6 +204,9 @@ internal sealed class EffectRegistry : IWorldSystem
 
     public void EndOfFrame()
     {
+        if (prunedAt == world.DestroyedComponents)
+            return;
+        prunedAt = world.DestroyedComponents;
         ParticleSystems.RemoveAll(static p => p.IsDestroyed);
         Skidmarks.RemoveAll(static s => s.IsDestroyed);
     }

@@ -24,7 +24,7 @@ public static class RenderQuality
     /// <summary>Shadow edges softened by four samples from level 4 up; level 3 takes one.</summary>
     public static bool SoftShadows(int level) => level >= 4;
 
-    /// <summary>Multisampled (4×) edges from the default level 2 up.</summary>
+    /// <summary>Smooth edges (a filter over the drawn world) from the default level 2 up.</summary>
     public static bool Antialiasing(int level) => level >= 2;
 
     /// <summary>The share of the window's width and height the world is drawn at before it is stretched to fill it.</summary>

@@ -1,8 +1,10 @@
 namespace MotoCourier.Platform.Rendering;
 
 /// <summary>The drawable components of one running world, kept so the renderer never searches the scene.</summary>
-internal sealed class RenderRegistry : IWorldSystem
+internal sealed class RenderRegistry(World world) : IWorldSystem
 {
+    private int prunedAt;
+
     public List<MeshRenderer> Renderers { get; } = [];
 
     public List<Camera> Cameras { get; } = [];
@@ -24,7 +26,7 @@ internal sealed class RenderRegistry : IWorldSystem
         var registry = world.System<RenderRegistry>();
         if (registry == null)
         {
-            registry = new RenderRegistry();
+            registry = new RenderRegistry(world);
             world.AddSystem(registry);
         }
         last = (world, registry);
@@ -36,6 +38,9 @@ internal sealed class RenderRegistry : IWorldSystem
 
     public void EndOfFrame()
     {
+        if (prunedAt == world.DestroyedComponents)
+            return;
+        prunedAt = world.DestroyedComponents;
         Renderers.RemoveAll(static c => c.IsDestroyed);
         Cameras.RemoveAll(static c => c.IsDestroyed);
         Lights.RemoveAll(static c => c.IsDestroyed);

@@ -28,8 +28,10 @@ public sealed class UiLayout
         nodes.Clear();
         BlockerIndex = -1;
         var screen = new UiRect(0f, 0f, screenSize.X, screenSize.Y);
-        foreach (var canvas in canvases)
+        // By index: an interface's enumerator is boxed, and the layout is built every frame.
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             var root = canvas.RootRect(screenSize);
             var toScreen = Matrix3x2.CreateScale(canvas.ScaleFactor(screenSize));
             Add(canvas.GameObject, root, toScreen, screen);

@@ -9,6 +9,7 @@ using MotoCourier.Game.Missions;
 using MotoCourier.Game.SceneBehaviours;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Services.Minimaps;
+using MotoCourier.Platform.Services.Traffic;
 using MotoCourier.Platform.Storage;
 using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
@@ -47,6 +48,33 @@ public sealed class AutopilotMissionTests(ITestOutputHelper output)
         string mode = index > MissionTable.StoryCount ? MissionTable.SimpleMode : "Story";
         Assert.Contains($"level_complete_{mode}{index}", JsonLines.Events(JsonLines.Primary(run.DataDirectory)));
         Assert.Equal(coins + GameController.CoinBonus + 200, run.Coins);
+    }
+
+    /// <summary>
+    /// The ride allocates nothing a frame: bike, rider, camera, mission clock, physics and the
+    /// autopilot's plans. The least of six 2 s stretches counts, so a one-off (a goal reached, a
+    /// cone knocked over, a line said, the runtime compiling) in some of them does not. The traffic is left out; its cars
+    /// are measured on their own.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_steady_ride_allocates_nothing_a_frame(int index)
+    {
+        using var run = MissionRun.Start(index);
+        Object.FindObjectOfType<TrafficSystem>()!.CarCount = 0;
+        run.WaitUntil(() => run.Controller.isMissionRunning, seconds: 60f);
+        run.Wait(1f);
+        long least = long.MaxValue;
+        for (int stretch = 0; stretch < 6; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Wait(2f);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(run.Controller.isMissionRunning && !run.Controller.levelFail, $"Mission {index} was not ridden through the stretches: {run.Rider.State}; {run.LastLines}.");
+        Assert.True(least == 0, $"Mission {index}: {least} B allocated in the quietest 2 s of the ride.");
     }
 
     /// <summary>One mission in Main Scene with the autopilot on the keys.</summary>

@@ -14,8 +14,11 @@ public class BikeReadoutsTests
     [InlineData(1050f, "1.05 KM")]
     [InlineData(2345f, "2.34 KM")]
     [InlineData(12345f, "12.34 KM")]
-    public void Distance_reads_in_kilometres(float metres, string expected) =>
+    public void Distance_reads_in_kilometres(float metres, string expected)
+    {
         Assert.Equal(expected, BikeReadouts.DistanceText(metres));
+        Assert.Equal(expected, BikeReadouts.DistanceStepText(BikeReadouts.DistanceStep(metres)));
+    }
 
     [Theory]
     [InlineData(0f, "0 KMH", "0 KM ")]

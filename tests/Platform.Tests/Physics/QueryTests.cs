@@ -85,6 +85,68 @@ public class QueryTests
         Assert.False(Platform.Physics.Raycast(new Vector3(5, 0, 0), Vector3.UnitZ));
     }
 
+    public enum StaticMove { Itself, ByItsParent, ByItsGrandparentsTurn, TwiceBetweenSteps, AfterItsPoseWasRead, AfterBeingSwitchedOffAndOn }
+
+    [Theory]
+    [InlineData(StaticMove.Itself)]
+    [InlineData(StaticMove.ByItsParent)]
+    [InlineData(StaticMove.ByItsGrandparentsTurn)]
+    [InlineData(StaticMove.TwiceBetweenSteps)]
+    [InlineData(StaticMove.AfterItsPoseWasRead)]
+    [InlineData(StaticMove.AfterBeingSwitchedOffAndOn)]
+    public void A_static_collider_follows_every_move_of_its_transform_at_the_next_step(StaticMove move)
+    {
+        BoxCollider box = null!;
+        Transform parent = null!, grandparent = null!;
+        using var game = TestHost.Start(() =>
+        {
+            grandparent = new GameObject("block").Transform;
+            parent = new GameObject("house").Transform;
+            parent.SetParent(grandparent, false);
+            box = PhysicsFixtures.Box(new Vector3(0, 0, 10), Vector3.One, "door");
+            box.Transform.SetParent(parent);
+        });
+        game.Frames(1);
+        Assert.True(Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ), "the door stands where it was built");
+
+        switch (move)
+        {
+            case StaticMove.Itself:
+                box.Transform.Position = new Vector3(5, 0, 10);
+                break;
+            case StaticMove.ByItsParent:
+                parent.Position = new Vector3(5, 0, 0);
+                break;
+            case StaticMove.ByItsGrandparentsTurn:
+                // A quarter turn about the world's up axis takes (0, 0, 10) to (10, 0, 0), then 5 back along x.
+                grandparent.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+                grandparent.Position = new Vector3(-5, 0, 10);
+                break;
+            case StaticMove.TwiceBetweenSteps:
+                box.Transform.Position = new Vector3(40, 0, 10);
+                parent.Position = new Vector3(-35, 0, 0);
+                break;
+            case StaticMove.AfterItsPoseWasRead:
+                parent.Position = new Vector3(1, 0, 0);
+                game.Frames(1);
+                Assert.Equal(new Vector3(1, 0, 10), box.Transform.Position);
+                parent.Position = new Vector3(5, 0, 0);
+                break;
+            case StaticMove.AfterBeingSwitchedOffAndOn:
+                box.Enabled = false;
+                game.Frames(1);
+                box.Enabled = true;
+                game.Frames(1);
+                box.Transform.Position = new Vector3(5, 0, 10);
+                break;
+        }
+        game.Frames(1);
+
+        Assert.False(Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ), "nothing is left where the door was");
+        Assert.True(Platform.Physics.Raycast(new Vector3(5, 0, 0), Vector3.UnitZ, out var hit), $"the door is at {box.Transform.Position} in the scene");
+        Assert.Equal(9.5f, hit.Distance, 3);
+    }
+
     [Fact]
     public void Colliders_on_a_rigid_body_and_its_children_form_one_body_that_moves_together()
     {

@@ -45,6 +45,8 @@ public sealed class Tween
 public sealed class TweenSystem : IWorldSystem
 {
     private readonly List<Tween> running = [];
+    // The tweens of this frame's pass, kept apart so a tween may start or kill others while it steps.
+    private readonly List<Tween> stepping = [];
 
     public int Count => running.Count;
 
@@ -113,9 +115,11 @@ public sealed class TweenSystem : IWorldSystem
             return;
         float scaled = Time.DeltaTime;
         float unscaled = Time.UnscaledDeltaTime;
-        foreach (var tween in running.ToArray())
+        stepping.AddRange(running);
+        foreach (var tween in stepping)
             if (tween.Step(scaled, unscaled))
                 running.Remove(tween);
+        stepping.Clear();
     }
 }
 
