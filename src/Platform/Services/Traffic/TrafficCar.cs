@@ -116,6 +116,9 @@ public sealed class TrafficCar
     /// <summary>The lane beyond the crossing had room when the car last asked to enter.</summary>
     internal bool ExitClear { get; set; }
 
+    /// <summary>The car had come up to its stop line when it last asked to enter.</summary>
+    internal bool AtLine { get; set; }
+
     internal void ClearRoute() => RouteCount = 0;
 
     internal void AddToRoute(int lane) => route[RouteCount++] = lane;

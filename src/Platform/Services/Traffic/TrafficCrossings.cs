@@ -3,8 +3,8 @@ namespace MotoCourier.Platform.Services.Traffic;
 /// <summary>
 /// Right of way at crossings: a car asks before it enters a crossing lane and goes when no car in
 /// the crossing drives a lane in conflict with its own and no car that asked earlier, and could go,
-/// waits for one. Cars that asked earlier go first, so no one waits forever while the crossing
-/// keeps moving.
+/// waits for one at its stop line. Cars that asked earlier go first once they are there, so no one
+/// waits forever while the crossing keeps moving, and a queue is not held up for a car still on its way.
 /// </summary>
 internal sealed class TrafficCrossings
 {
@@ -36,9 +36,10 @@ internal sealed class TrafficCrossings
 
     /// <summary>
     /// Whether <paramref name="car"/> may drive into crossing lane <paramref name="lane"/> now; a car
-    /// refused keeps its place in the queue. <paramref name="exitClear"/> says the lane beyond has room.
+    /// refused keeps its place in the queue. <paramref name="exitClear"/> says the lane beyond has room,
+    /// <paramref name="atLine"/> that the car has come up to its stop line.
     /// </summary>
-    public bool TryEnter(TrafficCar car, int lane, bool exitClear)
+    public bool TryEnter(TrafficCar car, int lane, bool exitClear, bool atLine)
     {
         int crossing = network.Lanes[lane].Crossing;
         if (car.GrantedCrossing == crossing)
@@ -50,17 +51,19 @@ internal sealed class TrafficCrossings
             waiting[crossing].Add(car);
         }
         car.ExitClear = exitClear;
+        car.AtLine = atLine;
         if (!exitClear)
             return false;
         foreach (var other in inside[crossing])
             if (network.Conflict(lane, other.WaitingFor))
                 return false;
-        // A car that asked earlier but cannot go (its way out is full) does not hold up the others.
+        // A car that asked earlier but cannot go (its way out is full) or is still on its way to the
+        // line does not hold up the others.
         foreach (var other in waiting[crossing])
         {
             if (other == car)
                 break;
-            if (other.ExitClear && network.Conflict(lane, other.WaitingFor))
+            if (other.ExitClear && other.AtLine && network.Conflict(lane, other.WaitingFor))
                 return false;
         }
         waiting[crossing].Remove(car);

@@ -51,7 +51,7 @@ public sealed partial class TrafficSystem
             int lane = car.RouteAt(i);
             var next = lanes[lane];
             Consider(toEnd, MathF.Min(car.CruiseSpeed, next.SpeedLimit), TrafficHold.None);
-            if (next.InCrossing && lanes[from].Crossing != next.Crossing && !MayEnter(car, i))
+            if (next.InCrossing && lanes[from].Crossing != next.Crossing && !MayEnter(car, i, toEnd - half))
             {
                 Consider(toEnd - half - LineMargin, 0f, TrafficHold.Crossing);
                 break;
@@ -167,7 +167,7 @@ public sealed partial class TrafficSystem
     // Whether the car may drive into the crossing lane i places ahead. A car holds one crossing at
     // a time, so it asks for the next once it has left the last; it is let in once the lane beyond
     // has room for it and for the cars let in before it that go the same way.
-    private bool MayEnter(TrafficCar car, int i)
+    private bool MayEnter(TrafficCar car, int i, float toLine)
     {
         int lane = car.RouteAt(i);
         int crossing = network.Lanes[lane].Crossing;
@@ -175,7 +175,7 @@ public sealed partial class TrafficSystem
             return true;
         if (car.GrantedCrossing >= 0 || !FirstInLine(car, i))
             return false;
-        return crossings.TryEnter(car, lane, ExitClear(car, i + 1));
+        return crossings.TryEnter(car, lane, ExitClear(car, i + 1), toLine < car.Length + MinGap);
     }
 
     // No car waits between this one and the crossing lane i places ahead: only the front car of a
