@@ -190,6 +190,35 @@ public sealed class TrafficSystemTests
         Assert.Equal(0, crossing.Traffic.CarsInCrossing(0));
     }
 
+    [Theory]
+    [InlineData(Rider.None)]
+    [InlineData(Rider.FarAwayUnseen)]
+    public void A_queue_at_the_line_follows_its_front_car_in_before_a_crossing_car_still_on_its_way(Rider rider)
+    {
+        using var crossing = StartWithRider(FourWays(), 4, rider);
+        var network = crossing.Network;
+        var cars = crossing.Cars;
+        // Far cars decide in turns: each car at the line is put down once the one before has asked.
+        crossing.Put(0, (int)PlusLane.FromEast, 53.5f, speed: 0f);
+        crossing.Game.Frames(4);
+        crossing.Put(1, (int)PlusLane.FromSouth, 53.5f, speed: 0f);
+        crossing.Game.Frames(4);
+        crossing.Put(2, (int)PlusLane.FromSouth, 47f, speed: 0f);
+        crossing.Put(3, (int)PlusLane.FromWest, 14f, speed: 9f);
+        int[] entered = [-1, -1, -1, -1];
+
+        for (int frame = 0; frame < 1000 && entered.Any(e => e < 0); frame++)
+        {
+            crossing.Game.Frames(1);
+            for (int i = 0; i < cars.Count; i++)
+                if (entered[i] < 0 && network.Lanes[cars[i].Lane].InCrossing)
+                    entered[i] = frame;
+        }
+
+        Assert.True(entered[0] < entered[1] && entered[1] < entered[2], $"the car in the way entered at frame {entered[0]}, the queue at {entered[1]} and {entered[2]}");
+        Assert.True(entered[2] < entered[3], $"the second car of the queue entered at frame {entered[2]}, the crossing car on its way at {entered[3]}");
+    }
+
     [Fact]
     public void A_car_whose_way_out_is_full_lets_the_crossing_way_go_first()
     {
