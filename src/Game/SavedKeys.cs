@@ -34,9 +34,9 @@ public static class SavedKeys
         ["Purchase", "Loading", "TutorialCheck"], ["GameController", "Loading", "TutorialCheck", "Purchase", "MainMenuScene"],
         otherAbsent: "1 for the main menu's showroom");
 
-    public static readonly SavedFloat Sound = new("Sound", Menus.MusicVolume.Default,
-        "music volume, 0 to 1; the main menu's slider stores its first value when nothing is stored",
-        ["GameStart"], ["GameStart", "MusicVolume"]);
+    public static readonly SavedFloat Sound = new("Sound", Menus.SoundVolume.Default,
+        "volume of every sound, 0 to 1; the main menu's slider stores its first value when nothing is stored",
+        ["GameStart"], ["GameStart", "SoundVolume"]);
 
     public static readonly SavedInt GraphicsQuality = new("GraphicsQuality", 0,
         "chosen graphics level (0, 2 or 4), applied before the first scene when stored",

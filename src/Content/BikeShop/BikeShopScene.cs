@@ -24,7 +24,7 @@ public static class BikeShopScene
     public static void Build()
     {
         var table = Showroom.Build(new Vector3(0f, 2.1f, -6.6f), new Vector3(0f, 0.55f, 0f));
-        Showroom.Music().GameObject.AddComponent<Game.Menus.MusicVolume>();
+        Showroom.Music();
 
         var canvas = UiBuilder.Canvas("Bike Shop");
         var shop = canvas.GameObject.AddComponent<Purchase>();

@@ -1,5 +1,7 @@
+using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Bike;
 using MotoCourier.Game.Missions;
+using MotoCourier.Platform.Audio;
 
 namespace MotoCourier.Content.Bikes;
 
@@ -8,7 +10,7 @@ public sealed record AmphibiousParts(GameObject RoadWheelBack, GameObject RoadWh
 
 /// <summary>
 /// The amphibious bike: a snorkel exhaust and a float under each axle, hidden on land, and a
-/// <see cref="WheelSwitch"/> that shows the floats on water and the road wheels on the ground.
+/// <see cref="WheelSwitch"/> that shows the floats on water and the road wheels on the ground, with a splash.
 /// </summary>
 public static class AmphibiousBike
 {
@@ -49,6 +51,9 @@ public static class AmphibiousBike
         swap.gwFront = parts.RoadWheelFront;
         swap.fBack = parts.FloatBack;
         swap.fFront = parts.FloatFront;
+        swap.splash = bike.bikeSounds.IdleEngine!.GameObject.AddComponent<AudioSource>();
+        swap.splash.Clip = SoundBank.Splash;
+        swap.splash.PlayOnAwake = false;
         return bike;
     }
 

@@ -137,11 +137,11 @@ public static class BikeModel
         return new BikeSounds
         {
             IdleEngine = Source(SoundBank.EngineIdle, true, 1f),
-            LowEngine = Source(SoundBank.EngineLow, true, 0.5f),
+            LowEngine = Source(SoundBank.EngineLow, true, 0f),
             HighEngine = Source(SoundBank.EngineHigh, true, 0f),
             lowCrash = Source(SoundBank.Crash, false, 1f),
             nitro = Source(SoundBank.Nitro, false, 0f),
-            switchGear = Source(SoundBank.GearShift, false, 0.8f),
+            switchGear = Source(SoundBank.GearShift, false, 0.5f),
         };
     }
 

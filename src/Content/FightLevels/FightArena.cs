@@ -1,3 +1,4 @@
+using MotoCourier.Content.Figures;
 using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Fights;
 using MotoCourier.Game.Missions;
@@ -6,7 +7,7 @@ using MotoCourier.Platform.Rendering;
 namespace MotoCourier.Content.FightLevels;
 
 /// <summary>
-/// The fight levels' ground: a walled yard of asphalt with crates and ramps, the bandit dummies that
+/// The fight levels' ground: a walled yard of asphalt with crates and ramps, the masked bandits that
 /// each level stands up in it, and the pizza and gift projectiles the bike throws at them.
 /// </summary>
 public static class FightArena
@@ -20,10 +21,6 @@ public static class FightArena
     private static readonly Color Paint = new(0.95f, 0.82f, 0.2f);
     private static readonly Color Wall = new(0.62f, 0.34f, 0.26f);
     private static readonly Color Crate = new(0.66f, 0.47f, 0.26f);
-    private static readonly Color BanditCoat = new(0.2f, 0.22f, 0.3f);
-    private static readonly Color BanditMask = new(0.08f, 0.08f, 0.1f);
-    private static readonly Color Skin = new(0.86f, 0.66f, 0.5f);
-    private static readonly Color Target = new(0.92f, 0.2f, 0.16f);
     [KeptAcrossHosts("one material per colour, emptied by each build of the arena")]
     private static readonly Dictionary<Color, Material> materials = [];
 
@@ -53,8 +50,9 @@ public static class FightArena
     public static GameObject Level(string name, IEnumerable<Vector3> places)
     {
         var group = new GameObject(name);
+        int index = 0;
         foreach (var place in places)
-            Bandit(group.Transform, place);
+            Bandit(group.Transform, place, index++);
         return group;
     }
 
@@ -70,8 +68,11 @@ public static class FightArena
             return new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius);
         });
 
-    /// <summary>A light dummy on a heavy-looking base: it topples when hit, and counts as down once it does.</summary>
-    private static void Bandit(Transform parent, Vector3 place)
+    /// <summary>
+    /// A bandit: a light upright hull that the rules hit, ram and knock over, carrying a masked
+    /// figure that idles, goes for the rider and jabs, and falls limp when the bandit is down.
+    /// </summary>
+    private static void Bandit(Transform parent, Vector3 place, int index)
     {
         var root = new GameObject("Bandit");
         root.Transform.SetParent(parent, false);
@@ -85,12 +86,11 @@ public static class FightArena
         var enemy = root.AddComponent<FightEnemy>();
         enemy.downSound = SoundBank.Punch;
 
-        Visual(root.Transform, Primitives.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(0.8f, 0.05f, 0.8f), BanditMask);
-        Visual(root.Transform, Primitives.Capsule, new Vector3(0f, 0.95f, 0f), new Vector3(0.62f, 0.55f, 0.45f), BanditCoat);
-        Visual(root.Transform, Primitives.Cylinder, new Vector3(0f, 1.05f, 0.2f), new Vector3(0.32f, 0.02f, 0.32f), Target, -90f);
-        Visual(root.Transform, Primitives.Sphere, new Vector3(0f, 1.62f, 0f), new Vector3(0.42f), Skin);
-        Visual(root.Transform, Primitives.Cube, new Vector3(0f, 1.66f, 0.14f), new Vector3(0.44f, 0.11f, 0.2f), BanditMask);
-        Visual(root.Transform, Primitives.Cylinder, new Vector3(0f, 1.85f, 0f), new Vector3(0.46f, 0.05f, 0.46f), BanditMask);
+        var look = FigureLook.Bandits[index % FigureLook.Bandits.Length];
+        var figure = FigureBuilder.Build(look, new FigureOptions(FigureControllers.Bandit()) { Ragdoll = true }, place, root.Transform.Rotation, root.Transform);
+        enemy.figure = figure.Ragdoll;
+        var chase = root.AddComponent<EnemyChase>();
+        chase.animator = figure.Animator;
     }
 
     /// <summary>A thrown pizza box or gift: it flies straight, hits a bandit through its trigger, and is gone after a few seconds.</summary>
@@ -130,12 +130,11 @@ public static class FightArena
         return go;
     }
 
-    private static void Visual(Transform parent, Mesh mesh, Vector3 at, Vector3 size, Color color, float pitch = 0f)
+    private static void Visual(Transform parent, Mesh mesh, Vector3 at, Vector3 size, Color color)
     {
         var go = new GameObject("Look");
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = at;
-        go.Transform.LocalRotation = Mathf.Rot(pitch, 0f, 0f);
         go.Transform.LocalScale = size;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;

@@ -60,6 +60,7 @@ public static class FightLevelsScene
 
         var bikes = Bikes.Select(look => Bike(look)).ToArray();
         play.players = [.. bikes.Select(b => b.GameObject)];
+        FallClearOf(play.levels, bikes);
         foreach (var bike in play.players)
             bike.SetActive(false);
         var chosen = bikes[play.PlayerID];
@@ -69,7 +70,6 @@ public static class FightLevelsScene
         source.Clip = SoundBank.MenuMusic;
         source.Loop = true;
         source.PlayOnAwake = true;
-        music.AddComponent<MusicVolume>();
         play.MainSound = music;
 
         new GameObject("Skidmarks").AddComponent<Skidmarks>();
@@ -102,6 +102,16 @@ public static class FightLevelsScene
         instruction = hint,
         totalEnemies = enemies,
     };
+
+    // A bandit falling limp after a ram drops beside the bike instead of knocking it about.
+    private static void FallClearOf(GamePlay.Levels[] levels, BikeControl[] bikes)
+    {
+        var parts = levels.SelectMany(level => level.item!.GetComponentsInChildren<FightEnemy>(includeInactive: true))
+            .SelectMany(enemy => enemy.figure!.GetComponentsInChildren<Rigidbody>(includeInactive: true));
+        foreach (var part in parts)
+            foreach (var bike in bikes)
+                Physics.IgnoreCollision(part, bike.GetComponent<Rigidbody>()!);
+    }
 
     /// <summary>A bike with the yard's ground sounds and a launcher over its handlebar.</summary>
     private static BikeControl Bike(BikeLook look)

@@ -34,6 +34,8 @@ public sealed record Figure(GameObject Root, HumanoidRig Rig, Animator Animator,
 public static class FigureBuilder
 {
     private static readonly Color Eyes = new(0.08f, 0.07f, 0.07f);
+    private static readonly Color EyeWhite = new(0.96f, 0.95f, 0.92f);
+    private static readonly Color Lips = new(0.55f, 0.2f, 0.18f);
     private static readonly Color Visor = new(0.1f, 0.12f, 0.16f);
 
     public static Figure Build(FigureLook look, FigureOptions options, Vector3 position, Quaternion rotation, Transform? parent = null)
@@ -107,7 +109,7 @@ public static class FigureBuilder
         {
             Limb(rig, upper, 0.1f * w, look.Shirt);
             Limb(rig, upper + 1, 0.085f * w, look.LongSleeves ? look.Shirt : look.Skin);
-            FigureMaterials.Part(rig[upper + 2], "Hand", Primitives.Sphere, new Vector3(0f, -0.05f * k, 0f), new Vector3(0.08f, 0.11f, 0.05f) * k, look.Skin);
+            Hand(rig[upper + 2], look, k);
         }
         foreach (var upper in new[] { HumanBone.LeftUpperLeg, HumanBone.RightUpperLeg })
         {
@@ -126,17 +128,45 @@ public static class FigureBuilder
             new Vector3(thickness, (length + thickness) / 2f, thickness), color);
     }
 
+    // A mitten and a thumb, a little larger than life so a hand reads on a grip or a box from the bike.
+    private static void Hand(Transform hand, FigureLook look, float k)
+    {
+        FigureMaterials.Part(hand, "Hand", Primitives.Sphere, new Vector3(0f, -0.055f * k, 0f), new Vector3(0.085f, 0.12f, 0.055f) * k, look.Skin);
+        FigureMaterials.Part(hand, "Thumb", Primitives.Sphere, new Vector3(0f, -0.035f * k, 0.03f * k), new Vector3(0.032f, 0.065f, 0.032f) * k, look.Skin, Mathf.Rot(25f, 0f, 0f));
+    }
+
+    // The face's features stand a little proud of the head and the hair sits back from the brow, so
+    // eyes, brows and mouth read from a few metres away. A helmet's shell hides them all.
     private static void DressHead(Transform head, FigureLook look, float k)
     {
         FigureMaterials.Part(head, "Face", Primitives.Sphere, new Vector3(0f, 0.13f * k, 0.01f), new Vector3(0.2f, 0.24f, 0.22f) * k, look.Skin);
-        FigureMaterials.Part(head, "Nose", Primitives.Sphere, new Vector3(0f, 0.115f * k, 0.12f * k), new Vector3(0.03f, 0.045f, 0.04f) * k, look.Skin);
-        foreach (float side in new[] { -1f, 1f })
-            FigureMaterials.Part(head, "Eye", Primitives.Sphere, new Vector3(side * 0.045f * k, 0.145f * k, 0.105f * k), new Vector3(0.026f) * k, Eyes);
-        if (look.HairStyle != HairStyle.Bald && look.Headwear != Figures.Headwear.Helmet)
-            FigureMaterials.Part(head, "Hair", Primitives.Sphere, new Vector3(0f, 0.165f * k, -0.012f), new Vector3(0.215f, 0.21f, 0.23f) * k, look.Hair);
-        if (look.HairStyle == HairStyle.Long && look.Headwear != Figures.Headwear.Helmet)
+        if (look.Headwear == Figures.Headwear.Helmet)
+        {
+            Headwear(head, look.Headwear, look.HeadwearColor ?? look.Shirt, k);
+            return;
+        }
+        Features(head, look, k);
+        if (look.Mask is { } mask)
+            FigureMaterials.Part(head, "Mask", Primitives.Sphere, new Vector3(0f, 0.148f * k, 0.012f), new Vector3(0.212f, 0.07f, 0.218f) * k, mask);
+        if (look.HairStyle != HairStyle.Bald)
+            FigureMaterials.Part(head, "Hair", Primitives.Sphere, new Vector3(0f, 0.178f * k, -0.024f * k), new Vector3(0.218f, 0.2f, 0.22f) * k, look.Hair);
+        if (look.HairStyle == HairStyle.Long)
             FigureMaterials.Part(head, "HairBack", Primitives.Capsule, new Vector3(0f, 0.07f * k, -0.075f * k), new Vector3(0.2f, 0.11f, 0.08f) * k, look.Hair);
         if (look.Headwear != Figures.Headwear.None)
             Headwear(head, look.Headwear, look.HeadwearColor ?? look.Shirt, k);
+    }
+
+    private static void Features(Transform head, FigureLook look, float k)
+    {
+        FigureMaterials.Part(head, "Nose", Primitives.Sphere, new Vector3(0f, 0.11f * k, 0.118f * k), new Vector3(0.034f, 0.05f, 0.045f) * k, look.Skin);
+        FigureMaterials.Part(head, "Mouth", Primitives.Cube, new Vector3(0f, 0.072f * k, 0.104f * k), new Vector3(0.07f, 0.012f, 0.02f) * k, Lips, Mathf.Rot(-12f, 0f, 0f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            FigureMaterials.Part(head, "Eye", Primitives.Sphere, new Vector3(side * 0.04f * k, 0.146f * k, 0.098f * k), new Vector3(0.044f, 0.04f, 0.03f) * k, EyeWhite);
+            FigureMaterials.Part(head, "Pupil", Primitives.Sphere, new Vector3(side * 0.039f * k, 0.145f * k, 0.111f * k), new Vector3(0.024f, 0.026f, 0.014f) * k, Eyes);
+            FigureMaterials.Part(head, "Ear", Primitives.Sphere, new Vector3(side * 0.098f * k, 0.13f * k, 0f), new Vector3(0.03f, 0.06f, 0.045f) * k, look.Skin);
+            if (look.HairStyle != HairStyle.Bald)
+                FigureMaterials.Part(head, "Brow", Primitives.Cube, new Vector3(side * 0.043f * k, 0.18f * k, 0.099f * k), new Vector3(0.05f, 0.013f, 0.02f) * k, look.Hair, Mathf.Rot(0f, 0f, side * 7f));
+        }
     }
 }

@@ -52,4 +52,15 @@ public static class FigureControllers
         .State("Talk", new TalkClip())
         .Transition("Idle", "Recive", 0.4f, If("ReciveNow"))
         .FromAnyState("Talk", 0.4f, If("TalkNow"));
+
+    /// <summary>A fight yard's bandit: stands, walks or runs by "speed" (m/s), squares up and jabs while "attack" holds.</summary>
+    public static AnimatorController Bandit() => new AnimatorController("Bandit")
+        .Float("speed").Bool("attack")
+        .State("Idle", new StandClip())
+        .State("Chase", new WalkClip { StepShare = 0.75f })
+        .State("Attack", new PunchClip())
+        .FromAnyState("Attack", 0.2f, If("attack"))
+        .Transition("Attack", "Idle", 0.25f, IfNot("attack"))
+        .Transition("Idle", "Chase", 0.2f, Greater("speed", 0.3f))
+        .Transition("Chase", "Idle", 0.3f, Less("speed", 0.2f));
 }

@@ -6,14 +6,15 @@ namespace MotoCourier.Content.Figures;
 
 /// <summary>
 /// A yard for looking at the figures: a row of them in each pose (idle, talking, reaching with a
-/// pizza held by IK, sitting, riding with a sweeping lean, airborne, turning left and right), a
-/// delivery boy walking a loop round two crates, and a passenger dropped limp every few seconds.
+/// pizza held by IK, sitting, riding with a sweeping lean, airborne, turning left and right, a
+/// bandit jabbing), a delivery boy walking a loop round two crates, and a passenger dropped limp
+/// every few seconds.
 /// </summary>
 public static class FigureLab
 {
     public const string SceneName = "FigureLab";
 
-    private const float Spacing = 1.35f;
+    private const float Spacing = 1.2f;
 
     private static readonly Color Ground = new(0.55f, 0.6f, 0.55f);
     private static readonly Color Wood = new(0.55f, 0.38f, 0.22f);
@@ -34,7 +35,7 @@ public static class FigureLab
         surface.Size = new Vector3(12f, 2f, 6f);
 
         // The camera looks back along −z, so the row runs from +x to read left to right.
-        float x = 4.7f;
+        float x = 4.8f;
         Standing("Idle", FigureLook.MalePassengers[0], FigureControllers.Standing(), ref x);
         Standing("Talk", FigureLook.Customers[0], FigureControllers.Customer(), ref x).Animator.Play("Talk");
         Carrying(ref x);
@@ -43,6 +44,7 @@ public static class FigureLab
         Riding("Airborne", true, ref x);
         Standing("Turn left", FigureLook.FemalePassengers[1], FigureControllers.Standing(), ref x).Animator.SetBool("leftturn", true);
         Standing("Turn right", FigureLook.MalePassengers[1], FigureControllers.Standing(), ref x).Animator.SetBool("rightturn", true);
+        Standing("Attack", FigureLook.Bandits[0], FigureControllers.Bandit(), ref x).Animator.SetBool("attack", true);
 
         Walker();
         Dropped();

@@ -16,7 +16,7 @@ public enum Headwear
     Hat,
 }
 
-/// <summary>How one figure looks: its colours, hair, headwear and size. Figures of the same colours share materials.</summary>
+/// <summary>How one figure looks: its colours, hair, headwear, an eye mask and size. Figures of the same colours share materials.</summary>
 public sealed record FigureLook(
     string Name,
     Color Skin,
@@ -29,7 +29,8 @@ public sealed record FigureLook(
     Color? HeadwearColor = null,
     float Height = 1.76f,
     float Build = 1f,
-    bool LongSleeves = false)
+    bool LongSleeves = false,
+    Color? Mask = null)
 {
     private static readonly Color LightSkin = new(0.93f, 0.76f, 0.64f);
     private static readonly Color TanSkin = new(0.78f, 0.57f, 0.42f);
@@ -38,6 +39,7 @@ public sealed record FigureLook(
     private static readonly Color Charcoal = new(0.16f, 0.16f, 0.18f);
     private static readonly Color Sneaker = new(0.92f, 0.92f, 0.9f);
     private static readonly Color Leather = new(0.28f, 0.18f, 0.12f);
+    private static readonly Color MaskBlack = new(0.05f, 0.05f, 0.06f);
 
     /// <summary>The courier on the bike: riding jacket, dark trousers, boots, a red helmet.</summary>
     public static readonly FigureLook Rider = new("Rider", LightSkin, new(0.25f, 0.17f, 0.1f), new(0.13f, 0.14f, 0.18f), Charcoal, Leather,
@@ -65,5 +67,13 @@ public sealed record FigureLook(
     [
         new("Customer Ben", LightSkin, new(0.6f, 0.6f, 0.6f), new(0.55f, 0.55f, 0.6f), new(0.35f, 0.3f, 0.25f), Leather, HairStyle.Bald, Height: 1.74f, Build: 1.12f, LongSleeves: true),
         new("Customer Ivy", TanSkin, new(0.4f, 0.22f, 0.12f), new(0.2f, 0.6f, 0.65f), Denim, Sneaker, HairStyle.Long, Height: 1.64f, Build: 0.9f),
+    ];
+
+    /// <summary>The fight yard's bandits: eye masks, dark clothes, one look in three for each.</summary>
+    public static readonly FigureLook[] Bandits =
+    [
+        new("Bandit Hood", LightSkin, new(0.2f, 0.14f, 0.1f), new(0.2f, 0.22f, 0.3f), Charcoal, Leather, Headwear: Headwear.Beanie, HeadwearColor: MaskBlack, Height: 1.8f, Build: 1.1f, LongSleeves: true, Mask: MaskBlack),
+        new("Bandit Stripes", TanSkin, new(0.08f, 0.06f, 0.05f), new(0.62f, 0.16f, 0.14f), new(0.25f, 0.25f, 0.3f), Sneaker, Height: 1.76f, Build: 1.05f, Mask: MaskBlack),
+        new("Bandit Jacket", DarkSkin, new(0.1f, 0.08f, 0.06f), new(0.3f, 0.2f, 0.14f), Denim, Charcoal, HairStyle.Bald, Headwear.Cap, new(0.15f, 0.15f, 0.17f), 1.84f, 1.15f, true, MaskBlack),
     ];
 }

@@ -135,11 +135,11 @@ public static class MainMenuScene
         UiKit.RoundButton(card, "Close", IconSet.Close, Color.White, UiKit.Card, new Vector2(1f, 0f), new Vector2(-30f, 30f), 90f, () => menu.panelClose(panel));
 
         // Each row's label and controls share the row's middle line.
-        float music = RowMiddle(0);
-        Row(card, "Music", music);
-        var slider = UiBuilder.Slider(card, "Music Volume", new Color(1f, 1f, 1f, 0.15f), UiKit.Accent, Color.White);
-        UiBuilder.Rect(slider).Place(Vector2.Zero, new Vector2(360f, music - 18f), new Vector2(660f, 36f));
-        slider.Value = MusicVolume.Default;
+        float sound = RowMiddle(0);
+        Row(card, "Sound", sound);
+        var slider = UiBuilder.Slider(card, "Sound Volume", new Color(1f, 1f, 1f, 0.15f), UiKit.Accent, Color.White);
+        UiBuilder.Rect(slider).Place(Vector2.Zero, new Vector2(360f, sound - 18f), new Vector2(660f, 36f));
+        slider.Value = SoundVolume.Default;
         slider.OnValueChanged.AddPersistentListener(_ => menu.SetSound());
         menu.Sound_slider = slider;
 

@@ -1,4 +1,5 @@
 using MotoCourier.Content.Bikes;
+using MotoCourier.Content.Missions;
 using MotoCourier.Content.Sounds;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Rendering;
@@ -86,18 +87,17 @@ public static class Showroom
         return table.Transform;
     }
 
-    /// <summary>The looping menu music on the object tagged "SoundManager", at the player's volume.</summary>
+    /// <summary>The looping menu music on the object tagged "SoundManager", </summary>
     public static AudioSource Music()
     {
         var go = new GameObject(MusicName) { Tag = "SoundManager" };
         var source = go.AddComponent<AudioSource>();
         source.Clip = SoundBank.MenuMusic;
         source.Loop = true;
-        source.Volume = 0.8f;
         return source;
     }
 
-    /// <summary>A bike of the range that stands on the turntable for show: no physics, no sound, none of its behaviours.</summary>
+    /// <summary>A bike of the range that stands on the turntable for show, its rider seated: no physics, no sound, none of the bike's behaviours.</summary>
     public static GameObject DisplayBike(BikeEntry entry, Transform table)
     {
         var bike = entry.Build(Vector3.Zero, Quaternion.Identity);
@@ -106,6 +106,8 @@ public static class Showroom
         foreach (var behaviour in bike.GetComponentsInChildren<Behaviour>())
             if (behaviour is not MeshRenderer)
                 behaviour.Enabled = false;
+        // Seated after: the rider's animator and grip on the bars keep running.
+        RiderMount.Seat(bike);
         bike.Transform.SetParent(table, worldPositionStays: false);
         bike.Transform.LocalPosition = new Vector3(0f, BikeTuning.RideHeight, -BikeTuning.FrameAhead);
         return bike.GameObject;

@@ -36,12 +36,11 @@ public static class MissionScene
         menu.rateUrl = Menus.GameLinks.StoreRating;
         menu.btn_Sound = SoundBank.Click;
 
-        // The city's hum is the scene's sound: the controller sets it to the stored volume and stops it at the end.
+        // The city's hum is the scene's sound: the controller stops it at the end.
         var city = new GameObject("SoundManager") { Tag = "SoundManager" }.AddComponent<AudioSource>();
         city.Clip = SoundBank.CityAmbience;
         city.Loop = true;
         city.PlayOnAwake = true;
-        city.Volume = 0.5f;
 
         var controllerObject = new GameObject(ControllerName);
         controllerObject.AddComponent<AudioSource>();

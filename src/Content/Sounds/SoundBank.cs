@@ -18,6 +18,7 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> rollAsphalt = new(VehicleSounds.RollAsphalt);
     private static readonly Lazy<AudioClip> rollGrass = new(VehicleSounds.RollGrass);
     private static readonly Lazy<AudioClip> rollSand = new(VehicleSounds.RollSand);
+    private static readonly Lazy<AudioClip> splash = new(VehicleSounds.Splash);
     private static readonly Lazy<AudioClip> screamMale = new(VoiceSounds.ScreamMale);
     private static readonly Lazy<AudioClip> screamFemale = new(VoiceSounds.ScreamFemale);
     private static readonly Lazy<AudioClip> cheer = new(VoiceSounds.Cheer);
@@ -64,6 +65,9 @@ public static class SoundBank
 
     /// <summary>Tyres rolling over sand. Loops.</summary>
     public static AudioClip RollSand => rollSand.Value;
+
+    /// <summary>A bike plunging into water.</summary>
+    public static AudioClip Splash => splash.Value;
 
     public static AudioClip ScreamMale => screamMale.Value;
 
@@ -120,5 +124,5 @@ public static class SoundBank
 
     /// <summary>The clips played once.</summary>
     public static IReadOnlyList<AudioClip> OneShots =>
-        [GearShift, Crash, ScreamMale, ScreamFemale, Cheer, ThanksMale, ThanksFemale, Click, Coin, Checkpoint, LevelUp, LevelFail, Punch, Kick, Throw];
+        [GearShift, Crash, Splash, ScreamMale, ScreamFemale, Cheer, ThanksMale, ThanksFemale, Click, Coin, Checkpoint, LevelUp, LevelFail, Punch, Kick, Throw];
 }

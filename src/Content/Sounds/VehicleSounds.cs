@@ -1,3 +1,4 @@
+using MotoCourier.Game.Bike;
 using MotoCourier.Platform.Audio;
 using static MotoCourier.Platform.Audio.Envelopes;
 
@@ -12,22 +13,25 @@ public static class VehicleSounds
     // A steady tone is nearly as loud as its peak, so the sirens peak lower than the noisy clips.
     private const float SirenPeak = 0.4f;
 
-    // At idle the bike plays the idle layer at full volume with the low one at half, at full throttle the high
-    // layer alone at half: the idle layers peak lower, so the two together never clip and revving is the louder.
+    // The idle and low layers play at full volume, the high one at under half: the low layers peak lower, so
+    // every blend of two sits near one level and revving is the louder.
     private const float IdleLayerPeak = 0.3f;
 
     // Both wheels squeal at once and the crash lands on top of them and the engine.
     private const float SkidPeak = 0.3f;
     private const float CrashPeak = 0.6f;
 
+    // The splash lands on the engine and the rolling sounds.
+    private const float SplashPeak = 0.6f;
+
     public static AudioClip EngineIdle() =>
-        Engine("EngineIdle", 44, [1f, 0.7f, 0.45f, 0.5f, 0.3f, 0.2f, 0.15f, 0.1f, 0.06f, 0.04f], 6, 900, 0.25f, 11, IdleLayerPeak);
+        Engine("EngineIdle", EngineMix.IdleHz, [1f, 0.7f, 0.45f, 0.5f, 0.3f, 0.2f, 0.15f, 0.1f, 0.06f, 0.04f], 6, 900, 0.25f, 11, IdleLayerPeak);
 
     public static AudioClip EngineLow() =>
-        Engine("EngineLow", 72, [1f, 0.8f, 0.6f, 0.5f, 0.45f, 0.3f, 0.25f, 0.2f, 0.12f, 0.08f, 0.05f, 0.03f], 4, 1500, 0.3f, 12, IdleLayerPeak);
+        Engine("EngineLow", EngineMix.LowHz, [1f, 0.8f, 0.6f, 0.5f, 0.45f, 0.3f, 0.25f, 0.2f, 0.12f, 0.08f, 0.05f, 0.03f], 4, 1500, 0.3f, 12, IdleLayerPeak);
 
     public static AudioClip EngineHigh() =>
-        Engine("EngineHigh", 112, Enumerable.Range(1, 16).Select(h => 1f / MathF.Pow(h, 0.7f)).ToArray(), 3, 2500, 0.35f, 13, 0.85f);
+        Engine("EngineHigh", EngineMix.HighHz, Enumerable.Range(1, 16).Select(h => 1f / MathF.Pow(h, 0.7f)).ToArray(), 3, 2500, 0.35f, 13, 0.85f);
 
     public static AudioClip Nitro()
     {
@@ -111,6 +115,22 @@ public static class VehicleSounds
         s.LoopNoise((x, _) => hiss.Low(x), _ => 1, 0.25f);
         s.LoopNoise((x, _) => rumble.Low(x), _ => 1, 1.5f);
         return s.Finish("RollSand", loop: true, peak: 0.6f);
+    }
+
+    /// <summary>The amphibious bike meeting water: a thump, a rush of spray and falling drops.</summary>
+    public static AudioClip Splash()
+    {
+        var s = new Synth(1.2, 28);
+        var body = new OnePole(600);
+        Biquad spray = default;
+        spray.BandPass(2200, 0.7);
+        s.Noise(0, 0.5, (x, _) => body.Low(x), AttackDecay(0.005, 0.12), 3f);
+        s.Noise(0.02, 1.1, (x, _) => spray.Process(x), AttackDecay(0.03, 0.3), 1.2f);
+        s.Tone(0, 0.3, t => 90 - 40 * t / 0.3, [1f, 0.4f], Decay(0.08), 0.8f);
+        (double At, double Hz)[] drops = [(0.35, 1400), (0.48, 1900), (0.6, 1200), (0.74, 2300), (0.9, 1600)];
+        foreach (var drop in drops)
+            s.Tone(drop.At, 0.06, t => drop.Hz + 3000 * t, [1f], Decay(0.015), 0.25f);
+        return s.Finish("Splash", loop: false, peak: SplashPeak);
     }
 
     /// <summary>The slow rising and falling police wail.</summary>

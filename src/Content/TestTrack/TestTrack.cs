@@ -1,6 +1,7 @@
 using MotoCourier.Platform.Services.Minimaps;
 using MotoCourier.Content.Bikes;
 using MotoCourier.Content.Hud;
+using MotoCourier.Content.Missions;
 using MotoCourier.Content.Sounds;
 using MotoCourier.Game.Bike;
 using MotoCourier.Platform.Audio;
@@ -47,6 +48,7 @@ public static class TestTrack
         TestTrackLayout.Build(StartPosition);
 
         var bike = entry.Build(StartPosition, Quaternion.Identity);
+        RiderMount.Seat(bike);
         BikeCameraViews.AddTo(bike);
         bike.controlMode = ControlMode.simple;
         bike.activeControl = true;

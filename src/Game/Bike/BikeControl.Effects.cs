@@ -6,6 +6,9 @@ namespace MotoCourier.Game.Bike;
 // Tyre dust and rolling sounds by surface, and the three-layer engine sound.
 public sealed partial class BikeControl
 {
+    private const float RollVolume = 0.3f;
+    private const float RollFullSpeed = 30f;
+
     private void SurfaceEffects(int index, WheelComponent w, WheelHit hit)
     {
         var dustObject = Particle[index];
@@ -14,77 +17,67 @@ public sealed partial class BikeControl
             dustObject = Object.Instantiate(bikeParticles.brakeParticlePrefab.Wired(), w.wheel.Position, Quaternion.Identity);
             dustObject.Name = WheelParticleName;
             dustObject.Transform.SetParent(Transform, true);
-            dustObject.AddComponent<AudioSource>();
+            dustObject.AddComponent<AudioSource>().Loop = true;
             Particle[index] = dustObject;
         }
         var dust = dustObject.GetComponent<ParticleSystem>() ?? throw Missing("a particle system on its wheel dust template");
         var sound = dustObject.GetComponent<AudioSource>()!;
 
         float sideSlip = MathF.Abs(hit.SidewaysSlip);
+        bool skidding = (brake || sideSlip > 0.5f) && speed > 1f;
         string surfaceTag = hit.Collider.Tag;
         bool dusty = false;
+        AudioClip? wanted = null;
         foreach (var ground in bikeSetting.hitGround)
         {
             if (ground.tag != surfaceTag)
                 continue;
             dusty = ground.grounded;
-            if ((brake || sideSlip > 0.5f) && speed > 1f)
-                sound.Clip = ground.brakeSound;
-            else if (sound.Clip != ground.groundSound && !sound.IsPlaying)
-                sound.Clip = ground.groundSound;
+            wanted = skidding ? ground.brakeSound : ground.groundSound;
             dust.StartColor = ground.brakeColor;
         }
 
-        float dt = Time.DeltaTime;
         if (dusty && speed > 5f && !brake)
-        {
             dust.EmissionEnabled = true;
-            sound.Volume = 0.5f;
-            if (!sound.IsPlaying)
-                sound.Play();
-        }
         else if ((!brake && sideSlip <= 0.6f) || speed <= 1f)
-        {
             dust.EmissionEnabled = false;
-            sound.Volume = Mathf.Lerp(sound.Volume, 0f, dt * 10f);
-        }
         else if (accel < 0f || index == RearWheel)
-        {
-            if (!sound.IsPlaying)
-                sound.Play();
             dust.EmissionEnabled = true;
-            sound.Volume = Mathf.Clamp(speed / 60f, 0f, 1f);
-        }
+        TyreSound(sound, wanted, skidding);
+    }
+
+    // Every surface sounds under a rolling tyre, louder and higher with speed; a skid squeals over it.
+    private void TyreSound(AudioSource sound, AudioClip? wanted, bool skidding)
+    {
+        if (wanted != null && sound.Clip != wanted)
+            sound.Clip = wanted;
+        float target = speed <= 1f ? 0f
+            : skidding ? Mathf.Clamp(speed / 60f, 0f, 1f)
+            : RollVolume * Mathf.Clamp(speed / RollFullSpeed, 0f, 1f);
+        sound.Volume = Mathf.Lerp(sound.Volume, target, Time.DeltaTime * 10f);
+        sound.Pitch = skidding ? 1f : 0.8f + 0.6f * Mathf.Clamp(speed / 120f, 0f, 1f);
+        if (target > 0f && !sound.IsPlaying)
+            sound.Play();
     }
 
     private void BlendEngineSound()
     {
-        var setting = bikeSetting;
-        var idle = bikeSounds.IdleEngine.Wired();
-        var low = bikeSounds.LowEngine.Wired();
-        var high = bikeSounds.HighEngine.Wired();
-        Pitch = Mathf.Clamp((motorRPM - setting.idleRPM) / (setting.shiftUpRPM - setting.idleRPM) + 1.2f, 1f, 10f);
+        float rpm = MathF.Max(motorRPM, bikeSetting.idleRPM);
+        Pitch = EngineMix.FiringHz(rpm, bikeSetting.idleRPM) / EngineMix.IdleHz;
         shiftTime = Mathf.Approach(shiftTime, 0f, 0.1f);
-        if (Pitch == 1f || currentGear == 0)
-        {
-            idle.Volume = Mathf.Lerp(idle.Volume, 1f, 0.1f);
-            low.Volume = Mathf.Lerp(low.Volume, 0.5f, 0.1f);
-            high.Volume = Mathf.Lerp(high.Volume, 0f, 0.1f);
-            return;
-        }
-        idle.Volume = Mathf.Lerp(idle.Volume, 1.8f - Pitch, 0.1f);
-        if ((Pitch > PitchDelay || accel > 0f) && shiftTime == 0f)
-        {
-            low.Volume = Mathf.Lerp(low.Volume, 0f, 0.1f);
-            high.Volume = Mathf.Lerp(high.Volume, 0.5f, 0.1f);
-        }
-        else
-        {
-            low.Volume = Mathf.Lerp(low.Volume, 0.2f, 0.1f);
-            high.Volume = Mathf.Lerp(high.Volume, 0f, 0.5f);
-        }
-        high.Pitch = Pitch;
-        low.Pitch = Pitch;
+        // The engine pulls while the revs climb or the throttle is open, except while a gear goes in.
+        bool pulling = (Pitch > PitchDelay || accel > 0f) && shiftTime == 0f;
+        var (idle, low, high) = EngineMix.Layers(rpm, bikeSetting.idleRPM, pulling);
+        Follow(bikeSounds.IdleEngine.Wired(), idle);
+        Follow(bikeSounds.LowEngine.Wired(), low);
+        Follow(bikeSounds.HighEngine.Wired(), high);
         PitchDelay = Pitch;
+    }
+
+    // The revolutions are smoothed already; the volumes ease so a throttle blip does not click.
+    private static void Follow(AudioSource layer, LayerLevel level)
+    {
+        layer.Volume = Mathf.Lerp(layer.Volume, level.Volume, 0.1f);
+        layer.Pitch = level.Pitch;
     }
 }

@@ -1,5 +1,6 @@
 using MotoCourier.Game.Controls;
 using MotoCourier.Game.Missions;
+using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Rendering;
 
@@ -232,7 +233,11 @@ public sealed partial class BikeControl
             if (skid != null)
                 skid.Enabled = false;
             if (Particle[index] is var dustObject && dustObject.Exists() && dustObject.GetComponent<ParticleSystem>() is { } dust)
+            {
                 dust.EmissionEnabled = false;
+                if (dustObject.GetComponent<AudioSource>() is { } tyre)
+                    tyre.Volume = Mathf.Lerp(tyre.Volume, 0f, Time.DeltaTime * 10f);
+            }
             axleHeight = w.startPos.Y - travel;
             if (!wheels[FrontWheel].collider.IsGrounded && !wheels[RearWheel].collider.IsGrounded)
             {

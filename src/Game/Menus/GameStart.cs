@@ -62,7 +62,7 @@ public sealed class GameStart : Behaviour
             Sound_slider.Wired().SetValueWithoutNotify(SavedKeys.Sound.Get());
         else
             SavedKeys.Sound.Set(Sound_slider.Wired().Value);
-        Main_audiosource?.Volume = Sound_slider.Wired().Value;
+        SoundVolume.Apply();
         Time.TimeScale = 1f;
         VolumeTrig = true;
         ExitWind.Wired().SetActive(false);
@@ -85,7 +85,7 @@ public sealed class GameStart : Behaviour
             Back();
     }
 
-    public void PlaySound() => AudioSource.PlayClipAtPoint(Sound_Touch, Transform.Position, 1f);
+    public void PlaySound() => AudioSource.PlayClipAtListener(Sound_Touch);
 
     /// <summary>Asks first: the rate dialog, then the exit dialog, whose exit button quits.</summary>
     public void Exit()
@@ -190,8 +190,8 @@ public sealed class GameStart : Behaviour
 
     public void SetSound()
     {
-        Main_audiosource?.Volume = Sound_slider.Wired().Value;
         SavedKeys.Sound.Set(Sound_slider.Wired().Value);
+        SoundVolume.Apply();
     }
 
     public void EnableAnimator(GameObject go)

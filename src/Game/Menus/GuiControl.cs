@@ -98,8 +98,8 @@ public sealed class GuiControl : Behaviour
             Pause();
     }
 
-    /// <summary>The click: <see cref="btn_Sound"/> once at the menu, full volume.</summary>
-    public void PlaySound() => AudioSource.PlayClipAtPoint(btn_Sound, Transform.Position, 1f);
+    /// <summary>The click: <see cref="btn_Sound"/> once, at full volume wherever the camera is.</summary>
+    public void PlaySound() => AudioSource.PlayClipAtListener(btn_Sound);
 
     public void Pause()
     {

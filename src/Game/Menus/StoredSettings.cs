@@ -4,7 +4,7 @@ namespace MotoCourier.Game.Menus;
 
 /// <summary>
 /// The desktop settings kept between runs and applied before the first scene, whichever it is:
-/// graphics quality, full screen, the interface scale, high-contrast colours, the on-screen pedals and the keys.
+/// the volume, graphics quality, full screen, the interface scale, high-contrast colours, the on-screen pedals and the keys.
 /// </summary>
 public static class StoredSettings
 {
@@ -33,6 +33,7 @@ public static class StoredSettings
             else
                 Debug.Log($"The stored interface scale {percent} % is outside {SmallestScale} to {LargestScale} %; the interface is drawn at 100 %.");
         }
+        SoundVolume.Apply();
         if (SavedKeys.TouchControls.IsStored && !NamesAChoice(SavedKeys.TouchControls.Get()))
             Debug.Log($"The stored choice {SavedKeys.TouchControls.Get()} for the on-screen pedals is not 0, 1 or 2; they show until a key is used.");
         // Read now, so the stored keys drive the axes from the first frame.

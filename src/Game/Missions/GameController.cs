@@ -178,7 +178,9 @@ public sealed partial class GameController : Behaviour
     protected override void Start()
     {
         var soundManager = GameObject.FindWithTag("SoundManager") ?? throw Missing("an object tagged \"SoundManager\"");
-        (soundManager.GetComponent<AudioSource>() ?? throw Missing("an audio source on the sound manager")).Volume = MusicVolume.Stored;
+        if (soundManager.GetComponent<AudioSource>() == null)
+            throw Missing("an audio source on the sound manager");
+        SoundVolume.Apply();
 
         foreach (var bike in PlayerVehicle)
             bike.SetActive(false);

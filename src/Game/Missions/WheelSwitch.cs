@@ -1,3 +1,5 @@
+using MotoCourier.Platform.Audio;
+
 namespace MotoCourier.Game.Missions;
 
 /// <summary>The amphibious bike's wheels: floats on water, road wheels on the ground.</summary>
@@ -11,6 +13,9 @@ public sealed class WheelSwitch : Behaviour
     public GameObject? fBack;
     public GameObject? fFront;
     public bool isWater;
+
+    /// <summary>Sounds as the bike meets the water; a bike without one floats in silence.</summary>
+    public AudioSource? splash;
 
     // A riding bike touches the ground only through its wheels' suspension rays, never with its
     // body, so a wheel that comes down on another surface counts as a collision starting with it.
@@ -47,7 +52,11 @@ public sealed class WheelSwitch : Behaviour
     private void Touched(GameObject other)
     {
         if (other.CompareTag(WaterTag))
+        {
+            if (!fBack.Wired().ActiveSelf)
+                splash?.Play();
             Switch(true, false);
+        }
         else if (other.CompareTag(GroundTag))
             Switch(false, true);
     }

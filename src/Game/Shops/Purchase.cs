@@ -195,7 +195,7 @@ public sealed class Purchase : Behaviour
         SceneManager.LoadScene("Main Menu");
     }
 
-    public void PlaySound() => AudioSource.PlayClipAtPoint(Sound_Touch, Transform.Position, 1f);
+    public void PlaySound() => AudioSource.PlayClipAtListener(Sound_Touch);
 
     public void Description(float pow, int powText, float weight, int weightText, float grip, int gripText)
     {

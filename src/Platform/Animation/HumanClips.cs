@@ -187,3 +187,32 @@ public sealed class RideClip : PoseClip
         pose.RightFoot = Foot(ankle with { X = width }, 10f);
     }
 }
+
+/// <summary>
+/// A fighter's stance with the fists up, jabbing with one hand and then the other: a figure
+/// squaring up to someone in front of it.
+/// </summary>
+public sealed class PunchClip : PoseClip
+{
+    public PunchClip() => Length = 0.9f;
+
+    public override void Sample(in PoseContext context, float normalizedTime, ref HumanPose pose)
+    {
+        var rig = context.Rig;
+        float phase = normalizedTime - MathF.Floor(normalizedTime);
+        // Each half of the cycle one fist shoots out and comes back.
+        float left = Jab(phase * 2f);
+        float right = Jab(phase * 2f - 1f);
+        pose = Standing(rig, 0.06f, 0.08f, 0.14f, -0.1f);
+        // The shoulder of the punching hand comes forward; the head keeps looking ahead.
+        float twist = left - right;
+        pose.PelvisRotation = Rot(0f, 10f * twist, 0f);
+        pose.Torso = Rot(10f, 14f * twist, 0f);
+        pose.Head = Rot(4f, -20f * twist, 0f);
+        pose.LeftArm = Arm(-45f - 42f * left, -14f + 18f * left, 120f - 108f * left, 10f);
+        pose.RightArm = Arm(-45f - 42f * right, 14f - 18f * right, 120f - 108f * right, 10f);
+    }
+
+    // 0..1 over the first half of its own unit, nothing in the second.
+    private static float Jab(float t) => t is > 0f and < 1f ? MathF.Sin(MathF.PI * t) : 0f;
+}

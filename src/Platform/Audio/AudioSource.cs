@@ -139,6 +139,13 @@ public sealed class AudioSource : Behaviour
             GameHost.Current.Audio.AddShot(null, clip, Math.Clamp(volume, 0f, 1f), position);
     }
 
+    /// <summary>Plays <paramref name="clip"/> once at the listener, as an interface sound: heard at its volume wherever the listener is.</summary>
+    public static void PlayClipAtListener(AudioClip? clip, float volume = 1f)
+    {
+        if (clip != null)
+            GameHost.Current.Audio.AddShot(null, clip, Math.Clamp(volume, 0f, 1f), Vector3.Zero, spatialBlend: 0f);
+    }
+
     protected internal override void OnEnable()
     {
         if (PlayOnAwake && clip != null)

@@ -14,6 +14,7 @@ public sealed class AudioSystem : IWorldSystem
     private readonly List<Shot> shots = [];
     private readonly List<AudioListener> listeners = [];
     private float volume = 1f;
+    private float playerVolume = 1f;
     private float sentVolume = -1f;
 
     internal AudioSystem(IAudioBackend backend)
@@ -31,6 +32,16 @@ public sealed class AudioSystem : IWorldSystem
         set => volume = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// The volume the player chose, 0..1, under <see cref="Volume"/> (which the game drops to 0 while paused):
+    /// every sound reaches the device at both. It stays as set across scene loads.
+    /// </summary>
+    public float PlayerVolume
+    {
+        get => playerVolume;
+        set => playerVolume = Math.Clamp(value, 0f, 1f);
+    }
+
     /// <summary>Readies clips on the device before their first use, so starting them costs nothing later.</summary>
     public void Preload(params ReadOnlySpan<AudioClip> clips)
     {
@@ -46,8 +57,8 @@ public sealed class AudioSystem : IWorldSystem
         sources.Add(source);
     }
 
-    internal void AddShot(AudioSource? owner, AudioClip clip, float volumeScale, Vector3 position) =>
-        shots.Add(new Shot { Owner = owner, Generation = owner?.Generation ?? 0, Clip = clip, Scale = volumeScale, Position = position });
+    internal void AddShot(AudioSource? owner, AudioClip clip, float volumeScale, Vector3 position, float spatialBlend = 1f) =>
+        shots.Add(new Shot { Owner = owner, Generation = owner?.Generation ?? 0, Clip = clip, Scale = volumeScale, Position = position, Blend = spatialBlend });
 
     internal void AddListener(AudioListener listener) => listeners.Add(listener);
 
@@ -68,8 +79,9 @@ public sealed class AudioSystem : IWorldSystem
 
     private void Sync(float dt)
     {
-        if (volume != sentVolume)
-            Backend.MasterVolume = sentVolume = volume;
+        float master = volume * playerVolume;
+        if (master != sentVolume)
+            Backend.MasterVolume = sentVolume = master;
         Vector3? ear = listeners.Count > 0 ? listeners[^1].Transform.Position : null;
         for (int i = sources.Count - 1; i >= 0; i--)
         {
@@ -154,7 +166,7 @@ public sealed class AudioSystem : IWorldSystem
         }
         float pitch = owner?.Pitch ?? 1f;
         float gain = owner == null
-            ? shot.Scale * Fade(1f, null, shot.Position, ear)
+            ? shot.Scale * Fade(shot.Blend, null, shot.Position, ear)
             : owner.Mute ? 0f : owner.Volume * shot.Scale * Fade(owner.SpatialBlend, owner, Vector3.Zero, ear);
         if (shot.Voice == 0)
             shot.Voice = Backend.Start(shot.Clip, gain, pitch, loop: false);
@@ -197,6 +209,7 @@ public sealed class AudioSystem : IWorldSystem
         public AudioClip Clip;
         public float Scale;
         public Vector3 Position;
+        public float Blend;
         public float Time;
         public int Voice;
         public float SentVolume;

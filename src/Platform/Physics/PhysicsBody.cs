@@ -131,8 +131,9 @@ internal sealed class PhysicsBody
     private void AttachShape(Collider collider)
     {
         var t = collider.Transform;
-        var inverse = Quaternion.Inverse(Orientation);
-        var local = Vector3.Transform(t.TransformPoint(collider.Center) - Position, inverse);
+        var (position, orientation) = PoseByTransform();
+        var inverse = Quaternion.Inverse(orientation);
+        var local = Vector3.Transform(t.TransformPoint(collider.Center) - position, inverse);
         var turn = Quaternion.Normalize(inverse * t.Rotation * collider.ShapeRotation);
         var shape = new ColliderShape(collider, collider.CreateShape(JitterMath.Abs(t.LossyScale)), local,
             JMatrix.CreateFromQuaternion(turn.ToJitter()));
@@ -140,6 +141,13 @@ internal sealed class PhysicsBody
         Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         physics.ShapeAdded(shape);
     }
+
+    /// <summary>
+    /// The pose the body's transform gives it. A body carried along by its parent since the last
+    /// step still stands where it was and is placed here at the next one, so shapes are set around this.
+    /// </summary>
+    private (Vector3 Position, Quaternion Orientation) PoseByTransform() =>
+        Owner != null ? (Owner.WorldCenterOfMass, Anchor.Rotation) : (Anchor.Position, Anchor.Rotation);
 
     private void DetachShape(Collider collider)
     {

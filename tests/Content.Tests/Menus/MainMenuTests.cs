@@ -89,23 +89,30 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_music_slider_sets_the_music_at_once_and_the_stored_volume_is_kept_on_the_next_visit()
+    public void The_sound_slider_sets_the_music_at_once_and_the_stored_volume_is_kept_on_the_next_visit()
     {
         rig.Game.Frames(1);
         Assert.Equal(0.8f, Prefs.GetFloat(SavedKeys.Sound.Name));
-        Assert.Equal(0.8f, Music.Volume);
+        Assert.Equal(0.8f, HeardMusic());
         OpenSettings();
 
         Menu.Sound_slider!.Value = 0.25f;
 
-        Assert.Equal(0.25f, Music.Volume);
+        Assert.Equal(0.25f, HeardMusic());
         Assert.Equal(0.25f, Prefs.GetFloat(SavedKeys.Sound.Name));
         Revisit();
-        rig.Game.Frames(1);
-        Assert.Equal(0.25f, Music.Volume);
+        Assert.Equal(0.25f, HeardMusic());
         Assert.Equal(0.25f, Menu.Sound_slider!.Value);
         rig.Open(BikeShopScene.SceneName);
-        Assert.Equal(0.25f, Music.Volume);
+        Assert.Equal(0.25f, HeardMusic());
+    }
+
+    /// <summary>The music's loudness at the speakers after the next frame: its voice's volume under the master volume.</summary>
+    private float HeardMusic()
+    {
+        rig.Game.Frames(1);
+        var backend = (NullAudio)rig.Game.Host.Audio.Backend;
+        return Assert.Single(backend.VoicesOf(Music.Clip!)).Volume * backend.MasterVolume;
     }
 
     [Theory]
@@ -282,7 +289,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Music", "Music Volume")]
+    [InlineData("Sound", "Sound Volume")]
     [InlineData("Graphics", "Quality LOW")]
     [InlineData("Graphics", "Quality HIGH")]
     [InlineData("Display", "Full Screen")]

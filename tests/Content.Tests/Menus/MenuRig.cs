@@ -24,11 +24,14 @@ public sealed class MenuRig : IDisposable
 
     /// <summary>Starts at the start-up scene (the services object and stored settings), then opens <paramref name="scene"/> when given.</summary>
     /// <param name="analytics">wait until the primary analytics service collects, so the scene's first events are kept</param>
-    public static MenuRig Start(string? scene = null, string? dataDirectory = null, Action<GameHost>? before = null, bool analytics = false)
+    /// <param name="audio">where the sound goes (nowhere when null)</param>
+    public static MenuRig Start(string? scene = null, string? dataDirectory = null, Action<GameHost>? before = null, bool analytics = false, Platform.Audio.IAudioBackend? audio = null)
     {
         var input = new ScriptedInput();
-        var game = TestHost.Start(scenes: Scenes.Catalog(), input: input, dataDirectory: dataDirectory);
+        var game = TestHost.Start(scenes: Scenes.Catalog(), input: input, dataDirectory: dataDirectory, audio: audio);
         before?.Invoke(game.Host);
+        // As the game does before its first scene.
+        MotoCourier.Game.Menus.StoredSettings.Apply();
         game.Host.Services.Ads.Settings.Fill = AdFill.Always;
         if (analytics)
             game.FramesUntil(() => game.Host.Services.Analytics.CollectionEnabled, 2);

@@ -11,14 +11,14 @@ using MotoCourier.TestSupport;
 
 namespace MotoCourier.Content.Tests.Missions;
 
-/// <summary>The amphibious bike ridden through the city's water missions with a player's keys.</summary>
+/// <summary>The amphibious bike ridden through the city's water missions with a player's keys, heard splashing in.</summary>
 public sealed class AmphibiousBikeTests
 {
     public static TheoryData<int> WaterMissions => [.. MissionTable.Missions.Where(m => m.Kind == MissionKind.Water).Select(m => m.Index)];
 
     [Theory]
     [MemberData(nameof(WaterMissions))]
-    public void Its_floats_come_out_in_the_sea_and_its_road_wheels_stay_out_on_the_streets(int index)
+    public void Its_floats_come_out_with_a_splash_in_the_sea_and_its_road_wheels_stay_out_on_the_streets(int index)
     {
         var hands = new ScriptedInput();
         var scenes = new SceneCatalog().Add("Start", () => ServicesObject.Build(ServicesSettings.Disabled)).Add(MainScene.SceneName, MainScene.Build);
@@ -33,6 +33,9 @@ public sealed class AmphibiousBikeTests
         var bike = controller.PlayerVehicle[controller.playerindex - 1].GetComponent<BikeControl>()!;
         var parts = AmphibiousBike.PartsOf(bike);
         var held = bike.GetComponent<Rigidbody>()!;
+        var splash = bike.GetComponent<WheelSwitch>()!.splash!;
+        bool floated = false;
+        int plunges = 0;
 
         int onStreets = 0, atSea = 0;
         int limit = (int)(MissionTable.Missions[index - 1].mytime / TestHost.FrameTime);
@@ -42,6 +45,12 @@ public sealed class AmphibiousBikeTests
             var at = bike.Transform.Position;
             bool floats = parts.FloatBack.ActiveSelf && parts.FloatFront.ActiveSelf;
             bool wheels = parts.RoadWheelBack.ActiveSelf && parts.RoadWheelFront.ActiveSelf;
+            if (floats && !floated)
+            {
+                plunges++;
+                Assert.True(splash.IsPlaying, $"Mission {index}: the floats came out at {at} without a splash.");
+            }
+            floated = floats;
             // Down on the water past the waterline (riding, or held there once the mission is won), or well up
             // on the streets; the beach between is left alone.
             if (bike.IsActiveAndEnabled && at.Z < CityPlan.WaterlineZ - 4f && (bike.grounded || held.IsKinematic))
@@ -55,6 +64,7 @@ public sealed class AmphibiousBikeTests
                 Assert.True(wheels && !floats, $"Mission {index}: the bike rides the streets at {at} on its floats (road wheels out: {wheels}).");
             }
         }
+        Assert.True(plunges > 0, $"Mission {index}: the bike never went into the water.");
         Assert.True(onStreets > 0 && atSea > 0, $"Mission {index}: the ride should cross the streets and the sea ({onStreets} frames on the streets, {atSea} at sea); the bike ended at {bike.Transform.Position}, floats {parts.FloatBack.ActiveSelf}, grounded {bike.grounded}.");
     }
 }

@@ -148,6 +148,20 @@ public sealed class MissionEndTests : IDisposable
         Assert.NotEqual("", hint);
     }
 
+    [Fact]
+    public void A_rider_thrown_off_in_a_crash_lies_on_the_street_not_in_it()
+    {
+        CrashIntoAVan();
+
+        var pelvis = Mission.PlayerVehicle[0].GetComponent<BikeControl>()!.bikeSetting.bikerMan!;
+        var collider = pelvis.GetComponent<Collider>()!;
+        var drawn = pelvis.TransformPoint(collider.Center);
+        Assert.True(Vector3.Distance(drawn, collider.Bounds.Center) < 0.02f,
+            $"the rider's hips are drawn at {drawn} but lie at {collider.Bounds.Center}");
+        Assert.True(drawn.Y > 0.05f, $"the rider's hips sank into the street (its top is y = 0) to {drawn.Y:0.00}");
+        Assert.True(drawn.Y < 1f, $"the rider's hips float at {drawn.Y:0.00} two seconds after the crash");
+    }
+
     /// <summary>Rides at speed into a van parked across the road just ahead, until the fail card shows.</summary>
     private void CrashIntoAVan()
     {

@@ -12,7 +12,7 @@ using MotoCourier.Platform.UI;
 
 namespace MotoCourier.Content.Tests.Sounds;
 
-/// <summary>Each scene's music or ambience plays at the volume set with the main menu's slider, or at its first-run value.</summary>
+/// <summary>Each scene's music or ambience reaches the speakers at the volume set with the main menu's slider, or at its first-run value.</summary>
 public sealed class SceneMusicTests
 {
     private const float SliderAt = 0.25f;
@@ -33,7 +33,7 @@ public sealed class SceneMusicTests
     public void The_background_sound_follows_the_main_menus_volume(string scene, string source, bool sliderMoved)
     {
         using var rig = MenuRig.Start();
-        float expected = MusicVolume.Default;
+        float expected = SoundVolume.Default;
         if (sliderMoved)
         {
             MoveVolumeSlider(rig, SliderAt);
@@ -47,7 +47,9 @@ public sealed class SceneMusicTests
         rig.Game.Frames(5);
         var music = GameObject.Find(source)?.GetComponent<AudioSource>() ?? throw new InvalidOperationException($"{scene} has no {source}.");
         Assert.True(music.IsPlaying, $"{scene}'s {source} should play.");
-        Assert.Equal(expected, music.Volume, 3);
+        var backend = (NullAudio)rig.Game.Host.Audio.Backend;
+        var voice = Assert.Single(backend.VoicesOf(music.Clip!));
+        Assert.Equal(expected, voice.Volume * backend.MasterVolume, 3);
     }
 
     private static void MoveVolumeSlider(MenuRig rig, float at)
@@ -58,7 +60,7 @@ public sealed class SceneMusicTests
             for (int line = 0; line < 4; line++)
                 rig.Tap(KeyCode.Space);
         rig.Click("Main Menu/Main Panel/Settings");
-        var slider = UiBuilder.Rect(GameObject.Find("Main Menu/Settings Panel/Card/Music Volume")!.GetComponent<RectTransform>()!).ScreenRect;
+        var slider = UiBuilder.Rect(GameObject.Find("Main Menu/Settings Panel/Card/Sound Volume")!.GetComponent<RectTransform>()!).ScreenRect;
         rig.Input.Pointer = new Vector2(slider.X + slider.Width * at, slider.Y + slider.Height / 2f);
         rig.Input.PointerHeld = true;
         rig.Game.Frames(1);

@@ -165,32 +165,37 @@ public class BikeCameraTests
     [Fact]
     public void After_a_crash_the_camera_moves_in_to_frame_the_rider_and_keeps_looking_at_him()
     {
-        var rider = new Transform[1];
+        // Flat out down the clear straight into a wall across it: the crash the seated rider's own ray sees.
         using var rig = CameraRig.Start(extra: () =>
         {
-            var man = new GameObject("Rider").Transform;
-            man.Position = Content.TestTrack.TestTrack.StartPosition + new Vector3(4f, 0.3f, 2f);
             var bike = Object.FindObjectOfType<BikeControl>() ?? throw new InvalidOperationException("No bike.");
-            bike.bikeSetting.bikerMan = rider[0] = man;
+            bike.Transform.Position = Content.TestTrack.TestTrack.StraightStart;
+            var wall = new GameObject("Wall Across");
+            wall.Transform.Position = Content.TestTrack.TestTrack.StraightStart with { Y = 1.5f, Z = Content.TestTrack.TestTrack.StraightStart.Z + 90f };
+            wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 3f, 1f);
         });
-        rig.Seconds(0.6f);
-        Assert.Same(rider[0], rig.Camera.BikerMan);
+        var rider = rig.Bike.bikeSetting.bikerMan;
+        Assert.NotNull(rider);
+        rig.Devices.Hold(KeyCode.UpArrow);
+        rig.Host.FramesUntil(() => rig.Bike.crash, 900);
+        rig.Devices.ReleaseAll();
+        Assert.Same(rider, rig.Camera.BikerMan);
 
         var before = rig.Camera.Transform.Position;
-        rig.Bike.crash = true;
         var seen = new List<Vector3>();
         for (int frame = 0; frame < 100; frame++)
         {
             rig.Frames(1);
             var camera = rig.Camera.Transform;
             seen.Add(camera.Position);
-            var toRider = Vector3.Normalize(rider[0].Position - camera.Position);
+            var toRider = Vector3.Normalize(rider.Position - camera.Position);
             Assert.True(Vector3.Dot(camera.Forward, toRider) > 0.999f, $"Frame {frame} after the crash the camera looks along {camera.Forward}, not at the rider.");
         }
+        Assert.True(rig.Bike.crash, "the rider still lies where he fell");
         Assert.True(Vector3.Distance(before, seen[0]) < 1f, $"The crash view eases toward the rider: the first frame moved the camera {Vector3.Distance(before, seen[0]):F2} m.");
-        float away = Vector3.Distance(seen[^1], rider[0].Position);
+        float away = Vector3.Distance(seen[^1], rider.Position);
         Assert.InRange(away, rig.Camera.crashDistance - 0.3f, rig.Camera.crashDistance + 0.1f);
-        Assert.True(seen[^1].Y - rider[0].Position.Y > 1.5f, $"The crash view looks down on the rider; it is {seen[^1].Y - rider[0].Position.Y:F2} m above him.");
+        Assert.True(seen[^1].Y - rider.Position.Y > 1.5f, $"The crash view looks down on the rider; it is {seen[^1].Y - rider.Position.Y:F2} m above him.");
     }
 
     [Fact]

@@ -112,7 +112,7 @@ public class EngineTests
     }
 
     [Fact]
-    public void At_idle_in_gear_zero_the_engine_sound_settles_on_the_idle_blend()
+    public void At_idle_in_gear_zero_the_engine_sound_settles_on_the_idle_layer_at_its_own_pitch()
     {
         using var rig = BikeRig.Start();
         rig.Ride(3f);
@@ -120,8 +120,29 @@ public class EngineTests
         var sounds = bike.bikeSounds;
         Assert.Equal(0, bike.currentGear);
         Assert.Equal(1f, sounds.IdleEngine!.Volume, 2);
-        Assert.Equal(0.5f, sounds.LowEngine!.Volume, 2);
+        Assert.Equal(1f, sounds.IdleEngine.Pitch, 2);
+        Assert.Equal(0f, sounds.LowEngine!.Volume, 2);
         Assert.Equal(0f, sounds.HighEngine!.Volume, 2);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    [InlineData(3f)]
+    public void Under_throttle_every_engine_layer_sounds_the_engines_firing_rate(float seconds)
+    {
+        using var rig = BikeRig.Start().Settle();
+        rig.Keys.Hold(KeyCode.UpArrow);
+        rig.Ride(seconds);
+        var bike = rig.Bike;
+        var sounds = bike.bikeSounds;
+        float rpm = MathF.Max(bike.motorRPM, bike.bikeSetting.idleRPM);
+        float firing = Game.Bike.EngineMix.FiringHz(rpm, bike.bikeSetting.idleRPM);
+        (Platform.Audio.AudioSource Layer, int Hz)[] layers = [(sounds.IdleEngine!, Game.Bike.EngineMix.IdleHz), (sounds.LowEngine!, Game.Bike.EngineMix.LowHz), (sounds.HighEngine!, Game.Bike.EngineMix.HighHz)];
+
+        Assert.True(firing > 1.5f * Game.Bike.EngineMix.IdleHz, $"The engine fires at only {firing:F0} Hz at {rpm:F0} rpm.");
+        foreach (var (layer, hz) in layers)
+            Assert.True(layer.Pitch >= 3f || Math.Abs(layer.Pitch * hz - firing) < 0.01f * firing, $"A layer recorded at {hz} Hz plays at pitch {layer.Pitch:F2} ({layer.Pitch * hz:F0} Hz) while the engine fires at {firing:F0} Hz.");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using MotoCourier.Content.Sounds;
+using MotoCourier.Game.Bike;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.TestSupport;
@@ -44,6 +45,35 @@ public sealed class RideMixTests(ITestOutputHelper output) : IDisposable
         Assert.InRange(skidHz, 1000, 1300);
     }
 
+    [SkippableFact]
+    public void The_engines_strongest_frequency_follows_its_firing_rate_through_the_gears()
+    {
+        Skip.IfNot(Sox.Available(), Sox.MissingReason);
+        var ride = Ride();
+        var wav = Sox.Write(ride.Mix, folder);
+        const double window = 0.1;
+        var misses = new List<string>();
+        int measured = 0;
+        int gearsHeard = ride.Firing.Where(f => f.At is > IdleSeconds and < IdleSeconds + ThrottleSeconds).Select(f => f.Gear).Distinct().Count();
+        for (double at = IdleSeconds + window; at + window <= IdleSeconds + ThrottleSeconds; at += window)
+        {
+            var firing = ride.Firing.Where(f => f.At >= at && f.At < at + window).ToArray();
+            // A gear change's thunk is the strongest low sound while it lasts.
+            if (ride.Firing.Where(f => f.At >= at - window && f.At < at + window).Select(f => f.Gear).Distinct().Count() > 1)
+                continue;
+            measured++;
+            double due = firing.Average(f => f.Hz);
+            double heard = Sox.DominantHz(wav, at, window, 20, 600);
+            output.WriteLine($"{at:F2} s, gear {firing[^1].Gear}: firing {due:F0} Hz, strongest {heard:F0} Hz");
+            // Within a window the revs move a little, and the spectrum's bins are about 11 Hz apart.
+            if (Math.Abs(heard - due) > 0.12 * due + 11)
+                misses.Add($"{at:F2} s: {heard:F0} Hz against {due:F0} Hz");
+        }
+        Assert.True(gearsHeard >= 3, $"The throttle run went through {gearsHeard} gears.");
+        Assert.True(measured >= 35, $"Only {measured} stretches of the throttle run were clear of gear changes.");
+        Assert.True(misses.Count == 0, "The engine's strongest frequency strays from its firing rate: " + string.Join("; ", misses));
+    }
+
     [SkippableTheory]
     [InlineData(0.5f)]
     [InlineData(0.1f)]
@@ -67,10 +97,16 @@ public sealed class RideMixTests(ITestOutputHelper output) : IDisposable
             bike.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
         }, audio: mixer);
         float t = 0f;
+        var firing = new List<FiringRate>();
+        void Note() => firing.Add(new FiringRate(t, EngineMix.FiringHz(MathF.Max(rig.Bike.motorRPM, rig.Bike.bikeSetting.idleRPM), rig.Bike.bikeSetting.idleRPM), rig.Bike.currentGear));
         void For(float seconds)
         {
-            rig.Ride(seconds);
-            t += seconds;
+            for (float left = seconds; left > 0.001f; left -= TestHost.FrameTime)
+            {
+                rig.Ride(TestHost.FrameTime);
+                t += TestHost.FrameTime;
+                Note();
+            }
         }
         var sounds = rig.Bike.bikeSounds;
         // The track sets full volume as it starts, as every driving screen does.
@@ -90,10 +126,13 @@ public sealed class RideMixTests(ITestOutputHelper output) : IDisposable
             if (crashAt == null && sounds.lowCrash!.IsPlaying)
                 crashAt = t;
         }
-        return new RideResult(mixer.Recording($"ride-at-{volume:0.##}"), skidded, crashAt);
+        return new RideResult(mixer.Recording($"ride-at-{volume:0.##}"), skidded, crashAt, firing);
     }
 
-    private sealed record RideResult(AudioClip Mix, bool Skidded, float? CrashAt);
+    /// <summary>The engine's firing rate and gear at a moment of the ride.</summary>
+    private sealed record FiringRate(float At, float Hz, int Gear);
+
+    private sealed record RideResult(AudioClip Mix, bool Skidded, float? CrashAt, IReadOnlyList<FiringRate> Firing);
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

@@ -41,6 +41,54 @@ public class RagdollTests
         AssertSettled(rig);
     }
 
+    /// <summary>
+    /// A figure riding a moving body is carried by that body's write after its own kinematic
+    /// parts were synced, so at the switch each part's transform is a step ahead of its body.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, 8f, 0f)]
+    [InlineData(0f, 0f, 25f, 0f)]
+    [InlineData(15f, 2f, 20f, 6f)]
+    public void A_figure_thrown_off_a_moving_body_lies_where_its_colliders_lie(float sideways, float upwards, float forwards, float spin)
+    {
+        HumanoidRig rig = null!;
+        Ragdoll ragdoll = null!;
+        using var game = TestHost.Start(() =>
+        {
+            PhysicsFixtures.Ground();
+            var bike = new GameObject("bike");
+            bike.Transform.Position = new Vector3(0f, 1f, 0f);
+            var body = bike.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            body.Velocity = new Vector3(sideways, upwards, forwards);
+            body.AngularVelocity = new Vector3(spin, 0f, spin / 2f);
+            (rig, ragdoll, _) = Figure(Vector3.Zero, Quaternion.Identity, "Ride");
+            rig.Root.SetParent(bike.Transform, worldPositionStays: false);
+        });
+        game.Frames(10);
+        rig.Root.SetParent(null);
+        ragdoll.Activate(true);
+        game.Frames(1);
+        AssertPartsOnTheirColliders(rig);
+        game.Frames(200);
+
+        AssertPartsOnTheirColliders(rig);
+        foreach (var body in rig.Root.GetComponentsInChildren<Rigidbody>())
+            Assert.True(body.WorldCenterOfMass.Y > 0.02f, $"{body.Name} sank to {body.WorldCenterOfMass.Y:0.000}");
+    }
+
+    /// <summary>Each part's collider, as the physics world holds it, sits where the part's transform puts it.</summary>
+    private static void AssertPartsOnTheirColliders(HumanoidRig rig)
+    {
+        foreach (var body in rig.Root.GetComponentsInChildren<Rigidbody>())
+        {
+            var collider = body.GetComponent<Collider>()!;
+            var drawn = body.Transform.TransformPoint(collider.Center);
+            float apart = Vector3.Distance(collider.Bounds.Center, drawn);
+            Assert.True(apart < 0.01f, $"{body.Name} is drawn at {drawn} but its collider is at {collider.Bounds.Center}, {apart:0.000} m apart");
+        }
+    }
+
     /// <summary>Every part on the floor, nearly still, in one piece: joints closed, knees within their hinge.</summary>
     private static void AssertSettled(HumanoidRig rig)
     {

@@ -245,6 +245,32 @@ public class AudioSourceTests
     }
 
     [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(1f, 0.25f, 0.25f)]
+    [InlineData(0f, 0.25f, 0f)]
+    [InlineData(0.5f, 2f, 0.5f)]
+    public void The_players_volume_and_the_listeners_volume_multiply_into_the_master_volume(float listener, float player, float master)
+    {
+        using var game = TestHost.Start();
+        AudioListener.Volume = listener;
+        game.Host.Audio.PlayerVolume = player;
+        game.Frames(1);
+        Assert.Equal(master, Backend(game).MasterVolume, 4);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(600f)]
+    public void Clip_at_the_listener_is_heard_at_its_volume_however_far_the_listener_stands(float distance)
+    {
+        using var game = TestHost.Start(() => new GameObject("camera") { Transform = { Position = new Vector3(0, 0, distance) } }.AddComponent<AudioListener>());
+        AudioSource.PlayClipAtListener(Tick, 0.7f);
+        game.Frames(1);
+
+        Assert.Equal(0.7f, Assert.Single(Backend(game).Voices).Volume, 4);
+    }
+
+    [Theory]
     [InlineData(0.5f, 0.7f)]
     [InlineData(10f, 0.07f)]
     [InlineData(600f, 0f)]
