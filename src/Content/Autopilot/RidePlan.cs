@@ -17,6 +17,9 @@ public sealed class RidePlan
     /// <summary>Metres right of the centre line: the inner lane's middle.</summary>
     public const float LaneOffset = CityPlan.LaneWidth * 0.5f;
 
+    /// <summary>Metres along its street in which a bike on the far side of it crosses into its own lane.</summary>
+    private const float CrossOver = 10f;
+
     /// <summary>Turning round costs as much as this many metres of road: a bike turns round only where going round a block is far longer.</summary>
     public const float TurnRoundCost = 250f;
 
@@ -136,6 +139,13 @@ public sealed class RidePlan
         var firstDir = Flat(first.Position - from);
         if (first == behindNode)
             points.Add(new RidePoint(from + firstDir * 3f + Right(firstDir) * LaneOffset, 3f));
+        else if (Vector3.Dot(from - startEdge.Nearest(from).Point, Right(firstDir)) < 0f)
+        {
+            // On the far side of its street (leaving a bay across the road) the bike crosses into its
+            // own lane first, rather than riding at the oncoming cars until the street's end.
+            var centre = startEdge.Nearest(from).Point;
+            points.Add(new RidePoint(centre + firstDir * CrossOver + Right(firstDir) * LaneOffset, Cruise));
+        }
         points.Add(new RidePoint(LaneEnd(startEdge, first, firstDir), Cruise));
         for (int i = 0; i + 1 < path.Count; i++)
         {

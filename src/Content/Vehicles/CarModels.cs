@@ -1,6 +1,7 @@
 using System.Collections.Frozen;
 using MotoCourier.Game.SceneBehaviours;
 using MotoCourier.Platform.Rendering;
+using MotoCourier.Platform.Services.Traffic;
 
 namespace MotoCourier.Content.Vehicles;
 
@@ -22,6 +23,7 @@ public readonly record struct CarLook(CarKind Kind, Color Paint);
 /// outline. Each look is one merged, vertex-coloured mesh made once and shared, drawn with the one
 /// white vehicle material, so all the cars of a look draw in a single call; the lamps of a kind are
 /// two more meshes (the police car's roof lamps two more) drawn with materials that glow. A car's origin is on the road under its middle; it faces +z.
+/// Far from the rider a car draws in a plainer mesh of about the same outline and colours, a third of the vertices.
 /// </summary>
 public static class CarModels
 {
@@ -75,6 +77,8 @@ public static class CarModels
 
     private static readonly Mesh PoliceRedLamp = new MeshParts().Box(new Vector3(-0.3f, SizeOf(CarKind.Police).Y + 0.12f, -0.3f), new Vector3(0.48f, 0.12f, 0.24f), PoliceRed).Build("Car Police red lamp");
     private static readonly Mesh PoliceBlueLamp = new MeshParts().Box(new Vector3(0.3f, SizeOf(CarKind.Police).Y + 0.12f, -0.3f), new Vector3(0.48f, 0.12f, 0.24f), PoliceBlue).Build("Car Police blue lamp");
+    [KeptAcrossHosts("a look always makes the same plain mesh, so it is made once for the process")]
+    private static readonly Dictionary<CarLook, Mesh> farMeshes = [];
 
     /// <summary>Length (z), width (x) and height (y) of a kind, metres: the size of its collider.</summary>
     public static Vector3 SizeOf(CarKind kind) => kind switch
@@ -97,7 +101,18 @@ public static class CarModels
         return mesh;
     }
 
-    /// <summary>A car of this look: its mesh, a box collider tagged as an obstacle from the road up, and the traffic-car marker.</summary>
+    /// <summary>The look's plainer mesh for far away, made on first use.</summary>
+    public static Mesh FarMeshOf(CarLook look)
+    {
+        if (!farMeshes.TryGetValue(look, out var mesh))
+        {
+            mesh = BuildFar(look);
+            farMeshes.Add(look, mesh);
+        }
+        return mesh;
+    }
+
+    /// <summary>A car of this look: its mesh and far mesh, a box collider tagged as an obstacle from the road up, and the traffic-car marker.</summary>
     public static Prefab Template(CarLook look) => new($"Car {look.Kind}", () =>
     {
         var go = new GameObject("Car");
@@ -120,6 +135,7 @@ public static class CarModels
         var shadow = go.AddComponent<BlobShadow>();
         shadow.Size = new Vector2(size.X + 0.4f, size.Z + 0.6f);
         shadow.Opacity = 0.6f;
+        go.AddComponent<TrafficFarLook>().Mesh = FarMeshOf(look);
         go.AddComponent<TrafficData>();
         return go;
     })
@@ -158,6 +174,33 @@ public static class CarModels
                 break;
         }
         return parts.Build($"Car {look.Kind} {look.Paint}");
+    }
+
+    // The outline seen from afar: the painted body, the glass and the roof above it, the wheels as
+    // one dark block an axle; no trim, pillars or raked glass. The lamps draw apart, near or far.
+    private static Mesh BuildFar(CarLook look)
+    {
+        var parts = new MeshParts();
+        var size = SizeOf(look.Kind);
+        float halfZ = size.Z * 0.5f;
+        // Heights and lengths (z) of the glass and of the painted roof or load box over it.
+        var (waist, (glassBack, glassFront), glassTop, (roofBack, roofFront), roofBottom, wheelRadius, axle) = look.Kind switch
+        {
+            CarKind.Hatchback => (0.95f, (-halfZ + 0.2f, 0.75f), size.Y - 0.06f, (-halfZ + 0.33f, 0.33f), size.Y - 0.06f, 0.32f, halfZ - 0.75f),
+            CarKind.Sedan or CarKind.Taxi or CarKind.Police => (0.9f, (-1.45f, 1.15f), size.Y - 0.06f, (-1.03f, 0.73f), size.Y - 0.06f, 0.32f, halfZ - 0.75f),
+            CarKind.Van => (1.14f, (halfZ - 1.75f, halfZ - 0.45f), 1.95f, (-halfZ, halfZ - 0.9f), 1.14f, 0.36f, halfZ - 0.8f),
+            CarKind.Bus => (1.35f, (-halfZ + 0.2f, halfZ), 2.4f, (-halfZ, halfZ), 2.4f, 0.5f, halfZ - 2.2f),
+            _ => throw new ArgumentOutOfRangeException(nameof(look), look.Kind, "No such car kind."),
+        };
+        parts.Box(new Vector3(0f, (0.3f + waist) * 0.5f, 0f), new Vector3(size.X, waist - 0.3f, size.Z), look.Paint);
+        parts.Box(new Vector3(0f, (waist + glassTop) * 0.5f, (glassBack + glassFront) * 0.5f), new Vector3(size.X - 0.14f, glassTop - waist, glassFront - glassBack), Glass);
+        parts.Box(new Vector3(0f, (roofBottom + size.Y) * 0.5f, (roofBack + roofFront) * 0.5f), new Vector3(size.X, size.Y - roofBottom, roofFront - roofBack), look.Paint);
+        if (look.Kind == CarKind.Taxi)
+            parts.Box(new Vector3(0f, size.Y + 0.1f, -0.15f), new Vector3(0.7f, 0.2f, 0.3f), SignLight);
+        float rearAxle = look.Kind == CarKind.Bus ? -halfZ + 2.8f : -axle;
+        foreach (float z in (ReadOnlySpan<float>)[axle, rearAxle])
+            parts.Box(new Vector3(0f, wheelRadius, z), new Vector3(size.X - 0.2f + 0.24f, wheelRadius * 2f, wheelRadius * 1.8f), Tyre);
+        return parts.Build($"Far car {look.Kind} {look.Paint}");
     }
 
     /// <summary>Where a car's glass house starts and ends (z at the waist and at the roof), and the height of its waist at the front and back.</summary>

@@ -53,7 +53,69 @@ public sealed class CityTrafficTests
             Assert.True(roads.Edges.Any(e => e.Covers(at)) || roads.Nodes.Any(n => Vector3.Distance(n.Position, at) < 15f), $"a car at {at} is off the roads");
         }
         Assert.Contains(traffic.Cars, c => c.Speed > 5f);
-        int pairs = traffic.Cars.Select(c => c.GameObject.GetComponent<MeshRenderer>()!).Select(r => (r.Mesh, r.Material)).Distinct().Count();
-        Assert.InRange(pairs, 2, CarModels.TrafficLooks.Distinct().Count());
+        // One instanced draw call a look, and one more for its plainer far mesh.
+        int Pairs(IEnumerable<TrafficCar> cars) => cars.Select(c => c.GameObject.GetComponent<MeshRenderer>()!).Select(r => (r.Mesh, r.Material)).Distinct().Count();
+        int looks = CarModels.TrafficLooks.Distinct().Count();
+        Assert.InRange(Pairs(traffic.Cars), 2, 2 * looks);
+        Assert.InRange(Pairs(traffic.Cars.Where(c => c.Far)), 1, looks);
+        Assert.InRange(Pairs(traffic.Cars.Where(c => !c.Far)), 1, looks);
+    }
+
+    [Fact]
+    public void In_the_mission_cars_beyond_the_bikes_reach_leave_the_physics_world_in_a_plainer_look_and_come_back_where_they_were()
+    {
+        using var game = TestHost.Start(scenes: Scenes.Catalog());
+        game.Host.LoadScene(MainScene.SceneName);
+        game.Frames(1);
+        if (!GameController.ins!.isMissionRunning)
+            GameController.ins.StartMission();
+        game.Frames(50);
+        var bike = Assert.Single(Object.FindObjectsOfType<BikeControl>()).Transform;
+        var traffic = Assert.Single(Object.FindObjectsOfType<TrafficSystem>());
+        var cars = traffic.Cars;
+        var was = cars.Select(c => (c.Far, c.Lane, c.Position, c.Heading, c.Speed)).ToArray();
+        int cameNear = 0, wentFar = 0;
+        bool Solid(TrafficCar car) =>
+            Physics.Raycast(car.Position + new Vector3(0f, 20f, 0f), -Vector3.UnitY, out var hit, 25f) && hit.Transform == car.GameObject.Transform;
+
+        for (int frame = 0; frame < 1500; frame++)
+        {
+            game.Frames(1);
+            for (int i = 0; i < cars.Count; i++)
+            {
+                var car = cars[i];
+                var go = car.GameObject;
+                var renderer = go.GetComponent<MeshRenderer>()!;
+                var farLook = go.GetComponent<TrafficFarLook>()!.Mesh;
+                float distance = Vector3.Distance(car.Position, bike.Position);
+                Assert.Equal(!car.Far, go.GetComponent<BoxCollider>()!.Enabled);
+                Assert.Equal(!car.Far, go.GetComponent<Rigidbody>()!.Enabled);
+                Assert.Equal(!car.Far, go.GetComponent<BlobShadow>()!.Enabled);
+                Assert.Equal(car.Far, renderer.Mesh == farLook);
+                // The mode is chosen before the step's drive, so a car may be one step past the line.
+                float step = car.Speed * TestHost.FrameTime + 0.01f;
+                Assert.True(car.Far ? distance > traffic.SolidRadius - step : distance < traffic.SolidRadius * 1.3f + step, $"a {(car.Far ? "far" : "full")} car is {distance:0.0} m from the bike");
+                if (frame % 25 == 0)
+                    Assert.Equal(!car.Far, Solid(car));
+                bool putDown = Vector3.Distance(car.Position, was[i].Position) > 15f;
+                if (car.Far != was[i].Far && !putDown)
+                {
+                    if (car.Far)
+                        wentFar++;
+                    else
+                        cameNear++;
+                    Assert.True(car.Lane == was[i].Lane || traffic.Network!.Lanes[was[i].Lane].Next.Contains(car.Lane), "a car changed lanes as it changed modes");
+                    Assert.True(Vector3.Distance(car.Position, was[i].Position) <= was[i].Speed * TestHost.FrameTime + 0.05f, $"a car jumped {Vector3.Distance(car.Position, was[i].Position):0.00} m as it changed modes");
+                    Assert.True(Vector3.Dot(car.Heading, was[i].Heading) > 0.99f, "a car turned as it changed modes");
+                    Assert.InRange(car.Speed, was[i].Speed - traffic.MaxBraking * TestHost.FrameTime * 4f - 0.01f, was[i].Speed + traffic.Acceleration * TestHost.FrameTime * 4f + 0.01f);
+                }
+                was[i] = (car.Far, car.Lane, car.Position, car.Heading, car.Speed);
+            }
+        }
+        Assert.True(cameNear > 0 && wentFar > 0, $"{cameNear} cars came near and {wentFar} went far in 30 s");
+        Assert.Contains(cars, c => !c.Far);
+        Assert.Contains(cars, c => c.Far);
+        foreach (var look in CarModels.TrafficLooks)
+            Assert.True(CarModels.FarMeshOf(look).Vertices.Length * 2 < CarModels.MeshOf(look).Vertices.Length, $"the far {look.Kind} is not much plainer");
     }
 }

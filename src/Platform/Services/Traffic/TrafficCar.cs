@@ -1,3 +1,5 @@
+using MotoCourier.Platform.Rendering;
+
 namespace MotoCourier.Platform.Services.Traffic;
 
 /// <summary>What a traffic car last slowed or stopped for.</summary>
@@ -27,6 +29,10 @@ public sealed class TrafficCar
         GameObject = gameObject;
         Body = body;
         Box = box;
+        Renderer = gameObject.GetComponent<MeshRenderer>();
+        NearMesh = Renderer?.Mesh;
+        FarMesh = gameObject.GetComponent<TrafficFarLook>()?.Mesh ?? NearMesh;
+        Shadow = gameObject.GetComponent<BlobShadow>();
         var size = box.Size * gameObject.Transform.LossyScale;
         Length = size.Z;
         Width = size.X;
@@ -38,6 +44,20 @@ public sealed class TrafficCar
 
     /// <summary>The car's solid outline; only cars the rider can reach keep it in the physics world.</summary>
     internal BoxCollider Box { get; }
+
+    internal MeshRenderer? Renderer { get; }
+
+    internal Mesh? NearMesh { get; }
+
+    internal Mesh? FarMesh { get; }
+
+    internal BlobShadow? Shadow { get; }
+
+    /// <summary>
+    /// Out of the rider's reach: no body in the physics world, steered by its lanes alone every few
+    /// steps, in its plainer look; it is a full car again before the rider comes near.
+    /// </summary>
+    public bool Far { get; internal set; }
 
     public float Length { get; }
 
@@ -58,6 +78,12 @@ public sealed class TrafficCar
     internal float BlockerRoom { get; set; }
 
     internal TrafficHold BlockerHold { get; set; }
+
+    /// <summary>Metres to where the forward ray last hit an obstacle, less the metres driven since; infinite when it hit none.</summary>
+    internal float ObstacleAhead { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Looks around so far; the forward ray is cast on some of them.</summary>
+    internal int Looks { get; set; }
 
     /// <summary>Metres driven since that look.</summary>
     internal float TravelledSinceLook { get; set; }
@@ -89,6 +115,9 @@ public sealed class TrafficCar
 
     /// <summary>The lane beyond the crossing had room when the car last asked to enter.</summary>
     internal bool ExitClear { get; set; }
+
+    /// <summary>The car had come up to its stop line when it last asked to enter.</summary>
+    internal bool AtLine { get; set; }
 
     internal void ClearRoute() => RouteCount = 0;
 

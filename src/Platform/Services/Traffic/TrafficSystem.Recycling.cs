@@ -14,6 +14,7 @@ public sealed partial class TrafficSystem
     private const float AppearClearance = 12f;
 
     private bool playerShown;
+    private ViewCone view;
 
     // A hidden player is no blocker, so cars drive through the spot it will appear at (a bike
     // waiting for its mission to start): when it appears, the cars on or just behind it go elsewhere.
@@ -70,13 +71,16 @@ public sealed partial class TrafficSystem
     internal void PutAt(TrafficCar car, LanePosition spot, float speed)
     {
         crossings.Leave(car);
+        LeaveLane(car);
         car.Lane = spot.Lane;
+        laneCars[car.Lane].Add(car);
         car.PreviousLane = -1;
         car.Distance = spot.Distance;
         car.Speed = speed;
         car.StoppedTime = 0f;
         car.Hold = TrafficHold.None;
         car.BlockerHold = TrafficHold.None;
+        car.ObstacleAhead = float.PositiveInfinity;
         car.ClearRoute();
         FillRoute(car);
         Place(car, teleport: true);
@@ -101,18 +105,28 @@ public sealed partial class TrafficSystem
         return true;
     }
 
-    private static bool InView(Vector3 point)
+    private bool InView(Vector3 point) => view.Sees(point);
+
+    /// <summary>The main camera's horizontal view cone (widened by <see cref="ViewMargin"/>), taken once a step.</summary>
+    private readonly record struct ViewCone(bool Exists, Vector3 Eye, Vector3 Forward, float Far, float CosHalfWidth)
     {
-        var camera = Camera.Main;
-        if (camera == null)
-            return false;
-        var offset = point - camera.Transform.Position;
-        float distance = offset.Length();
-        if (distance > camera.FarClipPlane)
-            return false;
-        if (distance < 1f)
-            return true;
-        float halfWidth = MathF.Atan(MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f) * camera.Aspect) + ViewMargin * Mathf.Deg2Rad;
-        return Vector3.Dot(offset / distance, camera.Transform.Forward) > MathF.Cos(MathF.Min(halfWidth, MathF.PI));
+        public static ViewCone Of(Camera? camera)
+        {
+            if (camera == null)
+                return default;
+            float halfWidth = MathF.Atan(MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f) * camera.Aspect) + ViewMargin * Mathf.Deg2Rad;
+            return new ViewCone(true, camera.Transform.Position, camera.Transform.Forward, camera.FarClipPlane, MathF.Cos(MathF.Min(halfWidth, MathF.PI)));
+        }
+
+        public bool Sees(Vector3 point)
+        {
+            if (!Exists)
+                return false;
+            var offset = point - Eye;
+            float distance = offset.Length();
+            if (distance > Far)
+                return false;
+            return distance < 1f || Vector3.Dot(offset / distance, Forward) > CosHalfWidth;
+        }
     }
 }

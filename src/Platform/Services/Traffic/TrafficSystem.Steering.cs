@@ -8,6 +8,7 @@ public sealed partial class TrafficSystem
     private const int MaxSamples = 48;
     private const float RayHeight = 0.7f;
     private const float LineMargin = 0.3f;
+    private const int RayInterval = 2;
 
     private readonly Vector3[] ahead = new Vector3[MaxSamples];
     private int aheadCount;
@@ -21,8 +22,11 @@ public sealed partial class TrafficSystem
         float limit = MathF.Min(car.CruiseSpeed, lanes[car.Lane].SpeedLimit);
         float target = limit;
         var hold = TrafficHold.None;
+        float stopRoom = float.PositiveInfinity;
         void Consider(float room, float speedThere, TrafficHold reason)
         {
+            if (speedThere <= 0f)
+                stopRoom = MathF.Min(stopRoom, room);
             float allowed = MathF.Sqrt(speedThere * speedThere + 2f * Braking * MathF.Max(0f, room));
             if (allowed < target)
             {
@@ -47,7 +51,7 @@ public sealed partial class TrafficSystem
             int lane = car.RouteAt(i);
             var next = lanes[lane];
             Consider(toEnd, MathF.Min(car.CruiseSpeed, next.SpeedLimit), TrafficHold.None);
-            if (next.InCrossing && lanes[from].Crossing != next.Crossing && !MayEnter(car, i))
+            if (next.InCrossing && lanes[from].Crossing != next.Crossing && !MayEnter(car, i, toEnd - half))
             {
                 Consider(toEnd - half - LineMargin, 0f, TrafficHold.Crossing);
                 break;
@@ -56,7 +60,9 @@ public sealed partial class TrafficSystem
             from = lane;
         }
 
-        if (lookAround)
+        if (lookAround && car.Far)
+            LookAlongLanes(car, reach, half);
+        else if (lookAround)
             LookAround(car, reach, half);
         if (car.BlockerHold != TrafficHold.None)
             Consider(car.BlockerRoom - car.TravelledSinceLook, 0f, car.BlockerHold);
@@ -65,6 +71,9 @@ public sealed partial class TrafficSystem
         car.Speed = target < car.Speed
             ? MathF.Max(target, car.Speed - MaxBraking * dt)
             : MathF.Min(target, car.Speed + Acceleration * dt);
+        // A far car keeps this speed until its next decision: it must not pass where it has to stop before then.
+        if (car.Far)
+            car.Speed = MathF.Min(car.Speed, MathF.Max(0f, stopRoom) / dt);
     }
 
     // The nearest car, the player or an obstacle on the car's way ahead, kept until the next look.
@@ -98,18 +107,67 @@ public sealed partial class TrafficSystem
                 Nearer(along - half - PlayerRadius - MinGap, TrafficHold.Player);
         }
 
-        if (Obstacle(car, reach) is { } obstacle)
-            Nearer(obstacle - half - MinGap, TrafficHold.Obstacle);
+        // What the ray finds stands still, mostly: every other look makes do with the last hit.
+        car.ObstacleAhead = car.Looks++ % RayInterval == 0
+            ? Obstacle(car, reach) ?? float.PositiveInfinity
+            : car.ObstacleAhead - car.TravelledSinceLook;
+        if (float.IsFinite(car.ObstacleAhead))
+            Nearer(car.ObstacleAhead - half - MinGap, TrafficHold.Obstacle);
 
         car.BlockerRoom = room;
         car.BlockerHold = hold;
         car.TravelledSinceLook = 0f;
     }
 
+    // The nearest car ahead of a far car, by the metres along the lanes: on its own lane and the
+    // lanes it will take, and on the lanes of a crossing that leave from the same lane as its own
+    // (they overlap where they begin). The player and obstacles are out of its reach.
+    private void LookAlongLanes(TrafficCar car, float reach, float half)
+    {
+        var lanes = network.Lanes;
+        float room = float.PositiveInfinity;
+        void Nearer(List<TrafficCar> onLane, float laneStart)
+        {
+            foreach (var other in onLane)
+            {
+                float along = laneStart + other.Distance;
+                if (other != car && along > 0f)
+                    room = MathF.Min(room, along - half - other.Length * 0.5f - MinGap);
+            }
+        }
+        void NearerBeside(int from, int lane, float laneStart)
+        {
+            if (from < 0 || !lanes[lane].InCrossing)
+                return;
+            foreach (int beside in lanes[from].Next)
+                if (beside != lane)
+                    Nearer(laneCars[beside], laneStart);
+        }
+
+        float start = -car.Distance;
+        Nearer(laneCars[car.Lane], start);
+        NearerBeside(car.PreviousLane, car.Lane, start);
+        int from = car.Lane;
+        for (int i = 0; i < car.RouteCount; i++)
+        {
+            start += lanes[from].Length;
+            if (start - half > reach)
+                break;
+            int lane = car.RouteAt(i);
+            Nearer(laneCars[lane], start);
+            NearerBeside(from, lane, start);
+            from = lane;
+        }
+
+        car.BlockerRoom = room;
+        car.BlockerHold = float.IsFinite(room) ? TrafficHold.Car : TrafficHold.None;
+        car.TravelledSinceLook = 0f;
+    }
+
     // Whether the car may drive into the crossing lane i places ahead. A car holds one crossing at
     // a time, so it asks for the next once it has left the last; it is let in once the lane beyond
     // has room for it and for the cars let in before it that go the same way.
-    private bool MayEnter(TrafficCar car, int i)
+    private bool MayEnter(TrafficCar car, int i, float toLine)
     {
         int lane = car.RouteAt(i);
         int crossing = network.Lanes[lane].Crossing;
@@ -117,29 +175,25 @@ public sealed partial class TrafficSystem
             return true;
         if (car.GrantedCrossing >= 0 || !FirstInLine(car, i))
             return false;
-        return crossings.TryEnter(car, lane, ExitClear(car, i + 1));
+        return crossings.TryEnter(car, lane, ExitClear(car, i + 1), toLine < car.Length + MinGap);
     }
 
     // No car waits between this one and the crossing lane i places ahead: only the front car of a
     // queue asks, so a car let in never stands behind one that is not.
     private bool FirstInLine(TrafficCar car, int i)
     {
-        foreach (var other in cars)
-        {
-            if (other == car || other.GrantedCrossing >= 0)
-                continue;
-            if (other.Lane == car.Lane ? other.Distance > car.Distance : OnRouteBefore(car, other.Lane, i))
+        foreach (var other in laneCars[car.Lane])
+            if (other != car && other.GrantedCrossing < 0 && other.Distance > car.Distance)
                 return false;
+        for (int j = 0; j < i; j++)
+        {
+            if (car.RouteAt(j) == car.Lane)
+                continue;
+            foreach (var other in laneCars[car.RouteAt(j)])
+                if (other.GrantedCrossing < 0)
+                    return false;
         }
         return true;
-    }
-
-    private static bool OnRouteBefore(TrafficCar car, int lane, int i)
-    {
-        for (int j = 0; j < i; j++)
-            if (car.RouteAt(j) == lane)
-                return true;
-        return false;
     }
 
     private bool ExitClear(TrafficCar car, int i)
@@ -150,18 +204,16 @@ public sealed partial class TrafficSystem
         float needed = car.Length + MinGap;
         float free = float.MaxValue;
         bool occupied = false;
-        foreach (var other in cars)
+        foreach (var other in laneCars[exit])
         {
             if (other == car)
                 continue;
-            if (other.Lane == exit)
-            {
-                occupied = true;
-                free = MathF.Min(free, other.Distance - other.Length * 0.5f);
-            }
-            else if (other.GrantedCrossing >= 0 && GoesTo(other, exit))
-                needed += other.Length + MinGap;
+            occupied = true;
+            free = MathF.Min(free, other.Distance - other.Length * 0.5f);
         }
+        foreach (var other in crossings.Granted)
+            if (other != car && other.Lane != exit && GoesTo(other, exit))
+                needed += other.Length + MinGap;
         return !occupied || free >= needed;
     }
 

@@ -7,7 +7,8 @@ namespace MotoCourier.Platform.Services.Traffic;
 /// its lane, picks a way on where the lane ends, slows and stops for what is ahead (a car, the
 /// player, an obstacle, a crossing it may not enter yet), and is taken away and put down again out
 /// of view when it falls too far from the player. The cars are kinematic bodies under the object
-/// named <see cref="ContainerName"/>, a child of this one; hiding it parks the traffic.
+/// named <see cref="ContainerName"/>, a child of this one; hiding it parks the traffic. A car out
+/// of the player's reach leaves the physics world and is steered by its lanes alone every few steps.
 /// </summary>
 public sealed partial class TrafficSystem : Behaviour
 {
@@ -21,9 +22,17 @@ public sealed partial class TrafficSystem : Behaviour
     private uint random;
     private int recycleCursor;
     private int lookTurn;
+    private int farTurn;
+    private List<TrafficCar>[] laneCars = [];
 
     /// <summary>Physics steps between two looks around of one driver.</summary>
     private const int LookInterval = 3;
+
+    /// <summary>Physics steps between two decisions of a driver far from the player.</summary>
+    private const int FarInterval = 4;
+
+    /// <summary>A car within <see cref="SolidRadius"/> is full; it goes far only this much further out, so it never flickers.</summary>
+    private const float FarMargin = 1.3f;
 
     /// <summary>The lanes to drive; set before the scene starts.</summary>
     public TrafficNetwork? Network { get; set; }
@@ -69,7 +78,11 @@ public sealed partial class TrafficSystem : Behaviour
     /// <summary>Seconds a car may stand before it is taken away once out of view.</summary>
     public float StuckTime { get; set; } = 30f;
 
-    /// <summary>Metres from the player within which cars are solid (rays and the rider hit them); beyond, they only drive and show.</summary>
+    /// <summary>
+    /// Metres from the player within which cars are full: solid (rays and the rider hit them) and
+    /// looking out for the player and obstacles every few steps. Beyond (with a margin) they are
+    /// <see cref="TrafficCar.Far"/>. It must exceed the look-ahead of the fastest car.
+    /// </summary>
     public float SolidRadius { get; set; } = 60f;
 
     public IReadOnlyList<TrafficCar> Cars => cars;
@@ -96,6 +109,10 @@ public sealed partial class TrafficSystem : Behaviour
         if (CarCount > 0 && CarTemplates.Count == 0)
             throw new InvalidOperationException("The traffic system has no car templates: the scene must set them.");
         crossings = new TrafficCrossings(network);
+        view = ViewCone.Of(Camera.Main);
+        laneCars = new List<TrafficCar>[network.Lanes.Count];
+        for (int i = 0; i < laneCars.Length; i++)
+            laneCars[i] = [];
         running = true;
         playerShown = Player != null && Player.GameObject.ActiveInHierarchy;
         for (int i = 0; i < CarCount; i++)
@@ -115,20 +132,29 @@ public sealed partial class TrafficSystem : Behaviour
         if (!running || !Container.ActiveInHierarchy)
             return;
         float dt = Time.DeltaTime;
+        view = ViewCone.Of(Camera.Main);
         ClearWherePlayerAppears();
+        foreach (var car in cars)
+            KeepFullNearPlayer(car);
         // Lanes, stop lines and crossings are read every step; the look around for cars, the player
         // and obstacles (the costly part) every few steps, the cars taking turns, about as often as
-        // a driver reacts.
+        // a driver reacts. A far car decides everything every few steps, for the steps between.
         for (int i = 0; i < cars.Count; i++)
-            Steer(cars[i], dt, lookAround: (i + lookTurn) % LookInterval == 0);
-        lookTurn = (lookTurn + 1) % LookInterval;
-        foreach (var car in cars)
         {
-            Drive(car, dt);
-            KeepSolidNearPlayer(car);
+            var car = cars[i];
+            if (!car.Far)
+                Steer(car, dt, lookAround: (i + lookTurn) % LookInterval == 0);
+            else if (FarTurn(i))
+                Steer(car, dt * FarInterval, lookAround: true);
         }
+        for (int i = 0; i < cars.Count; i++)
+            Drive(cars[i], dt, exactly: !cars[i].Far || FarTurn(i));
+        lookTurn = (lookTurn + 1) % LookInterval;
+        farTurn = (farTurn + 1) % FarInterval;
         Recycle();
     }
+
+    private bool FarTurn(int car) => (car + farTurn) % FarInterval == 0;
 
     private TrafficCar MakeCar(Prefab template)
     {
@@ -143,19 +169,40 @@ public sealed partial class TrafficSystem : Behaviour
         return car;
     }
 
-    // A moving body costs the physics step even where nothing can touch it, so only cars within
-    // reach of the rider are solid; the gap between the two distances keeps a car from flickering.
-    private void KeepSolidNearPlayer(TrafficCar car)
+    // A body costs the physics step even where nothing can touch it, so only cars within reach of
+    // the rider have one; the others follow their lanes by arithmetic and draw in their plainer look.
+    private void KeepFullNearPlayer(TrafficCar car)
     {
         if (Player == null)
             return;
         float d2 = Vector3.DistanceSquared(car.Position, Player.Position);
-        if (car.Box.Enabled ? d2 > Square(SolidRadius * 1.3f) : d2 < Square(SolidRadius))
-            car.Box.Enabled = !car.Box.Enabled;
+        if (car.Far ? d2 < Square(SolidRadius) : d2 > Square(SolidRadius * FarMargin))
+            SetFar(car, !car.Far);
     }
 
-    // Moves the car along its lanes at its new speed; a car that leaves a crossing frees it.
-    private void Drive(TrafficCar car, float dt)
+    private static void SetFar(TrafficCar car, bool far)
+    {
+        car.Far = far;
+        // The body is made where the transform is, so the car goes on from the same place.
+        if (far)
+        {
+            car.Box.Enabled = false;
+            car.Body.Enabled = false;
+        }
+        else
+        {
+            car.Body.Enabled = true;
+            car.Box.Enabled = true;
+        }
+        if (car.Renderer != null)
+            car.Renderer.Mesh = far ? car.FarMesh : car.NearMesh;
+        if (car.Shadow != null)
+            car.Shadow.Enabled = !far;
+    }
+
+    // Moves the car along its lanes at its new speed; a car that leaves a crossing frees it. A far
+    // car out of sight is placed on its lane only when it decides; between, it runs on straight.
+    private void Drive(TrafficCar car, float dt, bool exactly)
     {
         var lanes = network.Lanes;
         car.TravelledSinceLook += car.Speed * dt;
@@ -173,20 +220,32 @@ public sealed partial class TrafficSystem : Behaviour
         }
         car.Distance = distance;
         car.StoppedTime = car.Speed > 0.05f ? 0f : car.StoppedTime + dt;
-        if (car.Speed > 0f)
-            Place(car, teleport: false);
+        if (car.Speed <= 0f)
+            return;
+        if (exactly || InView(car.Position))
+            Place(car, teleport: car.Far);
+        else
+            car.Position += car.Heading * (car.Speed * dt);
     }
 
     private void EnterNextLane(TrafficCar car)
     {
         car.PreviousLane = car.Lane;
+        LeaveLane(car);
         car.Lane = car.TakeFromRoute();
+        laneCars[car.Lane].Add(car);
         FillRoute(car);
         var lane = network.Lanes[car.Lane];
         if (lane.InCrossing && car.GrantedCrossing != lane.Crossing)
             crossings.Force(car, car.Lane);
         else if (!lane.InCrossing && car.GrantedCrossing >= 0)
             crossings.Leave(car);
+    }
+
+    private void LeaveLane(TrafficCar car)
+    {
+        if (car.Lane >= 0)
+            laneCars[car.Lane].Remove(car);
     }
 
     private void FillRoute(TrafficCar car)

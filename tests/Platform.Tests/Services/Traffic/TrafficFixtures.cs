@@ -77,19 +77,24 @@ public sealed class TrafficFixture : IDisposable
         return builder.Build();
     }
 
-    /// <summary>The lanes of <see cref="Plus"/>, by name.</summary>
-    public enum PlusLane { FromSouth, FromWest, FromNorth, SouthToNorth, WestToEast, NorthToSouth, ExitNorth, ExitEast, ExitSouth }
+    /// <summary>The lanes of <see cref="Plus"/> and <see cref="FourWays"/>, by name.</summary>
+    public enum PlusLane { FromSouth, FromWest, FromNorth, SouthToNorth, WestToEast, NorthToSouth, ExitNorth, ExitEast, ExitSouth, FromEast, EastToWest, ExitWest }
 
     /// <summary>
     /// A crossing at the origin with three straight ways through it, each from a 60 m approach to a
     /// 100 m exit: south to north, west to east (crossing the first) and north to south (beside it).
     /// </summary>
-    public static TrafficNetwork Plus()
+    public static TrafficNetwork Plus() => new(PlusLanes(fromEast: false));
+
+    /// <summary><see cref="Plus"/> with a fourth way through it, east to west, beside west to east.</summary>
+    public static TrafficNetwork FourWays() => new(PlusLanes(fromEast: true));
+
+    private static List<TrafficLane> PlusLanes(bool fromEast)
     {
         const float half = 6f, side = 1.6f;
         TrafficLane Lane(Vector3 a, Vector3 b, PlusLane[] next, int crossing = -1) =>
             new([a, b], 3.2f, [.. next.Select(n => (int)n)], crossing);
-        return new TrafficNetwork(
+        List<TrafficLane> lanes =
         [
             Lane(new(side, 0f, -60f), new(side, 0f, -half), [PlusLane.SouthToNorth]),
             Lane(new(-60f, 0f, -side), new(-half, 0f, -side), [PlusLane.WestToEast]),
@@ -100,7 +105,15 @@ public sealed class TrafficFixture : IDisposable
             Lane(new(side, 0f, half), new(side, 0f, 100f), []),
             Lane(new(half, 0f, -side), new(100f, 0f, -side), []),
             Lane(new(-side, 0f, -half), new(-side, 0f, -100f), []),
-        ]);
+        ];
+        if (fromEast)
+            lanes.AddRange(
+            [
+                Lane(new(60f, 0f, side), new(half, 0f, side), [PlusLane.EastToWest]),
+                Lane(new(half, 0f, side), new(-half, 0f, side), [PlusLane.ExitWest], crossing: 0),
+                Lane(new(-half, 0f, side), new(-100f, 0f, side), []),
+            ]);
+        return lanes;
     }
 
     public void Dispose() => Game.Dispose();

@@ -1,5 +1,6 @@
 using MotoCourier.Platform.Rendering;
 using MotoCourier.Platform.Services.Traffic;
+using MotoCourier.TestSupport;
 using static MotoCourier.Platform.Tests.Services.Traffic.TrafficFixture;
 
 namespace MotoCourier.Platform.Tests.Services.Traffic;
@@ -7,10 +8,41 @@ namespace MotoCourier.Platform.Tests.Services.Traffic;
 /// <summary>Cars of the traffic stand-in on small road networks, as a rider would meet them.</summary>
 public sealed class TrafficSystemTests
 {
-    [Fact]
-    public void On_a_grid_cars_follow_their_lanes_onto_successors_share_crossings_only_without_conflict_and_keep_flowing()
+    /// <summary>Where the rider is for the cars: none (every car is full), or far off the grid (every car is far), with a camera that sees the grid or not.</summary>
+    public enum Rider { None, FarAwaySeeing, FarAwayUnseen }
+
+    /// <summary>Puts the player 500 m off the grid and, when <paramref name="rider"/> says so, a camera high above the grid looking down on it.</summary>
+    private static TrafficFixture StartWithRider(TrafficNetwork network, int cars, Rider rider)
     {
-        using var grid = TrafficFixture.Start(Grid(4, 70f), cars: 30);
+        GameObject? player = null;
+        return TrafficFixture.Start(network, cars, configure: t =>
+        {
+            if (player == null)
+                return;
+            t.Radius = t.RecycleDistance = 5000f;
+            t.SetPlayer(player.Transform);
+        }, scene: () =>
+        {
+            if (rider == Rider.None)
+                return;
+            player = new GameObject("Player");
+            player.Transform.Position = new Vector3(-500f, 0f, -500f);
+            if (rider == Rider.FarAwaySeeing)
+            {
+                var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+                camera.AddComponent<Camera>();
+                camera.Transform.SetPositionAndRotation(new Vector3(105f, 400f, 105f), Angles.LookRotation(-Vector3.UnitY, Vector3.UnitZ));
+            }
+        });
+    }
+
+    [Theory]
+    [InlineData(Rider.None)]
+    [InlineData(Rider.FarAwaySeeing)]
+    [InlineData(Rider.FarAwayUnseen)]
+    public void On_a_grid_cars_follow_their_lanes_onto_successors_share_crossings_only_without_conflict_and_keep_flowing(Rider rider)
+    {
+        using var grid = StartWithRider(Grid(4, 70f), 30, rider);
         var network = grid.Network;
         var cars = grid.Cars;
         Assert.Equal(30, cars.Count);
@@ -26,6 +58,7 @@ public sealed class TrafficSystemTests
             for (int i = 0; i < cars.Count; i++)
             {
                 var car = cars[i];
+                Assert.Equal(rider != Rider.None, car.Far);
                 var lane = network.Lanes[car.Lane];
                 bool putDown = Vector3.Distance(car.Position, lastPosition[i]) > 5f;
                 if (car.Lane != lastLane[i] && !putDown)
@@ -36,8 +69,10 @@ public sealed class TrafficSystemTests
                         turns++;
                 }
                 var body = car.GameObject.Transform;
-                Assert.True(Vector3.Distance(body.Position, lane.PointAt(car.Distance)) < 0.05f, $"car {i} sits off its lane");
-                Assert.True(Vector3.Dot(body.Forward, lane.DirectionAt(car.Distance)) > 0.8f, $"car {i} faces off its lane");
+                // Unseen, a far car's object is placed only when it decides; where the car is, is still on its lane.
+                var shown = rider == Rider.FarAwayUnseen ? car.Position : body.Position;
+                Assert.True(Vector3.Distance(shown, lane.PointAt(car.Distance)) < 0.05f, $"car {i} sits off its lane");
+                Assert.True(Vector3.Dot(rider == Rider.FarAwayUnseen ? car.Heading : body.Forward, lane.DirectionAt(car.Distance)) > 0.8f, $"car {i} faces off its lane");
                 if (frame > frames - 500 && Vector3.Distance(car.Position, lastPosition[i]) > 0.01f)
                     movedLately[i] = true;
                 lastLane[i] = car.Lane;
@@ -47,6 +82,8 @@ public sealed class TrafficSystemTests
                 for (int b = a + 1; b < cars.Count; b++)
                 {
                     Assert.True(Vector3.Distance(cars[a].Position, cars[b].Position) > 2.5f, $"cars {a} and {b} ran into each other at frame {frame}");
+                    if (cars[a].Lane == cars[b].Lane)
+                        Assert.True(MathF.Abs(cars[a].Distance - cars[b].Distance) - CarSize.Z > 0.5f, $"cars {a} and {b} are bumper to bumper on lane {cars[a].Lane} at frame {frame}");
                     var la = network.Lanes[cars[a].Lane];
                     var lb = network.Lanes[cars[b].Lane];
                     if (la.InCrossing && la.Crossing == lb.Crossing)
@@ -117,14 +154,17 @@ public sealed class TrafficSystemTests
     }
 
     [Theory]
-    [InlineData(PlusLane.FromSouth, PlusLane.FromWest, false)]
-    [InlineData(PlusLane.FromSouth, PlusLane.FromNorth, true)]
-    public void At_a_crossing_the_car_that_comes_first_goes_first_and_crossing_ways_take_turns(PlusLane first, PlusLane second, bool together)
+    // A far car decides every few steps, so it comes first by a few steps' driving, not by the metre a full car needs.
+    [InlineData(PlusLane.FromSouth, PlusLane.FromWest, false, Rider.None, 31f, 30f)]
+    [InlineData(PlusLane.FromSouth, PlusLane.FromNorth, true, Rider.None, 31f, 30f)]
+    [InlineData(PlusLane.FromSouth, PlusLane.FromWest, false, Rider.FarAwayUnseen, 23f, 20f)]
+    [InlineData(PlusLane.FromSouth, PlusLane.FromNorth, true, Rider.FarAwayUnseen, 23f, 20f)]
+    public void At_a_crossing_the_car_that_comes_first_goes_first_and_crossing_ways_take_turns(PlusLane first, PlusLane second, bool together, Rider rider, float firstAt, float secondAt)
     {
-        using var crossing = TrafficFixture.Start(Plus(), cars: 2);
+        using var crossing = StartWithRider(Plus(), 2, rider);
         var network = crossing.Network;
-        crossing.Put(0, (int)first, 31f, speed: 9f);
-        crossing.Put(1, (int)second, 30f, speed: 9f);
+        crossing.Put(0, (int)first, firstAt, speed: 9f);
+        crossing.Put(1, (int)second, secondAt, speed: 9f);
         var cars = crossing.Cars;
         int[] entered = [-1, -1];
         bool bothInside = false, secondWaited = false;
@@ -136,6 +176,7 @@ public sealed class TrafficSystemTests
                 if (entered[i] < 0 && network.Lanes[cars[i].Lane].InCrossing)
                     entered[i] = frame;
             bool inside0 = network.Lanes[cars[0].Lane].InCrossing, inside1 = network.Lanes[cars[1].Lane].InCrossing;
+            Assert.All(cars, c => Assert.Equal(rider != Rider.None, c.Far));
             bothInside |= inside0 && inside1;
             secondWaited |= cars[1].Hold == TrafficHold.Crossing;
             if (inside0 && inside1)
@@ -147,6 +188,35 @@ public sealed class TrafficSystemTests
         Assert.Equal(together, bothInside);
         Assert.Equal(!together, secondWaited);
         Assert.Equal(0, crossing.Traffic.CarsInCrossing(0));
+    }
+
+    [Theory]
+    [InlineData(Rider.None)]
+    [InlineData(Rider.FarAwayUnseen)]
+    public void A_queue_at_the_line_follows_its_front_car_in_before_a_crossing_car_still_on_its_way(Rider rider)
+    {
+        using var crossing = StartWithRider(FourWays(), 4, rider);
+        var network = crossing.Network;
+        var cars = crossing.Cars;
+        // Far cars decide in turns: each car at the line is put down once the one before has asked.
+        crossing.Put(0, (int)PlusLane.FromEast, 53.5f, speed: 0f);
+        crossing.Game.Frames(4);
+        crossing.Put(1, (int)PlusLane.FromSouth, 53.5f, speed: 0f);
+        crossing.Game.Frames(4);
+        crossing.Put(2, (int)PlusLane.FromSouth, 47f, speed: 0f);
+        crossing.Put(3, (int)PlusLane.FromWest, 14f, speed: 9f);
+        int[] entered = [-1, -1, -1, -1];
+
+        for (int frame = 0; frame < 1000 && entered.Any(e => e < 0); frame++)
+        {
+            crossing.Game.Frames(1);
+            for (int i = 0; i < cars.Count; i++)
+                if (entered[i] < 0 && network.Lanes[cars[i].Lane].InCrossing)
+                    entered[i] = frame;
+        }
+
+        Assert.True(entered[0] < entered[1] && entered[1] < entered[2], $"the car in the way entered at frame {entered[0]}, the queue at {entered[1]} and {entered[2]}");
+        Assert.True(entered[2] < entered[3], $"the second car of the queue entered at frame {entered[2]}, the crossing car on its way at {entered[3]}");
     }
 
     [Fact]
@@ -175,7 +245,7 @@ public sealed class TrafficSystemTests
     }
 
     [Fact]
-    public void Only_cars_within_reach_of_the_player_are_solid_and_a_car_coming_near_becomes_solid()
+    public void Cars_out_of_the_players_reach_leave_the_physics_world_and_one_coming_near_is_solid_again_where_it_was()
     {
         GameObject? player = null;
         using var road = TrafficFixture.Start(Straight(400f), cars: 2, configure: t => t.SetPlayer(player!.Transform), scene: () =>
@@ -184,15 +254,37 @@ public sealed class TrafficSystemTests
             player.Transform.Position = new Vector3(20f, 0f, 0f);
         });
         road.Put(0, 0, 10f, speed: 0f);
-        road.Put(1, 0, 300f, speed: 0f);
+        road.Put(1, 0, 200f, speed: 6f);
         road.Seconds(0.1f);
-        Assert.True(road.Cars[0].Box.Enabled, "the car beside the player is solid");
-        Assert.False(road.Cars[1].Box.Enabled, "the car far down the road is not");
+        var near = road.Cars[0];
+        var far = road.Cars[1];
+        bool Solid(TrafficCar car) =>
+            Platform.Physics.Raycast(car.Position + new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit, 20f) && hit.Transform == car.GameObject.Transform;
+        Assert.True(near.Box.Enabled, "the car beside the player is solid");
+        Assert.False(near.Far);
+        Assert.True(Solid(near), "a ray finds the car beside the player");
+        Assert.False(far.Box.Enabled, "the car far down the road is not");
+        Assert.True(far.Far);
+        Assert.False(far.Body.Enabled, "the far car has no body in the physics world");
+        Assert.False(Solid(far), "a ray goes through the far car");
 
-        player!.Transform.Position = road.Cars[1].Position + new Vector3(30f, 0f, 0f);
+        player!.Transform.Position = far.Position + new Vector3(road.Traffic.SolidRadius + 2f, 0f, 0f);
         road.Seconds(0.1f);
-        Assert.True(road.Cars[1].Box.Enabled, "a car the player comes near becomes solid");
-        Assert.False(road.Cars[0].Box.Enabled);
+        Assert.True(far.Far, "a car just beyond reach stays far");
+        var (lane, distance, heading, speed) = (far.Lane, far.Distance, far.Heading, far.Speed);
+        player.Transform.Position = far.Position + new Vector3(road.Traffic.SolidRadius - 30f, 0f, 0f);
+        road.Game.Frames(1);
+        Assert.False(far.Far, "a car the player comes near is full again");
+        Assert.True(far.Box.Enabled && far.Body.Enabled, "and back in the physics world");
+        Assert.Equal(lane, far.Lane);
+        Assert.InRange(far.Distance - distance, 0f, speed * TestHost.FrameTime + 0.01f);
+        Assert.True(Vector3.Dot(heading, far.Heading) > 0.999f, "it keeps its heading");
+        Assert.InRange(far.Speed, speed - 0.1f, speed + 0.1f);
+        road.Game.Frames(1);
+        Assert.True(Solid(far), "a ray finds it where it drives");
+        Assert.True(Vector3.Distance(far.GameObject.Transform.Position, far.Position) < 0.01f, "its body is where the car is");
+        Assert.True(near.Far, "the car the player left behind is far");
+        Assert.False(Solid(near));
     }
 
     [Fact]
