@@ -139,9 +139,10 @@ public sealed partial class TrafficSystem
         {
             if (from < 0 || !lanes[lane].InCrossing)
                 return;
-            foreach (int beside in lanes[from].Next)
-                if (beside != lane)
-                    Nearer(laneCars[beside], laneStart);
+            var next = lanes[from].Next;
+            for (int i = 0; i < next.Count; i++)
+                if (next[i] != lane)
+                    Nearer(laneCars[next[i]], laneStart);
         }
 
         float start = -car.Distance;
@@ -211,9 +212,14 @@ public sealed partial class TrafficSystem
             occupied = true;
             free = MathF.Min(free, other.Distance - other.Length * 0.5f);
         }
-        foreach (var other in crossings.Granted)
+        // An index loop: foreach over a read-only list would box its enumerator at every look.
+        var granted = crossings.Granted;
+        for (int g = 0; g < granted.Count; g++)
+        {
+            var other = granted[g];
             if (other != car && other.Lane != exit && GoesTo(other, exit))
                 needed += other.Length + MinGap;
+        }
         return !occupied || free >= needed;
     }
 
