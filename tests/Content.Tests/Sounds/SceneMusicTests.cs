@@ -52,7 +52,8 @@ public sealed class SceneMusicTests
         Assert.Equal(expected, voice.Volume * backend.MasterVolume, 3);
     }
 
-    private static void MoveVolumeSlider(MenuRig rig, float at)
+    /// <summary>A player's way to the sound slider: the main menu, its briefing answered, the settings card, a press at <paramref name="at"/> of the slider's width.</summary>
+    internal static void MoveVolumeSlider(MenuRig rig, float at)
     {
         rig.Open(MainMenuScene.SceneName);
         rig.Game.Frames(101);

@@ -4,7 +4,6 @@ using MotoCourier.Game;
 using MotoCourier.Platform.Audio;
 using MotoCourier.Platform.Input;
 using MotoCourier.Platform.Storage;
-using MotoCourier.Platform.UI;
 using MotoCourier.TestSupport;
 using Xunit.Abstractions;
 
@@ -46,18 +45,7 @@ public sealed class VolumeSettingTests(ITestOutputHelper output) : IDisposable
         var mixer = new MixdownAudio();
         using var rig = MenuRig.Start(audio: mixer);
         int Mark() => mixer.Recording("mark").Samples.Length;
-        rig.Open(MainMenuScene.SceneName);
-        rig.Game.Frames(101);
-        if (rig.Shown("Briefing"))
-            for (int line = 0; line < 4; line++)
-                rig.Tap(KeyCode.Space);
-        rig.Click("Main Menu/Main Panel/Settings");
-        var slider = UiBuilder.Rect(GameObject.Find(Card + "Sound Volume")!.GetComponent<RectTransform>()!).ScreenRect;
-        rig.Input.Pointer = new Vector2(slider.X + slider.Width * at, slider.Y + slider.Height / 2f);
-        rig.Input.PointerHeld = true;
-        rig.Game.Frames(1);
-        rig.Input.PointerHeld = false;
-        rig.Game.Frames(1);
+        SceneMusicTests.MoveVolumeSlider(rig, at);
         float volume = Prefs.GetFloat(SavedKeys.Sound.Name);
 
         int musicFrom = Mark();
